@@ -1,0 +1,1 @@
+Console.WriteLine("BeastLeap: the window is not built yet.");

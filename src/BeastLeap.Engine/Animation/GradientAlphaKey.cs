@@ -1,0 +1,3 @@
+namespace BeastLeap.Engine;
+
+public readonly record struct GradientAlphaKey(float Time, float Alpha);

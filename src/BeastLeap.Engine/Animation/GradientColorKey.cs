@@ -1,0 +1,3 @@
+namespace BeastLeap.Engine;
+
+public readonly record struct GradientColorKey(float Time, Color Color);

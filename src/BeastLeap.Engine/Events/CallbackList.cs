@@ -1,0 +1,84 @@
+namespace BeastLeap.Engine;
+
+/// <summary>
+/// An ordered list of callbacks. Handlers run in the order added; one added during a raise waits for
+/// the next raise; one removed during a raise is not called afterwards; a throwing handler is logged
+/// and the others still run. Raising allocates nothing.
+/// </summary>
+public abstract class CallbackList<TDelegate> where TDelegate : Delegate
+{
+    private readonly List<TDelegate?> _handlers = new();
+    private int _raiseDepth;
+    private bool _hasHoles;
+
+    public int Count
+    {
+        get
+        {
+            var count = 0;
+            foreach (var handler in _handlers) if (handler != null) count++;
+            return count;
+        }
+    }
+
+    public void Add(TDelegate handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _handlers.Add(handler);
+    }
+
+    /// <summary>Removes the last registration of the handler, as delegate removal does.</summary>
+    public void Remove(TDelegate handler)
+    {
+        for (var i = _handlers.Count - 1; i >= 0; i--)
+        {
+            if (_handlers[i] is { } h && h.Equals(handler))
+            {
+                if (_raiseDepth > 0)
+                {
+                    _handlers[i] = null;
+                    _hasHoles = true;
+                }
+                else
+                {
+                    _handlers.RemoveAt(i);
+                }
+                return;
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        if (_raiseDepth > 0)
+        {
+            for (var i = 0; i < _handlers.Count; i++) _handlers[i] = null;
+            _hasHoles = true;
+        }
+        else
+        {
+            _handlers.Clear();
+        }
+    }
+
+    protected int BeginRaise()
+    {
+        _raiseDepth++;
+        return _handlers.Count;
+    }
+
+    protected TDelegate? HandlerAt(int index) => _handlers[index];
+
+    protected void EndRaise()
+    {
+        _raiseDepth--;
+        if (_raiseDepth == 0 && _hasHoles)
+        {
+            _handlers.RemoveAll(h => h == null);
+            _hasHoles = false;
+        }
+    }
+
+    protected static void Report(Exception exception, Delegate handler) =>
+        Log.Exception(exception, handler.Target is Component c ? c.SceneObject.Name : handler.Method.Name);
+}

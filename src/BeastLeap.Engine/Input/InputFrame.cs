@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace BeastLeap.Engine;
+
+/// <summary>What a platform input source reports for one frame: touches with their phases, held keys, the pointer.</summary>
+public sealed class InputFrame
+{
+    public const int MaximumTouches = 10;
+
+    private readonly Touch[] _touches = new Touch[MaximumTouches];
+    private readonly bool[] _held = new bool[(int)Key.Count];
+
+    public int TouchCount { get; private set; }
+
+    public Vector2 PointerPosition { get; set; }
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public void AddTouch(Touch touch)
+    {
+        if (TouchCount < MaximumTouches) _touches[TouchCount++] = touch;
+    }
+
+    public void SetKey(Key key, bool held) => _held[(int)key] = held;
+
+    public bool IsHeld(Key key) => _held[(int)key];
+
+    /// <summary>Touches are reported afresh every frame; keys stay as the source last set them.</summary>
+    internal void BeginFrame() => TouchCount = 0;
+}

@@ -1,0 +1,10 @@
+namespace BeastLeap.Engine;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+    OtherRoutine,
+}

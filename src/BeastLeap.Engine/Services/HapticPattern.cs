@@ -1,0 +1,7 @@
+namespace BeastLeap.Engine;
+
+public enum HapticPattern
+{
+    Success,
+    Failure,
+}

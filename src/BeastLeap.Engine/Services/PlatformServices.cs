@@ -1,0 +1,22 @@
+namespace BeastLeap.Engine;
+
+/// <summary>What a host gives the engine. Headless defaults suit tests and tools.</summary>
+public sealed class PlatformServices
+{
+    public IInputSource Input { get; init; } = new ScriptedInput();
+
+    public IScreen Screen { get; init; } = new FixedScreen();
+
+    public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
+
+    public IHaptics Haptics { get; init; } = new HapticsRecorder();
+
+    public IAnalytics Analytics { get; init; } = new AnalyticsRecorder();
+
+    public ILogSink LogSink { get; init; } = new CapturedLog();
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The folder that holds the resource store; by default the content copied next to the binary.</summary>
+    public string ContentRoot { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+}

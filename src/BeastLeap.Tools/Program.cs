@@ -1,0 +1,1 @@
+return BeastLeap.Tools.ToolsCommand.Run(args);
