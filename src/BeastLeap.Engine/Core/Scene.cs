@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly List<Behaviour> _lateUpdates = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly Dictionary<Type, SceneSystem> _systems = new();
     private long _nextCreationIndex;
     private bool _needsCompaction;
 
@@ -75,6 +76,15 @@ public sealed class Scene
         RunLateUpdates();
         Physics.UpdateContacts();
         EndFrame();
+    }
+
+    /// <summary>The scene's one instance of a system, made on first use.</summary>
+    public T GetSystem<T>() where T : SceneSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var system)) return (T)system;
+        var made = new T { Scene = this };
+        _systems[typeof(T)] = made;
+        return made;
     }
 
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -191,6 +201,7 @@ public sealed class Scene
         Routines.Clear();
         Tweens.Clear();
         Physics.Clear();
+        foreach (var system in _systems.Values) system.OnShutdown();
         FlushPreferences();
         IsShutDown = true;
     }
