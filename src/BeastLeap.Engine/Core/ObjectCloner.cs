@@ -43,8 +43,8 @@ public static class ObjectCloner
         {
             if (component is Transform || component.IsDestroyed) continue;
             var clone = (Component)Activator.CreateInstance(component.GetType())!;
-            if (!component.Enabled) clone.Enabled = false;
             copy.AddComponent(clone);
+            if (!component.Enabled) clone.Enabled = false;
             map[component] = clone;
         }
         foreach (var child in original.Transform.Children) CopyStructure(child.SceneObject, copy.Transform, map);
@@ -73,6 +73,8 @@ public static class ObjectCloner
                 return CopyArray(array, map);
             case IList list when value.GetType().IsGenericType:
                 return CopyList(list, map);
+            case IDictionary dictionary when value.GetType().IsGenericType:
+                return CopyDictionary(dictionary, map);
         }
         var type = value.GetType();
         if (!type.IsValueType && type.IsDefined(typeof(SerializableAttribute), false))
@@ -95,6 +97,13 @@ public static class ObjectCloner
     {
         var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
         foreach (var item in list) copy.Add(CopyValue(item, map));
+        return copy;
+    }
+
+    private static IDictionary CopyDictionary(IDictionary dictionary, Dictionary<object, object> map)
+    {
+        var copy = (IDictionary)Activator.CreateInstance(dictionary.GetType())!;
+        foreach (DictionaryEntry entry in dictionary) copy[entry.Key] = CopyValue(entry.Value, map);
         return copy;
     }
 
