@@ -40,7 +40,7 @@ public static class ContentTypes
         }
         if (ambiguous != null)
         {
-            problem = $"{Describe(baseType)} type '{name}' is ambiguous: {string.Join(", ", ambiguous.ConvertAll(t => t.FullName))}";
+            problem = $"{Describe(baseType)} type '{name}' is ambiguous: {string.Join(", ", ambiguous.ConvertAll(t => t.FullName).Order(StringComparer.Ordinal))}";
             return null;
         }
         if (found == null) problem = $"unknown {Describe(baseType)} type '{name}'";

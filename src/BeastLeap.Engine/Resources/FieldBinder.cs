@@ -35,7 +35,7 @@ internal static class FieldBinder
         if (json.ValueKind == JsonValueKind.Null)
         {
             if (!type.IsValueType || underlying != null) return true;
-            context.Error(field, $"expected a {type.Name}, got null");
+            context.Error(field, "expected a value, got null");
             return false;
         }
         type = underlying ?? type;

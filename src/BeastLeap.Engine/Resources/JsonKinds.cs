@@ -5,6 +5,11 @@ namespace BeastLeap.Engine;
 /// <summary>Small helpers for reading content JSON and naming what was found in messages.</summary>
 internal static class JsonKinds
 {
+    private const int MaxShown = 40;
+
+    // The parser appends where it stopped; the message gives that as line and column instead.
+    private static readonly string[] ParseMessageTails = { " Path: ", " LineNumber:" };
+
     public static string Describe(JsonElement json) => json.ValueKind switch
     {
         JsonValueKind.Object => "an object",
@@ -16,7 +21,14 @@ internal static class JsonKinds
         _ => "nothing",
     };
 
-    public static string Expected(string what, JsonElement json) => $"expected {what}, got {Describe(json)}";
+    public static string Expected(string what, JsonElement json) => $"expected {what}, got {Shown(json)}";
+
+    /// <summary>The value as written when it is short, else what kind of value it is.</summary>
+    public static string Shown(JsonElement json)
+    {
+        var raw = json.ValueKind == JsonValueKind.Undefined ? "" : json.GetRawText();
+        return raw.Length is > 0 and <= MaxShown && !raw.Contains('\n') ? raw : Describe(json);
+    }
 
     /// <summary>The object's members in order; a key given twice is reported and only its first value counts.</summary>
     public static List<JsonProperty> Members(JsonElement json, LoadContext context, string field)
@@ -37,8 +49,11 @@ internal static class JsonKinds
     public static string ParseProblem(JsonException e)
     {
         var message = e.Message;
-        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        if (cut >= 0) message = message[..cut];
+        foreach (var tail in ParseMessageTails)
+        {
+            var cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut >= 0) message = message[..cut];
+        }
         var position = e.LineNumber is { } line ? $" at line {line + 1}, column {e.BytePositionInLine + 1}" : "";
         return $"invalid JSON{position}: {message}";
     }

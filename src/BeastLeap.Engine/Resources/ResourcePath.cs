@@ -20,7 +20,8 @@ public static class ResourcePath
         if (path.Contains('\0')) return $"resource path '{path}' holds a NUL character";
         foreach (var part in path.Split('/'))
         {
-            if (part is "" or "." or "..") return $"resource path '{path}' leaves the content folder or has an empty part";
+            if (part == "..") return $"resource path '{path}' leaves the content folder";
+            if (part is "" or ".") return $"resource path '{path}' has an empty or '.' part";
         }
         if (path.EndsWith(JsonExtension, StringComparison.Ordinal)) return $"write resource path '{path}' without its extension";
         return null;

@@ -85,7 +85,8 @@ internal sealed class TemplateBuilder
             return null;
         }
         var path = template.GetString()!;
-        _context.ObjectPath = parent == null ? name ?? path : parent.SceneObject.Path + "/" + (name ?? path);
+        var shownName = name ?? path[(path.LastIndexOf('/') + 1)..];
+        _context.ObjectPath = parent == null ? shownName : parent.SceneObject.Path + "/" + shownName;
         var source = _context.Store.NestedTemplateFor(_context, TemplateKey, path);
         if (source == null) return null;
 

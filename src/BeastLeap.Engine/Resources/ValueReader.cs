@@ -68,7 +68,7 @@ internal static class ValueReader
     private static bool Integer(JsonElement json, LoadContext context, string field, long min, long max, Func<long, object> box, ref object? value)
     {
         if (json.ValueKind != JsonValueKind.Number) return Fail(context, field, JsonKinds.Expected("an integer", json));
-        if (!json.TryGetInt64(out var n)) return Fail(context, field, $"expected an integer, got {json.GetRawText()}");
+        if (!json.TryGetInt64(out var n)) return Fail(context, field, JsonKinds.Expected("an integer", json));
         if (n < min || n > max) return Fail(context, field, $"{n} is out of range");
         value = box(n);
         return true;
