@@ -15,17 +15,21 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
+    // The scene flushes every frame; a folder that cannot be written is not hammered at that rate.
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _clock;
     private bool _dirty;
     private bool _writeFailing;
+    private DateTime _retryAt;
 
     public JsonFilePreferenceStore(string folder, string fileName = DefaultFileName)
         : this(folder, fileName, () => DateTime.UtcNow)
     {
     }
 
-    /// <param name="clock">when a corrupt file was found, for its new name</param>
+    /// <param name="clock">the current time: names corrupt copies and spaces out retries of a failed save</param>
     public JsonFilePreferenceStore(string folder, string fileName, Func<DateTime> clock)
     {
         _clock = clock;
@@ -57,10 +61,10 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         _dirty = true;
     }
 
-    /// <summary>Writes the values if they changed; a failed write is reported once and retried at the next flush.</summary>
+    /// <summary>Writes the values if they changed; a failed write is reported once and retried a second later.</summary>
     public void Flush()
     {
-        if (!_dirty) return;
+        if (!_dirty || (_writeFailing && _clock() < _retryAt)) return;
         try
         {
             Write();
@@ -71,6 +75,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         {
             if (!_writeFailing) Log.Error($"{FilePath}: cannot save preferences: {e.Message}");
             _writeFailing = true;
+            _retryAt = _clock() + RetryDelay;
         }
     }
 
@@ -121,7 +126,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
             if (document.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
             foreach (var member in document.RootElement.EnumerateObject())
             {
-                if (!member.Value.TryGetInt32(out var value)) return $"'{member.Name}' is not a 32-bit integer";
+                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out var value)) return $"'{member.Name}' is not a 32-bit integer";
                 _values[member.Name] = value;
             }
             return null;
