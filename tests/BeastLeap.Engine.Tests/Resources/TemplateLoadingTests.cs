@@ -142,11 +142,20 @@ public sealed class TemplateLoadingTests : IDisposable
         var template = _store.LoadTemplate("Monsters/Bull")!;
         var copy = _scene.Instantiate(template);
 
-        var weights = copy.GetComponent<TestHolder>()!.weights;
-        weights["walk"] = 9f;
+        var original = template.GetComponent<TestHolder>()!;
+        var held = copy.GetComponent<TestHolder>()!;
+        held.weights["walk"] = 9f;
+        held.numbers.Add(3);
+        held.words[0] = "baa";
+        held.settings.jumpHeight = 5f;
+        held.steps[0].duration = 1f;
 
-        Assert.Equal(new Dictionary<string, float> { ["walk"] = 9f, ["run"] = 0.75f }, weights);
-        Assert.Equal(0.25f, template.GetComponent<TestHolder>()!.weights["walk"]);
+        Assert.Equal(new Dictionary<string, float> { ["walk"] = 0.25f, ["run"] = 0.75f }, original.weights);
+        Assert.Equal(new[] { 1, 2 }, original.numbers);
+        Assert.Equal(new[] { "moo" }, original.words);
+        Assert.Equal(2f, original.settings.jumpHeight);
+        Assert.Equal(0f, original.steps[0].duration);
+        Assert.Equal(4f, Assert.IsType<TestJumpStep>(held.steps[0]).height);
     }
 
     [Fact]
