@@ -12,30 +12,33 @@ internal static class ValueReader
     private static readonly string[] CurveMembers = { "keys" };
     private static readonly string[] GradientMembers = { "colors", "alphas" };
 
+    private delegate bool Reader(JsonElement json, LoadContext context, string field, ref object? value);
+
+    private static readonly Dictionary<Type, Reader> Readers = new()
+    {
+        [typeof(bool)] = Boolean,
+        [typeof(int)] = (JsonElement j, LoadContext c, string f, ref object? v) => Integer(j, c, f, int.MinValue, int.MaxValue, n => (int)n, ref v),
+        [typeof(long)] = (JsonElement j, LoadContext c, string f, ref object? v) => Integer(j, c, f, long.MinValue, long.MaxValue, n => n, ref v),
+        [typeof(float)] = (JsonElement j, LoadContext c, string f, ref object? v) => Number(j, c, f, float.MaxValue, n => (float)n, ref v),
+        [typeof(double)] = (JsonElement j, LoadContext c, string f, ref object? v) => Number(j, c, f, double.MaxValue, n => n, ref v),
+        [typeof(string)] = Text,
+        [typeof(Vector2)] = (JsonElement j, LoadContext c, string f, ref object? v) => Floats(j, 2, c, f, x => new Vector2(x[0], x[1]), ref v),
+        [typeof(Vector3)] = (JsonElement j, LoadContext c, string f, ref object? v) => Floats(j, 3, c, f, x => new Vector3(x[0], x[1], x[2]), ref v),
+        [typeof(Vector4)] = (JsonElement j, LoadContext c, string f, ref object? v) => Floats(j, 4, c, f, x => new Vector4(x[0], x[1], x[2], x[3]), ref v),
+        [typeof(Quaternion)] = (JsonElement j, LoadContext c, string f, ref object? v) => Floats(j, 3, c, f, x => Rotations.Euler(x[0], x[1], x[2]), ref v),
+        [typeof(Color)] = ColorValue,
+        [typeof(AnimationCurve)] = Curve,
+        [typeof(Gradient)] = GradientValue,
+    };
+
+    public static bool IsLeaf(Type type) => type.IsEnum || Readers.ContainsKey(type);
+
+    /// <param name="type">a type for which <see cref="IsLeaf"/> holds</param>
     public static bool TryRead(JsonElement json, Type type, LoadContext context, string field, out object? value)
     {
         value = null;
-        if (type == typeof(bool)) return Boolean(json, context, field, ref value);
-        if (type == typeof(int)) return Integer(json, context, field, int.MinValue, int.MaxValue, n => (int)n, ref value);
-        if (type == typeof(long)) return Integer(json, context, field, long.MinValue, long.MaxValue, n => n, ref value);
-        if (type == typeof(float)) return Number(json, context, field, float.MaxValue, n => (float)n, ref value);
-        if (type == typeof(double)) return Number(json, context, field, double.MaxValue, n => n, ref value);
-        if (type == typeof(string)) return Text(json, context, field, ref value);
-        if (type.IsEnum) return EnumValue(json, type, context, field, ref value);
-        if (type == typeof(Vector2)) return Floats(json, 2, context, field, f => new Vector2(f[0], f[1]), ref value);
-        if (type == typeof(Vector3)) return Floats(json, 3, context, field, f => new Vector3(f[0], f[1], f[2]), ref value);
-        if (type == typeof(Vector4)) return Floats(json, 4, context, field, f => new Vector4(f[0], f[1], f[2], f[3]), ref value);
-        if (type == typeof(Quaternion)) return Floats(json, 3, context, field, f => Rotations.Euler(f[0], f[1], f[2]), ref value);
-        if (type == typeof(Color)) return ColorValue(json, context, field, ref value);
-        if (type == typeof(AnimationCurve)) return Curve(json, context, field, ref value);
-        if (type == typeof(Gradient)) return GradientValue(json, context, field, ref value);
-        throw new ArgumentException($"'{type.Name}' is not a leaf type.", nameof(type));
+        return type.IsEnum ? EnumValue(json, type, context, field, ref value) : Readers[type](json, context, field, ref value);
     }
-
-    public static bool IsLeaf(Type type) =>
-        type == typeof(bool) || type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(double) ||
-        type == typeof(string) || type.IsEnum || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) ||
-        type == typeof(Quaternion) || type == typeof(Color) || type == typeof(AnimationCurve) || type == typeof(Gradient);
 
     /// <summary>A vector of exactly <paramref name="count"/> finite numbers.</summary>
     public static bool TryReadFloats(JsonElement json, int count, LoadContext context, string field, out float[] floats)
