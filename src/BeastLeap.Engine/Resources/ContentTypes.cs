@@ -10,14 +10,15 @@ public static class ContentTypes
 {
     private static readonly object Gate = new();
     private static readonly string EngineName = typeof(Component).Assembly.GetName().Name!;
-    private static Dictionary<string, List<Type>>? _byName;
+    private static Dictionary<string, List<Type>> _byName = new();
+    private static int _contentLoads = 1;
+    private static int _indexedLoads;
 
     static ContentTypes()
     {
         AppDomain.CurrentDomain.AssemblyLoad += (_, loaded) =>
         {
-            if (!IsContentAssembly(loaded.LoadedAssembly)) return;
-            lock (Gate) _byName = null;
+            if (IsContentAssembly(loaded.LoadedAssembly)) Interlocked.Increment(ref _contentLoads);
         };
     }
 
@@ -54,7 +55,13 @@ public static class ContentTypes
     {
         lock (Gate)
         {
-            _byName ??= BuildIndex();
+            // Building the index can load assemblies itself; build again until none came in meanwhile.
+            while (_indexedLoads != Volatile.Read(ref _contentLoads))
+            {
+                var loads = Volatile.Read(ref _contentLoads);
+                _byName = BuildIndex();
+                _indexedLoads = loads;
+            }
             return _byName.TryGetValue(name, out var types) ? types : new List<Type>();
         }
     }

@@ -39,9 +39,6 @@ public sealed class ResourceStore
     /// <summary>How many template and asset files have been parsed: instantiating never adds to it.</summary>
     public int FilesParsed { get; private set; }
 
-    /// <summary>Templates and assets kept, plus texts kept.</summary>
-    public int LoadedCount => _entries.Count + _texts.Count;
-
     public bool IsLoaded(string path) => _entries.TryGetValue(path, out var entry) && entry.Value != null || _texts.ContainsKey(path);
 
     /// <summary>The text of "path.json", else "path.txt", as written; null (reported) when there is none.</summary>

@@ -41,7 +41,7 @@ internal static class ValueReader
     }
 
     /// <summary>A vector of exactly <paramref name="count"/> finite numbers.</summary>
-    public static bool TryReadFloats(JsonElement json, int count, LoadContext context, string field, out float[] floats)
+    private static bool TryReadFloats(JsonElement json, int count, LoadContext context, string field, out float[] floats)
     {
         floats = new float[count];
         if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != count)

@@ -43,9 +43,6 @@ public sealed class HeadlessGame : IDisposable
 
     public IPreferenceStore Preferences { get; }
 
-    /// <summary>Simulated seconds stepped so far.</summary>
-    public double Seconds => Scene.Time.FrameCount * FrameSeconds;
-
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) Scene.Step(FrameSeconds);

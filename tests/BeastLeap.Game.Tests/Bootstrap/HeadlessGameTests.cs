@@ -57,6 +57,10 @@ public sealed class HeadlessGameTests
         game.Step();
         Assert.Equal(new Vector2(150, 200), game.Scene.Input.GetTouch(0).Position);
 
+        game.MoveBy(new Vector2(-30, 10));
+        game.Step();
+        Assert.Equal((TouchPhase.Moved, new Vector2(120, 210)), (game.Scene.Input.GetTouch(0).Phase, game.Scene.Input.GetTouch(0).Position));
+
         game.Release();
         game.KeyUp(Key.C);
         game.Step();
