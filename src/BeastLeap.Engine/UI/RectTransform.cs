@@ -12,9 +12,10 @@ namespace BeastLeap.Engine;
 ///
 /// The object's transform stays the truth for where it is: the local x and y are kept at anchor point plus
 /// anchored position, so the element stays put against its anchors when the parent resizes, and a move of the
-/// transform itself (a tween of the local position) becomes the new anchored position. Scale and rotation of
-/// the transform scale and turn the rectangle about its pivot. Layout is settled lazily, whenever a rectangle
-/// or the anchored position is read and whenever the canvas is drawn or hit-tested.
+/// transform itself (a tween of the local position) becomes the new anchored position. At creation the authored
+/// anchored position places the transform; from then on either may move it. Scale and rotation of the transform
+/// scale and turn the rectangle about its pivot. Layout is settled lazily, whenever a rectangle or the anchored
+/// position is read and whenever the canvas is drawn or hit-tested.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -102,6 +103,9 @@ public sealed class RectTransform : Component
             CanvasSpace.WorldToScreenPoint(camera, corners[2]),
             CanvasSpace.WorldToScreenPoint(camera, corners[3]));
     }
+
+    // Placed at once, so that a move of the transform right after creation counts as a move, not as a stale pose.
+    protected internal override void Awake() => Settle();
 
     /// <summary>Places the element in a parent rectangle whose own placement is already settled; returns its rectangle.</summary>
     internal Rect Layout(Rect parentRect)

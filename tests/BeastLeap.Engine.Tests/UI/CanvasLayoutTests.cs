@@ -97,6 +97,25 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void A_fresh_copy_placed_through_its_transform_stays_where_it_was_put()
+    {
+        var ui = new UiScene();
+        var canvas = ui.AddCanvas();
+        var template = new SceneObject("Coin");
+        template.AddComponent<RectTransform>().AnchoredPosition = new Vector2(30, 40);
+        template.AddComponent<Image>();
+
+        var coin = ui.Scene.Instantiate(template, canvas.Transform);
+        coin.Transform.LocalPosition = new Vector3(5, 6, 0);
+        var items = new List<CanvasDrawItem>();
+        canvas.CollectDrawItems(items);
+
+        Assert.Equal(new Vector3(5, 6, 0), coin.Transform.LocalPosition);
+        Assert.Equal(new Vector2(5, 6), coin.GetComponent<RectTransform>()!.AnchoredPosition);
+        UiAssert.Near(new Rect(540 + 5 - 50, 960 + 6 - 50, 100, 100), Assert.Single(items).Quad.Bounds);
+    }
+
+    [Fact]
     public void The_transforms_scale_and_rotation_act_about_the_pivot()
     {
         var ui = new UiScene(540, 960);
