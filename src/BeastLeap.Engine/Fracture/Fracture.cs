@@ -3,7 +3,8 @@ using System.Numerics;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// The breakable version of an object. <see cref="Initialize"/> hides the object's mesh renderers and puts in
+/// The breakable version of an object. <see cref="Initialize"/> hides the mesh renderers of the object and its
+/// active children (already hidden ones count too, so the intact look may share the object) and puts in
 /// their place a grid of boxes that fill their world bounds and fly apart (outward and up, spinning, under
 /// gravity, coming to rest on the level the object stood on). Each piece keeps its size for
 /// <see cref="lifeTime"/> plus up to <see cref="lifeTimeVariation"/> seconds, then shrinks to nothing over
@@ -12,6 +13,9 @@ namespace BeastLeap.Engine;
 public sealed class Fracture : Behaviour
 {
     private const float GroundDrag = 4f;
+
+    // Slower landings settle instead of bouncing, so a resting piece lies still rather than jittering.
+    private const float SettleSpeed = 0.5f;
 
     public int gridX = 3;
 
@@ -63,10 +67,11 @@ public sealed class Fracture : Behaviour
             return;
         }
         IsInitialized = true;
-        CollectVisibleRenderers();
+        _renderers.Clear();
+        SceneObject.GetComponentsInChildren(_renderers);
         if (_renderers.Count == 0)
         {
-            Log.Error($"Fracture on '{SceneObject.Path}' has no visible mesh renderer to break into pieces.");
+            Log.Error($"Fracture on '{SceneObject.Path}' has no mesh renderer to break into pieces.");
             return;
         }
         var bounds = RenderersBounds();
@@ -110,13 +115,6 @@ public sealed class Fracture : Behaviour
             ref var piece = ref _pieces[i];
             if (activator.Contains(piece.Position)) piece.Velocity += activator.PushAcceleration(piece.Position) * dt;
         }
-    }
-
-    private void CollectVisibleRenderers()
-    {
-        _renderers.Clear();
-        SceneObject.GetComponentsInChildren(_renderers);
-        _renderers.RemoveAll(static r => !r.Enabled);
     }
 
     private Bounds RenderersBounds()
@@ -210,7 +208,7 @@ public sealed class Fracture : Behaviour
         var lowest = _groundHeight + piece.Size.Y * 0.5f;
         if (piece.Position.Y >= lowest) return;
         var velocity = piece.Velocity;
-        if (velocity.Y < 0f) velocity.Y = -velocity.Y * bounciness;
+        if (velocity.Y < 0f) velocity.Y = velocity.Y < -SettleSpeed ? -velocity.Y * bounciness : 0f;
         var drag = MathF.Max(0f, 1f - GroundDrag * dt);
         velocity.X *= drag;
         velocity.Z *= drag;

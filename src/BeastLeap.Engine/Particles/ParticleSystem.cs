@@ -73,10 +73,10 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Turns particle positions into world positions: identity in world space, the object's matrix in local space.</summary>
     public Matrix4x4 SimulationToWorld => simulationSpace == SimulationSpace.World ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
 
-    /// <summary>Starts a new emission window; does nothing while already playing.</summary>
+    /// <summary>Starts a new emission window; does nothing while one is open. Live particles carry on.</summary>
     public void Play()
     {
-        if (_playing) return;
+        if (IsEmitting) return;
         _playing = true;
         _emissionDone = false;
         _cycleTime = 0f;
