@@ -16,6 +16,7 @@ public sealed class ParticleSystem : Behaviour
 
     public bool looping = true;
 
+    /// <summary>Plays when the component is enabled: at creation and each time its object is switched on again.</summary>
     public bool playOnAwake = true;
 
     public Vector2 startLifetime = new(1f, 1f);
