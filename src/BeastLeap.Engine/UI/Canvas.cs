@@ -83,7 +83,8 @@ public sealed class Canvas : Component
         {
             if (IsOverlay) return null;
             if (worldCamera is { IsDestroyed: false }) return worldCamera;
-            return _world?.MainCamera ?? SceneObject.Scene?.GetSystem<CanvasWorld>().MainCamera;
+            var scene = SceneObject.Scene;
+            return scene == null ? null : Camera.MainOf(scene);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace BeastLeap.Engine;
 
 /// <summary>
@@ -17,8 +19,6 @@ public sealed class CanvasWorld : SceneSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<EventSystem> _eventSystems = new();
-    private readonly List<Camera> _cameraSearch = new();
-    private Camera? _mainCamera;
     private long _nextStamp;
 
     /// <summary>The live canvases, bottom first. The list is the system's own: read it, do not keep it.</summary>
@@ -34,28 +34,8 @@ public sealed class CanvasWorld : SceneSystem
     /// <summary>The event system that routes the pointer: the first enabled one that is still live.</summary>
     public EventSystem? ActiveEventSystem => _eventSystems.Count > 0 ? _eventSystems[0] : null;
 
-    /// <summary>The first live camera marked main; remembered while it stays so.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            if (_mainCamera is { IsActiveAndEnabled: true, isMain: true }) return _mainCamera;
-            _mainCamera = null;
-            _cameraSearch.Clear();
-            Scene.FindObjectsOfType(_cameraSearch);
-            foreach (var camera in _cameraSearch)
-            {
-                if (!camera.isMain) continue;
-                _mainCamera = camera;
-                break;
-            }
-            _cameraSearch.Clear();
-            return _mainCamera;
-        }
-    }
-
     /// <summary>The topmost graphic under a screen point that catches the pointer, over every canvas.</summary>
-    public bool Raycast(System.Numerics.Vector2 screenPoint, out CanvasHit hit)
+    public bool Raycast(Vector2 screenPoint, out CanvasHit hit)
     {
         SortCanvases();
         for (var i = _canvases.Count - 1; i >= 0; i--)
@@ -87,7 +67,6 @@ public sealed class CanvasWorld : SceneSystem
     {
         _canvases.Clear();
         _eventSystems.Clear();
-        _mainCamera = null;
     }
 
     // Insertion sort: stable, allocation-free, and linear when nothing changed since the last frame.

@@ -6,8 +6,8 @@ namespace BeastLeap.Engine;
 /// </summary>
 public sealed class Image : Graphic
 {
-    /// <summary>A shape from <see cref="SpriteShapes"/> or a name the host maps to a picture.</summary>
-    public string sprite = SpriteShapes.Rectangle;
+    /// <summary>A shape from <see cref="ImageSprites"/> or a name the host maps to a picture.</summary>
+    public string sprite = ImageSprites.Rectangle;
 
     public ImageType type = ImageType.Simple;
 

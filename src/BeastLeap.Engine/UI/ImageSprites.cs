@@ -1,10 +1,10 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Sprite names every host draws as plain shapes. Any other sprite name is the host's to map
+/// Image sprite names every host draws as plain shapes. Any other sprite name is the host's to map
 /// (a picture, an icon); a host that does not know a name draws a plain rectangle.
 /// </summary>
-public static class SpriteShapes
+public static class ImageSprites
 {
     public const string Rectangle = "Rectangle";
 
