@@ -13,7 +13,7 @@ public sealed class AssetLoadingTests
         Assert.Equal((new Color(128 / 255f, 96 / 255f, 64 / 255f), 0.5f), (glow.tint, glow.glow));
         Assert.Equal("Materials/Hide", glow.ResourcePath);
         Assert.Same(store.Load<TestAsset>("Materials/Ivory"), glow.fallback);
-        Assert.Same(store.LoadTemplate("Props/Horn"), glow.fallback!.prefab);
+        Assert.Same(store.LoadTemplate("Props/Horn"), glow.fallback!.model);
         Assert.Same(glow, store.Load<TestGlowAsset>("Materials/Hide"));
         Assert.Same(glow, store.Load<Asset>("Materials/Hide"));
         Assert.Empty(store.Errors);

@@ -92,14 +92,14 @@ public sealed class FieldBindingTests
     public void Resource_paths_in_template_and_asset_fields_load_those_resources()
     {
         var (holder, store) = LoadHolder(
-            """ "prefab": "Props/Stick", "prefabLinker": "Props/Stick", "asset": "Materials/Red", "assets": ["Materials/Red", "Materials/Red"] """,
+            """ "model": "Props/Stick", "templateLinker": "Props/Stick", "asset": "Materials/Red", "assets": ["Materials/Red", "Materials/Red"] """,
             ("Props/Stick.json", """{ "name": "Stick", "components": [{ "type": "TestLinker" }] }"""),
             ("Materials/Red.json", """{ "type": "TestAsset", "tint": "#FF0000" }"""));
 
         Assert.Empty(store.Errors);
-        Assert.Same(store.LoadTemplate("Props/Stick"), holder.prefab);
-        Assert.Same(holder.prefab!.GetComponent<TestLinker>(), holder.prefabLinker);
-        Assert.Null(holder.prefab.Scene);
+        Assert.Same(store.LoadTemplate("Props/Stick"), holder.model);
+        Assert.Same(holder.model!.GetComponent<TestLinker>(), holder.templateLinker);
+        Assert.Null(holder.model.Scene);
         Assert.Equal(Color.Red, holder.asset!.tint);
         Assert.All(holder.assets, a => Assert.Same(holder.asset, a));
     }
@@ -135,7 +135,7 @@ public sealed class FieldBindingTests
         { "\"step\": { \"type\": \"TestHolder\" }", "TestHolder.step.type: unknown TestStep type 'TestHolder'" },
         { "\"runtimeOnly\": 1", "TestHolder.runtimeOnly: unknown field" },
         { "\"asset\": \"@\"", "TestHolder.asset: a TestAsset is named by its resource path, not by '@'" },
-        { "\"prefab\": 5", "TestHolder.prefab: expected \"@path\" or a resource path for a SceneObject, got 5" },
+        { "\"model\": 5", "TestHolder.model: expected \"@path\" or a resource path for a SceneObject, got 5" },
         { "\"count\": 1, \"count\": 2", "TestHolder.count: key given twice" },
     };
 

@@ -77,7 +77,7 @@ public sealed class TemplateLoadingTests : IDisposable
         var copy = _scene.Instantiate(template);
 
         var holder = copy.GetComponent<TestHolder>()!;
-        Assert.Same(_store.LoadTemplate("Props/Horn"), holder.prefab);
+        Assert.Same(_store.LoadTemplate("Props/Horn"), holder.model);
         Assert.Same(_store.Load<TestAsset>("Materials/Hide"), copy.GetComponent<TestLinker>()!.asset);
     }
 

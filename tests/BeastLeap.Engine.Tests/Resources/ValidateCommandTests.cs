@@ -23,7 +23,7 @@ public sealed class ValidateCommandTests
         "Monsters/Bull.json: Bull: TestHolder.size: expected an array of 3 numbers, got [1, 2]",
         "Monsters/Bull.json: Bull: TestHolder.mood: 'Furious' is not a TestMood: write one of Calm, Curious, Angry",
         "Monsters/Bull.json: Bull: TestHolder.asset: no resource at 'Materials/Nope'",
-        "Monsters/Bull.json: Bull: TestHolder.prefab: resource path '../Secrets/Key' leaves the content folder",
+        "Monsters/Bull.json: Bull: TestHolder.model: resource path '../Secrets/Key' leaves the content folder",
         "Monsters/Bull.json: Bull/Body: TestLinker.target: no object at '@Body/Seet'",
         "Monsters/Bull.json: Bull/Body: TestLinker.holder: no TestHolder on '@Body'",
         "Props/LoopBack.json: LoopBack/Loop: template: nested templates form a cycle: Props/Loop -> Props/LoopBack -> Props/Loop",

@@ -7,7 +7,7 @@ public class TestAsset : Asset
 {
     public Color tint = Color.White;
     public string label = "";
-    public SceneObject? prefab;
+    public SceneObject? model;
     public TestAsset? fallback;
 
     protected internal override void OnLoaded(List<string> errors)

@@ -30,8 +30,8 @@ public sealed class TestHolder : Component
     public List<TestStep> steps = new();
     public TestAsset? asset;
     public List<TestAsset> assets = new();
-    public SceneObject? prefab;
-    public TestLinker? prefabLinker;
+    public SceneObject? model;
+    public TestLinker? templateLinker;
 
     [SerializeField]
     private int _secret = -1;
