@@ -4,7 +4,8 @@ namespace BeastLeap.Engine;
 
 /// <summary>
 /// A smooth road through control points: a centripetal Catmull-Rom curve with an arc-length table.
-/// A parameter in 0..1 is the fraction of the length travelled, so equal steps of parameter are equal
+/// Each end leaves straight along its end chord, so a road that must join another at an exact heading
+/// puts a point close to its end. A parameter in 0..1 is the fraction of the length travelled, so equal steps of parameter are equal
 /// distances. Points are stored in the object's local space and read and written in world space; every
 /// query sees the object's current pose and points (the curve is rebuilt on the first query after the
 /// object moves, turns or scales, or after <see cref="SetPoint"/>, <see cref="SetPoints"/> or <see cref="Rebuild"/>).
