@@ -7,7 +7,9 @@ namespace BeastLeap.Engine;
 /// can be hit by sweeps. The world shape follows the object's position, rotation and lossy scale, and is
 /// closed: touching counts, and a zero-size collider is a point that touches whatever contains it.
 /// A collider takes part only while it is enabled on an active object; becoming disabled, inactive or
-/// destroyed ends its contacts at once (the exits are delivered then).
+/// destroyed ends its contacts at once (the exits are delivered then). Sweeps meet a collider as soon as it
+/// is enabled; contacts wait for the next frame's contact step, so that the behaviours on its object have
+/// had their first-frame step before they hear of any contact.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -32,6 +34,9 @@ public abstract class Collider : Component
 
     /// <summary>Index in the world's list of colliders that take part; -1 while it takes no part.</summary>
     internal int WorldIndex { get; set; } = -1;
+
+    /// <summary>The frame in which it last began taking part; it joins the contact step of a later frame.</summary>
+    internal int EnabledFrame { get; set; }
 
     /// <summary>How many contacts this collider is in now; lets disabling skip the search when it is in none.</summary>
     internal int ContactCount { get; set; }

@@ -59,6 +59,7 @@ public sealed class PhysicsWorld
     {
         if (collider.WorldIndex >= 0) return;
         if (collider.ContactId < 0) collider.ContactId = _nextContactId++;
+        collider.EnabledFrame = Scene.Time.FrameCount;
         collider.WorldIndex = _colliders.Count;
         _colliders.Add(collider);
     }
@@ -79,7 +80,7 @@ public sealed class PhysicsWorld
     /// <summary>The frame's contact step: compares this frame's overlaps with the contacts in force.</summary>
     internal void UpdateContacts()
     {
-        _broadPhase.FindContacts(_colliders, _overlaps);
+        _broadPhase.FindContacts(_colliders, Scene.Time.FrameCount, _overlaps);
         _contacts.Update(_overlaps);
         _overlaps.Clear();
     }

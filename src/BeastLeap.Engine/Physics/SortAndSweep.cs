@@ -10,17 +10,26 @@ namespace BeastLeap.Engine;
 /// </summary>
 internal sealed class SortAndSweep
 {
+    private readonly List<Collider> _joined = new();
     private ColliderShape[] _shapes = [];
     private float[] _starts = [];
     private int[] _order = [];
 
-    /// <summary>Every overlapping pair in which at least one collider is a trigger; colliders of one object never pair.</summary>
-    public void FindContacts(List<Collider> colliders, List<ContactPair> results)
+    /// <summary>
+    /// Every overlapping pair in which at least one collider is a trigger, among the colliders enabled
+    /// before <paramref name="frame"/>; colliders of one object never pair.
+    /// </summary>
+    public void FindContacts(List<Collider> colliders, int frame, List<ContactPair> results)
     {
         results.Clear();
-        var count = colliders.Count;
+        _joined.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].EnabledFrame < frame) _joined.Add(colliders[i]);
+        }
+        var count = _joined.Count;
         EnsureCapacity(count);
-        for (var i = 0; i < count; i++) _shapes[i] = colliders[i].Shape;
+        for (var i = 0; i < count; i++) _shapes[i] = _joined[i].Shape;
         var axis = WidestAxis(count);
         for (var i = 0; i < count; i++)
         {
@@ -28,18 +37,19 @@ internal sealed class SortAndSweep
             _order[i] = i;
         }
         Array.Sort(_starts, _order, 0, count);
-        for (var i = 0; i < count; i++) CollectPairsFrom(i, count, axis, colliders, results);
+        for (var i = 0; i < count; i++) CollectPairsFrom(i, count, axis, results);
+        _joined.Clear();
     }
 
-    private void CollectPairsFrom(int sorted, int count, int axis, List<Collider> colliders, List<ContactPair> results)
+    private void CollectPairsFrom(int sorted, int count, int axis, List<ContactPair> results)
     {
         var index = _order[sorted];
-        var collider = colliders[index];
+        var collider = _joined[index];
         var end = Along(_shapes[index].Bounds.Max, axis);
         for (var next = sorted + 1; next < count && _starts[next] <= end; next++)
         {
             var otherIndex = _order[next];
-            var other = colliders[otherIndex];
+            var other = _joined[otherIndex];
             if (!collider.isTrigger && !other.isTrigger) continue;
             if (collider.SceneObject == other.SceneObject) continue;
             if (ShapeOverlap.Overlaps(_shapes[index], _shapes[otherIndex])) results.Add(new ContactPair(collider, other));

@@ -157,6 +157,7 @@ public sealed class ColliderShapeTests : IDisposable
             }
         }
 
+        _world.Step();
         RunFrames(0, 80);
         var before = GC.GetAllocatedBytesForCurrentThread();
         RunFrames(80, 120);

@@ -61,6 +61,30 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Empty(_journal);
     }
 
+    [Fact]
+    public void AColliderMadeDuringAFrameHearsOfContactsOnlyAfterItsFirstFrameStep()
+    {
+        _world.Box("Zone", Vector3.Zero);
+        var spawner = _world.Scene.CreateObject("Spawner").AddComponent<SpawnOnce>();
+        spawner.journal = _journal;
+
+        _world.Step();
+        Assert.Equal(["Spawned"], _journal);
+        Assert.True(spawner.spawned!.Bounds.Intersects(new Bounds(Vector3.Zero, Vector3.One)));
+
+        _world.Step();
+        Assert.Equal(["Spawned", "Start", "Monster+Zone"], _journal);
+    }
+
+    [Fact]
+    public void ASweepMeetsAColliderAsSoonAsItIsEnabled()
+    {
+        var zone = _world.Box("Zone", new Vector3(0, 0, 5));
+
+        Assert.True(_world.Physics.BoxCast(Vector3.Zero, new Vector3(0.5f), Quaternion.Identity, Vector3.UnitZ, 10f, ~0, out var hit));
+        Assert.Same(zone, hit.Collider);
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, true)]
@@ -317,5 +341,28 @@ public sealed class TriggerContactTests : IDisposable
             else Assert.True(open.Remove(key), $"{entry} ended without a begin");
         }
         Assert.Empty(open);
+    }
+
+    private sealed class SpawnOnce : Behaviour
+    {
+        public List<string> journal = new();
+        public Collider? spawned;
+
+        protected internal override void Update()
+        {
+            if (spawned != null) return;
+            var monster = Scene.CreateObject("Monster");
+            spawned = monster.AddComponent<BoxCollider>();
+            monster.AddComponent<StartRecorder>().journal = journal;
+            ContactRecorder.On(spawned, journal);
+            journal.Add("Spawned");
+        }
+    }
+
+    private sealed class StartRecorder : Behaviour
+    {
+        public List<string> journal = new();
+
+        protected internal override void Start() => journal.Add("Start");
     }
 }
