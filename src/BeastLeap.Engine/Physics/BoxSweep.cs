@@ -89,7 +89,9 @@ internal static class BoxSweep
         var best = float.PositiveInfinity;
         for (var k = 0; k < 3; k++)
         {
-            best = MathF.Min(best, RayEnterBox(origin, ray, h + Unit(k) * r));
+            var slab = h;
+            slab[k] += r;
+            best = MathF.Min(best, RayEnterBox(origin, ray, slab));
             best = MathF.Min(best, RayEnterEdges(origin, ray, h, r, k));
         }
         for (var corner = 0; corner < 8; corner++)
@@ -108,20 +110,6 @@ internal static class BoxSweep
     private static Vector3 ToBoxFrame(in ColliderShape box, Vector3 v) =>
         new(Vector3.Dot(v, box.AxisX), Vector3.Dot(v, box.AxisY), Vector3.Dot(v, box.AxisZ));
 
-    private static Vector3 Unit(int axis) => axis switch
-    {
-        0 => Vector3.UnitX,
-        1 => Vector3.UnitY,
-        _ => Vector3.UnitZ,
-    };
-
-    private static float Component(Vector3 v, int axis) => axis switch
-    {
-        0 => v.X,
-        1 => v.Y,
-        _ => v.Z,
-    };
-
     /// <summary>Entry distance of a ray starting outside an origin-centred box; infinity when it misses.</summary>
     private static float RayEnterBox(Vector3 origin, Vector3 ray, Vector3 halfExtents)
     {
@@ -129,9 +117,9 @@ internal static class BoxSweep
         var exit = float.PositiveInfinity;
         for (var k = 0; k < 3; k++)
         {
-            var o = Component(origin, k);
-            var d = Component(ray, k);
-            var e = Component(halfExtents, k);
+            var o = origin[k];
+            var d = ray[k];
+            var e = halfExtents[k];
             if (d == 0f)
             {
                 if (MathF.Abs(o) > e) return float.PositiveInfinity;
@@ -154,10 +142,10 @@ internal static class BoxSweep
         var best = float.PositiveInfinity;
         for (var edge = 0; edge < 4; edge++)
         {
-            var ci = (edge & 1) == 0 ? -Component(h, i) : Component(h, i);
-            var cj = (edge & 2) == 0 ? -Component(h, j) : Component(h, j);
-            var t = RayEnterCircle(Component(origin, i) - ci, Component(origin, j) - cj, Component(ray, i), Component(ray, j), radius);
-            if (t < best && MathF.Abs(Component(origin, axis) + t * Component(ray, axis)) <= Component(h, axis)) best = t;
+            var ci = (edge & 1) == 0 ? -h[i] : h[i];
+            var cj = (edge & 2) == 0 ? -h[j] : h[j];
+            var t = RayEnterCircle(origin[i] - ci, origin[j] - cj, ray[i], ray[j], radius);
+            if (t < best && MathF.Abs(origin[axis] + t * ray[axis]) <= h[axis]) best = t;
         }
         return best;
     }

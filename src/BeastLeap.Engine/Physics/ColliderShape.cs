@@ -57,20 +57,11 @@ internal struct ColliderShape
         _ => AxisZ,
     };
 
-    public readonly float HalfExtent(int index) => index switch
-    {
-        0 => HalfExtents.X,
-        1 => HalfExtents.Y,
-        _ => HalfExtents.Z,
-    };
-
-    /// <summary>Half the width of the shape measured along <paramref name="axis"/>, in units of that axis's length.</summary>
+    /// <summary>Half the width of a box measured along <paramref name="axis"/>, in units of that axis's length.</summary>
     public readonly float ProjectedRadius(Vector3 axis) =>
-        Kind == ShapeKind.Sphere
-            ? Radius * axis.Length()
-            : HalfExtents.X * MathF.Abs(Vector3.Dot(axis, AxisX))
-              + HalfExtents.Y * MathF.Abs(Vector3.Dot(axis, AxisY))
-              + HalfExtents.Z * MathF.Abs(Vector3.Dot(axis, AxisZ));
+        HalfExtents.X * MathF.Abs(Vector3.Dot(axis, AxisX))
+        + HalfExtents.Y * MathF.Abs(Vector3.Dot(axis, AxisY))
+        + HalfExtents.Z * MathF.Abs(Vector3.Dot(axis, AxisZ));
 
     /// <summary>The point of the shape nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public readonly Vector3 ClosestPoint(Vector3 point)

@@ -21,8 +21,6 @@ internal readonly struct ContactPair : IComparable<ContactPair>
 
     public bool Involves(Collider collider) => First == collider || Second == collider;
 
-    public Collider Other(Collider collider) => First == collider ? Second : First;
-
     public int CompareTo(ContactPair other)
     {
         var byFirst = First.CreationIndex.CompareTo(other.First.CreationIndex);

@@ -33,7 +33,7 @@ internal sealed class SortAndSweep
         var axis = WidestAxis(count);
         for (var i = 0; i < count; i++)
         {
-            _starts[i] = Along(_shapes[i].Bounds.Min, axis);
+            _starts[i] = _shapes[i].Bounds.Min[axis];
             _order[i] = i;
         }
         Array.Sort(_starts, _order, 0, count);
@@ -45,7 +45,7 @@ internal sealed class SortAndSweep
     {
         var index = _order[sorted];
         var collider = _joined[index];
-        var end = Along(_shapes[index].Bounds.Max, axis);
+        var end = _shapes[index].Bounds.Max[axis];
         for (var next = sorted + 1; next < count && _starts[next] <= end; next++)
         {
             var otherIndex = _order[next];
@@ -71,13 +71,6 @@ internal sealed class SortAndSweep
         if (spread.X >= spread.Y && spread.X >= spread.Z) return 0;
         return spread.Y >= spread.Z ? 1 : 2;
     }
-
-    private static float Along(Vector3 v, int axis) => axis switch
-    {
-        0 => v.X,
-        1 => v.Y,
-        _ => v.Z,
-    };
 
     private void EnsureCapacity(int count)
     {
