@@ -3,52 +3,36 @@ using System.Numerics;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// An axis-aligned box in world space, kept as a centre and half sizes (extents).
-/// Boxes are closed: points on the faces are inside, boxes that share a face intersect.
-/// The default box is empty-sized at the origin, which is what an object without shapes measures.
+/// An axis-aligned box in world or local space, kept as a centre and half sizes (extents).
+/// The default box is empty: centre at the origin, size zero.
 /// </summary>
 public struct Bounds : IEquatable<Bounds>
 {
-    private Vector3 _center;
-    private Vector3 _extents;
-
-    /// <summary>A box of the given full size around <paramref name="center"/>; negative sizes count as their magnitude.</summary>
     public Bounds(Vector3 center, Vector3 size)
     {
-        _center = center;
-        _extents = Vector3.Abs(size) * 0.5f;
+        Center = center;
+        Extents = size * 0.5f;
     }
 
-    public Vector3 Center
-    {
-        readonly get => _center;
-        set => _center = value;
-    }
+    public Vector3 Center { get; set; }
 
-    public Vector3 Extents
-    {
-        readonly get => _extents;
-        set => _extents = Vector3.Abs(value);
-    }
+    public Vector3 Extents { get; set; }
 
     public Vector3 Size
     {
-        readonly get => _extents * 2f;
-        set => _extents = Vector3.Abs(value) * 0.5f;
+        readonly get => Extents * 2f;
+        set => Extents = value * 0.5f;
     }
 
-    public readonly Vector3 Min => _center - _extents;
+    public readonly Vector3 Min => Center - Extents;
 
-    public readonly Vector3 Max => _center + _extents;
+    public readonly Vector3 Max => Center + Extents;
 
-    /// <summary>The box from one corner to the other, whichever way round they are given.</summary>
-    public static Bounds FromMinMax(Vector3 a, Vector3 b)
-    {
-        var min = Vector3.Min(a, b);
-        var max = Vector3.Max(a, b);
-        return new Bounds((min + max) * 0.5f, max - min);
-    }
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    public void SetMinMax(Vector3 min, Vector3 max) => this = FromMinMax(min, max);
+
+    /// <summary>Inside or on the surface.</summary>
     public readonly bool Contains(Vector3 point)
     {
         var min = Min;
@@ -58,28 +42,45 @@ public struct Bounds : IEquatable<Bounds>
             && point.Z >= min.Z && point.Z <= max.Z;
     }
 
+    /// <summary>Overlapping or touching.</summary>
     public readonly bool Intersects(Bounds other)
     {
-        var delta = Vector3.Abs(_center - other._center);
-        var reach = _extents + other._extents;
-        return delta.X <= reach.X && delta.Y <= reach.Y && delta.Z <= reach.Z;
+        var min = Min;
+        var max = Max;
+        var otherMin = other.Min;
+        var otherMax = other.Max;
+        return min.X <= otherMax.X && max.X >= otherMin.X
+            && min.Y <= otherMax.Y && max.Y >= otherMin.Y
+            && min.Z <= otherMax.Z && max.Z >= otherMin.Z;
     }
 
-    /// <summary>Grows the box just enough to hold <paramref name="point"/>.</summary>
-    public void Encapsulate(Vector3 point) => this = FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
+    /// <summary>Grows the box to take in the point.</summary>
+    public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
-    /// <summary>Grows the box just enough to hold <paramref name="other"/>.</summary>
-    public void Encapsulate(Bounds other) => this = FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+    /// <summary>Grows the box to take in the other box.</summary>
+    public void Encapsulate(Bounds other) => SetMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
-    public readonly bool Equals(Bounds other) => _center == other._center && _extents == other._extents;
+    /// <summary>The box that holds this box after an affine transform (rotation, scale and translation).</summary>
+    public readonly Bounds TransformedBy(Matrix4x4 matrix)
+    {
+        var center = Vector3.Transform(Center, matrix);
+        var e = Extents;
+        var extents = new Vector3(
+            MathF.Abs(matrix.M11) * e.X + MathF.Abs(matrix.M21) * e.Y + MathF.Abs(matrix.M31) * e.Z,
+            MathF.Abs(matrix.M12) * e.X + MathF.Abs(matrix.M22) * e.Y + MathF.Abs(matrix.M32) * e.Z,
+            MathF.Abs(matrix.M13) * e.X + MathF.Abs(matrix.M23) * e.Y + MathF.Abs(matrix.M33) * e.Z);
+        return new Bounds(center, extents * 2f);
+    }
+
+    public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
 
     public override readonly bool Equals(object? obj) => obj is Bounds other && Equals(other);
 
-    public override readonly int GetHashCode() => HashCode.Combine(_center, _extents);
+    public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
 
-    public static bool operator ==(Bounds left, Bounds right) => left.Equals(right);
+    public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
 
-    public static bool operator !=(Bounds left, Bounds right) => !left.Equals(right);
+    public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
 
-    public override readonly string ToString() => $"Center: {_center}, Extents: {_extents}";
+    public override readonly string ToString() => $"Center: {Center}, Extents: {Extents}";
 }
