@@ -1,0 +1,114 @@
+using Save;
+using UI;
+
+/// <summary>
+/// The scene's game-state machine: owns <see cref="CurrentGameState"/>, decides which changes play behind the
+/// screen transition, raises the two state events, holds the vibration setting and fixes the frame rate.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    private readonly GameEvent<GameState, GameState> _onGameStateChanged = new();
+    private readonly GameEvent<GameState, Action> _onGameStateFaded = new();
+
+    public GameplayController gameplayController = null!;
+
+    /// <summary>The state changes played behind the screen transition; the panel manager shares this list object.</summary>
+    public List<PanelTransition> fadeTransitionList = new();
+
+    /// <summary>Whether the tutorial hand shows.</summary>
+    public bool handActive;
+
+    public static GameManager Instance { get; private set; } = null!;
+
+    /// <summary>Raised with (old, new) after a change: at once, or once the screen is covered for a listed change.</summary>
+    public CallbackList<Action<GameState, GameState>> OnGameStateChanged => _onGameStateChanged;
+
+    /// <summary>Raised with (new, continuation) instead, for a listed change; the listener calls the continuation once the screen is covered.</summary>
+    public CallbackList<Action<GameState, Action>> OnGameStateFaded => _onGameStateFaded;
+
+    public GameState CurrentGameState { get; private set; }
+
+    public bool IsVibrationEnabled
+    {
+        get => Scene.Preferences.GetInt(PlayerPrefKeys.IsVibrationEnabled, 1) == 1;
+        set
+        {
+            if (value == IsVibrationEnabled) return;
+            Scene.Preferences.SetInt(PlayerPrefKeys.IsVibrationEnabled, value ? 1 : 0);
+            VibrationSettingChanged(value);
+        }
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        SaveStore.Bind(Scene.Preferences);
+        Time.TargetFrameRate = 60;
+        CurrentGameState = GameState.None;
+        RequiredReference.IsSet(this, gameplayController, nameof(gameplayController));
+    }
+
+    protected override void Start()
+    {
+        gameplayController.OnGameplayFinished.Add(GameplayController_OnGameplayFinished);
+        VibrationSettingChanged(IsVibrationEnabled);
+        ChangeCurrentGameState(GameState.Loading);
+    }
+
+    protected override void OnDestroy()
+    {
+        SaveStore.Unbind(Scene.Preferences);
+        if (Instance == this) Instance = null!;
+    }
+
+    public void StartGameplay()
+    {
+        gameplayController.StartGameplay();
+        LevelStartedReport.Send(Scene.Analytics);
+        ChangeCurrentGameState(GameState.Gameplay);
+    }
+
+    public void FullyFinishGameplay() => OpenMenu();
+
+    public void ReturnMenu() => OpenMenu();
+
+    /// <summary>State Menu, then the level at the current index is rebuilt in the same frame.</summary>
+    public void OpenMenu()
+    {
+        ChangeCurrentGameState(GameState.Menu);
+        gameplayController.NextLevel();
+    }
+
+    public void RetryGameplay()
+    {
+        gameplayController.RetryGameplay();
+        OpenMenu();
+    }
+
+    private void ChangeCurrentGameState(GameState newState)
+    {
+        var old = CurrentGameState;
+        CurrentGameState = newState;
+        if (CheckIsFade(old, newState))
+        {
+            // The listener covers the screen first; the change is announced with the state current by then.
+            if (_onGameStateFaded.Count > 0) _onGameStateFaded.Raise(newState, () => _onGameStateChanged.Raise(old, CurrentGameState));
+            return;
+        }
+        _onGameStateChanged.Raise(old, CurrentGameState);
+    }
+
+    private bool CheckIsFade(GameState oldState, GameState newState)
+    {
+        foreach (var transition in fadeTransitionList)
+        {
+            if (transition.Matches(oldState, newState)) return true;
+        }
+        return false;
+    }
+
+    private void VibrationSettingChanged(bool enabled) => Scene.Haptics.Enabled = enabled;
+
+    private void GameplayController_OnGameplayFinished(bool success) =>
+        ChangeCurrentGameState(success ? GameState.FinishSuccess : GameState.FinishFail);
+}

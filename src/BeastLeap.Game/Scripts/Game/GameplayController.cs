@@ -1,0 +1,78 @@
+using System.Collections;
+
+/// <summary>
+/// Marks whether a level attempt runs, raises its start and end to the player, the monsters, the spawners and
+/// the camera, and asks the level controller to advance, step back or rebuild the level.
+/// </summary>
+public sealed class GameplayController : Behaviour
+{
+    public LevelController levelController = null!;
+
+    /// <summary>Raised with the outcome when an attempt ends; listeners add and remove their handlers here.</summary>
+    public readonly GameEvent<bool> OnGameplayFinished = new();
+
+    /// <summary>Raised when an attempt starts, after <see cref="IsActive"/> has become true.</summary>
+    public readonly GameEvent OnGameplayStarted = new();
+
+    /// <summary>The current level's player; its movement component writes it when it is created.</summary>
+    public Transform? player;
+
+    public bool IsActive { get; private set; }
+
+    protected override void Awake() => RequiredReference.IsSet(this, levelController, nameof(levelController));
+
+    public void StartGameplay()
+    {
+        IsActive = true;
+        OnGameplayStarted.Raise();
+    }
+
+    /// <summary>Ends the attempt at once.</summary>
+    public void FinishGameplay(bool success)
+    {
+        IsActive = false;
+        if (success) levelController.IncreaseLevel(false);
+        PlayFinishHaptic(success);
+        OnGameplayFinished.Raise(success);
+    }
+
+    /// <summary>
+    /// Ends the attempt now (a contact during the delay finds it over, a win is saved at once) and tells the
+    /// listeners after <paramref name="delay"/> seconds of real time, so slow motion does not stretch it.
+    /// </summary>
+    public void FinishGameplay(bool success, float delay, Action? onFinished)
+    {
+        IsActive = false;
+        LevelStartedReport.Send(Scene.Analytics);
+        if (success) levelController.IncreaseLevel(false);
+        StartRoutine(AnnounceFinishAfter(delay, success, onFinished));
+    }
+
+    /// <summary>Rebuilds the level at the current index; the index is not advanced.</summary>
+    public void NextLevel() => levelController.PrepareNewLevel();
+
+    /// <summary>Rebuilds the level with the attempt already running, so its monsters start at once.</summary>
+    public void RetryGameplay()
+    {
+        IsActive = true;
+        NextLevel();
+    }
+
+    /// <summary>Steps the level back and reports a won attempt, so every listener stops as after a win.</summary>
+    public void PrevLevel()
+    {
+        levelController.DecreaseLevel();
+        OnGameplayFinished.Raise(true);
+        PlayFinishHaptic(true);
+    }
+
+    private IEnumerator AnnounceFinishAfter(float delay, bool success, Action? onFinished)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        onFinished?.Invoke();
+        OnGameplayFinished.Raise(success);
+        PlayFinishHaptic(success);
+    }
+
+    private void PlayFinishHaptic(bool success) => Scene.Haptics.Play(success ? HapticPattern.Success : HapticPattern.Failure);
+}

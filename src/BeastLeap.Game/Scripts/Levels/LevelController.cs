@@ -1,0 +1,213 @@
+using System.Globalization;
+using Game;
+using Save;
+
+/// <summary>
+/// Keeps the level catalogue: the campaign in <see cref="levelOrder"/>, the random pool of non-tutorial levels
+/// for play after the campaign, the index of the next level, and the one level built under this object.
+/// </summary>
+public sealed class LevelController : Behaviour
+{
+    public enum LevelTestMode
+    {
+        ID = 0,
+        Prefab = 1,
+        ShowData = 2,
+    }
+
+    /// <summary>The campaign: comma-separated <see cref="LevelData.levelID"/>s.</summary>
+    public string levelOrder = "";
+
+    public List<LevelData> levelData = new();
+
+    public List<LevelData> orderedLevelData = new();
+
+    public List<LevelData> levelDataRandom = new();
+
+    /// <summary>Once the campaign is used up, play random levels instead of starting it over.</summary>
+    public bool isRandomActive;
+
+    /// <summary>Builds follow <see cref="levelTestMode"/>; cleared on the first frame, so only a switch during play counts.</summary>
+    public bool debugMode;
+
+    public LevelTestMode levelTestMode;
+
+    public int testLevelID;
+
+    /// <summary>The template built in mode <see cref="LevelTestMode.Prefab"/>; its root carries a <see cref="LevelManager"/>.</summary>
+    public SceneObject? testLevelPrefab;
+
+    public LevelManager? activeLevel;
+
+    public int currentLevelID;
+
+    /// <summary>The saved level number as this controller last read or wrote it.</summary>
+    public int levelCount;
+
+    /// <summary>Index of the next level to build, in the random pool or the campaign.</summary>
+    public int currentLevelIndex;
+
+    public LevelData? activeLevelData;
+
+    private readonly List<int> _levelOrderID = new();
+    private bool _isRandom;
+
+    public bool IsRandom => _isRandom;
+
+    protected override void Start()
+    {
+        GetLevelOrderIDs();
+        CreateLevelData();
+        debugMode = false;
+        CalculateCurrentLevelIndex();
+    }
+
+    /// <summary>Destroys the level in place (gone at the end of the frame) and builds the one at the current index now.</summary>
+    public void PrepareNewLevel()
+    {
+        DestroyLevel();
+        CreateLevelRuntime();
+    }
+
+    public void IncreaseLevel(bool retry)
+    {
+        if (!retry)
+        {
+            currentLevelIndex++;
+            // levelCount still holds the number of the level just won.
+            if (isRandomActive && levelCount >= orderedLevelData.Count) PickRandomLevel();
+            else UseCampaignIndex(currentLevelIndex);
+        }
+        levelCount = LevelSaveData.IncreaseLevel();
+    }
+
+    public void DecreaseLevel()
+    {
+        currentLevelIndex = Math.Max(currentLevelIndex - 1, 0);
+        if (levelCount < orderedLevelData.Count) _isRandom = false;
+        else PickRandomLevel();
+        levelCount = LevelSaveData.DecreaseLevel();
+    }
+
+    private void GetLevelOrderIDs()
+    {
+        _levelOrderID.Clear();
+        foreach (var piece in levelOrder.Trim().Split(','))
+        {
+            if (int.TryParse(piece.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)) _levelOrderID.Add(id);
+        }
+    }
+
+    private void CreateLevelData()
+    {
+        levelDataRandom.Clear();
+        foreach (var data in levelData)
+        {
+            if (!data.isTutorial) levelDataRandom.Add(data);
+        }
+        orderedLevelData.Clear();
+        foreach (var id in _levelOrderID)
+        {
+            var data = FirstWithId(id);
+            if (data != null) orderedLevelData.Add(data);
+            else Log.Error(string.Format(CultureInfo.InvariantCulture, "Invalid level id: {0}", id));
+        }
+        if (orderedLevelData.Count == 0) Log.Error($"LevelController on '{SceneObject.Path}': 'levelOrder' (\"{levelOrder}\") names no level of 'levelData'; the campaign is empty.");
+    }
+
+    private void CalculateCurrentLevelIndex()
+    {
+        var level = LevelSaveData.GetLevel();
+        levelCount = level;
+        if (isRandomActive && level >= orderedLevelData.Count) PickRandomLevel();
+        // A stored level below 1 is not the game's own writing; it plays the first level rather than a negative index.
+        else UseCampaignIndex(Math.Max(level, 1) - 1);
+    }
+
+    private void PickRandomLevel()
+    {
+        _isRandom = true;
+        currentLevelIndex = Random.Range(0, levelDataRandom.Count);
+    }
+
+    private void UseCampaignIndex(int index)
+    {
+        _isRandom = false;
+        currentLevelIndex = orderedLevelData.Count == 0 ? 0 : index % orderedLevelData.Count;
+    }
+
+    private void DestroyLevel()
+    {
+        if (activeLevel != null && !activeLevel.IsDestroyed) Destroy(activeLevel.SceneObject);
+    }
+
+    private void CreateLevelRuntime()
+    {
+        var list = _isRandom ? levelDataRandom : orderedLevelData;
+        if ((uint)currentLevelIndex >= (uint)list.Count)
+        {
+            Log.Error($"LevelController on '{SceneObject.Path}': no level at index {currentLevelIndex} of the {(_isRandom ? "random pool" : "campaign")} ({list.Count} levels); nothing is built.");
+            return;
+        }
+        activeLevelData = list[currentLevelIndex];
+        if (debugMode)
+        {
+            TestMode();
+            return;
+        }
+        activeLevel = CreateLevel(activeLevelData);
+        currentLevelID = activeLevelData.levelID;
+    }
+
+    private void TestMode()
+    {
+        switch (levelTestMode)
+        {
+            case LevelTestMode.Prefab:
+                if (!RequiredReference.IsSet(this, testLevelPrefab, nameof(testLevelPrefab))) return;
+                activeLevel = Instantiate(testLevelPrefab!, Transform).GetComponent<LevelManager>();
+                currentLevelID = -1;
+                break;
+            case LevelTestMode.ID:
+                var found = FindLevel(testLevelID);
+                if (found == null) return;
+                activeLevelData = found;
+                activeLevel = CreateLevel(found);
+                currentLevelID = found.levelID;
+                break;
+            default:
+                activeLevel = null;
+                currentLevelID = activeLevelData!.levelID;
+                break;
+        }
+    }
+
+    private LevelManager? CreateLevel(LevelData data)
+    {
+        if (data.levelPrefab == null)
+        {
+            Log.Error($"LevelController on '{SceneObject.Path}': level {data.levelID} ({data.ResourcePath}) has no 'levelPrefab'; nothing is built.");
+            return null;
+        }
+        return Instantiate(data.levelPrefab.SceneObject, Transform).GetComponent<LevelManager>();
+    }
+
+    /// <summary>The entry with the id, else the first of the catalogue.</summary>
+    private LevelData? FindLevel(int id)
+    {
+        var found = FirstWithId(id);
+        if (found != null) return found;
+        if (levelData.Count > 0) return levelData[0];
+        Log.Error($"LevelController on '{SceneObject.Path}': 'levelData' is empty; test level {id} cannot be built.");
+        return null;
+    }
+
+    private LevelData? FirstWithId(int id)
+    {
+        foreach (var data in levelData)
+        {
+            if (data.levelID == id) return data;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,17 @@
+namespace UI;
+
+/// <summary>A change of state, from <see cref="oldState"/> to <see cref="newState"/>, that plays behind the screen transition.</summary>
+public struct PanelTransition
+{
+    public GameState oldState;
+
+    public GameState newState;
+
+    public PanelTransition(GameState oldState, GameState newState)
+    {
+        this.oldState = oldState;
+        this.newState = newState;
+    }
+
+    public readonly bool Matches(GameState from, GameState to) => oldState == from && newState == to;
+}

@@ -1,0 +1,90 @@
+using Game;
+using UI;
+
+namespace BeastLeap.Game.Tests.Fixtures;
+
+/// <summary>
+/// A scene built in code with the game manager, the gameplay controller and the level controller over a
+/// catalogue of empty level templates ("Level 1", "Level 2", ...), headless services and a fixed 1/60 s step.
+/// </summary>
+internal sealed class FlowScene : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public MemoryPreferenceStore Preferences { get; } = new();
+
+    public HapticsRecorder Haptics { get; } = new();
+
+    public AnalyticsRecorder Analytics { get; } = new();
+
+    public CapturedLog Log { get; } = new();
+
+    public List<LevelData> Catalogue { get; set; } = MakeLevels(1, 2, 3);
+
+    public string LevelOrder { get; set; } = "1, 2, 3";
+
+    public bool IsRandomActive { get; set; }
+
+    public List<PanelTransition> FadeTransitions { get; } = new();
+
+    public Scene Scene { get; private set; } = null!;
+
+    public GameManager Manager { get; private set; } = null!;
+
+    public GameplayController Gameplay { get; private set; } = null!;
+
+    public LevelController Levels { get; private set; } = null!;
+
+    /// <summary>Name of the level now built, or null.</summary>
+    public string? BuiltLevel => Levels.activeLevel is { IsDestroyed: false } level ? level.SceneObject.Name : null;
+
+    public static List<LevelData> MakeLevels(params int[] ids)
+    {
+        var list = new List<LevelData>();
+        foreach (var id in ids) list.Add(Level(id));
+        return list;
+    }
+
+    public static LevelData Level(int id, bool isTutorial = false, string? name = null)
+    {
+        var template = new SceneObject(name ?? $"Level {id}");
+        return new LevelData { levelID = id, isTutorial = isTutorial, levelPrefab = template.AddComponent<LevelManager>() };
+    }
+
+    /// <summary>Creates the scene; creation steps run now, first frames at the first <see cref="Step"/>.</summary>
+    public FlowScene Boot(Action<SceneObject>? addToTemplate = null)
+    {
+        Scene = new Scene(new PlatformServices { Preferences = Preferences, Haptics = Haptics, Analytics = Analytics, LogSink = Log });
+        var template = new SceneObject("Game");
+        var manager = template.AddComponent<GameManager>();
+        var gameplay = template.AddComponent<GameplayController>();
+        var levels = new SceneObject("Levels");
+        levels.Transform.SetParent(template.Transform, false);
+        var controller = levels.AddComponent<LevelController>();
+        manager.gameplayController = gameplay;
+        manager.fadeTransitionList = FadeTransitions;
+        gameplay.levelController = controller;
+        controller.levelData = Catalogue;
+        controller.levelOrder = LevelOrder;
+        controller.isRandomActive = IsRandomActive;
+        addToTemplate?.Invoke(template);
+        var game = Scene.Instantiate(template);
+        Manager = game.GetComponent<GameManager>()!;
+        Gameplay = game.GetComponent<GameplayController>()!;
+        Levels = game.GetComponentInChildren<LevelController>()!;
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Scene.Step(FrameSeconds);
+    }
+
+    public void RunSeconds(double seconds) => Step((int)Math.Round(seconds / FrameSeconds));
+
+    public void Dispose()
+    {
+        Scene?.Shutdown();
+        BeastLeap.Engine.Log.ResetSink();
+    }
+}

@@ -1,0 +1,76 @@
+using Save;
+
+namespace BeastLeap.Game.Tests.Game;
+
+public sealed class SavedProgressTests : IDisposable
+{
+    private readonly MemoryPreferenceStore _store = new();
+
+    public SavedProgressTests() => SaveStore.Bind(_store);
+
+    public void Dispose() => SaveStore.Unbind(_store);
+
+    [Fact]
+    public void A_fresh_install_reads_level_1_and_keeps_it_stored()
+    {
+        Assert.Equal(1, LevelSaveData.GetLevel());
+        Assert.Equal(1, _store.Values["Level"]);
+    }
+
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData(4, 5)]
+    public void IncreaseLevel_stores_and_returns_the_next_number(int? stored, int expected)
+    {
+        if (stored is { } level) _store.SetInt("Level", level);
+        Assert.Equal(expected, LevelSaveData.IncreaseLevel());
+        Assert.Equal(expected, _store.Values["Level"]);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(5, 4)]
+    [InlineData(-3, 1)]
+    public void DecreaseLevel_never_goes_below_1_and_always_writes(int stored, int expected)
+    {
+        _store.SetInt("Level", stored);
+        Assert.Equal(expected, LevelSaveData.DecreaseLevel());
+        Assert.Equal(expected, _store.Values["Level"]);
+    }
+
+    [Fact]
+    public void A_stored_level_below_1_is_read_as_stored()
+    {
+        _store.SetInt("Level", 0);
+        Assert.Equal(0, LevelSaveData.GetLevel());
+    }
+
+    [Fact]
+    public void The_generated_accessors_share_the_level_key_and_keep_coin_apart_from_money()
+    {
+        _store.SetInt("Money", 40);
+        PlayerPrefKeys.SetLevel(6);
+        Assert.Equal(6, LevelSaveData.GetLevel());
+        Assert.Equal(7, PlayerPrefKeys.IncreaseLevel());
+        Assert.Equal(0, PlayerPrefKeys.GetCoin());
+        Assert.Equal(0, _store.Values["Coin"]);
+        PlayerPrefKeys.SetCoin(3);
+        Assert.Equal((7, 3, 40), (_store.Values["Level"], _store.Values["Coin"], _store.Values["Money"]));
+    }
+
+    [Fact]
+    public void ResetGameData_removes_every_key()
+    {
+        foreach (var key in new[] { "Level", "Money", "Coin", PlayerPrefKeys.IsVibrationEnabled, "Other" }) _store.SetInt(key, 2);
+        PlayerPrefKeys.ResetGameData();
+        Assert.Empty(_store.Values);
+    }
+
+    [Fact]
+    public void Without_a_bound_store_the_accessors_say_so()
+    {
+        SaveStore.Unbind(_store);
+        var error = Assert.Throws<InvalidOperationException>(() => LevelSaveData.GetLevel());
+        Assert.Contains("No preference store is bound", error.Message);
+    }
+}
