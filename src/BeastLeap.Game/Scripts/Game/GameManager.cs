@@ -98,14 +98,7 @@ public sealed class GameManager : Behaviour
         _onGameStateChanged.Raise(old, CurrentGameState);
     }
 
-    private bool CheckIsFade(GameState oldState, GameState newState)
-    {
-        foreach (var transition in fadeTransitionList)
-        {
-            if (transition.Matches(oldState, newState)) return true;
-        }
-        return false;
-    }
+    private bool CheckIsFade(GameState oldState, GameState newState) => PanelTransition.IsListed(fadeTransitionList, oldState, newState);
 
     private void VibrationSettingChanged(bool enabled) => Scene.Haptics.Enabled = enabled;
 

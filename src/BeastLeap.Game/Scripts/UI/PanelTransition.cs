@@ -14,4 +14,14 @@ public struct PanelTransition
     }
 
     public readonly bool Matches(GameState from, GameState to) => oldState == from && newState == to;
+
+    /// <summary>Whether the change from <paramref name="from"/> to <paramref name="to"/> is listed; pairs are directed.</summary>
+    public static bool IsListed(List<PanelTransition> transitions, GameState from, GameState to)
+    {
+        foreach (var transition in transitions)
+        {
+            if (transition.Matches(from, to)) return true;
+        }
+        return false;
+    }
 }

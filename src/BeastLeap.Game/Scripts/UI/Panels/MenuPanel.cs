@@ -1,0 +1,5 @@
+namespace UI.Panels;
+
+public sealed class MenuPanel : UIPanel
+{
+}
