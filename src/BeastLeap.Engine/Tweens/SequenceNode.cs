@@ -16,17 +16,30 @@ internal sealed class SequenceNode : TweenNode
     /// <summary>Starts beside the tween placed last.</summary>
     internal void Join(TweenNode child) => Place(child, _lastPlacedAt);
 
-    internal void Insert(float at, TweenNode child) => Place(child, TweenEngine.CheckedSeconds(at, "insert time"));
+    internal void Insert(float at, TweenNode child) => Place(child, CheckedSeconds(at, "insert time"));
 
     internal void AppendInterval(float interval)
     {
         if (RejectsChange()) return;
-        Length += TweenEngine.CheckedSeconds(interval, "interval");
+        Length += CheckedSeconds(interval, "interval");
     }
 
     internal void AppendCallback(Action callback) => PlaceCallback(Length, callback);
 
-    internal void InsertCallback(float at, Action callback) => PlaceCallback(TweenEngine.CheckedSeconds(at, "insert time"), callback);
+    internal void InsertCallback(float at, Action callback) => PlaceCallback(CheckedSeconds(at, "insert time"), callback);
+
+    internal override string OwnerName
+    {
+        get
+        {
+            if (Link != null) return Link.Name;
+            foreach (var item in _items)
+            {
+                if (item.Node != null) return item.Node.OwnerName;
+            }
+            return "sequence";
+        }
+    }
 
     internal override bool Involves(object target)
     {
@@ -143,7 +156,7 @@ internal sealed class SequenceNode : TweenNode
         if (!CanAdopt(child)) return;
         var start = at + child.Delay;
         child.Parent = this;
-        Engine.OnNested(child);
+        Engine.OnNested();
         AddInOrder(new SequenceItem(start, child.FullLength, child, null, SequenceItemState.Before));
         _lastPlacedAt = at;
         Length = Math.Max(Length, start + child.FullLength);

@@ -7,8 +7,9 @@ namespace BeastLeap.Engine;
 /// (following the time scale) or by real time. Tweens advance in the order they were made, so of two tweens
 /// writing the same value the newer one wins. A tween made during the step first advances in the next one.
 ///
-/// A tween whose target is a component or a scene object is bound to that object and ends with it;
-/// <see cref="Tween.SetLink"/> binds any tween. A tween that names no easing eases out-quadratic.
+/// A tween whose target is a component or a scene object is bound to that object and ends with it (at the end
+/// of the frame the object is destroyed in, without completing); <see cref="Tween.SetLink"/> binds any tween.
+/// Tweens of an inactive object keep running. A tween that names no easing eases out-quadratic.
 /// Ended tweens return to a pool, so a steady game makes and runs tweens without allocating.
 /// </summary>
 public sealed class TweenEngine
@@ -81,13 +82,7 @@ public sealed class TweenEngine
         Make<TTarget, Color, ColorInterpolator>(target, Required(getter), default, to, duration, setter);
 
     /// <summary>An empty sequence to fill with Append, Join, Insert, intervals and callbacks.</summary>
-    public Sequence Sequence()
-    {
-        var node = _pool.Take<SequenceNode>();
-        node.Prepare(this, node, 0f, Ease.Linear);
-        _nodes.Add(node);
-        return new Sequence(node);
-    }
+    public Sequence Sequence() => new(NewSequence());
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds; bind it with <see cref="Tween.SetLink"/>.</summary>
     public Tween DelayedCall(float delay, Action callback, bool realTime = false) =>
@@ -100,7 +95,7 @@ public sealed class TweenEngine
         ArgumentNullException.ThrowIfNull(callback);
         var node = _pool.Take<DelayedCallNode<TTarget>>();
         node.Set(target, callback);
-        var tween = Adopt(node, target, CheckedSeconds(delay, "delay"), Ease.Linear);
+        var tween = Adopt(node, target, delay, "delay", Ease.Linear);
         return tween.SetUpdate(realTime);
     }
 
@@ -113,8 +108,9 @@ public sealed class TweenEngine
         where TTarget : class
     {
         ArgumentNullException.ThrowIfNull(gradient);
-        var total = CheckedSeconds(duration, "duration");
-        var sequence = Sequence();
+        var node = NewSequence();
+        var total = node.CheckedSeconds(duration, "duration");
+        var sequence = new Sequence(node);
         var keys = gradient.ColorKeys;
         float used = 0f, previousTime = 0f;
         for (var i = 0; i < keys.Count; i++)
@@ -140,6 +136,7 @@ public sealed class TweenEngine
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (target is Tween or Engine.Sequence) throw new ArgumentException("Kill a tween through its handle: tween.Kill().", nameof(target));
         var killed = 0;
         for (var i = 0; i < _nodes.Count; i++)
         {
@@ -207,20 +204,12 @@ public sealed class TweenEngine
         _needsCompaction = true;
     }
 
-    internal void OnNested(TweenNode node) => _needsCompaction = true;
+    internal void OnNested() => _needsCompaction = true;
 
     internal void Release(TweenNode node)
     {
         node.Recycle();
         _pool.Return(node);
-    }
-
-    /// <summary>Lengths of time come from content too: a negative or non-finite one is reported and taken as 0.</summary>
-    internal static float CheckedSeconds(float seconds, string what)
-    {
-        if (float.IsFinite(seconds) && seconds >= 0f) return seconds;
-        Log.Error($"Tween {what} {seconds} is not a length of time; using 0.");
-        return 0f;
     }
 
     private Tween Make<TTarget, TValue, TInterpolator>(TTarget target, Func<TTarget, TValue>? getter, TValue from, TValue to, float duration, Action<TTarget, TValue> setter)
@@ -231,12 +220,20 @@ public sealed class TweenEngine
         ArgumentNullException.ThrowIfNull(setter);
         var node = _pool.Take<ValueTween<TTarget, TValue, TInterpolator>>();
         node.Set(target, getter, from, to, setter);
-        return Adopt(node, target, CheckedSeconds(duration, "duration"), DefaultEase);
+        return Adopt(node, target, duration, "duration", DefaultEase);
     }
 
-    private Tween Adopt(TweenNode node, object target, float length, Ease ease)
+    private SequenceNode NewSequence()
     {
-        node.Prepare(this, target, length, ease);
+        var node = _pool.Take<SequenceNode>();
+        node.Prepare(this, node, 0f, "length", Ease.Linear);
+        _nodes.Add(node);
+        return node;
+    }
+
+    private Tween Adopt(TweenNode node, object target, float length, string lengthName, Ease ease)
+    {
+        node.Prepare(this, target, length, lengthName, ease);
         _nodes.Add(node);
         var handle = new Tween(node);
         var owner = target switch

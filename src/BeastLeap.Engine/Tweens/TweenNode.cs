@@ -71,11 +71,13 @@ internal abstract class TweenNode
         }
     }
 
-    internal string OwnerName => Link?.Name ?? Target switch
+    /// <summary>Who a log line about this node names: its bound object, else what it writes to.</summary>
+    internal virtual string OwnerName => Link?.Name ?? Target switch
     {
         Component component => component.Name,
         SceneObject obj => obj.Name,
         Delegate { Target: Component component } => component.Name,
+        Delegate callback => callback.Method.Name,
         _ => "tween",
     };
 
@@ -83,12 +85,13 @@ internal abstract class TweenNode
 
     private protected bool IsRestartLoop => _loopType == LoopType.Restart;
 
-    internal void Prepare(TweenEngine engine, object target, float length, Ease ease)
+    internal void Prepare(TweenEngine engine, object target, float length, string lengthName, Ease ease)
     {
         Engine = engine;
         Target = target;
         Parent = null;
-        Length = length;
+        Link = null;
+        Length = CheckedSeconds(length, lengthName);
         _ease = ease;
         _curve = null;
         _loops = 1;
@@ -134,7 +137,7 @@ internal abstract class TweenNode
     internal void SetDelay(float delay)
     {
         if (RejectsLayoutChange("delay") || IsStarted) return;
-        _delay = TweenEngine.CheckedSeconds(delay, "delay");
+        _delay = CheckedSeconds(delay, "delay");
     }
 
     internal void OnStart(Action? callback) => _onStart = callback;
@@ -144,6 +147,14 @@ internal abstract class TweenNode
     internal void OnComplete(Action? callback) => _onComplete = callback;
 
     internal void OnKill(Action? callback) => _onKill = callback;
+
+    /// <summary>Lengths of time come from content too: a negative or non-finite one is reported and taken as 0.</summary>
+    internal float CheckedSeconds(float seconds, string what)
+    {
+        if (float.IsFinite(seconds) && seconds >= 0f) return seconds;
+        Log.Error($"{OwnerName}: tween {what} {seconds} is not a length of time; using 0.");
+        return 0f;
+    }
 
     internal float Duration(bool includeLoops) => (float)(includeLoops ? FullLength : Length);
 

@@ -59,4 +59,34 @@ public sealed class TweenFaultTests
         Assert.Equal(2, world.Log.Errors.Count());
         Assert.Equal(new[] { "second", "after" }, log);
     }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_length_of_time_that_is_no_length_is_reported_with_the_object_and_taken_as_zero(float seconds)
+    {
+        var world = new TweenWorld();
+        var cover = world.Create("Grow Image").Transform;
+
+        var grow = cover.TweenLocalScale(new Vector3(50f), seconds);
+        var wait = world.Tweens.DelayedCall(cover, seconds, static t => t.LocalPosition = Vector3.One);
+        world.Step();
+
+        Assert.Equal(2, world.Log.Errors.Count(e => e.StartsWith("Grow Image: tween ") && e.Contains("is not a length of time")));
+        Assert.Equal(new Vector3(50f), cover.LocalScale);
+        Assert.Equal(Vector3.One, cover.LocalPosition);
+        Assert.False(grow.IsActive);
+        Assert.False(wait.IsActive);
+    }
+
+    [Fact]
+    public void Killing_by_target_refuses_a_handle_given_in_place_of_the_target()
+    {
+        var world = new TweenWorld();
+        var tween = world.Tweens.DelayedCall(1f, static () => { });
+
+        Assert.Throws<ArgumentException>(() => world.Tweens.Kill(tween));
+        Assert.True(tween.IsActive);
+    }
 }
