@@ -60,6 +60,8 @@ public readonly struct Sequence
 
     public float Duration(bool includeLoops = true) => AsTween.Duration(includeLoops);
 
+    public float Elapsed(bool includeLoops = true) => AsTween.Elapsed(includeLoops);
+
     public void Kill(bool complete = false) => AsTween.Kill(complete);
 
     public void Pause() => AsTween.Pause();

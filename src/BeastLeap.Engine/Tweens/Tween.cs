@@ -34,6 +34,9 @@ public readonly struct Tween
     /// <summary>Seconds of one pass, or of all loops (infinity when endless); the delay is not included.</summary>
     public float Duration(bool includeLoops = true) => Live?.Duration(includeLoops) ?? 0f;
 
+    /// <summary>Seconds played since the start (after the delay), in all loops or in the present pass; Duration minus this is the time left.</summary>
+    public float Elapsed(bool includeLoops = true) => Live?.Elapsed(includeLoops) ?? 0f;
+
     /// <summary>Ends the tween; with <paramref name="complete"/> it first jumps to its end and completes.</summary>
     public void Kill(bool complete = false) => Live?.Kill(complete);
 

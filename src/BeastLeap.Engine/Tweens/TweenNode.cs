@@ -158,6 +158,13 @@ internal abstract class TweenNode
 
     internal float Duration(bool includeLoops) => (float)(includeLoops ? FullLength : Length);
 
+    internal float Elapsed(bool includeLoops)
+    {
+        if (includeLoops || Length <= 0.0) return (float)_position;
+        var pass = Math.Max(0.0, Math.Ceiling(PassesAt(_position)) - 1.0);
+        return (float)(_position - pass * Length);
+    }
+
     internal virtual bool Involves(object target) => ReferenceEquals(Target, target) || ReferenceEquals(Link, target);
 
     /// <summary>One frame of a root node: the delay first, then the play; a throwing writer or per-update callback ends the node.</summary>

@@ -63,4 +63,19 @@ public sealed class DelayedCallTests
 
         Assert.Equal(new[] { 30, 60 }, frames);
     }
+
+    [Fact]
+    public void A_real_time_lock_tells_the_time_left_while_the_game_runs_slowly()
+    {
+        var world = new TweenWorld();
+        world.Scene.Time.TimeScale = 0.25f;
+        var unlocked = false;
+        var takeOffLock = world.Tweens.DelayedCall(0.25f, () => unlocked = true, realTime: true);
+
+        world.Step(6);
+
+        Assert.Equal(0.15f, takeOffLock.Duration() - takeOffLock.Elapsed(), 4);
+        world.Step(9);
+        Assert.True(unlocked);
+    }
 }

@@ -50,6 +50,8 @@ public sealed class TweenLoopTests
         Assert.Equal(0.5f, probe.Value, 3);
         Assert.Equal(float.PositiveInfinity, tween.Duration());
         Assert.Equal(0.5f, tween.Duration(includeLoops: false));
+        Assert.Equal(100.25f, tween.Elapsed(), 3);
+        Assert.Equal(0.25f, tween.Elapsed(includeLoops: false), 3);
     }
 
     [Theory]
