@@ -170,8 +170,7 @@ public sealed class Animator : Behaviour
     {
         EnsureBound();
         if (!_current.IsPlaying) return;
-        var delta = Time.DeltaTime * speed;
-        Advance(float.IsFinite(delta) ? delta : 0f);
+        Advance(Time.DeltaTime);
         TakeTransition();
         UpdateBehaviours();
         WritePose();
@@ -208,19 +207,21 @@ public sealed class Animator : Behaviour
         return copies.ToArray();
     }
 
-    private void Advance(float delta)
+    private void Advance(float deltaTime)
     {
-        _current.Advance(delta, StateSpeed(_current.State));
+        _current.Advance(deltaTime, RateOf(_current.State));
         if (!_next.IsPlaying) return;
-        _next.Advance(delta, StateSpeed(_next.State));
-        _fadeElapsed += MathF.Abs(delta);
+        _next.Advance(deltaTime, RateOf(_next.State));
+        var fadeStep = MathF.Abs(deltaTime * speed);
+        if (float.IsFinite(fadeStep)) _fadeElapsed += fadeStep;
         if (_fadeElapsed >= _fadeDuration) FinishFade();
     }
 
-    private float StateSpeed(int state)
+    /// <summary>State seconds per game second: the animator's speed, the state's, and its speed parameter if any.</summary>
+    private float RateOf(int state)
     {
         var parameter = _graph.SpeedParameters[state];
-        return _graph.States[state].speed * (parameter < 0 ? 1f : _parameters.FloatAt(parameter));
+        return speed * _graph.States[state].speed * (parameter < 0 ? 1f : _parameters.FloatAt(parameter));
     }
 
     private void TakeTransition()

@@ -34,6 +34,7 @@ internal sealed class StatePlayback
         Speed = 0f;
     }
 
+    /// <summary>Moves on by <paramref name="deltaTime"/> game seconds at <paramref name="speed"/>; a step that is not a number is not taken.</summary>
     public void Advance(float deltaTime, float speed)
     {
         Speed = speed;
