@@ -26,20 +26,18 @@ public sealed class AnimationClip : Asset
         }
     }
 
-    protected internal override void OnLoaded(List<string> errors) => Validate(errors, DisplayName);
+    protected internal override void OnLoaded(List<string> errors) => Validate(errors, "");
 
-    /// <summary>Reports what a loaded clip cannot play as written; <paramref name="where"/> names the clip in each message.</summary>
-    internal void Validate(List<string> errors, string where)
+    /// <summary>Reports what the clip cannot play as written; <paramref name="prefix"/> leads each field name, for a clip inside another asset.</summary>
+    internal void Validate(List<string> errors, string prefix)
     {
-        if (length < 0f || !float.IsFinite(length)) errors.Add($"{where}: length {length} must be 0 (until the last key) or more.");
+        if (length < 0f || !float.IsFinite(length)) errors.Add($"{prefix}length: {length} must be 0 (until the last key) or more.");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
-            if (track == null) errors.Add($"{where}: tracks[{i}] is empty.");
-            else if (!seen.Add(track.path ?? "")) errors.Add($"{where}: tracks[{i}] animates path '{track.path}' a second time.");
+            if (track == null) errors.Add($"{prefix}tracks[{i}] is empty.");
+            else if (!seen.Add(track.path ?? "")) errors.Add($"{prefix}tracks[{i}]: path '{track.path}' is animated a second time.");
         }
     }
-
-    internal string DisplayName => ResourcePath.Length > 0 ? $"clip '{ResourcePath}'" : "clip (made in code)";
 }

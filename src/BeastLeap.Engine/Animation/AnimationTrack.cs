@@ -27,8 +27,6 @@ public sealed class AnimationTrack
 
     public bool HasFullRotation => rotationX != null && rotationY != null && rotationZ != null;
 
-    public bool HasScale => scaleX != null || scaleY != null || scaleZ != null;
-
     /// <summary>The latest key time over all curves.</summary>
     public float EndTime
     {

@@ -33,7 +33,7 @@ public sealed class AnimatorController : Asset
             if (!_problemsLogged && _graph.Problems.Count > 0)
             {
                 _problemsLogged = true;
-                Log.Error($"{DisplayName} has problems; the parts named are ignored:\n  " + string.Join("\n  ", _graph.Problems));
+                Log.Error($"{DisplayName}: these parts are ignored:\n  " + string.Join("\n  ", _graph.Problems));
             }
             return _graph;
         }

@@ -4,7 +4,6 @@ namespace BeastLeap.Engine;
 internal sealed class AnimatorGraphBuilder
 {
     private readonly AnimatorController _controller;
-    private readonly string _where;
     private readonly List<string> _problems = new();
     private readonly List<AnimatorParameter> _parameters = new();
     private readonly List<AnimatorState> _states = new();
@@ -14,7 +13,6 @@ internal sealed class AnimatorGraphBuilder
     private AnimatorGraphBuilder(AnimatorController controller)
     {
         _controller = controller;
-        _where = controller.DisplayName;
     }
 
     public static AnimatorGraph Build(AnimatorController controller) => new AnimatorGraphBuilder(controller).Build();
@@ -29,7 +27,7 @@ internal sealed class AnimatorGraphBuilder
         var from = new List<CompiledTransition>[_states.Count];
         for (var i = 0; i < from.Length; i++) from[i] = new List<CompiledTransition>();
         CollectTransitions(any, from);
-        return new AnimatorGraph(_where, _parameters.ToArray(), _states.ToArray(), speedParameters, any.ToArray(),
+        return new AnimatorGraph(_controller.DisplayName, _parameters.ToArray(), _states.ToArray(), speedParameters, any.ToArray(),
             Array.ConvertAll(from, list => list.ToArray()), defaultState, _problems.ToArray());
     }
 
@@ -63,7 +61,7 @@ internal sealed class AnimatorGraphBuilder
             var id = Animator.StringToHash(state.name);
             if (ids.TryGetValue(id, out var other)) { Report($"{field}: state '{state.name}' has the same id as '{other}'; rename one."); continue; }
             ids[id] = state.name;
-            if (state.clip != null && state.clip.ResourcePath.Length == 0) state.clip.Validate(_problems, $"{_where}: {field}.clip");
+            if (state.clip != null && state.clip.ResourcePath.Length == 0) state.clip.Validate(_problems, $"{field}.clip.");
             for (var b = 0; b < state.behaviours.Count; b++)
             {
                 if (state.behaviours[b] == null) Report($"{field}.behaviours[{b}] is empty.");
@@ -155,5 +153,5 @@ internal sealed class AnimatorGraphBuilder
         return 0f;
     }
 
-    private void Report(string problem) => _problems.Add($"{_where}: {problem}");
+    private void Report(string problem) => _problems.Add(problem);
 }

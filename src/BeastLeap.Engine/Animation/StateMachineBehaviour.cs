@@ -1,8 +1,9 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Code attached to a controller state. Content names it by type with its authored fields; every animator
-/// plays with its own copy, so state kept here is per animator. Callbacks run during the animator's step.
+/// Code attached to a controller state. Content names it by type with its authored fields (so a subclass is
+/// [Serializable] with a parameterless constructor); every animator plays with its own copy, so state kept here
+/// is per animator. Callbacks run during the animator's step; one that throws is logged and the others still run.
 /// </summary>
 public abstract class StateMachineBehaviour
 {

@@ -27,7 +27,7 @@ public static class ObjectCloner
     }
 
     /// <summary>A new instance of the object's type with its authored fields copied; for plain objects that live outside a tree.</summary>
-    public static T CloneAuthored<T>(T original) where T : class
+    internal static T CloneAuthored<T>(T original) where T : class
     {
         var copy = Activator.CreateInstance(original.GetType())!;
         CopyFields(original, copy, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));

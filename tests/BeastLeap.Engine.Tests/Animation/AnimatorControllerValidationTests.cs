@@ -22,7 +22,8 @@ public class AnimatorControllerValidationTests
         { "negative fade", c => c.transitions[0].duration = -1f, "transitions[0] (Idle -> Run).duration: -1 must be 0 or more" },
         { "missing speed parameter", c => c.states[1].speedParameter = "Pace", "state 'Run'.speedParameter: no parameter 'Pace'" },
         { "empty behaviour", c => c.states[0].behaviours.Add(null!), "states[0].behaviours[0] is empty" },
-        { "bad inline clip", c => c.states[0].clip = Clip(-2f, false), "states[0].clip: length -2 must be 0" },
+        { "bad inline clip", c => c.states[0].clip = Clip(-2f, false), "states[0].clip.length: -2 must be 0" },
+        { "clip animating a path twice", c => c.states[0].clip = Clip(1f, false, new AnimationTrack { path = "Body" }, new AnimationTrack { path = "Body" }), "states[0].clip.tracks[1]: path 'Body' is animated a second time" },
     };
 
     [Theory]
@@ -50,16 +51,16 @@ public class AnimatorControllerValidationTests
     }
 
     [Fact]
-    public void Errors_name_the_controller_resource()
+    public void The_run_time_log_names_the_controller_resource()
     {
+        using var fixture = new AnimatorFixture();
         var controller = Valid();
         controller.defaultState = "Sleep";
         controller.ResourcePath = "Animators/Monster";
-        var errors = new List<string>();
 
-        controller.OnLoaded(errors);
+        fixture.Spawn(controller);
 
-        Assert.StartsWith("controller 'Animators/Monster': ", errors[0]);
+        Assert.StartsWith("controller 'Animators/Monster': ", Assert.Single(fixture.Errors));
     }
 
     [Fact]

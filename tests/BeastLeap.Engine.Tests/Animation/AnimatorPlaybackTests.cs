@@ -206,6 +206,25 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void An_animator_made_disabled_plays_nothing_until_enabled()
+    {
+        using var fixture = new AnimatorFixture();
+        var template = new SceneObject("Mark");
+        var authored = template.AddComponent<Animator>();
+        authored.controller = Controller(new[] { State("Pop", MoveX(1f)) });
+        authored.Enabled = false;
+        var animator = fixture.Scene.Instantiate(template).GetComponent<Animator>()!;
+
+        fixture.Step(30);
+        Assert.Equal(AnimatorStateInfo.None, animator.GetCurrentStateInfo());
+        Assert.Equal(0f, animator.Transform.LocalPosition.X);
+
+        animator.Enabled = true;
+        fixture.Step(30);
+        Assert.Equal(0.5f, animator.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void A_controller_assigned_after_creation_is_picked_up_and_a_missing_one_does_nothing()
     {
         using var fixture = new AnimatorFixture();
