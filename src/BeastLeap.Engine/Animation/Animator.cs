@@ -171,6 +171,7 @@ public sealed class Animator : Behaviour
         EnsureBound();
         if (!_current.IsPlaying) return;
         Advance(Time.DeltaTime);
+        // Handlers of the callbacks below may stop or disable this animator; each step checks that it still plays.
         TakeTransition();
         UpdateBehaviours();
         WritePose();
@@ -226,6 +227,7 @@ public sealed class Animator : Behaviour
 
     private void TakeTransition()
     {
+        if (!_current.IsPlaying) return;
         var source = _next.IsPlaying ? _next : _current;
         if (TryTake(_graph.AnyStateTransitions, source)) return;
         TryTake(_graph.TransitionsFrom[source.State], source);
@@ -310,6 +312,7 @@ public sealed class Animator : Behaviour
 
     private void UpdateBehaviours(StatePlayback playback)
     {
+        if (!playback.IsPlaying) return;
         var behaviours = _behaviours[playback.State];
         if (behaviours.Length == 0) return;
         var info = InfoOf(playback);

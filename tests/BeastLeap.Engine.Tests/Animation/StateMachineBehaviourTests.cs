@@ -140,6 +140,26 @@ public class StateMachineBehaviourTests
     }
 
     [Fact]
+    public void A_handler_that_disables_the_animator_when_a_state_ends_leaves_the_frame_sound()
+    {
+        using var fixture = new AnimatorFixture();
+        var done = Transition("Pop", "Hidden");
+        done.exitTime = 1f;
+        done.duration = 0.1f;
+        var animator = fixture.Spawn(Controller(new[] { State("Pop", MoveX(1f)), State("Hidden") }, new[] { done }));
+        animator.onStateExited.Add(info =>
+        {
+            if (info.IsName("Pop")) animator.Enabled = false;
+        });
+
+        fixture.Step(90);
+
+        Assert.False(animator.Enabled);
+        Assert.Equal(AnimatorStateInfo.None, animator.GetCurrentStateInfo());
+        Assert.Empty(fixture.Errors);
+    }
+
+    [Fact]
     public void A_throwing_behaviour_is_logged_and_the_animator_goes_on()
     {
         using var fixture = new AnimatorFixture();
