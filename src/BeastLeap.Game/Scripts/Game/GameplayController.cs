@@ -17,6 +17,9 @@ public sealed class GameplayController : Behaviour
     /// <summary>The current level's player; its movement component writes it when it is created.</summary>
     public Transform? player;
 
+    /// <summary>The camera rig; the player sets its targets and the monsters shake it through here.</summary>
+    public CameraController? cameraController;
+
     public bool IsActive { get; private set; }
 
     protected override void Awake() => RequiredReference.IsSet(this, levelController, nameof(levelController));
