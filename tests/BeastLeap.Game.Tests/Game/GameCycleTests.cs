@@ -1,0 +1,234 @@
+using BeastLeap.Game.Tests.Fixtures;
+using UI.Panels;
+
+namespace BeastLeap.Game.Tests.Game;
+
+/// <summary>The whole cycle on the real main scene: loading, menu, attempt, finish screen, menu again.</summary>
+public sealed class GameCycleTests
+{
+    private const string StartButton = "Canvas/Menu Panel/Start Button";
+    private const string SuccessButton = "Canvas/Success Panel/Card/Pass Button";
+    private const string FailButton = "Canvas/Fail Panel/Card/Pass Button";
+    private const string LevelNumber = "Canvas/Currency Panel/Level Badge/Number";
+
+    [Fact]
+    public void Loading_opens_the_menu_after_one_and_a_half_seconds_of_game_time_with_the_level_built()
+    {
+        using var main = new MainScene();
+        Assert.Equal(GameState.None, main.State);
+        main.Game.Step();
+        Assert.Equal(GameState.Loading, main.State);
+        Assert.True(main.Find<LoadingPanel>().IsShown);
+        Assert.Equal(1f, main.Find<LoadingPanel>().CanvasGroup.alpha);
+        Assert.False(main.Find<CurrencyPanel>().IsShown);
+        Assert.Null(main.BuiltLevel);
+
+        main.Game.RunSeconds(1.45);
+        Assert.Equal(GameState.Loading, main.State);
+        main.Game.RunSeconds(0.1);
+
+        Assert.Equal(GameState.Menu, main.State);
+        Assert.Equal("Level 1", main.BuiltLevel);
+        Assert.True(main.Find<MenuPanel>().IsShown);
+        Assert.False(main.Find<LoadingPanel>().IsShown);
+        Assert.True(main.Find<CurrencyPanel>().IsShown);
+        Assert.Equal("1", main.Label(LevelNumber));
+        Assert.Empty(main.Game.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 3.0)]
+    [InlineData(0f, 10.0)]
+    public void The_loading_delay_follows_game_time(float timeScale, double realSeconds)
+    {
+        using var main = new MainScene();
+        main.Game.Step();
+        main.Scene.Time.TimeScale = timeScale;
+
+        main.Game.RunSeconds(realSeconds - 0.1);
+
+        Assert.Equal(GameState.Loading, main.State);
+        if (timeScale == 0f) return;
+        main.Game.RunSeconds(0.15);
+        Assert.Equal(GameState.Menu, main.State);
+    }
+
+    [Fact]
+    public void A_press_on_the_start_control_starts_the_attempt_in_order()
+    {
+        using var main = new MainScene().AtMenu();
+        main.SettlePanels();
+        var seen = new List<string>();
+        main.Gameplay.OnGameplayStarted.Add(() => seen.Add($"started active={main.Gameplay.IsActive} state={main.State}"));
+        main.Manager.OnGameStateChanged.Add((_, now) => seen.Add($"state {now}"));
+
+        main.Press(main.Object(StartButton));
+
+        Assert.Equal(new[] { "started active=True state=Menu", "state Gameplay" }, seen);
+        Assert.Equal(new[] { "1" }, main.Game.Analytics.LevelsStarted);
+        Assert.True(main.Find<GameplayPanel>().IsShown);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_won_attempt_saves_at_once_shows_success_after_half_a_second_of_real_time_and_its_button_builds_the_next_level(float timeScale)
+    {
+        using var main = new MainScene().AtMenu();
+        main.Manager.StartGameplay();
+        main.Scene.Time.TimeScale = timeScale;
+
+        main.Gameplay.FinishGameplay(true, 0.5f, null);
+        Assert.Equal((2, 1), (main.Preferences.Values["Level"], main.Levels.currentLevelIndex));
+        main.Game.RunSeconds(0.45);
+        Assert.Equal(GameState.Gameplay, main.State);
+        main.Game.RunSeconds(0.1);
+        Assert.Equal(GameState.FinishSuccess, main.State);
+        Assert.True(main.Find<FinishSuccessPanel>().IsShown);
+        Assert.Equal("2", main.Label(LevelNumber));
+        Assert.Equal(new[] { HapticPattern.Success }, main.Game.Haptics.Played);
+
+        main.Scene.Time.TimeScale = 1f;
+        main.SettlePanels();
+        main.Click(main.Object(SuccessButton));
+        main.Game.RunSeconds(1);
+
+        Assert.Equal(GameState.Menu, main.State);
+        Assert.Equal("Level 2", main.BuiltLevel);
+        Assert.True(main.Find<MenuPanel>().IsShown);
+        Assert.Empty(main.Game.Log.Errors);
+    }
+
+    [Fact]
+    public void A_lost_attempt_keeps_the_level()
+    {
+        using var main = new MainScene().AtMenu();
+        main.Manager.StartGameplay();
+
+        main.Gameplay.FinishGameplay(false, 2f, null);
+        main.Game.RunSeconds(2.05);
+        Assert.Equal(GameState.FinishFail, main.State);
+        Assert.True(main.Find<FinishFailPanel>().IsShown);
+        main.SettlePanels();
+        main.Click(main.Object(FailButton));
+        main.Game.RunSeconds(1);
+
+        Assert.Equal((GameState.Menu, "Level 1", 1), (main.State, main.BuiltLevel, main.Preferences.Values["Level"]));
+    }
+
+    [Fact]
+    public void A_listed_change_opens_its_panel_only_once_the_cover_is_closed()
+    {
+        using var main = new MainScene().AtMenu();
+        main.Manager.StartGameplay();
+        main.Gameplay.FinishGameplay(false);
+        main.SettlePanels();
+        var menu = main.Find<MenuPanel>();
+        var fail = main.Find<FinishFailPanel>();
+        var menuShownWhenAnnounced = new List<bool>();
+        main.Manager.OnGameStateChanged.Add((_, _) => menuShownWhenAnnounced.Add(menu.IsShown));
+
+        main.Click(main.Object(FailButton));
+        Assert.Equal(GameState.Menu, main.State);
+        Assert.Equal("Level 1", main.BuiltLevel);
+        Assert.Equal((false, true), (menu.IsShown, fail.IsShown));
+        Assert.True(main.Find<FadePanel>().IsPlaying);
+        main.Game.RunSeconds(0.2);
+        Assert.False(menu.IsShown);
+        main.Game.RunSeconds(0.1);
+
+        Assert.Equal((true, false), (menu.IsShown, fail.IsShown));
+        Assert.Equal(new[] { false }, menuShownWhenAnnounced);
+        main.Game.RunSeconds(0.5);
+        Assert.False(main.Find<FadePanel>().IsPlaying);
+        Assert.Equal(0f, main.Find<FadePanel>().GetComponent<CanvasGroup>()!.alpha);
+    }
+
+    [Fact]
+    public void After_a_fade_the_panel_opened_is_the_one_the_fade_was_started_for()
+    {
+        using var main = new MainScene().AtMenu();
+        main.Manager.StartGameplay();
+        main.Gameplay.FinishGameplay(true);
+
+        main.Manager.ReturnMenu();
+        main.Manager.StartGameplay();
+        main.Game.RunSeconds(1);
+
+        Assert.Equal(GameState.Gameplay, main.State);
+        Assert.True(main.Find<MenuPanel>().IsShown);
+    }
+
+    [Fact]
+    public void Entering_the_current_state_again_hides_its_panel_and_fades_it_back_in()
+    {
+        using var main = new MainScene().AtMenu();
+        main.SettlePanels();
+        var menu = main.Find<MenuPanel>();
+
+        main.Manager.OpenMenu();
+
+        Assert.Equal((true, 0f, false), (menu.IsShown, menu.CanvasGroup.alpha, menu.CanvasGroup.interactable));
+        main.SettlePanels();
+        Assert.Equal((1f, true), (menu.CanvasGroup.alpha, menu.CanvasGroup.interactable));
+    }
+
+    [Theory]
+    [InlineData(true, 3, true)]
+    [InlineData(false, 4, false)]
+    public void After_the_campaign_play_goes_random_or_starts_over_as_the_scene_says(bool randomActive, int savedLevel, bool expectRandom)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", savedLevel);
+        using var main = new MainScene(preferences);
+        main.Levels.isRandomActive = randomActive;
+
+        main.AtMenu();
+
+        Assert.Equal(expectRandom, main.Levels.IsRandom);
+        // Level 1 is the tutorial: the campaign starts with it, random play never picks it.
+        if (expectRandom) Assert.NotEqual("Level 1", main.BuiltLevel);
+        else Assert.Equal("Level 1", main.BuiltLevel);
+    }
+
+    [Fact]
+    public void The_vibration_switch_on_the_menu_flips_and_saves_the_setting()
+    {
+        using var main = new MainScene().AtMenu();
+        main.SettlePanels();
+        var toggle = main.Object("Canvas/Menu Panel/Vibration");
+
+        main.Click(toggle);
+        Assert.Equal((false, 0, false), (main.Manager.IsVibrationEnabled, main.Preferences.Values[PlayerPrefKeys.IsVibrationEnabled], main.Game.Haptics.Enabled));
+        Assert.Equal("VIBRATION OFF", main.Label("Canvas/Menu Panel/Vibration/Label"));
+        main.Click(toggle);
+
+        Assert.Equal((true, 1, true), (main.Manager.IsVibrationEnabled, main.Preferences.Values[PlayerPrefKeys.IsVibrationEnabled], main.Game.Haptics.Enabled));
+        Assert.Equal("VIBRATION ON", main.Label("Canvas/Menu Panel/Vibration/Label"));
+    }
+
+    [Fact]
+    public void The_dev_keys_sleep_until_the_host_wakes_them_then_drive_the_designer_operations()
+    {
+        using var main = new MainScene().AtMenu();
+        var devKeys = main.Find<DevKeys>();
+        main.Game.KeyDown(DevKeys.Win);
+        main.Game.Step();
+        main.Game.KeyUp(DevKeys.Win);
+        Assert.Equal(GameState.Menu, main.State);
+
+        devKeys.SceneObject.SetActive(true);
+        main.Game.KeyDown(DevKeys.Win);
+        main.Game.Step();
+        main.Game.KeyUp(DevKeys.Win);
+        Assert.Equal((GameState.FinishSuccess, 2), (main.State, main.Preferences.Values["Level"]));
+        main.Game.KeyDown(DevKeys.Previous);
+        main.Game.Step();
+        main.Game.KeyUp(DevKeys.Previous);
+        Assert.Equal(1, main.Preferences.Values["Level"]);
+        main.Game.KeyDown(DevKeys.Retry);
+        main.Game.Step();
+
+        Assert.Equal((GameState.Menu, true, "Level 1"), (main.State, main.Gameplay.IsActive, main.BuiltLevel));
+    }
+}

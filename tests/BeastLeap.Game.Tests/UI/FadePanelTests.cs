@@ -1,0 +1,152 @@
+using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
+using UI.Panels;
+
+namespace BeastLeap.Game.Tests.UI;
+
+public sealed class FadePanelTests : IDisposable
+{
+    private readonly Scene _scene = new(new PlatformServices());
+
+    public void Dispose()
+    {
+        _scene.Shutdown();
+        Log.ResetSink();
+    }
+
+    private FadePanel Make(FadePanel.FadeType look, float fadeDuration = 0.5f)
+    {
+        var canvas = _scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        return _scene.Instantiate(UiParts.FadePanelTemplate(look, fadeDuration), canvas.Transform).GetComponent<FadePanel>()!;
+    }
+
+    private void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++) _scene.Step(1.0 / 60.0);
+    }
+
+    /// <summary>Frames until each callback ran and until the canvas closed, with what the finish callback saw.</summary>
+    private (int Closed, int Finished, int CanvasClosed, bool OpenAtFinish) Play(FadePanel fade)
+    {
+        int closed = -1, finished = -1, canvasClosed = -1;
+        var openAtFinish = false;
+        var group = fade.GetComponent<CanvasGroup>()!;
+        fade.PlayFadeAnimation(() => closed = _scene.Time.FrameCount, () =>
+        {
+            finished = _scene.Time.FrameCount;
+            openAtFinish = group.alpha == 1f && group.blocksRaycasts;
+        });
+        var start = _scene.Time.FrameCount;
+        Assert.Equal((1f, true), (group.alpha, group.blocksRaycasts));
+        for (var frame = 0; frame < 120 && canvasClosed < 0; frame++)
+        {
+            Step(1);
+            if (group.alpha == 0f && !group.blocksRaycasts) canvasClosed = _scene.Time.FrameCount;
+        }
+        return (closed - start, finished - start, canvasClosed - start, openAtFinish);
+    }
+
+    [Theory]
+    [InlineData(FadePanel.FadeType.HorizontalFade, 0.5f, 15, 39)]
+    [InlineData(FadePanel.FadeType.HorizontalFade, 2f, 15, 39)]
+    [InlineData(FadePanel.FadeType.VerticalFade, 0.5f, 30, 60)]
+    [InlineData(FadePanel.FadeType.Grow, 0.5f, 15, 30)]
+    [InlineData(FadePanel.FadeType.Grow, 1f, 30, 60)]
+    public void Each_look_closes_then_opens_in_its_time_and_finishes_before_the_canvas_closes(FadePanel.FadeType look, float duration, int closedFrame, int endFrame)
+    {
+        var fade = Make(look, duration);
+
+        var played = Play(fade);
+
+        // A tween made during a frame first advances in the next one, hence the frame of slack.
+        Assert.InRange(played.Closed, closedFrame, closedFrame + 1);
+        Assert.InRange(played.Finished, endFrame, endFrame + 1);
+        Assert.Equal(played.Finished, played.CanvasClosed);
+        Assert.True(played.OpenAtFinish);
+    }
+
+    [Fact]
+    public void Without_callbacks_a_transition_still_plays_and_puts_the_canvas_away()
+    {
+        var fade = Make(FadePanel.FadeType.HorizontalFade);
+        var group = fade.GetComponent<CanvasGroup>()!;
+
+        fade.PlayFadeAnimation(null, null);
+        Step(20);
+        Assert.Equal(Vector2.Zero, fade.left.AnchoredPosition);
+        Step(25);
+
+        Assert.Equal((0f, false, false), (group.alpha, group.blocksRaycasts, fade.IsPlaying));
+        Assert.Equal((new Vector2(-780f, 0f), new Vector2(780f, 0f)), (fade.left.AnchoredPosition, fade.right.AnchoredPosition));
+    }
+
+    [Fact]
+    public void The_fading_look_leaves_the_image_active_and_clear_and_starts_again_from_clear()
+    {
+        var fade = Make(FadePanel.FadeType.VerticalFade);
+        fade.fullImage.SceneObject.SetActive(false);
+        Play(fade);
+        Assert.True(fade.fullImage.SceneObject.ActiveSelf);
+        Assert.Equal(0f, fade.fullImage.color.A);
+
+        fade.PlayFadeAnimation(null, null);
+        Step(2);
+
+        Assert.InRange(fade.fullImage.color.A, 0.01f, 0.2f);
+    }
+
+    [Fact]
+    public void The_growing_look_starts_from_nothing_even_after_a_cut_short_one()
+    {
+        var fade = Make(FadePanel.FadeType.Grow);
+        fade.PlayFadeAnimation(null, null);
+        Step(10);
+        Assert.True(fade.growImage.Transform.LocalScale.X > 10f);
+
+        fade.PlayFadeAnimation(null, null);
+
+        Assert.Equal(Vector3.Zero, fade.growImage.Transform.LocalScale);
+        Step(16);
+        Assert.Equal(new Vector3(50f), fade.growImage.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(FadePanel.FadeType.HorizontalFade)]
+    [InlineData(FadePanel.FadeType.VerticalFade)]
+    [InlineData(FadePanel.FadeType.Grow)]
+    public void Overlapping_transitions_each_close_once_and_the_canvas_stays_up_until_the_last_has_ended(FadePanel.FadeType look)
+    {
+        var fade = Make(look);
+        var group = fade.GetComponent<CanvasGroup>()!;
+        var calls = new List<string>();
+        fade.PlayFadeAnimation(() => calls.Add("closed 1"), () => calls.Add("finished 1"));
+        Step(10);
+        fade.PlayFadeAnimation(() => calls.Add("closed 2"), () => calls.Add("finished 2"));
+
+        var canvasUpAfterFirstEnded = false;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            Step(1);
+            if (calls.Contains("finished 1") && !calls.Contains("finished 2")) canvasUpAfterFirstEnded |= group.blocksRaycasts && group.alpha == 1f;
+        }
+
+        Assert.Equal(new[] { "closed 1", "closed 2", "finished 1", "finished 2" }, calls);
+        Assert.True(canvasUpAfterFirstEnded);
+        Assert.Equal((0f, false), (group.alpha, group.blocksRaycasts));
+    }
+
+    [Fact]
+    public void A_throwing_finish_callback_is_logged_and_still_puts_the_canvas_away()
+    {
+        var log = (CapturedLog)_scene.Services.LogSink;
+        var fade = Make(FadePanel.FadeType.Grow);
+        var group = fade.GetComponent<CanvasGroup>()!;
+
+        fade.PlayFadeAnimation(null, () => throw new InvalidOperationException("boom"));
+        Step(40);
+
+        Assert.Contains(log.Errors, e => e.Contains("boom"));
+        Assert.Equal((0f, false), (group.alpha, group.blocksRaycasts));
+    }
+}
