@@ -1,0 +1,131 @@
+using System.Numerics;
+
+/// <summary>
+/// The catch window of a flight: a flat marker on the road ahead of the player that springs out to its full
+/// distance when a flight begins. While a monster stands inside it the game runs at a quarter speed, the
+/// marker shows <see cref="winColor"/> and the monster glows; a press (or the key C) then takes it over.
+/// The window closes with the take-over or when the fall runs out.
+/// </summary>
+public sealed class ChaseAreaController : Behaviour
+{
+    public const float MarkerHeight = 0.15f;
+    public const float SlowMotionScale = 0.25f;
+
+    private const float OpeningDistance = 2f;
+    private const float SpringOutSeconds = 0.25f;
+    private const float FlatPitch = 90f;
+
+    public PlayerMoveController playerMoveController = null!;
+
+    public PlayerMonsterController playerMonsterController = null!;
+
+    /// <summary>The visible marker; hidden while the window is closed.</summary>
+    public SpriteRenderer chaseAreaRenderer = null!;
+
+    /// <summary>The marker's colour while no monster is inside.</summary>
+    public Color failColor;
+
+    /// <summary>The marker's colour while a monster is inside.</summary>
+    public Color winColor;
+
+    /// <summary>How far ahead of the player the marker lies, world units.</summary>
+    public float distance = 10f;
+
+    /// <summary>The transform whose position and forward place the marker.</summary>
+    public Transform player = null!;
+
+    /// <summary>The monster collider inside the open window, or none.</summary>
+    public Collider? canBeChased;
+
+    private bool _isActive;
+
+    public bool IsActive => _isActive;
+
+    protected override void Awake()
+    {
+        RequiredReference.IsSet(this, playerMoveController, nameof(playerMoveController));
+        RequiredReference.IsSet(this, playerMonsterController, nameof(playerMonsterController));
+        RequiredReference.IsSet(this, chaseAreaRenderer, nameof(chaseAreaRenderer));
+        RequiredReference.IsSet(this, player, nameof(player));
+    }
+
+    // The window's reactions stay for the marker's life, which is the player's.
+    protected override void Start()
+    {
+        chaseAreaRenderer.Enabled = false;
+        playerMoveController.onFlyStarted.Add(StartChase);
+        playerMoveController.playerFallController?.onPlayerFall.Add(StopChase);
+    }
+
+    protected override void Update()
+    {
+        PlaceAhead();
+        if (_isActive && canBeChased != null && TakeOverPressed()) Chase(canBeChased);
+    }
+
+    /// <summary>Opens the window empty, the marker springing out from 2 units ahead to its full distance.</summary>
+    public void StartChase()
+    {
+        _isActive = true;
+        chaseAreaRenderer.Enabled = true;
+        canBeChased = null;
+        chaseAreaRenderer.color = failColor;
+        var to = distance;
+        distance = OpeningDistance;
+        Tweens.To(this, OpeningDistance, to, SpringOutSeconds, static (area, value) => area.distance = value);
+    }
+
+    /// <summary>Closes the window at full speed; a candidate's glow is left as it is.</summary>
+    public void StopChase()
+    {
+        _isActive = false;
+        chaseAreaRenderer.Enabled = false;
+        Time.TimeScale = 1f;
+        canBeChased = null;
+        chaseAreaRenderer.color = failColor;
+    }
+
+    /// <summary>Takes over the monster of <paramref name="canBeChased1"/>: the player is seated on it and rides again.</summary>
+    public void Chase(Collider canBeChased1)
+    {
+        var monster = canBeChased1.SceneObject.GetComponent<MonsterController>()!;
+        canBeChased1.SceneObject.GetComponent<MonsterColorAnimator>()?.StopHighlight();
+        playerMonsterController.FitToMonster(monster, true);
+        playerMoveController.Chased();
+        monster.Chased();
+        StopChase();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!_isActive || !IsCatchable(other)) return;
+        canBeChased = other;
+        Time.TimeScale = SlowMotionScale;
+        chaseAreaRenderer.color = winColor;
+        other.SceneObject.GetComponent<MonsterColorAnimator>()?.Highlight();
+    }
+
+    // Also delivered when the candidate is disabled or destroyed, so the game never stays slowed.
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!_isActive || other.Layer != MonsterController.MonsterLayer || other != canBeChased) return;
+        other.SceneObject.GetComponent<MonsterColorAnimator>()?.StopHighlight();
+        canBeChased = null;
+        Time.TimeScale = 1f;
+        chaseAreaRenderer.color = failColor;
+    }
+
+    // A monster let go is removed a second later, rider and all, so only one still free to ride counts.
+    private static bool IsCatchable(Collider other) =>
+        other.Layer == MonsterController.MonsterLayer && other.SceneObject.GetComponent<MonsterController>() is { IsReleased: false };
+
+    private bool TakeOverPressed() => InputHandler.GetMouseButtonDown() || Input.GetKeyDown(Key.C);
+
+    private void PlaceAhead()
+    {
+        var ahead = player.Position + player.Forward * distance;
+        Transform.Position = new Vector3(ahead.X, MarkerHeight, ahead.Z);
+        var euler = Transform.EulerAngles;
+        Transform.Rotation = Rotations.Euler(FlatPitch, euler.Y, euler.Z);
+    }
+}

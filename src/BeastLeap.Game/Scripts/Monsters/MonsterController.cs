@@ -1,0 +1,237 @@
+using System.Numerics;
+
+/// <summary>
+/// The brain of a monster on the road. Before it is taken over it roams: forward along its heading at its
+/// own speed, sliding sideways around obstacles, its world x kept inside its lane. While ridden it moves only
+/// with the player and counts down in game time: after <see cref="moveDuration"/> it turns angry, after
+/// <see cref="lastDuration"/> more it throws its rider. A layer-14 hazard met while ridden throws the rider at
+/// once and kills the monster. Once the rider has left it is let go and removed a second later.
+/// </summary>
+public sealed class MonsterController : Behaviour
+{
+    public const int MonsterLayer = 8;
+    public const int AttackLayer = 12;
+    public const int DeadlyLayer = 14;
+
+    public const string RunTrigger = "Run";
+    public const string MoveSpeedParameter = "MoveSpeed";
+    public const string AngryTrigger = "Angry";
+    public const string AttackTrigger = "Attack";
+    public const string DieTrigger = "Die";
+    public const string WinTrigger = "Win";
+
+    private const float UnchosenSpeed = -1f;
+    private const float LowestRoamingSpeed = 1f;
+    private const float HighestRoamingSpeed = 4f;
+    private const float RunAnimationPerSpeed = 1.5f;
+    private const float SlideSpeed = 2f;
+    private const float ShakeIntensity = 1.5f;
+    private const float ShakeSeconds = 0.35f;
+    private const float AngryPulseSeconds = 0.5f;
+    private const int AngryPulseLoops = 10;
+    private const float AngryScale = 1.1f;
+    private const float RemovalDelay = 1f;
+
+    // The obstacle sweep: a world-aligned box half a unit ahead of the monster, swept one unit forward.
+    private static readonly Vector3 SweepOffset = new(0f, 0f, 0.5f);
+    private static readonly Vector3 SweepHalfExtents = new(1f, 1f, 0.5f);
+    private const float SweepDistance = 1f;
+
+    /// <summary>Raised when the monster throws its rider.</summary>
+    public readonly GameEvent onPlayerFired = new();
+
+    public MonsterColorAnimator colorAnimator = null!;
+
+    /// <summary>Layer mask of the obstacles a roaming monster slides around.</summary>
+    public int avoidLayers;
+
+    /// <summary>Ridden seconds of game time before the angry phase.</summary>
+    public float moveDuration;
+
+    /// <summary>Seconds of game time of the angry phase before the throw.</summary>
+    public float lastDuration;
+
+    /// <summary>The seat the rider is parented to.</summary>
+    public Transform fitPoint = null!;
+
+    /// <summary>Its local position and rotation are the rider's pose on the seat.</summary>
+    public Transform fitTransform = null!;
+
+    /// <summary>The lane: lowest (x) and highest (y) world x while roaming.</summary>
+    public Vector2 clamp;
+
+    /// <summary>The animator on the monster's own object, found on the first frame.</summary>
+    public Animator? animator;
+
+    /// <summary>Roaming speed in units per second; -1 until one is chosen.</summary>
+    public float speed = UnchosenSpeed;
+
+    /// <summary>Breaks props while the monster is ridden; its object is on only then.</summary>
+    public FractureActivator activator = null!;
+
+    private bool _move;
+    private bool _enabled;
+    private bool _isChased;
+    private bool _isReleased;
+    private GameplayController? _gameplay;
+
+    public bool IsMoving => _move;
+
+    public bool IsRoamingAllowed => _enabled;
+
+    public bool IsReleased => _isReleased;
+
+    protected override void Awake()
+    {
+        RequiredReference.IsSet(this, colorAnimator, nameof(colorAnimator));
+        RequiredReference.IsSet(this, fitPoint, nameof(fitPoint));
+        RequiredReference.IsSet(this, fitTransform, nameof(fitTransform));
+        if (RequiredReference.IsSet(this, activator, nameof(activator))) activator.SceneObject.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        _enabled = true;
+        animator = GetComponent<Animator>();
+        _gameplay = GameManager.Instance?.gameplayController;
+        if (_gameplay != null)
+        {
+            _gameplay.OnGameplayStarted.Add(MoveRandom);
+            _gameplay.OnGameplayFinished.Add(Stop);
+            if (_gameplay.IsActive) MoveRandom();
+        }
+        clamp = LaneRule.Monster.OpenRoadLane;
+    }
+
+    protected override void OnDestroy()
+    {
+        _gameplay?.OnGameplayStarted.Remove(MoveRandom);
+        _gameplay?.OnGameplayFinished.Remove(Stop);
+    }
+
+    protected override void Update()
+    {
+        if (_move && _enabled) Roam();
+    }
+
+    /// <summary>Switches roaming on; draws a speed in [1, 4] unless one was chosen before.</summary>
+    public void MoveRandom()
+    {
+        _move = true;
+        animator?.SetTrigger(RunTrigger);
+        if (speed != UnchosenSpeed) return;
+        speed = Random.Range(LowestRoamingSpeed, HighestRoamingSpeed);
+        animator?.SetFloat(MoveSpeedParameter, speed * RunAnimationPerSpeed);
+    }
+
+    public void Stop(bool success) => _move = false;
+
+    public void SetSpeed(float newSpeed) => speed = newSpeed;
+
+    public void Run() => animator?.SetTrigger(RunTrigger);
+
+    /// <summary>Taken over from the catch window: stops roaming, arms the activator and starts the ride clock.</summary>
+    public void Chased()
+    {
+        animator?.SetTrigger(RunTrigger);
+        _move = false;
+        activator.SceneObject.SetActive(true);
+        _isChased = true;
+        StartTimer();
+    }
+
+    /// <summary>The angry phase, only while the attempt runs: rim and scale pulses, then the throw unless let go by then.</summary>
+    public void StartLastMove()
+    {
+        if (_gameplay is not { IsActive: true }) return;
+        animator?.SetTrigger(AngryTrigger);
+        colorAnimator.AnimateColor(AngryPulseSeconds, AngryPulseLoops);
+        Transform.TweenLocalScale(new Vector3(AngryScale), AngryPulseSeconds).SetLoops(AngryPulseLoops, LoopType.Yoyo);
+        Tweens.DelayedCall(this, lastDuration, static monster => monster.ThrowAtEndOfRide());
+    }
+
+    /// <summary>Marks the monster the player starts on as taken over.</summary>
+    public void SetForFirst() => _isChased = true;
+
+    /// <summary>The start monster from now on moves only with the player, with its activator armed.</summary>
+    public void MoveWithPlayer()
+    {
+        _move = false;
+        _enabled = false;
+        activator.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The ride clock: the angry phase after <see cref="moveDuration"/> seconds of game time.</summary>
+    public void StartTimer() => Tweens.DelayedCall(this, moveDuration, static monster => monster.StartLastMove());
+
+    /// <summary>The rider has left: disarms the monster, which never throws again and is removed after a second.</summary>
+    public void Release()
+    {
+        activator.SceneObject.SetActive(false);
+        _isReleased = true;
+        Tweens.DelayedCall(this, RemovalDelay, static monster => monster.Destroy(monster.SceneObject));
+    }
+
+    public void SetMoveSpeed(float moveSpeed) => animator?.SetFloat(MoveSpeedParameter, moveSpeed);
+
+    public bool IsChased() => _isChased;
+
+    public Vector2 CheckDirection(Bounds clampBounds, float splitPosition, float playerPosition) =>
+        LaneRule.CheckDirection(clampBounds, splitPosition, playerPosition);
+
+    public float GetClampTime(Vector2 clamp) => LaneRule.Monster.GetClampTime(clamp, Transform.Position.X, Time.DeltaTime);
+
+    /// <summary>Moves the lane to <paramref name="newClamp"/> over <paramref name="time"/> seconds of game time.</summary>
+    public void UpdateClamp(Vector2 newClamp, float time) =>
+        Tweens.To(this, clamp, newClamp, time, static (monster, value) => monster.clamp = value);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var layer = other.Layer;
+        if (layer == AttackLayer && _isChased) animator?.SetTrigger(AttackTrigger);
+        if (layer == DeadlyLayer && !_isReleased && _isChased) CrashIntoHazard();
+        if (other.SceneObject.CompareTag(PlayerCollisionHandler.RoadSplitTag)) ApplyRoadSplit(other);
+    }
+
+    private void Roam()
+    {
+        var dt = Time.DeltaTime;
+        var position = Transform.Position;
+        if (Scene.Physics.BoxCast(position + SweepOffset, SweepHalfExtents, Quaternion.Identity, Transform.Forward, SweepDistance, avoidLayers, out var hit))
+        {
+            var dx = hit.Transform.Position.X - position.X;
+            var away = dx < 0f ? 1f : -1f;
+            position += Vector3.UnitX * (away * SlideSpeed * dt);
+        }
+        position += Transform.Forward * (speed * dt);
+        position.X = Mathf.Clamp(position.X, clamp.X, clamp.Y);
+        Transform.Position = position;
+    }
+
+    private void ThrowAtEndOfRide()
+    {
+        if (!_isReleased) onPlayerFired.Raise();
+    }
+
+    // Nothing else stops a dying monster: the throw flies the player off, and that flight releases it.
+    private void CrashIntoHazard()
+    {
+        onPlayerFired.Raise();
+        _gameplay?.cameraController?.ShakeCamera(ShakeIntensity, ShakeSeconds);
+        if (animator == null) return;
+        animator.applyRootMotion = true;
+        animator.SetTrigger(DieTrigger);
+    }
+
+    private void ApplyRoadSplit(Collider other)
+    {
+        var marker = other.SceneObject.GetComponent<RoadSplit>();
+        if (marker == null)
+        {
+            Log.Error($"'{other.SceneObject.Path}' is tagged \"{PlayerCollisionHandler.RoadSplitTag}\" but has no RoadSplit; the lane of '{SceneObject.Path}' stays.");
+            return;
+        }
+        var lane = LaneRule.Monster.NewLane(marker, Transform.Position.X);
+        UpdateClamp(lane, GetClampTime(lane));
+    }
+}

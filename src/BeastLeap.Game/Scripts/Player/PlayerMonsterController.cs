@@ -1,0 +1,147 @@
+using System.Numerics;
+
+/// <summary>
+/// The monster the player rides: creates the start monster and seats the player on it, starts its run with
+/// the attempt, lets the ridden monster go when a flight begins, seats the player on a monster caught in
+/// flight, turns a monster's throw into a forced flight and lets the ridden monster celebrate a win.
+/// While riding: mover's root, <see cref="monsterParent"/>, the monster, its fitPoint, <see cref="player"/>.
+/// While flying the character hangs under <see cref="monsterParent"/>; a monster let go belongs to the level.
+/// </summary>
+public sealed class PlayerMonsterController : Behaviour
+{
+    private const float MonsterTurnSeconds = 0.5f;
+    private const float MonsterSlideSeconds = 1f;
+    private const float LevelOutSeconds = 0.25f;
+    private const float FlightPitch = 30f;
+
+    public PlayerMoveController playerMoveController = null!;
+
+    /// <summary>The template of the monster the player starts on.</summary>
+    public MonsterController startMonster = null!;
+
+    /// <summary>Below the mover's root: the ridden monster hangs here, so it moves with the player.</summary>
+    public Transform monsterParent = null!;
+
+    /// <summary>The monster ridden now, or the one last let go until the next mount.</summary>
+    public MonsterController? currentMonster;
+
+    /// <summary>The character.</summary>
+    public Transform player = null!;
+
+    public PlayerAnimationController playerAnimationController = null!;
+
+    /// <summary>The riding countdown over the rider.</summary>
+    public UI.Timer timer = null!;
+
+    /// <summary>Seconds for the character to settle on a seat; also the landing animation's length.</summary>
+    public float fitDuration;
+
+    private GameplayController? _gameplay;
+    private PlayerFallController? _fall;
+
+    protected override void Awake()
+    {
+        RequiredReference.IsSet(this, playerMoveController, nameof(playerMoveController));
+        RequiredReference.IsSet(this, startMonster, nameof(startMonster));
+        RequiredReference.IsSet(this, monsterParent, nameof(monsterParent));
+        RequiredReference.IsSet(this, player, nameof(player));
+        RequiredReference.IsSet(this, playerAnimationController, nameof(playerAnimationController));
+        RequiredReference.IsSet(this, timer, nameof(timer));
+    }
+
+    protected override void Start()
+    {
+        Subscribe();
+        currentMonster = Instantiate(startMonster.SceneObject, monsterParent).GetComponent<MonsterController>()!;
+        currentMonster.SetForFirst();
+        FitToMonster(currentMonster, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        _gameplay?.OnGameplayStarted.Remove(StartMonster);
+        _gameplay?.OnGameplayFinished.Remove(Stop);
+        playerMoveController?.onFlyStarted.Remove(ReleaseOldMonster);
+        _fall?.onPlayerFall.Remove(Fall);
+    }
+
+    /// <summary>
+    /// Seats the player on <paramref name="monsterController"/>: the monster slides under the mover's root while
+    /// the character settles on its seat. A monster caught in flight (<paramref name="isChased"/>) also starts the
+    /// countdown and the landing boost.
+    /// </summary>
+    public void FitToMonster(MonsterController monsterController, bool isChased)
+    {
+        if (Exists(currentMonster)) currentMonster!.Transform.SetParent(LevelTransform(), true);
+        currentMonster = monsterController;
+        if (isChased)
+        {
+            timer.StartTimer(monsterController.moveDuration, monsterController.lastDuration);
+            playerMoveController.SpeedBoost();
+        }
+        monsterController.onPlayerFired.Add(FirePlayer);
+
+        var monster = monsterController.Transform;
+        monster.SetParent(monsterParent, true);
+        monster.TweenLocalRotation(Quaternion.Identity, MonsterTurnSeconds);
+        monster.TweenLocalPosition(Vector3.Zero, MonsterSlideSeconds);
+        monsterController.SetMoveSpeed(playerMoveController.moveSpeed);
+
+        player.SetParent(monsterController.fitPoint, true);
+        player.TweenLocalPosition(monsterController.fitTransform.LocalPosition, fitDuration);
+        playerAnimationController.Land(fitDuration);
+        player.TweenLocalRotation(monsterController.fitTransform.LocalRotation, fitDuration);
+    }
+
+    private void Subscribe()
+    {
+        _gameplay = GameManager.Instance?.gameplayController;
+        _gameplay?.OnGameplayStarted.Add(StartMonster);
+        _gameplay?.OnGameplayFinished.Add(Stop);
+        playerMoveController.onFlyStarted.Add(ReleaseOldMonster);
+        _fall = playerMoveController.playerFallController;
+        _fall?.onPlayerFall.Add(Fall);
+    }
+
+    private void StartMonster()
+    {
+        if (!Exists(currentMonster)) return;
+        var monster = currentMonster!;
+        monster.Run();
+        monster.MoveWithPlayer();
+        monster.StartTimer();
+        timer.StartTimer(monster.moveDuration, monster.lastDuration);
+    }
+
+    private void ReleaseOldMonster()
+    {
+        timer.StopTimer();
+        if (!Exists(currentMonster)) return;
+        var monster = currentMonster!;
+        playerAnimationController.Fly();
+        player.TweenLocalRotation(new Vector3(FlightPitch, 0f, 0f), LevelOutSeconds);
+        player.SetParent(monsterParent, true);
+        monster.Transform.SetParent(LevelTransform(), true);
+        monster.Release();
+        monster.onPlayerFired.Remove(FirePlayer);
+    }
+
+    private void Fall() => player.TweenLocalRotation(Quaternion.Identity, LevelOutSeconds);
+
+    private void Stop(bool success)
+    {
+        if (!success) return;
+        timer.StopTimer();
+        if (!Exists(currentMonster)) return;
+        currentMonster!.animator?.SetTrigger(MonsterController.WinTrigger);
+        currentMonster.onPlayerFired.Remove(FirePlayer);
+    }
+
+    private void FirePlayer() => playerMoveController.ForceFly();
+
+    // Monsters let go belong to the level, so they go with it; without a level they stay in the scene's root.
+    private Transform? LevelTransform() => _gameplay?.levelController?.activeLevel?.Transform;
+
+    // A monster removed after its release no longer counts.
+    private static bool Exists(MonsterController? monster) => monster is { IsDestroyed: false };
+}
