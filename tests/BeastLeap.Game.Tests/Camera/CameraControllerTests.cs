@@ -1,7 +1,7 @@
 using BeastLeap.Game.Tests.Fixtures;
 using static CameraController;
 
-namespace BeastLeap.Game.Tests.Camera;
+namespace BeastLeap.Game.Tests.CameraRig;
 
 public sealed class CameraControllerTests : IDisposable
 {
@@ -31,7 +31,9 @@ public sealed class CameraControllerTests : IDisposable
         Assert.Equal((9, 10, CameraType.GameCamera), (Priorities.Start, Priorities.Game, Controller.activeCameraType));
         Assert.Equal((1f, true), (Brain.defaultBlendTime, Brain.IsBlending));
         Assert.Same(Controller.gameCamera, Brain.LiveCamera);
-        _game.RunSeconds(1);
+        _game.Step(58);
+        Assert.True(Brain.IsBlending);
+        _game.Step(3);
         Assert.False(Brain.IsBlending);
 
         _game.Gameplay.FinishGameplay(success);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastLeap.Game.Tests.Camera;
+namespace BeastLeap.Game.Tests.CameraRig;
 
 /// <summary>Adds the camera rig to a flow scene template: an output camera with its brain, the start camera (priority 10), the game camera (priority 9) with noise, and the controller wired to the gameplay controller.</summary>
 internal static class CameraRigFixture
@@ -16,7 +16,7 @@ internal static class CameraRigFixture
     public static void AddTo(SceneObject template)
     {
         var output = Child(template, "Main Camera");
-        output.AddComponent<BeastLeap.Engine.Camera>();
+        output.AddComponent<Camera>();
         var brain = output.AddComponent<CameraBrain>();
 
         var start = Child(template, "Start Camera").AddComponent<VirtualCamera>();

@@ -50,6 +50,7 @@ public sealed class PlayerMoveControllerTests
         rig.DragBy(-100);
         rig.Step();
         Assert.Equal(-30f, rig.Mover.angle);
+        rig.Step(3);
 
         rig.Release();
         rig.Step(20);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BeastLeap.Game.Tests.Camera;
+using BeastLeap.Game.Tests.CameraRig;
 using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Player;
