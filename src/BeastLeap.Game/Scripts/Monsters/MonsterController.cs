@@ -60,7 +60,7 @@ public sealed class MonsterController : Behaviour
     /// <summary>The lane: lowest (x) and highest (y) world x while roaming.</summary>
     public Vector2 clamp;
 
-    /// <summary>The animator on the monster's own object, found on the first frame.</summary>
+    /// <summary>The animator on the monster's own object.</summary>
     public Animator? animator;
 
     /// <summary>Roaming speed in units per second; -1 until one is chosen.</summary>
@@ -81,8 +81,11 @@ public sealed class MonsterController : Behaviour
 
     public bool IsReleased => _isReleased;
 
+    // The animator is found at creation, not on the first frame: the start monster is mounted, and given
+    // its running speed, in the frame it is created.
     protected override void Awake()
     {
+        animator = GetComponent<Animator>();
         RequiredReference.IsSet(this, colorAnimator, nameof(colorAnimator));
         RequiredReference.IsSet(this, fitPoint, nameof(fitPoint));
         RequiredReference.IsSet(this, fitTransform, nameof(fitTransform));
@@ -92,7 +95,6 @@ public sealed class MonsterController : Behaviour
     protected override void Start()
     {
         _enabled = true;
-        animator = GetComponent<Animator>();
         _gameplay = GameManager.Instance?.gameplayController;
         if (_gameplay != null)
         {

@@ -1,0 +1,113 @@
+using System.Numerics;
+using BeastLeap.Game.Tests.Monsters;
+
+namespace BeastLeap.Game.Tests.Player;
+
+public sealed class PlayerMonsterControllerTests
+{
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void The_start_monster_is_seated_on_the_first_frame_without_a_countdown()
+    {
+        using var rig = new MonsterRig().Boot();
+        var monster = rig.Mounting.currentMonster!;
+
+        Assert.Same(rig.Mounting.monsterParent, monster.Transform.Parent);
+        Assert.Same(monster.fitPoint, rig.Rider.Parent);
+        Assert.True(monster.IsChased());
+        Assert.False(rig.Timer.parent.ActiveSelf);
+        Assert.Equal(1f / MonsterRig.FitDuration, rig.RiderAnimator.GetFloat("LandSpeed"));
+
+        rig.RunSeconds(MonsterRig.FitDuration);
+        AssertNear(MonsterRig.SeatPose, rig.Rider.LocalPosition);
+        Assert.True(Rotations.Angle(monster.fitTransform.LocalRotation, rig.Rider.LocalRotation) < 0.1f);
+        Assert.True(MonsterRig.IsIn(rig.RiderAnimator, "Land"));
+    }
+
+    [Fact]
+    public void At_gameplay_start_the_start_monster_is_mounted_before_its_own_roaming_handler_runs()
+    {
+        using var rig = new MonsterRig().Boot();
+        var monster = rig.Mounting.currentMonster!;
+        Assert.Equal(rig.Mover.moveSpeed, monster.animator!.GetFloat("MoveSpeed"));
+
+        rig.StartRide();
+
+        // Mounting ran first (Run, MoveWithPlayer, StartTimer); the monster's MoveRandom came after it.
+        Assert.True(monster.IsMoving);
+        Assert.False(monster.IsRoamingAllowed);
+        Assert.InRange(monster.speed, 1f, 4f);
+        Assert.Equal(monster.speed * 1.5f, monster.animator.GetFloat("MoveSpeed"));
+        Assert.True(rig.Timer.IsCounting);
+        Assert.True(monster.activator.SceneObject.ActiveSelf);
+
+        rig.RunSeconds(1);
+        AssertNear(Vector3.Zero, monster.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_ride_ends_in_a_throw_after_both_durations_and_the_throw_is_a_flight_through_the_mover()
+    {
+        using var rig = new MonsterRig().Boot(startMoveDuration: 1f, startLastDuration: 1f).StartRide();
+        var monster = rig.Mounting.currentMonster!;
+
+        rig.RunSeconds(1.9);
+        Assert.Equal(MoveState.Ride, rig.Mover.moveState);
+        Assert.True(rig.Timer.IsWarning);
+
+        rig.RunSeconds(0.2);
+        Assert.Equal(MoveState.Fly, rig.Mover.moveState);
+        Assert.Equal(1, rig.Flights);
+        Assert.True(rig.Chase.IsActive);
+        Assert.True(rig.Fall.IsFalling);
+        Assert.False(rig.Timer.parent.ActiveSelf);
+        Assert.Same(rig.Level, monster.Transform.Parent);
+        Assert.Same(rig.Mounting.monsterParent, rig.Rider.Parent);
+        Assert.True(monster.IsReleased);
+    }
+
+    [Fact]
+    public void Letting_go_leaves_the_monster_behind_and_its_later_throw_does_not_reach_the_player()
+    {
+        using var rig = new MonsterRig().Boot(startMoveDuration: 0.2f, startLastDuration: 0.5f).StartRide();
+        var monster = rig.Mounting.currentMonster!;
+        rig.RunSeconds(0.3);
+
+        rig.Leap();
+        var left = monster.Transform.Position;
+        Assert.Equal(1, rig.Flights);
+        Assert.True(MonsterRig.IsIn(rig.RiderAnimator, "Fly"));
+        rig.RunSeconds(0.5);
+
+        Assert.Equal(1, rig.Flights);
+        AssertNear(left, monster.Transform.Position, 0.05f);
+        Assert.True(rig.Mover.Transform.Position.Z > left.Z + 4f);
+        Assert.True(Rotations.Angle(Rotations.Euler(30, 0, 0), rig.Rider.LocalRotation) < 0.1f);
+        rig.RunSeconds(0.55);
+        Assert.True(monster.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_won_attempt_lets_the_ridden_monster_celebrate_and_hides_the_countdown()
+    {
+        using var rig = new MonsterRig().Boot().StartRide();
+        var ridden = rig.Mounting.currentMonster!;
+        rig.RunSeconds(0.5);
+        rig.Game.Gameplay.FinishGameplay(true);
+        rig.Step();
+        Assert.True(MonsterRig.IsIn(ridden.animator!, "Win"));
+        Assert.False(rig.Timer.parent.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_seat_of_no_duration_is_taken_at_once_with_a_finite_landing_speed()
+    {
+        using var rig = new MonsterRig().Boot(mounting => mounting.fitDuration = 0f);
+
+        var landSpeed = rig.RiderAnimator.GetFloat("LandSpeed");
+        Assert.True(float.IsFinite(landSpeed) && landSpeed > 0f, $"LandSpeed {landSpeed}");
+        AssertNear(MonsterRig.SeatPose, rig.Rider.LocalPosition);
+    }
+}
