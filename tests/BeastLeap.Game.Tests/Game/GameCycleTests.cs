@@ -211,24 +211,29 @@ public sealed class GameCycleTests
     public void The_dev_keys_sleep_until_the_host_wakes_them_then_drive_the_designer_operations()
     {
         using var main = new MainScene().AtMenu();
-        var devKeys = main.Find<DevKeys>();
-        main.Game.KeyDown(DevKeys.Win);
-        main.Game.Step();
-        main.Game.KeyUp(DevKeys.Win);
+        TapKey(main, DevKeys.Win);
         Assert.Equal(GameState.Menu, main.State);
 
-        devKeys.SceneObject.SetActive(true);
-        main.Game.KeyDown(DevKeys.Win);
-        main.Game.Step();
-        main.Game.KeyUp(DevKeys.Win);
+        main.Find<DevKeys>().SceneObject.SetActive(true);
+        TapKey(main, DevKeys.Win);
         Assert.Equal((GameState.FinishSuccess, 2), (main.State, main.Preferences.Values["Level"]));
-        main.Game.KeyDown(DevKeys.Previous);
-        main.Game.Step();
-        main.Game.KeyUp(DevKeys.Previous);
+        TapKey(main, DevKeys.Previous);
         Assert.Equal(1, main.Preferences.Values["Level"]);
-        main.Game.KeyDown(DevKeys.Retry);
-        main.Game.Step();
+        TapKey(main, DevKeys.Fail);
+        Assert.Equal(GameState.FinishFail, main.State);
+        TapKey(main, DevKeys.Retry);
+        Assert.Equal((GameState.Menu, true), (main.State, main.Gameplay.IsActive));
+        TapKey(main, DevKeys.Win);
+        TapKey(main, DevKeys.RetryInPlace);
 
-        Assert.Equal((GameState.Menu, true, "Level 1"), (main.State, main.Gameplay.IsActive, main.BuiltLevel));
+        Assert.Equal((GameState.FinishSuccess, true, "Level 2"), (main.State, main.Gameplay.IsActive, main.BuiltLevel));
+    }
+
+    private static void TapKey(MainScene main, Key key)
+    {
+        main.Game.KeyDown(key);
+        main.Game.Step();
+        main.Game.KeyUp(key);
+        main.Game.Step();
     }
 }

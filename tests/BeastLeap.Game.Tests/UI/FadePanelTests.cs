@@ -107,34 +107,56 @@ public sealed class FadePanelTests : IDisposable
         fade.PlayFadeAnimation(null, null);
 
         Assert.Equal(Vector3.Zero, fade.growImage.Transform.LocalScale);
-        Step(16);
-        Assert.Equal(new Vector3(50f), fade.growImage.Transform.LocalScale);
     }
 
     [Theory]
     [InlineData(FadePanel.FadeType.HorizontalFade)]
     [InlineData(FadePanel.FadeType.VerticalFade)]
     [InlineData(FadePanel.FadeType.Grow)]
-    public void Overlapping_transitions_each_close_once_and_the_canvas_stays_up_until_the_last_has_ended(FadePanel.FadeType look)
+    public void A_transition_asked_for_mid_way_calls_every_callback_once_while_covered_and_keeps_the_canvas_up_to_the_end(FadePanel.FadeType look)
     {
         var fade = Make(look);
         var group = fade.GetComponent<CanvasGroup>()!;
         var calls = new List<string>();
-        fade.PlayFadeAnimation(() => calls.Add("closed 1"), () => calls.Add("finished 1"));
+        void Closed(string name) => calls.Add($"{name} covered={IsCovered(fade)}");
+        fade.PlayFadeAnimation(() => Closed("closed 1"), () => calls.Add("finished 1"));
         Step(10);
-        fade.PlayFadeAnimation(() => calls.Add("closed 2"), () => calls.Add("finished 2"));
+        fade.PlayFadeAnimation(() => Closed("closed 2"), () => calls.Add("finished 2"));
 
-        var canvasUpAfterFirstEnded = false;
+        var canvasDroppedEarly = false;
         for (var frame = 0; frame < 150; frame++)
         {
             Step(1);
-            if (calls.Contains("finished 1") && !calls.Contains("finished 2")) canvasUpAfterFirstEnded |= group.blocksRaycasts && group.alpha == 1f;
+            if (!calls.Contains("finished 2")) canvasDroppedEarly |= !(group.blocksRaycasts && group.alpha == 1f);
         }
 
-        Assert.Equal(new[] { "closed 1", "closed 2", "finished 1", "finished 2" }, calls);
-        Assert.True(canvasUpAfterFirstEnded);
+        Assert.Equal(new[] { "closed 1 covered=True", "closed 2 covered=True", "finished 1", "finished 2" }, calls);
+        Assert.False(canvasDroppedEarly);
+        Assert.Equal((0f, false, false), (group.alpha, group.blocksRaycasts, fade.IsPlaying));
+    }
+
+    [Fact]
+    public void A_transition_started_from_a_finish_callback_keeps_the_canvas()
+    {
+        var fade = Make(FadePanel.FadeType.Grow);
+        var group = fade.GetComponent<CanvasGroup>()!;
+        var secondClosed = false;
+
+        fade.PlayFadeAnimation(null, () => fade.PlayFadeAnimation(() => secondClosed = true, null));
+        Step(32);
+        Assert.Equal((1f, true), (group.alpha, group.blocksRaycasts));
+        Step(32);
+
+        Assert.True(secondClosed);
         Assert.Equal((0f, false), (group.alpha, group.blocksRaycasts));
     }
+
+    private static bool IsCovered(FadePanel fade) => fade.fadeType switch
+    {
+        FadePanel.FadeType.HorizontalFade => fade.left.AnchoredPosition == Vector2.Zero && fade.right.AnchoredPosition == Vector2.Zero,
+        FadePanel.FadeType.VerticalFade => fade.fullImage.color.A == 1f,
+        _ => fade.growImage.Transform.LocalScale == new Vector3(50f),
+    };
 
     [Fact]
     public void A_throwing_finish_callback_is_logged_and_still_puts_the_canvas_away()

@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>
 /// Marks whether a level attempt runs, raises its start and end to the player, the monsters, the spawners and
 /// the camera, and asks the level controller to advance, step back or rebuild the level.
@@ -48,7 +46,7 @@ public sealed class GameplayController : Behaviour
         IsActive = false;
         LevelStartedReport.Send(Scene.Analytics);
         if (success) levelController.IncreaseLevel(false);
-        StartRoutine(AnnounceFinishAfter(delay, success, onFinished));
+        Tweens.DelayedCall(delay, () => AnnounceFinish(success, onFinished), true).SetLink(SceneObject);
     }
 
     /// <summary>Rebuilds the level at the current index; the index is not advanced.</summary>
@@ -69,9 +67,8 @@ public sealed class GameplayController : Behaviour
         PlayFinishHaptic(true);
     }
 
-    private IEnumerator AnnounceFinishAfter(float delay, bool success, Action? onFinished)
+    private void AnnounceFinish(bool success, Action? onFinished)
     {
-        yield return new WaitForSecondsRealtime(delay);
         onFinished?.Invoke();
         OnGameplayFinished.Raise(success);
         PlayFinishHaptic(success);

@@ -139,6 +139,7 @@ public sealed class LevelController : Behaviour
     private void DestroyLevel()
     {
         if (activeLevel != null && !activeLevel.IsDestroyed) Destroy(activeLevel.SceneObject);
+        Scene.Resources.UnloadUnused();
     }
 
     private void CreateLevelRuntime()

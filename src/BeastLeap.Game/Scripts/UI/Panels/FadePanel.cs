@@ -5,8 +5,9 @@ namespace UI.Panels;
 /// <summary>
 /// Covers the whole screen for a moment so panels can be swapped unseen: the cover closes, the closed callback
 /// runs while the screen is covered, the cover opens, the finish callback runs. Durations are game time.
-/// Transitions may overlap: each calls its own callbacks once, and the canvas is put away only when the last
-/// running one has ended.
+/// A transition asked for while one runs takes the covers over and carries the callbacks the running one still
+/// owes: each is called once, closed ones while the screen is truly covered, and the canvas is put away only
+/// when the last transition has ended.
 /// </summary>
 public sealed class FadePanel : Behaviour
 {
@@ -34,10 +35,22 @@ public sealed class FadePanel : Behaviour
 
     public float fadeDuration = 0.5f;
 
+    private readonly List<Action> _owedClosed = new();
+    private readonly List<Action> _owedFinish = new();
+    private readonly List<Action> _calling = new();
+    private readonly Action _callClosed;
+    private readonly Action _endTransition;
     private CanvasGroup _canvasGroup = null!;
-    private int _runningTransitions;
+    private Tween _transition;
+    private int _transitionsStarted;
 
-    public bool IsPlaying => _runningTransitions > 0;
+    public FadePanel()
+    {
+        _callClosed = CallClosed;
+        _endTransition = EndTransition;
+    }
+
+    public bool IsPlaying => _transition.IsActive;
 
     protected override void Awake()
     {
@@ -52,55 +65,54 @@ public sealed class FadePanel : Behaviour
     /// <summary>Plays one transition of <see cref="fadeType"/>; returns at once.</summary>
     public void PlayFadeAnimation(Action? onClosedCallback, Action? onFinishCallBack)
     {
-        _runningTransitions++;
+        // Two sets of tweens on the same covers would fight, so the newer takes over what the older still owes.
+        _transition.Kill();
+        _transitionsStarted++;
+        if (onClosedCallback != null) _owedClosed.Add(onClosedCallback);
+        if (onFinishCallBack != null) _owedFinish.Add(onFinishCallBack);
         SetCanvas(true);
-        switch (fadeType)
+        _transition = fadeType switch
         {
-            case FadeType.VerticalFade:
-                FadePanelVersion2(onClosedCallback, onFinishCallBack);
-                break;
-            case FadeType.HorizontalFade:
-                FadePanelVersion1(onClosedCallback, onFinishCallBack);
-                break;
-            default:
-                FadePanelVersion3(onClosedCallback, onFinishCallBack);
-                break;
-        }
+            FadeType.VerticalFade => FadePanelVersion2(),
+            FadeType.HorizontalFade => FadePanelVersion1(),
+            _ => FadePanelVersion3(),
+        };
     }
 
     /// <summary>Two halves slide in from the sides, rest, and slide out: 0.65 s whatever <see cref="fadeDuration"/> is.</summary>
-    private void FadePanelVersion1(Action? onClosed, Action? onFinish)
+    private Tween FadePanelVersion1()
     {
         var leftOut = new Vector2(-HalfOutsideX, 0f);
         var rightOut = new Vector2(HalfOutsideX, 0f);
         left.AnchoredPosition = leftOut;
         right.AnchoredPosition = rightOut;
-        var sequence = Tweens.Sequence()
-            .Append(Slide(left, Vector2.Zero)).Join(Slide(right, Vector2.Zero));
-        Covered(sequence, onClosed)
+        return Finished(Tweens.Sequence()
+            .Append(Slide(left, Vector2.Zero)).Join(Slide(right, Vector2.Zero))
+            .AppendCallback(_callClosed)
             .AppendInterval(CoveredPause)
-            .Append(Slide(left, leftOut)).Join(Slide(right, rightOut));
-        Finished(sequence, onFinish);
+            .Append(Slide(left, leftOut)).Join(Slide(right, rightOut)));
     }
 
     /// <summary>The full image fades in and out, <see cref="fadeDuration"/> each way; it stays active, transparent.</summary>
-    private void FadePanelVersion2(Action? onClosed, Action? onFinish)
+    private Tween FadePanelVersion2()
     {
         fullImage.SceneObject.SetActive(true);
-        var sequence = Tweens.Sequence().Append(FadeFullImage(0f, 1f));
-        Covered(sequence, onClosed).Append(FadeFullImage(1f, 0f));
-        Finished(sequence, onFinish);
+        return Finished(Tweens.Sequence()
+            .Append(FadeFullImage(0f, 1f))
+            .AppendCallback(_callClosed)
+            .Append(FadeFullImage(1f, 0f)));
     }
 
     /// <summary>The image grows from nothing over half of <see cref="fadeDuration"/> and shrinks back over the other half.</summary>
-    private void FadePanelVersion3(Action? onClosed, Action? onFinish)
+    private Tween FadePanelVersion3()
     {
         var half = fadeDuration * 0.5f;
         var grown = growImage.Transform;
         grown.LocalScale = Vector3.Zero;
-        var sequence = Tweens.Sequence().Append(grown.TweenLocalScale(new Vector3(GrowScale), half).SetEase(Ease.OutCirc));
-        Covered(sequence, onClosed).Append(grown.TweenLocalScale(Vector3.Zero, half));
-        Finished(sequence, onFinish);
+        return Finished(Tweens.Sequence()
+            .Append(grown.TweenLocalScale(new Vector3(GrowScale), half).SetEase(Ease.OutCirc))
+            .AppendCallback(_callClosed)
+            .Append(grown.TweenLocalScale(Vector3.Zero, half)));
     }
 
     private Tween Slide(RectTransform half, Vector2 to) =>
@@ -109,26 +121,30 @@ public sealed class FadePanel : Behaviour
     private Tween FadeFullImage(float from, float to) =>
         Tweens.To(fullImage, from, to, fadeDuration, static (image, alpha) => image.color = image.color.WithAlpha(alpha));
 
-    private static Sequence Covered(Sequence sequence, Action? onClosed) => onClosed == null ? sequence : sequence.AppendCallback(onClosed);
+    private Tween Finished(Sequence sequence) => sequence.SetLink(SceneObject).AsTween.OnComplete(_endTransition);
 
-    private void Finished(Sequence sequence, Action? onFinish)
+    private void CallClosed() => CallOwed(_owedClosed);
+
+    // The finish callbacks still see the canvas open.
+    private void EndTransition()
     {
-        sequence.SetLink(SceneObject);
-        sequence.AsTween.OnComplete(() => EndTransition(onFinish));
+        var started = _transitionsStarted;
+        CallOwed(_owedFinish);
+        // A finish callback that started the next transition handed the canvas over to it.
+        if (started == _transitionsStarted) SetCanvas(false);
     }
 
-    // The finish callback still sees the canvas open; a throwing one must not leave the screen covered.
-    private void EndTransition(Action? onFinish)
+    /// <summary>Calls and forgets every owed callback; one that throws is logged and the others still run.</summary>
+    private void CallOwed(List<Action> owed)
     {
-        try
+        _calling.AddRange(owed);
+        owed.Clear();
+        foreach (var callback in _calling)
         {
-            onFinish?.Invoke();
+            try { callback(); }
+            catch (Exception e) { Log.Exception(e, SceneObject.Name); }
         }
-        finally
-        {
-            _runningTransitions--;
-            if (_runningTransitions == 0) SetCanvas(false);
-        }
+        _calling.Clear();
     }
 
     private void SetCanvas(bool open)

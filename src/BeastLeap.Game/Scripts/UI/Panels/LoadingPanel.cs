@@ -10,7 +10,7 @@ public sealed class LoadingPanel : UIPanel
     protected override void OnShowPanel()
     {
         base.OnShowPanel();
-        Tweens.DelayedCall(MenuDelay, OpenMenu, false);
+        Tweens.DelayedCall(MenuDelay, OpenMenu, false).SetLink(SceneObject);
     }
 
     private static void OpenMenu() => GameManager.Instance.OpenMenu();
