@@ -26,9 +26,6 @@ public sealed class InputHandler : Behaviour
     /// <summary>The main camera at creation, unless replaced.</summary>
     public static Camera? GameCamera { get; private set; }
 
-    /// <summary>Where the current press began, in pixels (z 0).</summary>
-    public static Vector3 FirstMousePosition => _firstMousePosition;
-
     public static void SetGameCamera(Camera? camera) => GameCamera = camera;
 
     public static bool GetMouseButtonDown() => TryGetFirstTouch(out var touch) && touch.Phase == TouchPhase.Began;
