@@ -39,7 +39,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            SceneObject.Scene?.RefreshComponent(this);
+            SceneObject?.Scene?.RefreshComponent(this);
         }
     }
 

@@ -43,8 +43,8 @@ public static class ObjectCloner
         {
             if (component is Transform || component.IsDestroyed) continue;
             var clone = (Component)Activator.CreateInstance(component.GetType())!;
-            if (!component.Enabled) clone.Enabled = false;
             copy.AddComponent(clone);
+            if (!component.Enabled) clone.Enabled = false;
             map[component] = clone;
         }
         foreach (var child in original.Transform.Children) CopyStructure(child.SceneObject, copy.Transform, map);

@@ -25,14 +25,12 @@ public sealed class Camera : Behaviour
 
     public float Aspect => PixelHeight == 0 ? 1f : (float)PixelWidth / PixelHeight;
 
-    public static Camera? MainOf(Scene scene)
-    {
-        foreach (var camera in scene.FindObjectsOfType<Camera>())
-        {
-            if (camera.isMain) return camera;
-        }
-        return null;
-    }
+    /// <summary>The scene's main camera, or null; a registry lookup, so it allocates nothing.</summary>
+    public static Camera? MainOf(Scene scene) => scene.GetSystem<RenderWorld>().MainCamera;
+
+    protected internal override void OnEnable() => Scene.GetSystem<RenderWorld>().Add(this);
+
+    protected internal override void OnDisable() => Scene.GetSystem<RenderWorld>().Remove(this);
 
     /// <summary>x and y in screen pixels, z the distance in front of the camera along its forward.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

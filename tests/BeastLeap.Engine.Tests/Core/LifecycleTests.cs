@@ -1,0 +1,188 @@
+using BeastLeap.Engine;
+
+namespace BeastLeap.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private const double Frame = 1.0 / 60.0;
+    private readonly Scene _scene = new(new PlatformServices());
+    private readonly List<string> _log = Recorder.Journal;
+
+    public LifecycleTests() => Recorder.Journal.Clear();
+
+    public void Dispose() => Log.ResetSink();
+
+    private static Recorder Add(SceneObject obj) => obj.AddComponent<Recorder>();
+
+    private SceneObject Template(string name, params string[] children)
+    {
+        var root = new SceneObject(name);
+        Add(root);
+        foreach (var child in children)
+        {
+            var c = new SceneObject(child);
+            c.Transform.SetParent(root.Transform, false);
+            Add(c);
+        }
+        return root;
+    }
+
+    [Fact]
+    public void Frames_run_awake_enable_at_creation_then_start_update_late_and_destroy_at_end_of_frame()
+    {
+        var a = _scene.CreateObject("A");
+        Add(a);
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable" }, _log);
+
+        _log.Clear();
+        _scene.Step(Frame);
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "A.Start", "A.Update", "A.LateUpdate", "A.Update", "A.LateUpdate" }, _log);
+
+        _log.Clear();
+        _scene.Destroy(a);
+        Assert.Empty(_log);
+        Assert.False(a.IsDestroyed);
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "A.Update", "A.LateUpdate", "A.OnDisable", "A.OnDestroy" }, _log);
+        Assert.True(a.IsDestroyed);
+
+        _log.Clear();
+        _scene.Step(Frame);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void Instantiate_runs_awake_and_enable_per_object_depth_first_inside_the_call()
+    {
+        var template = Template("Root", "Left", "Right");
+        Assert.Empty(_log);
+
+        _scene.Instantiate(template);
+        Assert.Equal(new[] { "Root.Awake", "Root.OnEnable", "Left.Awake", "Left.OnEnable", "Right.Awake", "Right.OnEnable" }, _log);
+
+        _log.Clear();
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "Root.Start", "Left.Start", "Right.Start", "Root.Update", "Left.Update", "Right.Update", "Root.LateUpdate", "Left.LateUpdate", "Right.LateUpdate" }, _log);
+    }
+
+    [Fact]
+    public void Objects_created_during_update_start_next_frame_and_destroyed_children_go_first()
+    {
+        var spawner = Add(_scene.CreateObject("Spawner"));
+        spawner.reactions["Update"] = r =>
+        {
+            if (r.Time.FrameCount != 1) return;
+            var child = r.Scene.CreateObject("Child", r.Transform);
+            child.AddComponent<Recorder>();
+        };
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "Spawner.Awake", "Spawner.OnEnable", "Spawner.Start", "Spawner.Update", "Child.Awake", "Child.OnEnable", "Spawner.LateUpdate" }, _log.Take(7));
+
+        _log.Clear();
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "Child.Start", "Spawner.Update", "Child.Update", "Spawner.LateUpdate", "Child.LateUpdate" }, _log);
+
+        _log.Clear();
+        _scene.Destroy(spawner.SceneObject);
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "Spawner.Update", "Child.Update", "Spawner.LateUpdate", "Child.LateUpdate", "Child.OnDisable", "Child.OnDestroy", "Spawner.OnDisable", "Spawner.OnDestroy" }, _log);
+    }
+
+    [Fact]
+    public void Deactivating_and_activating_run_disable_and_enable_down_the_tree_and_awake_waits_for_activation()
+    {
+        var template = Template("Root", "Child");
+        template.Transform.GetChild(0).SceneObject.SetActive(false);
+        var root = _scene.Instantiate(template);
+        Assert.Equal(new[] { "Root.Awake", "Root.OnEnable" }, _log);
+
+        _log.Clear();
+        var child = root.Transform.GetChild(0).SceneObject;
+        child.SetActive(true);
+        Assert.Equal(new[] { "Child.Awake", "Child.OnEnable" }, _log);
+
+        _log.Clear();
+        root.SetActive(false);
+        Assert.Equal(new[] { "Root.OnDisable", "Child.OnDisable" }, _log);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+
+        _log.Clear();
+        _scene.Step(Frame);
+        Assert.Empty(_log);
+        root.SetActive(true);
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "Root.OnEnable", "Child.OnEnable", "Root.Start", "Child.Start", "Root.Update", "Child.Update", "Root.LateUpdate", "Child.LateUpdate" }, _log);
+    }
+
+    [Fact]
+    public void A_disabled_component_awakes_but_starts_only_once_enabled()
+    {
+        var obj = new SceneObject("A");
+        var recorder = Add(obj);
+        recorder.Enabled = false;
+        _scene.Instantiate(obj);
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "A.Awake" }, _log);
+
+        var live = _scene.FindObjectOfType<Recorder>(includeInactive: true)!;
+        _log.Clear();
+        live.Enabled = true;
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "A.OnEnable", "A.Start", "A.Update", "A.LateUpdate" }, _log);
+    }
+
+    [Fact]
+    public void Destroying_from_inside_a_destroy_callback_runs_in_the_same_frame_end()
+    {
+        var a = Add(_scene.CreateObject("A"));
+        var b = Add(_scene.CreateObject("B"));
+        a.reactions["OnDestroy"] = r => r.Destroy(b.SceneObject);
+        _scene.Step(Frame);
+        _log.Clear();
+        _scene.Destroy(a.SceneObject);
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate", "A.OnDisable", "A.OnDestroy", "B.OnDisable", "B.OnDestroy" }, _log);
+        Assert.True(b.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_with_the_object_name_and_the_frame_goes_on()
+    {
+        var captured = (CapturedLog)_scene.Services.LogSink;
+        var bad = Add(_scene.CreateObject("Bad"));
+        Add(_scene.CreateObject("Good"));
+        bad.reactions["Update"] = _ => throw new InvalidOperationException("boom");
+        _scene.Step(Frame);
+        Assert.Contains("Good.Update", _log);
+        Assert.Contains("Good.LateUpdate", _log);
+        Assert.Contains(captured.Errors, e => e.StartsWith("Bad: InvalidOperationException: boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Execution_order_runs_before_creation_order()
+    {
+        Add(_scene.CreateObject("Late"));
+        _scene.CreateObject("Early").AddComponent<EarlyRecorder>();
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "Early.Update", "Late.Update" }, _log.Where(l => l.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Shutdown_disables_and_destroys_everything()
+    {
+        Add(_scene.CreateObject("A"));
+        _scene.Step(Frame);
+        _log.Clear();
+        _scene.Shutdown();
+        Assert.Equal(new[] { "A.OnDisable", "A.OnDestroy" }, _log);
+        Assert.Throws<InvalidOperationException>(() => _scene.Step(Frame));
+    }
+
+    [ExecutionOrder(-100)]
+    public sealed class EarlyRecorder : Behaviour
+    {
+        protected internal override void Update() => Recorder.Journal.Add($"{Name}.Update");
+    }
+}

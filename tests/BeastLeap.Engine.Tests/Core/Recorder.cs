@@ -1,0 +1,32 @@
+using BeastLeap.Engine;
+
+namespace BeastLeap.Engine.Tests.Core;
+
+/// <summary>A behaviour that writes every callback it gets into one journal, and can run an action on one.</summary>
+public sealed class Recorder : Behaviour
+{
+    /// <summary>Shared by every recorder, copies included; tests in this assembly never run in parallel.</summary>
+    public static readonly List<string> Journal = new();
+
+    public Dictionary<string, Action<Recorder>> reactions = new();
+
+    protected internal override void Awake() => Note("Awake");
+
+    protected internal override void OnEnable() => Note("OnEnable");
+
+    protected internal override void Start() => Note("Start");
+
+    protected internal override void Update() => Note("Update");
+
+    protected internal override void LateUpdate() => Note("LateUpdate");
+
+    protected internal override void OnDisable() => Note("OnDisable");
+
+    protected internal override void OnDestroy() => Note("OnDestroy");
+
+    private void Note(string callback)
+    {
+        Journal.Add($"{Name}.{callback}");
+        if (reactions.TryGetValue(callback, out var reaction)) reaction(this);
+    }
+}

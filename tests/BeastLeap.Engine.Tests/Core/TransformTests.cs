@@ -1,0 +1,95 @@
+using System.Numerics;
+using BeastLeap.Engine;
+
+namespace BeastLeap.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_positive_yaw_turns_forward_toward_right()
+    {
+        var t = new SceneObject().Transform;
+        t.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, t.Forward);
+        Near(-Vector3.UnitZ, t.Right);
+        Near(Vector3.UnitY, t.Up);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 10)]
+    [InlineData(350, 200, 120)]
+    [InlineData(80, 10, 0)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = Rotations.Euler(x, y, z);
+        var back = Rotations.Euler(Rotations.ToEuler(q));
+        Assert.True(Rotations.Angle(q, back) < 0.1f);
+    }
+
+    [Fact]
+    public void Euler_angles_apply_z_then_x_then_y()
+    {
+        var q = Rotations.Euler(90, 90, 0);
+        // Pitch 90 tips forward down to -y; the yaw then leaves it there.
+        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, q));
+        var roll = Rotations.Euler(0, 90, 90);
+        // Roll first turns right (+x) to up (+y); the yaw keeps up.
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, roll));
+    }
+
+    [Fact]
+    public void Look_rotation_builds_the_basis_from_up_cross_forward()
+    {
+        var q = Rotations.LookRotation(new Vector3(1, 0, 1));
+        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));
+        Near(Vector3.Normalize(new Vector3(1, 0, -1)), Vector3.Transform(Vector3.UnitX, q));
+
+        var t = new SceneObject().Transform;
+        t.Position = new Vector3(0, 0, 0);
+        t.LookAt(new Vector3(0, 0, -5));
+        Near(-Vector3.UnitZ, t.Forward);
+    }
+
+    [Fact]
+    public void World_pose_follows_parents_and_set_parent_keeps_world_or_local_pose()
+    {
+        var parent = new SceneObject("P").Transform;
+        parent.Position = new Vector3(5, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+
+        var child = new SceneObject("C").Transform;
+        child.Position = new Vector3(5, 0, 2);
+        child.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(5, 0, 2), child.Position);
+        Near(new Vector3(-1, 0, 0), child.LocalPosition);
+
+        var other = new SceneObject("O").Transform;
+        other.LocalPosition = new Vector3(0, 0, 1);
+        other.SetParent(parent, worldPositionStays: false);
+        Near(new Vector3(0, 0, 1), other.LocalPosition);
+        Near(new Vector3(7, 0, 0), other.Position);
+
+        parent.Position = new Vector3(0, 0, 0);
+        Near(new Vector3(2, 0, 0), other.Position);
+        Near(other.Position, parent.TransformPoint(other.LocalPosition));
+        Near(other.LocalPosition, parent.InverseTransformPoint(other.Position));
+        Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ));
+        Near(Vector3.UnitZ, parent.InverseTransformDirection(Vector3.UnitX));
+    }
+
+    [Fact]
+    public void A_transform_cannot_become_a_child_of_its_descendant()
+    {
+        var a = new SceneObject("A").Transform;
+        var b = new SceneObject("B").Transform;
+        b.SetParent(a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+        Assert.Same(b, a.Find("B"));
+        Assert.Equal("A/B", b.SceneObject.Path);
+    }
+}
