@@ -1,4 +1,5 @@
 using BeastLeap.Desktop.CommandLine;
+using BeastLeap.Desktop.Demo;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
 using BeastLeap.Desktop.View;
@@ -63,6 +64,7 @@ public static class DesktopApp
             Seed = seed,
         };
         var scene = new Scene(services);
+        DemoScene.Build(scene);
         using var view = new FrameView(haptics);
         var loop = new FrameLoop(window, input, view, scene, options, Path.Combine(dataFolder, DataFolder.ScreenshotsFolderName));
         try

@@ -16,6 +16,7 @@ public sealed class FrameView : IDisposable
 
     private readonly DrawCallCounter _drawCalls = new();
     private readonly FontSet _fonts = new();
+    private readonly SceneDrawer _sceneDrawer;
     private readonly PauseNote _pauseNote = new();
     private readonly HapticPulse _hapticPulse;
     private readonly StatisticsOverlay _statistics = new();
@@ -23,6 +24,7 @@ public sealed class FrameView : IDisposable
     public FrameView(DesktopHaptics haptics)
     {
         _hapticPulse = new HapticPulse(haptics);
+        _sceneDrawer = new SceneDrawer(_drawCalls);
     }
 
     public bool ShowStatistics { get; set; }
@@ -36,8 +38,10 @@ public sealed class FrameView : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
-        var camera = Camera.MainOf(scene);
+        var world = scene.GetSystem<RenderWorld>();
+        var camera = world.MainCamera;
         SkyPainter.Paint(layout, camera?.backgroundColor ?? NoCameraSky, _drawCalls);
+        if (camera != null) _sceneDrawer.Draw(world, camera, layout, pixelScale);
         _hapticPulse.Draw(layout, now, _drawCalls);
         if (paused) _pauseNote.Draw(_fonts, layout, _drawCalls);
         if (ShowStatistics) _statistics.Draw(_fonts, layout, stats, now, _drawCalls);
@@ -45,5 +49,9 @@ public sealed class FrameView : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _sceneDrawer.Dispose();
+        _fonts.Dispose();
+    }
 }
