@@ -6,7 +6,8 @@ namespace BeastLeap.Desktop.Demo;
 /// <summary>
 /// A small scene built in code to check the drawing: a road along +z with lane marks, lit shapes of
 /// different colours casting blob shadows, a marker on the right of the road (+x), a looping particle
-/// burst, a ball that follows the drag, a sun, and a camera behind and above looking down the road.
+/// burst, a ball that follows the drag, a sun, a camera behind and above looking down the road, and the
+/// interface of <see cref="DemoCanvas"/>.
 /// </summary>
 public static class DemoScene
 {
@@ -32,7 +33,8 @@ public static class DemoScene
         marker.GetComponent<MeshRenderer>()!.Material.SetColor("_RimColor", new Color(1f, 1f, 0.8f, 0.6f));
         var burst = AddBurst(scene);
         var rider = AddShape(scene, "Rider", PrimitiveMesh.Sphere, new Vector3(0f, 0.5f, 1f), new Vector3(1f), new Color(0.95f, 0.95f, 0.95f)).AddComponent<DemoRider>();
-        return new DemoObjects(camera, road, marker, shapes, burst, rider);
+        var ui = DemoCanvas.Build(scene, marker);
+        return new DemoObjects(camera, road, marker, shapes, burst, rider, ui);
     }
 
     private static Camera AddCamera(Scene scene)

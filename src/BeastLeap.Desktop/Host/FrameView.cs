@@ -17,6 +17,7 @@ public sealed class FrameView : IDisposable
     private readonly DrawCallCounter _drawCalls = new();
     private readonly FontSet _fonts = new();
     private readonly SceneDrawer _sceneDrawer;
+    private readonly CanvasPainter _canvasPainter;
     private readonly PauseNote _pauseNote = new();
     private readonly HapticPulse _hapticPulse;
     private readonly StatisticsOverlay _statistics = new();
@@ -25,6 +26,7 @@ public sealed class FrameView : IDisposable
     {
         _hapticPulse = new HapticPulse(haptics);
         _sceneDrawer = new SceneDrawer(_drawCalls);
+        _canvasPainter = new CanvasPainter(_fonts, _drawCalls);
     }
 
     public bool ShowStatistics { get; set; }
@@ -42,6 +44,7 @@ public sealed class FrameView : IDisposable
         var camera = world.MainCamera;
         SkyPainter.Paint(layout, camera?.backgroundColor ?? NoCameraSky, _drawCalls);
         if (camera != null) _sceneDrawer.Draw(world, camera, layout, pixelScale);
+        _canvasPainter.Draw(scene, layout);
         _hapticPulse.Draw(layout, now, _drawCalls);
         if (paused) _pauseNote.Draw(_fonts, layout, _drawCalls);
         if (ShowStatistics) _statistics.Draw(_fonts, layout, stats, now, _drawCalls);
