@@ -74,6 +74,7 @@ public static class DesktopApp
         finally
         {
             scene.Shutdown();
+            Log.Info("shut down: the scene has stopped and its saves are written");
             if (options.Frames != null) Log.Info(loop.Stats.Summary());
         }
     }
