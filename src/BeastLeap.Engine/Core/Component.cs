@@ -8,7 +8,8 @@ namespace BeastLeap.Engine;
 ///   OnEnable   each time the component becomes enabled on an active object (right after Awake the first time);
 ///   Start      once, at the first Step after it was enabled, before any Update;
 ///   Update / LateUpdate   every frame while enabled (behaviours only), by execution order then creation order;
-///   OnTriggerEnter / OnTriggerExit   after LateUpdate, for contacts of the object's colliders;
+///   OnTriggerEnter / OnTriggerExit   after LateUpdate, for contacts of the object's colliders (a collider joins
+///              from the frame after it is enabled; disabling, deactivating or destroying it ends its contacts at once);
 ///   OnDisable  when disabled, deactivated or destroyed while enabled;
 ///   OnDestroy  at the end of the frame in which Destroy was called (children first), if Awake ran.
 /// </summary>

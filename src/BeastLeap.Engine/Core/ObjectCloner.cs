@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace BeastLeap.Engine;
@@ -9,11 +10,16 @@ namespace BeastLeap.Engine;
 /// component. References to objects and components inside the tree are remapped to their copies; references
 /// outside it (assets, other templates, scene objects) are kept. Lists, arrays and [Serializable] records are
 /// copied so that a copy never shares mutable authored state with its template; event lists and delegates are
-/// runtime state and start fresh.
+/// runtime state and start fresh. Value types and strings are copied as they are.
+/// Field copies run through a delegate compiled once per type, so that copying a level costs no reflection.
 /// </summary>
 public static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, Action<object, object, Dictionary<object, object>>> CopiersByType = new();
+    private static readonly ConcurrentDictionary<Type, Func<IList, IList>?> PlainListCopiers = new();
+    private static readonly MethodInfo CopyValueMethod = typeof(ObjectCloner).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo CopyPlainListMethod = typeof(ObjectCloner).GetMethod(nameof(CopyPlainList), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static SceneObject Clone(SceneObject original)
     {
@@ -51,13 +57,34 @@ public static class ObjectCloner
         return copy;
     }
 
-    private static void CopyFields(object source, object target, Dictionary<object, object> map)
+    private static void CopyFields(object source, object target, Dictionary<object, object> map) =>
+        CopiersByType.GetOrAdd(source.GetType(), CompileCopier)(source, target, map);
+
+    /// <summary>(source, target, map) => { target.f = source.f (as is) or (T)CopyValue(source.f, map); ... } for every authored field.</summary>
+    private static Action<object, object, Dictionary<object, object>> CompileCopier(Type type)
     {
-        foreach (var field in AuthoredFields(source.GetType()))
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var typedSource = Expression.Variable(type, "from");
+        var typedTarget = Expression.Variable(type, "to");
+        var body = new List<Expression>
         {
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
+            Expression.Assign(typedSource, Expression.Convert(source, type)),
+            Expression.Assign(typedTarget, Expression.Convert(target, type)),
+        };
+        foreach (var field in AuthoredFields(type))
+        {
+            Expression value = Expression.Field(typedSource, field);
+            if (!IsCopiedAsIs(field.FieldType))
+                value = Expression.Convert(Expression.Call(CopyValueMethod, Expression.Convert(value, typeof(object)), map), field.FieldType);
+            body.Add(Expression.Assign(Expression.Field(typedTarget, field), value));
         }
+        var block = Expression.Block(new[] { typedSource, typedTarget }, body);
+        return Expression.Lambda<Action<object, object, Dictionary<object, object>>>(block, source, target, map).Compile();
     }
+
+    private static bool IsCopiedAsIs(Type type) => type.IsValueType || type == typeof(string);
 
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
@@ -73,6 +100,8 @@ public static class ObjectCloner
                 return CopyArray(array, map);
             case IList list when value.GetType().IsGenericType:
                 return CopyList(list, map);
+            case IDictionary dictionary when value.GetType().IsGenericType:
+                return CopyDictionary(dictionary, map);
         }
         var type = value.GetType();
         if (!type.IsValueType && type.IsDefined(typeof(SerializableAttribute), false))
@@ -86,6 +115,7 @@ public static class ObjectCloner
 
     private static Array CopyArray(Array array, Dictionary<object, object> map)
     {
+        if (IsCopiedAsIs(array.GetType().GetElementType()!)) return (Array)array.Clone();
         var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
         for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
         return copy;
@@ -93,8 +123,27 @@ public static class ObjectCloner
 
     private static IList CopyList(IList list, Dictionary<object, object> map)
     {
+        var plainCopier = PlainListCopiers.GetOrAdd(list.GetType(), PlainListCopier);
+        if (plainCopier != null) return plainCopier(list);
         var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
         foreach (var item in list) copy.Add(CopyValue(item, map));
+        return copy;
+    }
+
+    /// <summary>A copier for a List of values or strings, which need no remapping; null for any other list type.</summary>
+    private static Func<IList, IList>? PlainListCopier(Type listType)
+    {
+        if (listType.GetGenericTypeDefinition() != typeof(List<>)) return null;
+        var element = listType.GetGenericArguments()[0];
+        return IsCopiedAsIs(element) ? CopyPlainListMethod.MakeGenericMethod(element).CreateDelegate<Func<IList, IList>>() : null;
+    }
+
+    private static IList CopyPlainList<T>(IList list) => new List<T>((List<T>)list);
+
+    private static IDictionary CopyDictionary(IDictionary dictionary, Dictionary<object, object> map)
+    {
+        var copy = (IDictionary)Activator.CreateInstance(dictionary.GetType())!;
+        foreach (DictionaryEntry entry in dictionary) copy[entry.Key] = CopyValue(entry.Value, map);
         return copy;
     }
 

@@ -1,18 +1,107 @@
+using System.Numerics;
+
 namespace BeastLeap.Engine;
 
-/// <summary>Trigger contacts between enabled colliders on active objects, and sweeps against them.</summary>
+/// <summary>
+/// The colliders that take part (enabled, on active objects), their trigger contacts and the sweeps
+/// against them. Reached as <see cref="Scene.Physics"/>.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    private readonly List<Collider> _colliders = new();
+    private readonly List<ContactPair> _overlaps = new();
+    private readonly SortAndSweep _broadPhase = new();
+    private readonly ContactTracker _contacts = new();
+    private int _nextContactId;
+
     internal PhysicsWorld(Scene scene) => Scene = scene;
 
     internal Scene Scene { get; }
 
-    /// <summary>The frame's contact step: compares this frame's overlaps with last frame's.</summary>
+    /// <summary>
+    /// Moves a box from <paramref name="center"/> along <paramref name="direction"/> for up to
+    /// <paramref name="maxDistance"/> and reports the first collider on a layer of <paramref name="layerMask"/>
+    /// that it meets; triggers are met too. Colliders the box already overlaps where it starts are not reported.
+    /// A zero or non-finite direction, or a negative or undefined distance, meets nothing.
+    /// </summary>
+    public bool BoxCast(Vector3 center, Vector3 halfExtents, Quaternion orientation, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!IsUsableDirection(direction) || !(maxDistance >= 0f)) return false;
+        var unit = Vector3.Normalize(direction);
+        var box = ColliderShape.Box(center, UsableRotation(orientation), halfExtents);
+        var bounded = float.IsFinite(maxDistance);
+        var swept = box.Bounds;
+        if (bounded) swept.Encapsulate(box.Translated(unit * maxDistance).Bounds);
+
+        Collider? best = null;
+        var bestDistance = 0f;
+        var bestNormal = Vector3.Zero;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if ((layerMask & (1 << collider.Layer)) == 0) continue;
+            ref readonly var shape = ref collider.Shape;
+            if (bounded && !swept.Intersects(shape.Bounds)) continue;
+            if (!BoxSweep.Cast(box, unit, maxDistance, shape, out var distance, out var normal)) continue;
+            if (best != null && (distance > bestDistance || (distance == bestDistance && collider.CreationIndex > best.CreationIndex))) continue;
+            best = collider;
+            bestDistance = distance;
+            bestNormal = normal;
+        }
+        if (best == null) return false;
+        var point = BoxSweep.ContactPoint(box.Translated(unit * bestDistance), best.Shape);
+        hit = new RaycastHit(best, bestDistance, point, bestNormal);
+        return true;
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.WorldIndex >= 0) return;
+        if (collider.ContactId < 0) collider.ContactId = _nextContactId++;
+        collider.EnabledFrame = Scene.Time.FrameCount;
+        collider.WorldIndex = _colliders.Count;
+        _colliders.Add(collider);
+    }
+
+    /// <summary>Takes the collider out of the world, then ends its contacts so that nothing is left dangling.</summary>
+    internal void Unregister(Collider collider)
+    {
+        var index = collider.WorldIndex;
+        if (index < 0) return;
+        var last = _colliders[^1];
+        _colliders[index] = last;
+        last.WorldIndex = index;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.WorldIndex = -1;
+        _contacts.EndContactsOf(collider);
+    }
+
+    /// <summary>The frame's contact step: compares this frame's overlaps with the contacts in force.</summary>
     internal void UpdateContacts()
     {
+        _broadPhase.FindContacts(_colliders, Scene.Time.FrameCount, _overlaps);
+        _contacts.Update(_overlaps);
+        _overlaps.Clear();
     }
 
     internal void Clear()
     {
+        _contacts.Clear();
+        for (var i = 0; i < _colliders.Count; i++) _colliders[i].WorldIndex = -1;
+        _colliders.Clear();
+        _overlaps.Clear();
+    }
+
+    private static bool IsUsableDirection(Vector3 direction)
+    {
+        var lengthSquared = direction.LengthSquared();
+        return float.IsFinite(lengthSquared) && lengthSquared > Mathf.Epsilon * Mathf.Epsilon;
+    }
+
+    private static Quaternion UsableRotation(Quaternion orientation)
+    {
+        var lengthSquared = orientation.LengthSquared();
+        return float.IsFinite(lengthSquared) && lengthSquared > Mathf.Epsilon ? Quaternion.Normalize(orientation) : Quaternion.Identity;
     }
 }

@@ -1,0 +1,29 @@
+namespace BeastLeap.Engine;
+
+/// <summary>Two colliders in contact, the one created first as <see cref="First"/>; pairs sort in creation order.</summary>
+internal readonly struct ContactPair : IComparable<ContactPair>
+{
+    public ContactPair(Collider a, Collider b)
+    {
+        if (a.CreationIndex > b.CreationIndex) (a, b) = (b, a);
+        First = a;
+        Second = b;
+        var low = Math.Min(a.ContactId, b.ContactId);
+        var high = Math.Max(a.ContactId, b.ContactId);
+        Key = ((long)low << 32) | (uint)high;
+    }
+
+    public Collider First { get; }
+
+    public Collider Second { get; }
+
+    public long Key { get; }
+
+    public bool Involves(Collider collider) => First == collider || Second == collider;
+
+    public int CompareTo(ContactPair other)
+    {
+        var byFirst = First.CreationIndex.CompareTo(other.First.CreationIndex);
+        return byFirst != 0 ? byFirst : Second.CreationIndex.CompareTo(other.Second.CreationIndex);
+    }
+}

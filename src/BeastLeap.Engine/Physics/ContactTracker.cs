@@ -1,0 +1,133 @@
+namespace BeastLeap.Engine;
+
+/// <summary>
+/// The contacts in force and their delivery. Each frame's overlaps are compared with the contacts in
+/// force: ended ones are delivered first, then begun ones, each list in creation order of the pair.
+/// A pair whose collider was taken out before its turn is dropped; otherwise both sides hear of the begin,
+/// and each side that heard of a begin hears of exactly one end, even when handlers disable or destroy
+/// colliders in the middle of delivery.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly Dictionary<long, ContactPair> _contacts = new();
+    private readonly HashSet<long> _overlapKeys = new();
+    private readonly List<ContactPair> _begun = new();
+    private readonly List<ContactPair> _ended = new();
+    // Ending one collider's contacts delivers exits, whose handlers may disable more colliders: one list per depth.
+    private readonly List<List<ContactPair>> _endingByDepth = new();
+    private int _endingDepth;
+
+    public void Update(List<ContactPair> overlaps)
+    {
+        CollectChanges(overlaps);
+        for (var i = 0; i < _ended.Count; i++)
+        {
+            if (_contacts.ContainsKey(_ended[i].Key)) End(_ended[i]);
+        }
+        for (var i = 0; i < _begun.Count; i++) Begin(_begun[i]);
+        _begun.Clear();
+        _ended.Clear();
+        _overlapKeys.Clear();
+    }
+
+    /// <summary>Ends every contact of a collider that stopped taking part, delivering the exits now.</summary>
+    public void EndContactsOf(Collider collider)
+    {
+        if (collider.ContactCount == 0) return;
+        if (_endingByDepth.Count == _endingDepth) _endingByDepth.Add(new List<ContactPair>());
+        var ending = _endingByDepth[_endingDepth++];
+        try
+        {
+            foreach (var pair in _contacts.Values)
+            {
+                if (pair.Involves(collider)) ending.Add(pair);
+            }
+            ending.Sort();
+            for (var i = 0; i < ending.Count; i++)
+            {
+                if (_contacts.ContainsKey(ending[i].Key)) End(ending[i]);
+            }
+        }
+        finally
+        {
+            ending.Clear();
+            _endingDepth--;
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var pair in _contacts.Values)
+        {
+            pair.First.ContactCount = 0;
+            pair.Second.ContactCount = 0;
+        }
+        _contacts.Clear();
+    }
+
+    private void CollectChanges(List<ContactPair> overlaps)
+    {
+        for (var i = 0; i < overlaps.Count; i++)
+        {
+            var pair = overlaps[i];
+            _overlapKeys.Add(pair.Key);
+            if (!_contacts.ContainsKey(pair.Key)) _begun.Add(pair);
+        }
+        foreach (var pair in _contacts.Values)
+        {
+            if (!_overlapKeys.Contains(pair.Key)) _ended.Add(pair);
+        }
+        _ended.Sort();
+        _begun.Sort();
+    }
+
+    // Both sides hear of a begun contact whose colliders still take part when its turn comes, even if the
+    // first handler switches one of them off; the contact then ends at once, again on both sides.
+    private void Begin(ContactPair pair)
+    {
+        if (!BothTakePart(pair)) return;
+        Deliver(pair.First, pair.Second, begin: true);
+        Deliver(pair.Second, pair.First, begin: true);
+        if (!BothTakePart(pair))
+        {
+            Deliver(pair.First, pair.Second, begin: false);
+            Deliver(pair.Second, pair.First, begin: false);
+            return;
+        }
+        if (!_contacts.TryAdd(pair.Key, pair)) return;
+        pair.First.ContactCount++;
+        pair.Second.ContactCount++;
+    }
+
+    private void End(ContactPair pair)
+    {
+        _contacts.Remove(pair.Key);
+        pair.First.ContactCount--;
+        pair.Second.ContactCount--;
+        Deliver(pair.First, pair.Second, begin: false);
+        Deliver(pair.Second, pair.First, begin: false);
+    }
+
+    private static bool BothTakePart(ContactPair pair) => pair.First.WorldIndex >= 0 && pair.Second.WorldIndex >= 0;
+
+    /// <summary>Calls the live behaviours on <paramref name="self"/>'s object; a throwing handler is logged and the rest still run.</summary>
+    private static void Deliver(Collider self, Collider other, bool begin)
+    {
+        var obj = self.SceneObject;
+        var components = obj.Components;
+        // Indexed, not enumerated: a handler may add components to this object while we walk it.
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsLive: true } behaviour) continue;
+            try
+            {
+                if (begin) behaviour.OnTriggerEnter(other);
+                else behaviour.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, obj.Name);
+            }
+        }
+    }
+}

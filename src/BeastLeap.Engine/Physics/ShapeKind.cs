@@ -1,0 +1,7 @@
+namespace BeastLeap.Engine;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace BeastLeap.Game.Bootstrap;
+
+/// <summary>
+/// The game booted without a window, for tests and tools: fixed steps of 1/60 s, scripted input, preferences in
+/// memory unless given, a captured log and a fixed seed. Disposing shuts the scene down and puts the log back.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private bool _disposed;
+
+    public HeadlessGame(string scenePath = GameInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null)
+    {
+        var services = new PlatformServices
+        {
+            Input = Input,
+            Screen = Screen,
+            Preferences = preferences ?? new MemoryPreferenceStore(),
+            Haptics = Haptics,
+            Analytics = Analytics,
+            LogSink = Log,
+            Seed = seed,
+            ContentRoot = contentRoot ?? new PlatformServices().ContentRoot,
+        };
+        Preferences = services.Preferences;
+        Scene = GameBootstrap.Boot(services, scenePath);
+    }
+
+    public Scene Scene { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public FixedScreen Screen { get; } = new();
+
+    public CapturedLog Log { get; } = new();
+
+    public HapticsRecorder Haptics { get; } = new();
+
+    public AnalyticsRecorder Analytics { get; } = new();
+
+    public IPreferenceStore Preferences { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Scene.Step(FrameSeconds);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(double seconds) => Step(FramesIn(seconds));
+
+    /// <summary>Steps until the condition holds (checked before each frame); false when it still fails after <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        var frames = FramesIn(maxSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Press(Vector2 screenPoint) => Input.Press(screenPoint);
+
+    public void MoveTo(Vector2 screenPoint) => Input.MoveTo(screenPoint);
+
+    public void MoveBy(Vector2 offset) => Input.MoveBy(offset);
+
+    public void Release() => Input.Release();
+
+    public void KeyDown(Key key) => Input.KeyDown(key);
+
+    public void KeyUp(Key key) => Input.KeyUp(key);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Scene.Shutdown();
+        BeastLeap.Engine.Log.ResetSink();
+    }
+
+    private static int FramesIn(double seconds) => (int)Math.Ceiling(seconds / FrameSeconds - 1e-9);
+}

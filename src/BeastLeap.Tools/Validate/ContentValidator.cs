@@ -1,0 +1,62 @@
+using System.Text.Json;
+using BeastLeap.Game.Bootstrap;
+
+namespace BeastLeap.Tools;
+
+/// <summary>
+/// Loads every file of a content folder with one resource store and gathers every fault. A file's kind is read
+/// from its top level: a "type" member makes an asset, a "components", "children" or "template" member a template,
+/// anything else (and every .txt) is text, whose JSON, if it is .json, must still parse.
+/// </summary>
+public sealed class ContentValidator
+{
+    private static readonly string[] TemplateMembers = { "components", "children", "template" };
+
+    private readonly ResourceStore _store;
+
+    public ContentValidator(string contentRoot)
+    {
+        // Content names the game's components, so the game must be loaded before the first name is looked up.
+        GC.KeepAlive(typeof(GameBootstrap).Assembly);
+        _store = new ResourceStore(contentRoot) { LogErrors = false };
+    }
+
+    public ValidationReport Run()
+    {
+        var files = Directory.GetFiles(_store.Root, "*", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        int checkedCount = 0, skipped = 0;
+        foreach (var file in files)
+        {
+            var relative = Path.GetRelativePath(_store.Root, file).Replace(Path.DirectorySeparatorChar, '/');
+            var extension = Path.GetExtension(relative);
+            if (extension is not (ResourcePath.JsonExtension or ".txt"))
+            {
+                skipped++;
+                continue;
+            }
+            checkedCount++;
+            Check(relative[..^extension.Length], extension == ResourcePath.JsonExtension);
+        }
+        return new ValidationReport(checkedCount, skipped, _store.Errors.ToList());
+    }
+
+    private void Check(string path, bool isJson)
+    {
+        var text = _store.LoadText(path);
+        if (text == null || !isJson) return;
+        var json = _store.ReadJson<JsonElement?>(text, path + ResourcePath.JsonExtension);
+        if (json is not { ValueKind: JsonValueKind.Object } top) return;
+        if (top.TryGetProperty("type", out _)) _store.Load<Asset>(path);
+        else if (IsTemplate(top)) _store.LoadTemplate(path);
+    }
+
+    private static bool IsTemplate(JsonElement top)
+    {
+        foreach (var member in TemplateMembers)
+        {
+            if (top.TryGetProperty(member, out _)) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+
+namespace BeastLeap.Engine.Tests.Physics;
+
+public sealed class BoxCastTests : IDisposable
+{
+    private const int AllLayers = ~0;
+    private const float Tolerance = 1e-4f;
+
+    // The monsters' obstacle sweep: a box two wide, two high and one deep, moving ahead along +z.
+    private static readonly Vector3 HalfExtents = new(1, 1, 0.5f);
+
+    private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private bool Cast(out RaycastHit hit, float maxDistance = 10f, int layerMask = AllLayers, Vector3? direction = null) =>
+        _world.Physics.BoxCast(Vector3.Zero, HalfExtents, Quaternion.Identity, direction ?? Vector3.UnitZ, maxDistance, layerMask, out hit);
+
+    [Fact]
+    public void ABoxAheadIsHitWhereTheFacesMeet()
+    {
+        var target = _world.Box("Car", new Vector3(0.3f, 0, 5), trigger: false);
+
+        Assert.True(Cast(out var hit));
+
+        Assert.Same(target, hit.Collider);
+        Assert.Same(target.Transform, hit.Transform);
+        Assert.Equal(4f, hit.Distance, Tolerance);
+        AssertNear(new Vector3(0, 0, -1), hit.Normal);
+        Assert.Equal(4.5f, hit.Point.Z, Tolerance);
+        Assert.InRange(hit.Point.X, -0.2f - Tolerance, 0.8f + Tolerance);
+    }
+
+    [Fact]
+    public void ATurnedBoxIsHitAtItsNearestCorner()
+    {
+        var target = _world.Box("Post", new Vector3(0, 0, 5), trigger: false);
+        target.Transform.Rotation = Rotations.Euler(0, 45, 0);
+
+        Assert.True(Cast(out var hit));
+
+        var corner = 5f - MathF.Sqrt(0.5f);
+        Assert.Equal(corner - 0.5f, hit.Distance, Tolerance);
+        AssertNear(new Vector3(0, 0, corner), hit.Point);
+    }
+
+    public static TheoryData<string, Vector3, float, Vector3> Spheres => new()
+    {
+        // A sphere dead ahead meets the box's front face.
+        { "face", new Vector3(0, 0, 5), 4f, new Vector3(0, 0, -1) },
+        // Off to the side by 0.3 beyond the box, it meets the front edge: the gap closes at sqrt(0.25 - 0.09) = 0.4.
+        { "edge", new Vector3(1.3f, 0, 5), 4.1f, new Vector3(-0.6f, 0, -0.8f) },
+        // Beyond two sides it meets the corner: offsets of 0.2 on x and y leave sqrt(0.25 - 0.08) ahead.
+        { "corner", new Vector3(1.2f, 1.2f, 5), 4.5f - MathF.Sqrt(0.17f), Vector3.Normalize(new Vector3(-0.2f, -0.2f, -MathF.Sqrt(0.17f))) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spheres))]
+    public void SpheresAreHitOnTheFaceEdgeOrCornerTheyMeetFirst(string feature, Vector3 center, float distance, Vector3 normal)
+    {
+        _world.Sphere("Ball", center, radius: 0.5f, trigger: false);
+
+        Assert.True(Cast(out var hit), feature);
+
+        Assert.Equal(distance, hit.Distance, Tolerance);
+        AssertNear(normal, hit.Normal);
+        AssertNear(center + 0.5f * hit.Normal, hit.Point);
+    }
+
+    [Fact]
+    public void TheNearestColliderIsReportedWhateverTheOrderOfCreation()
+    {
+        _world.Box("Far", new Vector3(0, 0, 8), trigger: false);
+        var near = _world.Sphere("Near", new Vector3(0, 0, 3), trigger: false);
+        _world.Box("Farther", new Vector3(0, 0, 9), trigger: false);
+
+        Assert.True(Cast(out var hit));
+
+        Assert.Same(near, hit.Collider);
+    }
+
+    [Fact]
+    public void CollidersAlreadyOverlappingTheStartAreNotReportedButThoseBeyondAre()
+    {
+        _world.Box("Own body", Vector3.Zero, size: new Vector3(1.4f, 2, 2.4f), trigger: true);
+        Assert.False(Cast(out _));
+
+        var ahead = _world.Box("Ahead", new Vector3(0, 0, 6), trigger: false);
+        Assert.True(Cast(out var hit));
+        Assert.Same(ahead, hit.Collider);
+    }
+
+    [Fact]
+    public void ACastStartingFaceToFaceWithAColliderCountsAsOverlapping()
+    {
+        _world.Box("Touching", new Vector3(0, 0, 1), trigger: false);
+
+        Assert.False(Cast(out _));
+    }
+
+    [Fact]
+    public void TriggersAreHit()
+    {
+        var trigger = _world.Box("Marker", new Vector3(0, 0, 5), trigger: true);
+
+        Assert.True(Cast(out var hit));
+
+        Assert.Same(trigger, hit.Collider);
+    }
+
+    [Theory]
+    [InlineData(1 << 12, true)]
+    [InlineData((1 << 12) | (1 << 14), true)]
+    [InlineData(1 << 14, false)]
+    [InlineData(0, false)]
+    public void TheLayerMaskChoosesWhichLayersCount(int layerMask, bool expectHit)
+    {
+        _world.Box("Hazard", new Vector3(0, 0, 5), trigger: false, layer: 12);
+
+        Assert.Equal(expectHit, Cast(out _, layerMask: layerMask));
+    }
+
+    [Fact]
+    public void ANearerColliderOnAnotherLayerDoesNotHideOneOnTheMask()
+    {
+        _world.Box("Monster", new Vector3(0, 0, 2), trigger: true, layer: 8);
+        var car = _world.Box("Car", new Vector3(0, 0, 6), trigger: false, layer: 12);
+
+        Assert.True(Cast(out var hit, layerMask: 1 << 12));
+
+        Assert.Same(car, hit.Collider);
+    }
+
+    [Theory]
+    [InlineData(3.99f, false)]
+    [InlineData(4.01f, true)]
+    [InlineData(float.PositiveInfinity, true)]
+    public void OnlyHitsWithinTheMaximumDistanceCount(float maxDistance, bool expectHit)
+    {
+        _world.Box("Car", new Vector3(0, 0, 5), trigger: false);
+
+        Assert.Equal(expectHit, Cast(out _, maxDistance: maxDistance));
+    }
+
+    [Fact]
+    public void CollidersThatTakeNoPartAreNotHit()
+    {
+        var disabled = _world.Box("Disabled", new Vector3(0, 0, 3), trigger: false);
+        var inactive = _world.Box("Inactive", new Vector3(0, 0, 4), trigger: false);
+        var destroyed = _world.Box("Destroyed", new Vector3(0, 0, 5), trigger: false);
+        disabled.Enabled = false;
+        inactive.SceneObject.SetActive(false);
+        _world.Scene.DestroyImmediate(destroyed.SceneObject);
+
+        Assert.False(Cast(out _));
+    }
+
+    [Fact]
+    public void ABoxBesideThePathIsMissed()
+    {
+        _world.Box("Beside", new Vector3(1.6f, 0, 5), trigger: false);
+        _world.Sphere("Above", new Vector3(0, 1.6f, 5), trigger: false);
+
+        Assert.False(Cast(out _));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 10f)]
+    [InlineData(float.NaN, 0f, 1f, 10f)]
+    [InlineData(0f, 0f, 1f, -1f)]
+    [InlineData(0f, 0f, 1f, float.NaN)]
+    public void UnusableInputsMeetNothing(float dx, float dy, float dz, float maxDistance)
+    {
+        _world.Box("Car", new Vector3(0, 0, 5), trigger: false);
+
+        Assert.False(Cast(out var hit, maxDistance: maxDistance, direction: new Vector3(dx, dy, dz)));
+        Assert.Null(hit.Collider);
+    }
+
+    [Fact]
+    public void TheDirectionNeedNotBeUnitLengthAndTheOrientationTurnsTheBox()
+    {
+        _world.Box("Car", new Vector3(0, 0, 5), trigger: false);
+
+        Assert.True(Cast(out var hit, direction: new Vector3(0, 0, 7)));
+        Assert.Equal(4f, hit.Distance, Tolerance);
+
+        // Turned a quarter about up, the box is one deep along z no more but two.
+        Assert.True(_world.Physics.BoxCast(Vector3.Zero, HalfExtents, Rotations.Euler(0, 90, 0), Vector3.UnitZ, 10f, AllLayers, out hit));
+        Assert.Equal(3.5f, hit.Distance, Tolerance);
+    }
+
+    [Fact]
+    public void CastingAllocatesNothing()
+    {
+        for (var i = 0; i < 50; i++) _world.Box($"Car{i}", new Vector3(i % 5 - 2, 0, 3 + i), trigger: i % 2 == 0);
+        _world.Sphere("Ball", new Vector3(0.5f, 0, 2.5f));
+        Cast(out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hits = 0;
+        for (var i = 0; i < 1000; i++) hits += Cast(out _) ? 1 : 0;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1000, hits);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace BeastLeap.Engine.Tests.Physics;
+
+public sealed class ColliderShapeTests : IDisposable
+{
+    private readonly TestWorld _world = new();
+    private readonly List<string> _journal = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void ABoxFollowsItsObjectsPositionRotationAndScale()
+    {
+        var parent = _world.Scene.CreateObject("Parent");
+        parent.Transform.LocalScale = new Vector3(2, 1, 1);
+        var box = _world.Box("Box", Vector3.Zero, size: new Vector3(1, 2, 1), parent: parent.Transform);
+        box.center = new Vector3(1, 0, 0);
+        box.Transform.Position = new Vector3(0, 0, 10);
+
+        Assert.Equal(new Vector3(2, 0, 10), box.Bounds.Center);
+        AssertNear(new Vector3(1, 1, 0.5f), box.Bounds.Extents);
+
+        box.Transform.Rotation = Rotations.Euler(0, 45, 0);
+        var diagonal = MathF.Sqrt(0.5f) * 1.5f;
+        AssertNear(new Vector3(diagonal, 1, diagonal), box.Bounds.Extents);
+    }
+
+    [Fact]
+    public void ASphereGrowsWithItsLargestScaleFactor()
+    {
+        var sphere = _world.Sphere("Sphere", Vector3.Zero, radius: 0.5f);
+        sphere.Transform.LocalScale = new Vector3(1, -3, 2);
+
+        AssertNear(new Vector3(1.5f), sphere.Bounds.Extents);
+    }
+
+    [Fact]
+    public void EditingAuthoredFieldsChangesTheShapeWithoutMovingTheObject()
+    {
+        var box = _world.Box("Box", Vector3.Zero);
+        Assert.Equal(new Vector3(0.5f), box.Bounds.Extents);
+
+        box.size = new Vector3(4, 2, 6);
+        box.center = new Vector3(0, 1, 0);
+
+        Assert.Equal(new Vector3(2, 1, 3), box.Bounds.Extents);
+        Assert.Equal(new Vector3(0, 1, 0), box.Bounds.Center);
+    }
+
+    public static TheoryData<string, Vector3, bool> SphereNearBoxCorner => new()
+    {
+        { "bounds overlap, corner out of reach", new Vector3(1.8f, 1.8f, 0), false },
+        { "within reach of the edge", new Vector3(1.6f, 1.6f, 0), true },
+        { "face just touching", new Vector3(2f, 0, 0), true },
+        { "just past the face", new Vector3(2.01f, 0, 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SphereNearBoxCorner))]
+    public void SpheresMeetBoxesByTrueDistance(string situation, Vector3 sphereCenter, bool expectContact)
+    {
+        var box = _world.Box("Box", Vector3.Zero, size: new Vector3(2));
+        _world.Sphere("Ball", sphereCenter, radius: 1f);
+        ContactRecorder.On(box, _journal);
+
+        _world.Step();
+
+        Assert.True(expectContact == (_journal.Count == 1), situation);
+    }
+
+    [Theory]
+    [InlineData(2.75f, true)]
+    [InlineData(2.9f, false)]
+    public void TurnedBoxesAreSeparatedOnlyWhereTheirEdgesPart(float gap, bool expectContact)
+    {
+        // A turned 45 degrees about z and B turned 45 degrees about y meet edge to edge along the
+        // frame's x; only the cross of their edges separates them beyond 2 * sqrt(2). The whole
+        // arrangement is turned so that no world axis and no face normal can tell.
+        var frame = _world.Scene.CreateObject("Frame");
+        frame.Transform.Rotation = Rotations.Euler(20, 30, 10);
+        var a = _world.Box("A", Vector3.Zero, size: new Vector3(2), parent: frame.Transform);
+        var b = _world.Box("B", Vector3.Zero, size: new Vector3(2), parent: frame.Transform);
+        a.Transform.LocalRotation = Rotations.Euler(0, 0, 45);
+        b.Transform.LocalRotation = Rotations.Euler(0, 45, 0);
+        b.Transform.LocalPosition = new Vector3(gap, 0, 0);
+        ContactRecorder.On(a, _journal);
+        Assert.True(a.Bounds.Intersects(b.Bounds));
+
+        _world.Step();
+
+        Assert.Equal(expectContact, _journal.Count == 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(1f, 0f, 0f, true)]
+    [InlineData(1.01f, 0f, 0f, false)]
+    public void AZeroSizeColliderIsAPointThatTouchesWhatContainsIt(float x, float y, float z, bool expectContact)
+    {
+        _world.Box("Zone", Vector3.Zero, size: new Vector3(2));
+        var point = _world.Box("Point", new Vector3(x, y, z), size: Vector3.Zero, trigger: false);
+        ContactRecorder.On(point, _journal);
+
+        _world.Step();
+
+        Assert.Equal(expectContact, _journal.Count == 1);
+    }
+
+    [Fact]
+    public void TheBroadPhaseFindsExactlyThePairsThatAnExhaustiveCheckFinds()
+    {
+        var random = new Random(7);
+        var colliders = new List<Collider>();
+        for (var i = 0; i < 300; i++)
+        {
+            var position = new Vector3(random.NextSingle() * 20, random.NextSingle() * 4, random.NextSingle() * 60);
+            Collider collider = i % 3 == 0
+                ? _world.Sphere($"S{i}", position, radius: 0.2f + random.NextSingle(), trigger: random.Next(2) == 0)
+                : _world.Box($"B{i}", position, size: new Vector3(0.2f + 2 * random.NextSingle(), 0.2f + 2 * random.NextSingle(), 0.2f + 2 * random.NextSingle()), trigger: random.Next(2) == 0);
+            collider.Transform.Rotation = Rotations.Euler(random.NextSingle() * 360, random.NextSingle() * 360, 0);
+            ContactRecorder.On(collider, _journal);
+            colliders.Add(collider);
+        }
+
+        _world.Step();
+
+        var expected = new List<string>();
+        foreach (var a in colliders)
+        {
+            foreach (var b in colliders)
+            {
+                if (a != b && (a.isTrigger || b.isTrigger) && ShapeOverlap.Overlaps(a.Shape, b.Shape)) expected.Add($"{a.Name}+{b.Name}");
+            }
+        }
+        Assert.True(expected.Count > 50, "the layout should be dense enough to matter");
+        Assert.Equal(expected.Order(), _journal.Order());
+    }
+
+    [Fact]
+    public void ASteadyContactStepAllocatesNothing()
+    {
+        var movers = new List<Transform>();
+        for (var i = 0; i < 200; i++)
+        {
+            var collider = i % 2 == 0 ? (Collider)_world.Box($"B{i}", Vector3.Zero) : _world.Sphere($"S{i}", Vector3.Zero);
+            collider.SceneObject.AddComponent<ContactCounter>();
+            movers.Add(collider.Transform);
+        }
+
+        void RunFrames(int first, int count)
+        {
+            for (var frame = first; frame < first + count; frame++)
+            {
+                for (var i = 0; i < movers.Count; i++) movers[i].Position = new Vector3(i % 10, 0, i / 10 * 1.5f + frame % 40 * 0.1f * (i % 3));
+                _world.Physics.UpdateContacts();
+            }
+        }
+
+        _world.Step();
+        RunFrames(0, 80);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunFrames(80, 120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ContactCounter.Begins > 0 && ContactCounter.Ends > 0, "the motion should make and break contacts");
+        Assert.Equal(0, allocated);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-5f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    private sealed class ContactCounter : Behaviour
+    {
+        public static int Begins;
+        public static int Ends;
+
+        protected internal override void OnTriggerEnter(Collider other) => Begins++;
+
+        protected internal override void OnTriggerExit(Collider other) => Ends++;
+    }
+}

@@ -1,0 +1,6 @@
+namespace BeastLeap.Engine.Tests.Resources;
+
+public sealed class TestGlowAsset : TestAsset
+{
+    public float glow;
+}

@@ -1,0 +1,7 @@
+namespace BeastLeap.Engine.Tests.Resources;
+
+[Serializable]
+public sealed class TestJumpStep : TestStep
+{
+    public float height;
+}

@@ -1,0 +1,7 @@
+namespace BeastLeap.Engine.Tests.Resources;
+
+public struct TestRange
+{
+    public float min;
+    public float max;
+}

@@ -1,0 +1,7 @@
+namespace BeastLeap.Engine.Tests.Resources;
+
+[Serializable]
+public sealed class TestWaitStep : TestStep
+{
+    public bool realTime;
+}

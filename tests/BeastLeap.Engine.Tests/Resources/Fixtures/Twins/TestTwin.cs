@@ -1,0 +1,5 @@
+namespace BeastLeap.Engine.Tests.Resources.Twins;
+
+public sealed class TestTwin : Component
+{
+}
