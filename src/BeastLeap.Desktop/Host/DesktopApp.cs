@@ -1,5 +1,4 @@
 using BeastLeap.Desktop.CommandLine;
-using BeastLeap.Desktop.Demo;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
 using BeastLeap.Desktop.View;
@@ -14,11 +13,11 @@ namespace BeastLeap.Desktop.Host;
 /// </summary>
 public static class DesktopApp
 {
-    public const int StartFailure = 1;
+    public const int Failure = 1;
 
     public static int Run(HostOptions options)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -26,7 +25,7 @@ public static class DesktopApp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"BeastLeap: cannot use the data folder {dataFolder}: {e.Message}");
-            return StartFailure;
+            return Failure;
         }
         using var log = new FileLogSink(dataFolder, Console.Error);
         Log.Sink = log;
@@ -34,10 +33,16 @@ public static class DesktopApp
         {
             return RunWindow(options, dataFolder);
         }
-        catch (InvalidOperationException e)
+        catch (WindowUnavailableException e)
         {
             Log.Error(e.Message);
-            return StartFailure;
+            return Failure;
+        }
+        catch (Exception e)
+        {
+            // The scene has been shut down by now, so the saves are on disk; the log keeps the fault for a report.
+            Log.Exception(e, "the game stopped on a fault");
+            return Failure;
         }
         finally
         {
@@ -57,16 +62,15 @@ public static class DesktopApp
         {
             Input = input,
             Screen = screen,
-            Preferences = new MemoryPreferenceStore(),
+            Preferences = new JsonFilePreferenceStore(dataFolder),
             Haptics = haptics,
             Analytics = new AnalyticsFile(dataFolder),
             LogSink = Log.Sink,
             Seed = seed,
         };
-        var scene = new Scene(services);
-        DemoScene.Build(scene);
+        var scene = SceneStart.Create(options, services);
         using var view = new FrameView(haptics);
-        var loop = new FrameLoop(window, input, view, scene, options, Path.Combine(dataFolder, DataFolder.ScreenshotsFolderName));
+        var loop = new FrameLoop(window, input, view, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName));
         try
         {
             return loop.Run();

@@ -34,7 +34,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
                 if (window.CloseRequested || _signals.IsRequested) return CommandLineFront.Success;
                 var last = options.Frames == frame;
                 var saved = RunFrame(last ? options.ScreenshotPath : null);
-                if (!saved) return 1;
+                if (!saved) return DesktopApp.Failure;
                 if (last) return CommandLineFront.Success;
                 if (options.Frames == null) _pacer.WaitForNextFrame();
             }

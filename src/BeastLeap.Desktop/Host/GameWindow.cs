@@ -33,13 +33,13 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <exception cref="InvalidOperationException">when no window can be opened (no display, no OpenGL 3.3)</exception>
+    /// <exception cref="WindowUnavailableException">when no window can be opened (no display, no OpenGL 3.3)</exception>
     public static GameWindow Open(WindowSize size, bool fullscreen, DesktopScreen screen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(size.Width, size.Height, GameInfo.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened: is there a display with OpenGL 3.3?");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("no window could be opened: is there a display with OpenGL 3.3?");
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape belongs to the game; the window closes from its close button, Ctrl+C or SIGTERM.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -3,6 +3,8 @@ namespace BeastLeap.Desktop.Host;
 /// <summary>Names for F12 screenshots in the data folder's screenshots/, one new file each time.</summary>
 public static class ScreenshotFiles
 {
+    public const string FolderName = "screenshots";
+
     public static string NextPath(string screenshotsFolder, DateTime now)
     {
         var stem = $"beastleap-{now:yyyyMMdd-HHmmss}";

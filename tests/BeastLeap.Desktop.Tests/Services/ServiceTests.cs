@@ -86,11 +86,4 @@ public class ServiceTests
             Log.ResetSink();
         }
     }
-
-    [Fact]
-    public void The_data_folder_is_the_command_line_one_made_absolute()
-    {
-        Assert.Equal(Path.GetFullPath("some/dir"), DataFolder.Resolve("some/dir"));
-        Assert.True(Path.IsPathRooted(DataFolder.Resolve(null)));
-    }
 }

@@ -85,15 +85,18 @@ public class DemoWindowTests
     }
 
     [WindowFact]
-    public void Sigterm_shuts_the_scene_down_and_exits_cleanly()
+    public void Sigterm_shuts_the_scene_down_and_leaves_the_save_and_the_log_on_disk()
     {
         using var folder = new TempFolder();
-        using var host = HostProcess.Start("--demo", "--data-dir", folder.File("data"));
+        var data = folder.File("data");
+        using var host = HostProcess.Start("--demo", "--level", "4", "--data-dir", data);
         host.WaitForLog("first frame shown");
         using (var kill = Process.Start("kill", ["-TERM", host.Id.ToString()])) kill.WaitForExit();
         Assert.Equal(0, host.WaitForExit());
         Assert.Contains("shut down: the scene has stopped", host.Errors);
-        Assert.Contains("shut down: the scene has stopped", File.ReadAllText(Path.Combine(folder.File("data"), "beastleap.log")));
+        Assert.Contains("shut down: the scene has stopped", File.ReadAllText(Path.Combine(data, "beastleap.log")));
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, JsonFilePreferenceStore.DefaultFileName)));
+        Assert.Equal(4, save.RootElement.GetProperty("Level").GetInt32());
     }
 
     private static bool IsWhite((byte R, byte G, byte B) pixel) => pixel.R > 170 && pixel.G > 170 && pixel.B > 170;
