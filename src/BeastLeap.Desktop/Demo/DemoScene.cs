@@ -6,7 +6,7 @@ namespace BeastLeap.Desktop.Demo;
 /// <summary>
 /// A small scene built in code to check the drawing: a road along +z with lane marks, lit shapes of
 /// different colours casting blob shadows, a marker on the right of the road (+x), a looping particle
-/// burst, a ball that follows the drag, a sun, a camera behind and above looking down the road, and the
+/// burst, a crate that breaks into pieces, a ball that follows the drag, a sun, a camera behind and above looking down the road, and the
 /// interface of <see cref="DemoCanvas"/>.
 /// </summary>
 public static class DemoScene
@@ -32,6 +32,9 @@ public static class DemoScene
         var marker = AddShape(scene, "Marker", PrimitiveMesh.Cylinder, MarkerPosition, new Vector3(0.8f, 1f, 0.8f), new Color(1f, 0.45f, 0.05f));
         marker.GetComponent<MeshRenderer>()!.Material.SetColor("_RimColor", new Color(1f, 1f, 0.8f, 0.6f));
         var burst = AddBurst(scene);
+        var crate = AddShape(scene, "Crate", PrimitiveMesh.Cube, new Vector3(2f, 0.6f, 22f), new Vector3(1.2f), new Color(0.7f, 0.45f, 0.2f));
+        crate.AddComponent<Fracture>();
+        crate.AddComponent<DemoBreaker>();
         var rider = AddShape(scene, "Rider", PrimitiveMesh.Sphere, new Vector3(0f, 0.5f, 1f), new Vector3(1f), new Color(0.95f, 0.95f, 0.95f)).AddComponent<DemoRider>();
         var ui = DemoCanvas.Build(scene, marker);
         return new DemoObjects(camera, road, marker, shapes, burst, rider, ui);

@@ -41,7 +41,7 @@ public sealed class LabelTexts
     {
         if (++_framesSinceSweep < SweepEveryFrames) return;
         _framesSinceSweep = 0;
-        foreach (var label in _entries.Keys)
+        foreach (var (label, _) in _entries)
         {
             if (label.IsDestroyed) _gone.Add(label);
         }

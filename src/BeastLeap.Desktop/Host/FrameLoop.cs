@@ -70,11 +70,24 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         return saved;
     }
 
+    // Raylib's queue of pressed keys also keeps a tap shorter than a frame, which the held state misses.
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(HostKeys.Fullscreen)) window.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(HostKeys.Screenshot)) _screenshotRequested = true;
-        if (options.Dev && Raylib.IsKeyPressed(HostKeys.Statistics)) view.ShowStatistics = !view.ShowStatistics;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case HostKeys.Fullscreen:
+                    window.ToggleFullscreen();
+                    break;
+                case HostKeys.Screenshot:
+                    _screenshotRequested = true;
+                    break;
+                case HostKeys.Statistics when options.Dev:
+                    view.ShowStatistics = !view.ShowStatistics;
+                    break;
+            }
+        }
     }
 
     private void StepScene(double now)

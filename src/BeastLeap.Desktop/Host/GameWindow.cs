@@ -37,7 +37,7 @@ public sealed class GameWindow : IDisposable
     public static GameWindow Open(WindowSize size, bool fullscreen, DesktopScreen screen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(size.Width, size.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("no window could be opened: is there a display with OpenGL 3.3?");
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);

@@ -34,12 +34,12 @@ public class DemoWindowTests
         Assert.Contains("frame statistics", errors);
     }
 
-    [WindowFact]
+    [WindowFact(UsesXdotool = true)]
     public void After_a_resize_the_view_is_pillarboxed_and_the_canvas_stays_inside_it()
     {
         using var folder = new TempFolder();
         var picturePath = folder.File("resized.png");
-        using var host = HostProcess.Start("--demo", "--seed", "1", "--frames", "900", "--screenshot", picturePath, "--data-dir", folder.File("data"));
+        using var host = HostProcess.Start("--demo", "--seed", "1", "--frames", "1500", "--screenshot", picturePath, "--data-dir", folder.File("data"));
         host.WaitForLog("first frame shown");
         Xdotool.Run("search", "--sync", "--name", "^BeastLeap$", "windowsize", "%1", "1000", "800");
         Assert.Equal(0, host.WaitForExit());
@@ -59,12 +59,12 @@ public class DemoWindowTests
         AssertShows(picture, demo, demo.ScreenPointOf(demo.Objects.Marker), demo.Objects.Marker.GetComponent<MeshRenderer>()!.SharedMaterial!.color, "the marker");
     }
 
-    [WindowFact]
+    [WindowFact(UsesXdotool = true)]
     public void Dragging_to_the_right_moves_the_ball_to_the_right_of_the_screen()
     {
         using var folder = new TempFolder();
         var picturePath = folder.File("dragged.png");
-        using var host = HostProcess.Start("--demo", "--seed", "1", "--frames", "900", "--screenshot", picturePath, "--data-dir", folder.File("data"));
+        using var host = HostProcess.Start("--demo", "--seed", "1", "--frames", "1500", "--screenshot", picturePath, "--data-dir", folder.File("data"));
         host.WaitForLog("first frame shown");
         Xdotool.Run("search", "--sync", "--name", "^BeastLeap$",
             "mousemove", "--window", "%1", "270", "700", "mousedown", "1", "sleep", "0.2",
@@ -97,6 +97,19 @@ public class DemoWindowTests
         Assert.Contains("shut down: the scene has stopped", File.ReadAllText(Path.Combine(data, "beastleap.log")));
         using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, JsonFilePreferenceStore.DefaultFileName)));
         Assert.Equal(4, save.RootElement.GetProperty("Level").GetInt32());
+    }
+
+    [WindowFact(UsesXdotool = true)]
+    public void F12_saves_a_screenshot_into_the_data_folder()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        using var host = HostProcess.Start("--demo", "--data-dir", data);
+        host.WaitForLog("first frame shown");
+        Xdotool.Run("search", "--sync", "--name", "^BeastLeap$", "mousemove", "--window", "%1", "10", "10", "key", "F12");
+        host.WaitForLog("screenshot saved");
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png"));
+        Assert.Equal((540, 960), (PngImage.Load(saved).Width, PngImage.Load(saved).Height));
     }
 
     private static bool IsWhite((byte R, byte G, byte B) pixel) => pixel.R > 170 && pixel.G > 170 && pixel.B > 170;

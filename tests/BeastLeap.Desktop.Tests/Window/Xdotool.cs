@@ -5,6 +5,9 @@ namespace BeastLeap.Desktop.Tests.Window;
 /// <summary>Real pointer and window events on the virtual display, through xdotool.</summary>
 public static class Xdotool
 {
+    public static bool IsInstalled =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, "xdotool")));
+
     public static void Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
