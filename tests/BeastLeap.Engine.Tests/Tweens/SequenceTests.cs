@@ -1,0 +1,208 @@
+using System.Numerics;
+
+namespace BeastLeap.Engine.Tests.Tweens;
+
+public sealed class SequenceTests
+{
+    [Fact]
+    public void Append_join_callback_and_interval_keep_their_places_on_the_timeline()
+    {
+        // Two covers slide in together, the screen stays covered, then they slide out together.
+        var world = new TweenWorld();
+        var left = new Probe { Value = -780f };
+        var right = new Probe { Value = 780f };
+        var log = new List<string>();
+        void Note(string what) => log.Add($"{what}@{world.Scene.Time.FrameCount}");
+        world.Tweens.Sequence()
+            .Append(world.Tweens.To(left, -780f, 0f, 0.25f, Probe.SetValue))
+            .Join(world.Tweens.To(right, 780f, 0f, 0.25f, Probe.SetValue))
+            .AppendCallback(() => Note("closed"))
+            .AppendInterval(0.15f)
+            .Append(world.Tweens.To(left, 0f, -780f, 0.25f, Probe.SetValue))
+            .Join(world.Tweens.To(right, 0f, 780f, 0.25f, Probe.SetValue))
+            .OnComplete(() => Note("finish"));
+
+        world.Step(15);
+        Assert.Equal(new[] { "closed@15" }, log);
+        Assert.Equal(0f, left.Value);
+        Assert.Equal(0f, right.Value);
+
+        world.Step(8);
+        Assert.Equal(0f, left.Value);
+
+        world.Step(16);
+        Assert.Equal(new[] { "closed@15", "finish@39" }, log);
+        Assert.Equal(-780f, left.Value);
+        Assert.Equal(780f, right.Value);
+    }
+
+    [Fact]
+    public void Insert_places_a_tween_at_a_time_and_the_timeline_grows_to_hold_it()
+    {
+        var world = new TweenWorld();
+        var early = new Probe();
+        var late = new Probe();
+        var sequence = world.Tweens.Sequence()
+            .Append(world.Tweens.To(early, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear))
+            .Insert(0.75f, world.Tweens.To(late, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear));
+
+        Assert.Equal(1.25f, sequence.Duration());
+        world.Step(44);
+        Assert.Equal(0, late.Writes);
+
+        world.Step(16);
+        Assert.Equal(1f, early.Value, 4);
+        Assert.Equal(0.5f, late.Value, 4);
+    }
+
+    [Fact]
+    public void Callbacks_fire_on_the_frame_the_play_reaches_their_time()
+    {
+        var world = new TweenWorld();
+        var log = new List<string>();
+        world.Tweens.Sequence()
+            .AppendInterval(1f)
+            .InsertCallback(0f, () => log.Add($"start@{world.Scene.Time.FrameCount}"))
+            .InsertCallback(0.5f, () => log.Add($"half@{world.Scene.Time.FrameCount}"))
+            .AppendCallback(() => log.Add($"end@{world.Scene.Time.FrameCount}"));
+
+        world.Step(90);
+
+        Assert.Equal(new[] { "start@1", "half@30", "end@60" }, log);
+    }
+
+    [Fact]
+    public void A_tween_in_a_sequence_starts_from_the_value_it_finds_when_the_play_reaches_it()
+    {
+        // A coin bursts out, rests, then flies to the counter from wherever the burst left it.
+        var world = new TweenWorld();
+        var coin = world.Create("Coin").Transform;
+        var burst = new Vector3(3f, 4f, 0f);
+        world.Tweens.Sequence()
+            .Append(coin.TweenLocalPosition(burst, 0.5f))
+            .AppendInterval(0.25f)
+            .Append(coin.TweenLocalPosition(Vector3.Zero, 1f).SetEase(Ease.Linear));
+
+        world.Step(44);
+        Assert.Equal(burst, coin.LocalPosition);
+
+        world.Step(31);
+        AssertClose(burst * 0.5f, coin.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart, 0.5f, 4)]
+    [InlineData(LoopType.Yoyo, 1.5f, 2)]
+    public void A_looping_sequence_restarts_from_its_first_tween_or_plays_back_without_firing_callbacks(
+        LoopType loopType, float valueAtQuarterOfSecondPass, int callbacksInFourPasses)
+    {
+        var world = new TweenWorld();
+        var probe = new Probe();
+        var callbacks = 0;
+        world.Tweens.Sequence()
+            .Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .Append(world.Tweens.To(probe, 1f, 2f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .InsertCallback(0.25f, () => callbacks++)
+            .SetLoops(4, loopType);
+
+        world.StepSeconds(1.25);
+        Assert.Equal(valueAtQuarterOfSecondPass, probe.Value, 4);
+
+        world.StepSeconds(2.75);
+        Assert.Equal(callbacksInFourPasses, callbacks);
+        Assert.Equal(loopType == LoopType.Yoyo ? 0f : 2f, probe.Value, 4);
+    }
+
+    [Fact]
+    public void A_sequence_inside_a_sequence_plays_on_the_outer_timeline()
+    {
+        var world = new TweenWorld();
+        var probe = new Probe();
+        var inner = world.Tweens.Sequence()
+            .AppendInterval(0.25f)
+            .Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear));
+        var outer = world.Tweens.Sequence().AppendInterval(0.5f).Append(inner);
+
+        Assert.Equal(1.25f, outer.Duration());
+        world.Step(60);
+        Assert.Equal(0.5f, probe.Value, 4);
+        world.Step(15);
+        Assert.Equal(1f, probe.Value, 4);
+        Assert.False(outer.IsActive);
+        Assert.False(inner.IsActive);
+    }
+
+    [Fact]
+    public void A_nested_tween_completes_when_the_play_passes_its_end_and_killing_it_ends_the_sequence()
+    {
+        var world = new TweenWorld();
+        var first = new Probe();
+        var completedOn = 0;
+        var nested = world.Tweens.To(first, 0f, 1f, 0.5f, Probe.SetValue)
+            .OnComplete(() => completedOn = world.Scene.Time.FrameCount);
+        var sequence = world.Tweens.Sequence().Append(nested).AppendInterval(1f);
+
+        world.Step(40);
+        Assert.Equal(30, completedOn);
+
+        nested.Kill();
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
+    public void A_sequence_refuses_tweens_it_cannot_hold_and_says_why()
+    {
+        var world = new TweenWorld();
+        var playing = world.Tweens.To(new Probe(), 0f, 1f, 1f, Probe.SetValue);
+        world.Step();
+        var endless = world.Tweens.To(new Probe(), 0f, 1f, 1f, Probe.SetValue).SetLoops(-1);
+        var sequence = world.Tweens.Sequence().Append(playing).Append(endless).Append(default);
+
+        Assert.Equal(0f, sequence.Duration());
+        Assert.Equal(3, world.Log.Errors.Count());
+        world.Step();
+        Assert.True(playing.IsActive);
+        Assert.True(endless.IsActive);
+    }
+
+    [Fact]
+    public void A_colour_run_through_a_gradient_sets_the_first_key_at_once_and_splits_the_time_by_the_keys()
+    {
+        var world = new TweenWorld();
+        var probe = new Probe();
+        var gradient = new Gradient(
+            new[] { new GradientColorKey(0f, Color.Red), new GradientColorKey(0.5f, Color.Green), new GradientColorKey(1f, Color.Blue) });
+
+        var pulse = world.Tweens.ColorThroughGradient(probe, gradient, 0.5f, static p => p.Color, static (p, c) => p.Color = c)
+            .SetLoops(2, LoopType.Yoyo);
+        Assert.Equal(Color.Red, probe.Color);
+
+        world.Step(15);
+        AssertClose(Color.Green, probe.Color);
+        world.Step(15);
+        AssertClose(Color.Blue, probe.Color);
+        world.Step(30);
+        AssertClose(Color.Red, probe.Color);
+        Assert.False(pulse.IsActive);
+    }
+
+    [Fact]
+    public void The_last_gradient_key_takes_what_remains_of_the_duration()
+    {
+        var world = new TweenWorld();
+        var probe = new Probe { Color = Color.Black };
+        var gradient = new Gradient(new[] { new GradientColorKey(0.25f, Color.Red), new GradientColorKey(0.5f, Color.White) });
+
+        var run = world.Tweens.ColorThroughGradient(probe, gradient, 1f, static p => p.Color, static (p, c) => p.Color = c);
+
+        Assert.Equal(1f, run.Duration());
+        world.Step(15);
+        AssertClose(Color.Red, probe.Color);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    private static void AssertClose(Color expected, Color actual) =>
+        Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 1e-3f, $"expected {expected}, got {actual}");
+}
