@@ -8,10 +8,11 @@ public sealed class FracturePass(WorldBatch batch)
 {
     private static readonly MeshData Cube = PrimitiveGeometry.Build(PrimitiveMesh.Cube);
 
-    public void Draw(ReadOnlySpan<Fracture> fractures)
+    public void Draw(ReadOnlySpan<Fracture> fractures, in ViewFrustum frustum)
     {
         foreach (var fracture in fractures)
         {
+            if (fracture.PieceCount == 0 || !frustum.MayShow(fracture.PieceBounds)) continue;
             foreach (ref readonly var piece in fracture.Pieces) DrawPiece(piece);
         }
     }

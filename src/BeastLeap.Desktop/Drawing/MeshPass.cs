@@ -24,11 +24,11 @@ public sealed unsafe class MeshPass : IDisposable
         _material.Shader = shader.Shader;
     }
 
-    public void Draw(ReadOnlySpan<MeshRenderer> renderers)
+    public void Draw(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum)
     {
-        DrawWhere(renderers, seeThrough: false);
+        DrawWhere(renderers, frustum, seeThrough: false);
         Rlgl.DisableDepthMask();
-        DrawWhere(renderers, seeThrough: true);
+        DrawWhere(renderers, frustum, seeThrough: true);
         Rlgl.EnableDepthMask();
     }
 
@@ -39,13 +39,13 @@ public sealed unsafe class MeshPass : IDisposable
         Raylib.UnloadMaterial(_material);
     }
 
-    private void DrawWhere(ReadOnlySpan<MeshRenderer> renderers, bool seeThrough)
+    private void DrawWhere(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, bool seeThrough)
     {
         foreach (var renderer in renderers)
         {
             var material = renderer.SharedMaterial;
             var color = SurfaceColors.BaseOf(material);
-            if (color.A <= 0f || color.A < 1f != seeThrough) continue;
+            if (color.A <= 0f || (color.A < 1f) != seeThrough || !frustum.MayShow(renderer.Bounds)) continue;
             _shader.SetSurface(color.ToVector4(), SurfaceColors.RimOf(material), lit: true);
             Raylib.DrawMesh(_meshes[renderer.mesh], _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
             _drawCalls.Add();

@@ -7,7 +7,8 @@ namespace BeastLeap.Desktop.Drawing;
 
 /// <summary>
 /// The 3D view from the main camera: lit meshes, then the broken props' pieces, the blob shadows, the
-/// sprites and the particles, all with the one shader, fogged into the sky's horizon colour. x is mirrored
+/// sprites and the particles, all with the one shader, fogged into the sky's horizon colour. What lies wholly
+/// outside the view is left out (particles excepted: a system has no bounds). x is mirrored
 /// (see <see cref="ViewMatrices"/>), so front faces are culled in place of back faces.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
@@ -53,14 +54,17 @@ public sealed class SceneDrawer : IDisposable
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport((int)(layout.X * pixelScale), (int)((layout.WindowHeight - layout.Y - layout.Height) * pixelScale), (int)(layout.Width * pixelScale), (int)(layout.Height * pixelScale));
         var aspect = (float)layout.Width / layout.Height;
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMatrices.View(pose.Eye, camera.Transform.Rotation)));
+        var view = ViewMatrices.View(pose.Eye, camera.Transform.Rotation);
+        var projection = ViewMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var frustum = new ViewFrustum(view * projection);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFrontFaces);
 
         SetFrameUniforms(world.Light, camera, pose.Eye);
-        _meshPass.Draw(world.MeshRenderers);
-        DrawBatched(world, pose);
+        _meshPass.Draw(world.MeshRenderers, frustum);
+        DrawBatched(world, pose, frustum);
 
         Rlgl.SetCullFace(CullBackFaces);
         Rlgl.DisableDepthTest();
@@ -76,22 +80,22 @@ public sealed class SceneDrawer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawBatched(RenderWorld world, in ViewPose pose)
+    private void DrawBatched(RenderWorld world, in ViewPose pose, in ViewFrustum frustum)
     {
         Raylib.BeginShaderMode(_shader.Shader);
         _shader.SetWorldSpaceBatch();
         _shader.SetSurface(Vector4.One, Vector4.Zero, lit: true);
-        _fracturePass.Draw(world.Fractures);
+        _fracturePass.Draw(world.Fractures, frustum);
         _batch.Flush();
 
         // Flat shapes show from both sides.
         Rlgl.DisableBackfaceCulling();
         _shader.SetSurface(Vector4.One, Vector4.Zero, lit: false);
         Rlgl.DisableDepthMask();
-        _shadowPass.Draw(world.MeshRenderers);
+        _shadowPass.Draw(world.MeshRenderers, frustum);
         _batch.Flush();
         Rlgl.EnableDepthMask();
-        _spritePass.Draw(world.SpriteRenderers, pose);
+        _spritePass.Draw(world.SpriteRenderers, pose, frustum);
         _batch.Flush();
         Rlgl.DisableDepthMask();
         _particlePass.Draw(world.ParticleSystems, pose);

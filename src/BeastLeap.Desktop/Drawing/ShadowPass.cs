@@ -17,7 +17,7 @@ public sealed class ShadowPass(WorldBatch batch)
     private const float WidthShare = 1.1f;
     private const int PointStep = 2;
 
-    public void Draw(ReadOnlySpan<MeshRenderer> renderers)
+    public void Draw(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum)
     {
         var points = UnitCircle.Points;
         foreach (var renderer in renderers)
@@ -29,6 +29,7 @@ public sealed class ShadowPass(WorldBatch batch)
             var alpha = Darkness * (1f - Math.Max(0f, height) / FadeHeight);
             var radius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) * WidthShare * (1f + Math.Max(0f, height) * 0.05f);
             var centre = new Vector3(bounds.Center.X, GroundY + LiftAboveGround, bounds.Center.Z);
+            if (!frustum.MayShow(new Bounds(centre, new Vector3(radius * 2f, 0f, radius * 2f)))) continue;
             var dark = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 255f));
             var clear = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)0);
             batch.BeginShape(UnitCircle.Segments / PointStep * 3);

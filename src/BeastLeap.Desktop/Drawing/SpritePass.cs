@@ -9,12 +9,12 @@ namespace BeastLeap.Desktop.Drawing;
 /// </summary>
 public sealed class SpritePass(WorldBatch batch)
 {
-    public void Draw(ReadOnlySpan<SpriteRenderer> sprites, in ViewPose view)
+    public void Draw(ReadOnlySpan<SpriteRenderer> sprites, in ViewPose view, in ViewFrustum frustum)
     {
         foreach (var sprite in sprites)
         {
             var color = sprite.color * SurfaceColors.BaseOf(sprite.SharedMaterial);
-            if (color.A <= 0f) continue;
+            if (color.A <= 0f || !frustum.MayShow(sprite.Bounds)) continue;
             var frame = FrameOf(sprite, view);
             var tint = ColorConvert.ToRaylib(color);
             switch (sprite.shape)

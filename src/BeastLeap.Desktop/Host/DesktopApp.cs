@@ -68,8 +68,9 @@ public static class DesktopApp
             LogSink = Log.Sink,
             Seed = seed,
         };
-        var scene = SceneStart.Create(options, services);
+        // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
+        var scene = SceneStart.Create(options, services);
         var loop = new FrameLoop(window, input, view, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName));
         try
         {
