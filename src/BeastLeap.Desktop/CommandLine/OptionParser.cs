@@ -10,9 +10,9 @@ public static class OptionParser
 {
     private delegate HostOptions Apply(HostOptions options, string value);
 
-    private sealed record OptionSpec(string Name, string? ValueName, string Help, Apply Apply);
+    private sealed record OptionDefinition(string Name, string? ValueName, string Help, Apply Apply);
 
-    private static readonly OptionSpec[] Specs =
+    private static readonly OptionDefinition[] Definitions =
     [
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
         new("--version", null, "print the version and exit", (o, _) => o with { ShowVersion = true }),
@@ -36,11 +36,11 @@ public static class OptionParser
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
-            var spec = Find(name) ?? throw new CommandLineException(name.StartsWith('-')
+            var definition = Find(name) ?? throw new CommandLineException(name.StartsWith('-')
                 ? $"unknown option '{name}' (--help lists them)"
                 : $"unexpected argument '{name}' (--help lists the options)");
-            if (!seen.Add(spec.Name)) throw new CommandLineException($"{spec.Name} is given more than once");
-            options = spec.Apply(options, ValueOf(spec, inlineValue, args, ref i));
+            if (!seen.Add(definition.Name)) throw new CommandLineException($"{definition.Name} is given more than once");
+            options = definition.Apply(options, ValueOf(definition, inlineValue, args, ref i));
         }
         if (options.ScreenshotPath != null && options.Frames == null)
             throw new CommandLineException("--screenshot needs --frames N: the frame to save is the last of N");
@@ -51,10 +51,10 @@ public static class OptionParser
     public static string Usage()
     {
         var lines = new System.Text.StringBuilder("usage: BeastLeap.Desktop [options]\n\noptions:\n");
-        foreach (var spec in Specs)
+        foreach (var definition in Definitions)
         {
-            var left = spec.ValueName == null ? spec.Name : spec.Name + " " + spec.ValueName;
-            lines.Append("  ").Append(left.PadRight(18)).Append(spec.Help).Append('\n');
+            var left = definition.ValueName == null ? definition.Name : definition.Name + " " + definition.ValueName;
+            lines.Append("  ").Append(left.PadRight(18)).Append(definition.Help).Append('\n');
         }
         return lines.ToString();
     }
@@ -65,24 +65,24 @@ public static class OptionParser
         return arg.StartsWith("--") && equals > 0 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
 
-    private static OptionSpec? Find(string name)
+    private static OptionDefinition? Find(string name)
     {
-        foreach (var spec in Specs)
+        foreach (var definition in Definitions)
         {
-            if (spec.Name == name) return spec;
+            if (definition.Name == name) return definition;
         }
         return null;
     }
 
-    private static string ValueOf(OptionSpec spec, string? inlineValue, IReadOnlyList<string> args, ref int i)
+    private static string ValueOf(OptionDefinition definition, string? inlineValue, IReadOnlyList<string> args, ref int i)
     {
-        if (spec.ValueName == null)
+        if (definition.ValueName == null)
         {
-            if (inlineValue != null) throw new CommandLineException($"{spec.Name} takes no value");
+            if (inlineValue != null) throw new CommandLineException($"{definition.Name} takes no value");
             return "";
         }
         if (inlineValue != null) return inlineValue;
-        if (i + 1 >= args.Count) throw new CommandLineException($"{spec.Name} needs a value: {spec.Name} {spec.ValueName}");
+        if (i + 1 >= args.Count) throw new CommandLineException($"{definition.Name} needs a value: {definition.Name} {definition.ValueName}");
         return args[++i];
     }
 

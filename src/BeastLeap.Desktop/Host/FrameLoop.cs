@@ -56,7 +56,8 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         if (window.IsMinimised)
         {
             Raylib.WaitTime(MinimisedIdleSeconds);
-            return true;
+            if (picturePath != null) Log.Error($"the window is minimised: no picture to save to {picturePath}");
+            return picturePath == null;
         }
 
         var drawBytesBefore = GC.GetAllocatedBytesForCurrentThread();
