@@ -67,6 +67,7 @@ public static class DesktopApp
             Analytics = new AnalyticsFile(dataFolder),
             LogSink = Log.Sink,
             Seed = seed,
+            DevMode = options.Dev,
         };
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
