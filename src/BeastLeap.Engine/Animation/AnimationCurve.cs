@@ -2,11 +2,16 @@ namespace BeastLeap.Engine;
 
 /// <summary>
 /// A keyframed float curve: cubic Hermite segments between keys, held flat before the first key and
-/// after the last. A curve without keys evaluates to 0.
+/// after the last. A curve without keys evaluates to 0; a time that is not a number reads the first key.
 /// </summary>
 public sealed class AnimationCurve
 {
     private Keyframe[] _keys;
+
+    public AnimationCurve()
+        : this(Array.Empty<Keyframe>())
+    {
+    }
 
     public AnimationCurve(params Keyframe[] keys)
     {
@@ -39,7 +44,7 @@ public sealed class AnimationCurve
     {
         var keys = _keys;
         if (keys.Length == 0) return 0f;
-        if (keys.Length == 1 || time <= keys[0].Time) return keys[0].Value;
+        if (keys.Length == 1 || time <= keys[0].Time || float.IsNaN(time)) return keys[0].Value;
         if (time >= keys[^1].Time) return keys[^1].Value;
 
         var index = SegmentStart(keys, time);
@@ -71,10 +76,6 @@ public sealed class AnimationCurve
         return low;
     }
 
-    private static Keyframe[] Sorted(Keyframe[] keys)
-    {
-        var copy = (Keyframe[])keys.Clone();
-        Array.Sort(copy, static (x, y) => x.Time.CompareTo(y.Time));
-        return copy;
-    }
+    // Stable, so two keys at one time keep their authored order and make a jump in that direction.
+    private static Keyframe[] Sorted(Keyframe[] keys) => keys.OrderBy(static k => k.Time).ToArray();
 }

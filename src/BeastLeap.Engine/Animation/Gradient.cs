@@ -2,17 +2,22 @@ namespace BeastLeap.Engine;
 
 /// <summary>
 /// A colour ramp over 0..1 from colour keys and alpha keys, blended linearly and held at the ends.
-/// No colour keys gives white; no alpha keys gives opaque.
+/// No colour keys gives white; no alpha keys gives opaque. The alpha of a colour key is ignored.
 /// </summary>
 public sealed class Gradient
 {
-    private GradientColorKey[] _colors;
-    private GradientAlphaKey[] _alphas;
+    private GradientColorKey[] _colors = Array.Empty<GradientColorKey>();
+    private GradientAlphaKey[] _alphas = Array.Empty<GradientAlphaKey>();
+    private float[] _colorTimes = Array.Empty<float>();
+    private float[] _alphaTimes = Array.Empty<float>();
 
-    public Gradient(GradientColorKey[]? colors = null, GradientAlphaKey[]? alphas = null)
+    public Gradient()
     {
-        _colors = SortedColors(colors ?? Array.Empty<GradientColorKey>());
-        _alphas = SortedAlphas(alphas ?? Array.Empty<GradientAlphaKey>());
+    }
+
+    public Gradient(GradientColorKey[]? colors, GradientAlphaKey[]? alphas = null)
+    {
+        SetKeys(colors ?? Array.Empty<GradientColorKey>(), alphas ?? Array.Empty<GradientAlphaKey>());
     }
 
     public IReadOnlyList<GradientColorKey> ColorKeys => _colors;
@@ -25,63 +30,44 @@ public sealed class Gradient
 
     public void SetKeys(GradientColorKey[] colors, GradientAlphaKey[] alphas)
     {
-        _colors = SortedColors(colors);
-        _alphas = SortedAlphas(alphas);
+        // Stable sorts, so two keys at one time keep their authored order and make a hard edge.
+        _colors = colors.OrderBy(static k => k.Time).ToArray();
+        _alphas = alphas.OrderBy(static k => k.Time).ToArray();
+        _colorTimes = _colors.Select(static k => k.Time).ToArray();
+        _alphaTimes = _alphas.Select(static k => k.Time).ToArray();
     }
 
-    public Color Evaluate(float time)
-    {
-        var rgb = EvaluateColor(time);
-        return rgb with { A = EvaluateAlpha(time) };
-    }
+    public Color Evaluate(float time) => EvaluateColor(time) with { A = EvaluateAlpha(time) };
 
     private Color EvaluateColor(float time)
     {
-        var keys = _colors;
-        if (keys.Length == 0) return Color.White;
-        if (time <= keys[0].Time) return keys[0].Color;
-        for (var i = 1; i < keys.Length; i++)
-        {
-            if (time <= keys[i].Time)
-            {
-                var a = keys[i - 1];
-                var b = keys[i];
-                var span = b.Time - a.Time;
-                return span <= 0f ? b.Color : Color.LerpUnclamped(a.Color, b.Color, (time - a.Time) / span);
-            }
-        }
-        return keys[^1].Color;
+        if (_colors.Length == 0) return Color.White;
+        var upper = Locate(_colorTimes, time, out var t);
+        return upper == 0 ? _colors[0].Color : Color.LerpUnclamped(_colors[upper - 1].Color, _colors[upper].Color, t);
     }
 
     private float EvaluateAlpha(float time)
     {
-        var keys = _alphas;
-        if (keys.Length == 0) return 1f;
-        if (time <= keys[0].Time) return keys[0].Alpha;
-        for (var i = 1; i < keys.Length; i++)
+        if (_alphas.Length == 0) return 1f;
+        var upper = Locate(_alphaTimes, time, out var t);
+        return upper == 0 ? _alphas[0].Alpha : Mathf.LerpUnclamped(_alphas[upper - 1].Alpha, _alphas[upper].Alpha, t);
+    }
+
+    /// <summary>
+    /// The key that closes the segment holding <paramref name="time"/> and the fraction of the way to it;
+    /// 0 before the first key (and for a time that is not a number), the last key with fraction 1 after it.
+    /// </summary>
+    private static int Locate(float[] times, float time, out float fraction)
+    {
+        fraction = 1f;
+        if (!(time > times[0])) return 0;
+        for (var i = 1; i < times.Length; i++)
         {
-            if (time <= keys[i].Time)
-            {
-                var a = keys[i - 1];
-                var b = keys[i];
-                var span = b.Time - a.Time;
-                return span <= 0f ? b.Alpha : a.Alpha + (b.Alpha - a.Alpha) * (time - a.Time) / span;
-            }
+            if (time > times[i]) continue;
+            var span = times[i] - times[i - 1];
+            fraction = span <= 0f ? 1f : (time - times[i - 1]) / span;
+            return i;
         }
-        return keys[^1].Alpha;
-    }
-
-    private static GradientColorKey[] SortedColors(GradientColorKey[] keys)
-    {
-        var copy = (GradientColorKey[])keys.Clone();
-        Array.Sort(copy, static (x, y) => x.Time.CompareTo(y.Time));
-        return copy;
-    }
-
-    private static GradientAlphaKey[] SortedAlphas(GradientAlphaKey[] keys)
-    {
-        var copy = (GradientAlphaKey[])keys.Clone();
-        Array.Sort(copy, static (x, y) => x.Time.CompareTo(y.Time));
-        return copy;
+        return times.Length - 1;
     }
 }

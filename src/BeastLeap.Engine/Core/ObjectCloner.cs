@@ -32,6 +32,14 @@ public static class ObjectCloner
         return copy;
     }
 
+    /// <summary>A new instance of the object's type with its authored fields copied; for plain objects that live outside a tree.</summary>
+    internal static T CloneAuthored<T>(T original) where T : class
+    {
+        var copy = Activator.CreateInstance(original.GetType())!;
+        CopyFields(original, copy, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+        return (T)copy;
+    }
+
     /// <summary>The fields that content authors set and that copies take: public ones and [SerializeField] private ones.</summary>
     public static FieldInfo[] AuthoredFields(Type type) => FieldsByType.GetOrAdd(type, FindAuthoredFields);
 
