@@ -214,7 +214,8 @@ public sealed class GameCycleTests
         TapKey(main, DevKeys.Win);
         Assert.Equal(GameState.Menu, main.State);
 
-        main.Find<DevKeys>().SceneObject.SetActive(true);
+        Assert.True(DevKeys.WakeIn(main.Scene));
+        Assert.Contains(DevKeys.Help, main.Game.Log.Entries.Select(e => e.Message));
         TapKey(main, DevKeys.Win);
         Assert.Equal((GameState.FinishSuccess, 2), (main.State, main.Preferences.Values["Level"]));
         TapKey(main, DevKeys.Previous);

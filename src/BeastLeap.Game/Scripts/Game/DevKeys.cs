@@ -14,6 +14,20 @@ public sealed class DevKeys : Behaviour
 
     public const string Help = "Dev keys: N win, F fail, P previous level, R retry to the menu, T rebuild the level mid-attempt.";
 
+    /// <summary>Wakes the scene's dev keys (their object sleeps in the scene) and says which keys do what.</summary>
+    public static bool WakeIn(Scene scene)
+    {
+        var devKeys = scene.FindObjectOfType<DevKeys>(includeInactive: true);
+        if (devKeys == null)
+        {
+            Log.Warning("--dev: the scene has no DevKeys, so the designer keys are off");
+            return false;
+        }
+        devKeys.SceneObject.SetActive(true);
+        Log.Info(Help);
+        return true;
+    }
+
     protected override void Awake() => RequiredReference.IsSet(this, gameManager, nameof(gameManager));
 
     protected override void Update()
