@@ -1,1 +1,4 @@
-Console.WriteLine("BeastLeap: the window is not built yet.");
+using BeastLeap.Desktop.CommandLine;
+using BeastLeap.Desktop.Host;
+
+return CommandLineFront.Run(args, Console.Out, Console.Error, DesktopApp.Run);

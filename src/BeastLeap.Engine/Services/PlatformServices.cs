@@ -17,6 +17,9 @@ public sealed class PlatformServices
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Designer controls (debug keys for operations players never call) are on.</summary>
+    public bool DevMode { get; init; }
+
     /// <summary>The folder that holds the resource store; by default the content copied next to the binary.</summary>
     public string ContentRoot { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
 }

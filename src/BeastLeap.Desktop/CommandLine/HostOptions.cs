@@ -1,0 +1,31 @@
+namespace BeastLeap.Desktop.CommandLine;
+
+/// <summary>What the command line asked of the window. Null means "not given": the host picks its default.</summary>
+public sealed record HostOptions
+{
+    public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public bool ResetSave { get; init; }
+
+    public int? Level { get; init; }
+
+    public int? Seed { get; init; }
+
+    public WindowSize? Size { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool Dev { get; init; }
+
+    /// <summary>Run this many frames, then exit; for checks and tests.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last frame of a <see cref="Frames"/> run is saved.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Demo { get; init; }
+}

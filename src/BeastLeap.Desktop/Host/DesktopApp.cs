@@ -1,0 +1,87 @@
+using BeastLeap.Desktop.CommandLine;
+using BeastLeap.Desktop.Input;
+using BeastLeap.Desktop.Services;
+using BeastLeap.Desktop.View;
+using BeastLeap.Engine;
+
+namespace BeastLeap.Desktop.Host;
+
+/// <summary>
+/// The desktop game: the data folder and its files, the platform services, the window, the scene and the
+/// frame loop. However the loop ends (closed window, Ctrl+C, SIGTERM, a fault), the scene is shut down so
+/// that saves are written before the window closes.
+/// </summary>
+public static class DesktopApp
+{
+    public const int Failure = 1;
+
+    public static int Run(HostOptions options)
+    {
+        var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"BeastLeap: cannot use the data folder {dataFolder}: {e.Message}");
+            return Failure;
+        }
+        using var log = new FileLogSink(dataFolder, Console.Error);
+        Log.Sink = log;
+        try
+        {
+            return RunWindow(options, dataFolder);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return Failure;
+        }
+        catch (Exception e)
+        {
+            // The scene has been shut down by now, so the saves are on disk; the log keeps the fault for a report.
+            Log.Exception(e, "the game stopped on a fault");
+            return Failure;
+        }
+        finally
+        {
+            Log.ResetSink();
+        }
+    }
+
+    private static int RunWindow(HostOptions options, string dataFolder)
+    {
+        var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
+        Log.Info($"BeastLeap {CommandLineFront.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
+        var screen = new DesktopScreen();
+        var haptics = new DesktopHaptics();
+        using var window = GameWindow.Open(options.Size ?? WindowSize.Default, options.Fullscreen, screen);
+        var input = new DesktopInput(new RaylibInputDevice(), screen) { Layout = window.Layout };
+        var services = new PlatformServices
+        {
+            Input = input,
+            Screen = screen,
+            Preferences = new JsonFilePreferenceStore(dataFolder),
+            Haptics = haptics,
+            Analytics = new AnalyticsFile(dataFolder),
+            LogSink = Log.Sink,
+            Seed = seed,
+            DevMode = options.Dev,
+        };
+        // The view's shader and font come first: if the window cannot draw, no game has started to lose.
+        using var view = new FrameView(haptics);
+        var scene = SceneStart.Create(options, services);
+        var loop = new FrameLoop(window, input, view, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName));
+        try
+        {
+            return loop.Run();
+        }
+        finally
+        {
+            scene.Shutdown();
+            Log.Info("shut down: the scene has stopped and its saves are written");
+            if (options.Frames != null) Log.Info(loop.Stats.Summary());
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using BeastLeap.Desktop.CommandLine;
+using BeastLeap.Desktop.Input;
+using BeastLeap.Engine;
+using Raylib_cs;
+
+namespace BeastLeap.Desktop.Host;
+
+/// <summary>
+/// One frame after another: read input, step the scene unless paused, draw, show, wait for the next frame.
+/// A --frames run steps a fixed 1/target of a second per frame and runs unpaced, so that its pictures repeat.
+/// </summary>
+public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, Scene scene, HostOptions options, string screenshotsFolder)
+{
+    private const double MinimisedIdleSeconds = 0.1;
+
+    private readonly PauseState _pause = new();
+    private readonly FramePacer _pacer = new(() => scene.Time.TargetFrameRate, Raylib.WaitTime);
+    private readonly ShutdownSignals _signals = new();
+    private double _lastStepAt = double.NaN;
+    private bool _firstFrameShown;
+    private bool _screenshotRequested;
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Runs until the window closes, a signal arrives or the --frames count is reached; the exit code.</summary>
+    public int Run()
+    {
+        using (_signals)
+        {
+            for (var frame = 1; ; frame++)
+            {
+                Raylib.PollInputEvents();
+                if (window.CloseRequested || _signals.IsRequested) return CommandLineFront.Success;
+                var last = options.Frames == frame;
+                var saved = RunFrame(last ? options.ScreenshotPath : null);
+                if (!saved) return DesktopApp.Failure;
+                if (last) return CommandLineFront.Success;
+                if (options.Frames == null) _pacer.WaitForNextFrame();
+            }
+        }
+    }
+
+    /// <returns>false when a requested picture could not be saved</returns>
+    private bool RunFrame(string? picturePath)
+    {
+        var started = _pacer.Now;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        HandleHostKeys();
+        if (window.Refresh()) input.Layout = window.Layout;
+        var wasPaused = _pause.IsPaused;
+        var paused = _pause.Update(window.IsFocused, window.IsMinimised, HostKeys.ResumePressed());
+        if (paused || wasPaused) input.ObservePaused();
+        if (paused) _lastStepAt = double.NaN;
+        else StepScene(started);
+        if (window.IsMinimised)
+        {
+            Raylib.WaitTime(MinimisedIdleSeconds);
+            if (picturePath != null) Log.Error($"the window is minimised: no picture to save to {picturePath}");
+            return picturePath == null;
+        }
+
+        var drawBytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        view.Draw(scene, window.Layout, window.PixelScale, paused, Stats);
+        var drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytesBefore;
+        var saved = picturePath == null || SavePicture(picturePath);
+        if (_screenshotRequested) SaveScreenshot();
+        Raylib.SwapScreenBuffer();
+        ReportFirstFrame();
+        Stats.Record((_pacer.Now - started) * 1000.0, view.DrawCalls, drawBytes, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+        return saved;
+    }
+
+    // Raylib's queue of pressed keys also keeps a tap shorter than a frame, which the held state misses.
+    private void HandleHostKeys()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case HostKeys.Fullscreen:
+                    window.ToggleFullscreen();
+                    break;
+                case HostKeys.Screenshot:
+                    _screenshotRequested = true;
+                    break;
+                case HostKeys.Statistics when options.Dev:
+                    view.ShowStatistics = !view.ShowStatistics;
+                    break;
+            }
+        }
+    }
+
+    private void StepScene(double now)
+    {
+        var fixedStep = _pacer.FrameSeconds;
+        var delta = options.Frames != null || double.IsNaN(_lastStepAt) ? fixedStep : now - _lastStepAt;
+        _lastStepAt = now;
+        input.FrameSeconds = (float)delta;
+        scene.Step(delta);
+    }
+
+    private static bool SavePicture(string path)
+    {
+        if (GameWindow.SaveFrame(path)) return true;
+        Log.Error($"cannot save the picture to {path}");
+        return false;
+    }
+
+    private void SaveScreenshot()
+    {
+        _screenshotRequested = false;
+        try
+        {
+            Directory.CreateDirectory(screenshotsFolder);
+            var path = ScreenshotFiles.NextPath(screenshotsFolder, DateTime.Now);
+            if (GameWindow.SaveFrame(path)) Log.Info($"screenshot saved: {path}");
+            else Log.Error($"cannot save a screenshot to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot save a screenshot in {screenshotsFolder}: {e.Message}");
+        }
+    }
+
+    private void ReportFirstFrame()
+    {
+        if (_firstFrameShown) return;
+        _firstFrameShown = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
+    }
+}

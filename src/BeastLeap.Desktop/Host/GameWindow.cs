@@ -1,0 +1,81 @@
+using BeastLeap.Desktop.CommandLine;
+using BeastLeap.Desktop.View;
+using BeastLeap.Game.Bootstrap;
+using Raylib_cs;
+
+namespace BeastLeap.Desktop.Host;
+
+/// <summary>
+/// The Raylib window: resizable, vsynced, high-DPI aware, titled with the game's name. It tracks the game
+/// view inside it and the monitor's density, toggles borderless full screen and reads frames back as pictures.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private const int MinimumWidth = 180;
+    private const int MinimumHeight = 320;
+
+    private GameWindow(DesktopScreen screen)
+    {
+        Screen = screen;
+        Layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public DesktopScreen Screen { get; }
+
+    public ViewLayout Layout { get; private set; }
+
+    /// <summary>Framebuffer pixels per window point (above 1 on a high-DPI screen).</summary>
+    public float PixelScale => Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <exception cref="WindowUnavailableException">when no window can be opened (no display, no OpenGL 3.3)</exception>
+    public static GameWindow Open(WindowSize size, bool fullscreen, DesktopScreen screen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(size.Width, size.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("no window could be opened: is there a display with OpenGL 3.3?");
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // Escape belongs to the game; the window closes from its close button, Ctrl+C or SIGTERM.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new GameWindow(screen);
+        if (fullscreen) window.ToggleFullscreen();
+        window.Refresh();
+        return window;
+    }
+
+    /// <summary>Follows a resize or a move to another monitor; returns whether the view changed.</summary>
+    public bool Refresh()
+    {
+        var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var monitor = Raylib.GetCurrentMonitor();
+        Screen.SetMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
+        if (layout == Layout && Screen.Width == layout.Width && Screen.Height == layout.Height) return false;
+        Layout = layout;
+        Screen.SetView(layout);
+        return true;
+    }
+
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Saves what has been drawn this frame (before it is shown) as a PNG; false when the file cannot be written.</summary>
+    public static bool SaveFrame(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using BeastLeap.Desktop.View;
+using BeastLeap.Engine;
+
+namespace BeastLeap.Desktop.Input;
+
+/// <summary>
+/// The window's input as the game reads it. The platform's touch points when it has any; otherwise the
+/// mouse's left button (or Space) as touch 0. Every key of the game's set is reported held or not.
+/// Positions are screen points of the game view, the pillarbox removed.
+/// </summary>
+public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : IInputSource
+{
+    private static readonly Key[] GameKeys = CollectGameKeys();
+
+    private readonly EmulatedFinger _finger = new();
+    private readonly TouchPoints _touchPoints = new();
+    private readonly Touch[] _deviceTouches = new Touch[InputFrame.MaximumTouches];
+
+    public ViewLayout Layout { get; set; } = ViewLayout.Fit(1, 1);
+
+    /// <summary>The real length of the frame about to be stepped; the arrows drag by it.</summary>
+    public float FrameSeconds { get; set; } = 1f / 60f;
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var key in GameKeys) frame.SetKey(key, device.IsKeyDown(key));
+        var mouse = Layout.WindowToScreen(device.MousePosition);
+        frame.PointerPosition = mouse;
+        var touches = ReadDeviceTouches();
+        if (touches.Length > 0 || _touchPoints.ActiveCount > 0)
+        {
+            _touchPoints.Report(touches, frame);
+            return;
+        }
+        if (_finger.TryReport(FingerInputAt(mouse), out var touch)) frame.AddTouch(touch);
+    }
+
+    /// <summary>Called for each frame the game does not step: what is pressed now never reaches it.</summary>
+    public void ObservePaused()
+    {
+        _finger.ObservePaused(device.IsMouseDown, device.IsKeyDown(Key.Space));
+        _touchPoints.ObservePaused(ReadDeviceTouches());
+    }
+
+    private FingerInput FingerInputAt(Vector2 mouse)
+    {
+        var axis = (device.IsKeyDown(Key.Right) ? 1f : 0f) - (device.IsKeyDown(Key.Left) ? 1f : 0f);
+        var step = EmulatedFinger.ArrowDragInchesPerSecond * screen.Dpi * FrameSeconds;
+        var inView = Layout.ContainsWindowPoint(device.MousePosition);
+        return new FingerInput(device.IsMouseDown, mouse, inView, device.IsKeyDown(Key.Space), axis, step, Layout.ScreenCentre);
+    }
+
+    private ReadOnlySpan<Touch> ReadDeviceTouches()
+    {
+        var count = Math.Min(device.TouchCount, _deviceTouches.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var raw = device.GetTouch(i);
+            _deviceTouches[i] = new Touch(raw.Id, TouchPhase.Began, Layout.WindowToScreen(raw.Position));
+        }
+        return _deviceTouches.AsSpan(0, count);
+    }
+
+    private static Key[] CollectGameKeys()
+    {
+        var keys = new Key[(int)Key.Count - 1];
+        for (var i = 0; i < keys.Length; i++) keys[i] = (Key)(i + 1);
+        return keys;
+    }
+}

@@ -1,0 +1,91 @@
+using BeastLeap.Desktop.CommandLine;
+
+namespace BeastLeap.Desktop.Tests.CommandLine;
+
+public class OptionParserTests
+{
+    public static TheoryData<string[], HostOptions> GoodInputs => new()
+    {
+        { [], new HostOptions() },
+        { ["--help"], new HostOptions { ShowHelp = true } },
+        { ["--version"], new HostOptions { ShowVersion = true } },
+        { ["--data-dir", "/tmp/x y"], new HostOptions { DataDirectory = "/tmp/x y" } },
+        { ["--data-dir=rel/dir"], new HostOptions { DataDirectory = "rel/dir" } },
+        { ["--reset-save", "--fullscreen", "--dev", "--demo"], new HostOptions { ResetSave = true, Fullscreen = true, Dev = true, Demo = true } },
+        { ["--level", "3"], new HostOptions { Level = 3 } },
+        { ["--seed", "-42"], new HostOptions { Seed = -42 } },
+        { ["--seed=2147483647"], new HostOptions { Seed = int.MaxValue } },
+        { ["--size", "540x960"], new HostOptions { Size = new WindowSize(540, 960) } },
+        { ["--size=1920X1080"], new HostOptions { Size = new WindowSize(1920, 1080) } },
+        { ["--frames", "120", "--screenshot", "/tmp/a.png"], new HostOptions { Frames = 120, ScreenshotPath = "/tmp/a.png" } },
+        { ["--frames", "1"], new HostOptions { Frames = 1 } },
+    };
+
+    public static TheoryData<string[], string> BadInputs => new()
+    {
+        { ["--bogus"], "unknown option '--bogus'" },
+        { ["play"], "unexpected argument 'play'" },
+        { ["-h"], "unknown option '-h'" },
+        { ["--level"], "--level needs a value" },
+        { ["--level", "0"], "--level needs a number from 1" },
+        { ["--level", "two"], "--level needs a whole number" },
+        { ["--level", "99999999999"], "--level needs a whole number" },
+        { ["--seed", "1.5"], "--seed needs a whole number" },
+        { ["--size", "540"], "--size needs WxH" },
+        { ["--size", "540x"], "--size needs WxH" },
+        { ["--size", "10x960"], "--size needs WxH with sides from 160" },
+        { ["--size", "-540x960"], "--size needs WxH" },
+        { ["--frames", "0"], "--frames needs a number from 1" },
+        { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
+        { ["--data-dir="], "--data-dir needs a value that is not empty" },
+        { ["--demo=yes"], "--demo takes no value" },
+        { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodInputs))]
+    public void Parses_good_input(string[] args, HostOptions expected) => Assert.Equal(expected, OptionParser.Parse(args));
+
+    [Theory]
+    [MemberData(nameof(BadInputs))]
+    public void Rejects_bad_input_with_one_line_and_exit_code_2(string[] args, string expectedStart)
+    {
+        var error = Assert.Throws<CommandLineException>(() => OptionParser.Parse(args));
+        Assert.StartsWith(expectedStart, error.Message);
+
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = CommandLineFront.Run(args, stdout, stderr, _ => throw new InvalidOperationException("no window for bad input"));
+        Assert.Equal(CommandLineFront.UsageError, code);
+        Assert.Equal("", stdout.ToString());
+        var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"BeastLeap: {error.Message}", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_opens_no_window()
+    {
+        var stdout = new StringWriter();
+        var code = CommandLineFront.Run(["--help"], stdout, TextWriter.Null, _ => throw new InvalidOperationException("no window for help"));
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--help", "--version", "--data-dir DIR", "--reset-save", "--level N", "--seed N", "--size WxH", "--fullscreen", "--dev", "--frames N", "--screenshot FILE", "--demo" })
+            Assert.Contains(option, stdout.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_game_and_its_version()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(0, CommandLineFront.Run(["--version"], stdout, TextWriter.Null, _ => 1));
+        Assert.Matches(@"^BeastLeap \d+\.\d+\.\d+\s*$", stdout.ToString());
+    }
+
+    [Fact]
+    public void Good_input_reaches_the_window_with_its_options()
+    {
+        HostOptions? seen = null;
+        var code = CommandLineFront.Run(["--demo", "--seed", "7"], TextWriter.Null, TextWriter.Null, o => { seen = o; return 5; });
+        Assert.Equal(5, code);
+        Assert.Equal(new HostOptions { Demo = true, Seed = 7 }, seen);
+    }
+}
