@@ -90,6 +90,27 @@ public sealed class PlayerMonsterControllerTests
     }
 
     [Fact]
+    public void A_monster_let_go_while_it_still_slides_in_stays_where_it_was_left()
+    {
+        using var rig = new MonsterRig().Boot(startMoveDuration: 100f).StartRide();
+        rig.RunSeconds(1.2);
+        var ahead = rig.Mover.Transform.Position + new Vector3(2f, 0f, 12f);
+        var caught = rig.Spawn(ahead);
+        rig.Step();
+        rig.Mounting.FitToMonster(caught, true);
+        caught.Chased();
+        rig.RunSeconds(0.4);
+        Assert.True(caught.Transform.LocalPosition.Length() > 1f, "still sliding in");
+
+        rig.Leap();
+        var left = caught.Transform.Position;
+        rig.RunSeconds(0.5);
+
+        Assert.True(caught.IsReleased);
+        AssertNear(left, caught.Transform.Position);
+    }
+
+    [Fact]
     public void A_won_attempt_lets_the_ridden_monster_celebrate_and_hides_the_countdown()
     {
         using var rig = new MonsterRig().Boot().StartRide();

@@ -38,6 +38,8 @@ public sealed class PlayerMonsterController : Behaviour
 
     private GameplayController? _gameplay;
     private PlayerFallController? _fall;
+    private Tween _monsterTurn;
+    private Tween _monsterSlide;
 
     protected override void Awake()
     {
@@ -83,8 +85,8 @@ public sealed class PlayerMonsterController : Behaviour
 
         var monster = monsterController.Transform;
         monster.SetParent(monsterParent, true);
-        monster.TweenLocalRotation(Quaternion.Identity, MonsterTurnSeconds);
-        monster.TweenLocalPosition(Vector3.Zero, MonsterSlideSeconds);
+        _monsterTurn = monster.TweenLocalRotation(Quaternion.Identity, MonsterTurnSeconds);
+        _monsterSlide = monster.TweenLocalPosition(Vector3.Zero, MonsterSlideSeconds);
         monsterController.SetMoveSpeed(playerMoveController.moveSpeed);
 
         player.SetParent(monsterController.fitPoint, true);
@@ -121,9 +123,17 @@ public sealed class PlayerMonsterController : Behaviour
         playerAnimationController.Fly();
         player.TweenLocalRotation(new Vector3(FlightPitch, 0f, 0f), LevelOutSeconds);
         player.SetParent(monsterParent, true);
-        monster.Transform.SetParent(LevelTransform(), true);
+        LeaveBehind(monster);
         monster.Release();
         monster.onPlayerFired.Remove(FirePlayer);
+    }
+
+    // A monster let go within a second of its mount would otherwise go on sliding toward the level's origin.
+    private void LeaveBehind(MonsterController monster)
+    {
+        _monsterTurn.Kill();
+        _monsterSlide.Kill();
+        monster.Transform.SetParent(LevelTransform(), true);
     }
 
     private void Fall() => player.TweenLocalRotation(Quaternion.Identity, LevelOutSeconds);
