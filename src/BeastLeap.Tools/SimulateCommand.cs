@@ -1,12 +1,13 @@
 namespace BeastLeap.Tools;
 
-/// <summary><c>simulate --level N [--input FILE] [--seconds S] [--seed N] [--json]</c>: plays one attempt of the real content headless and reports it.</summary>
+/// <summary><c>simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json]</c>: plays one attempt of the real content headless and reports it.</summary>
 public sealed class SimulateCommand : IToolCommand
 {
     private static readonly string Usage = string.Join(Environment.NewLine,
-        "usage: BeastLeap.Tools simulate --level N [--input FILE] [--seconds S] [--seed N] [--json]",
+        "usage: BeastLeap.Tools simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json]",
         "  --level N      the saved level number to play, from 1",
         "  --input FILE   finger events to replay (default: press the start control 0.5 s after the menu shows and hold)",
+        "  --bot          let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them",
         $"  --seconds S    give up S seconds after the menu shows (default {SimulateOptions.DefaultSeconds})",
         "  --seed N       the run's random seed (default 1)",
         "  --json         print the report as JSON",
@@ -15,7 +16,7 @@ public sealed class SimulateCommand : IToolCommand
         $"  {SimulateScript.FormatHelp}",
         $"The start control is at ({SimulateScript.StartControl.X}, {SimulateScript.StartControl.Y}); pressing it starts the ride, the same finger steers, letting go leaps.",
         "The report: outcome, states with the times they began, saved level before and after, frames, logic time",
-        "per frame (median, 99th percentile, maximum) and bytes allocated per frame.",
+        "per frame (median, 99th percentile, maximum), bytes allocated per frame, and the leaps, catches and throws.",
         "Exit code 0 when the attempt is won, 1 when it is lost or unfinished, 2 for bad arguments or input.");
 
     public string Name => "simulate";

@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace BeastLeap.Tools;
 
-/// <summary>The command line of <c>simulate</c>, checked: a level number, an optional input script, a time limit, a seed, the report format.</summary>
-public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json)
+/// <summary>The command line of <c>simulate</c>, checked: a level number, an input script or the bot, a time limit, a seed, the report format.</summary>
+public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, bool Bot = false)
 {
     public const double DefaultSeconds = 120;
 
@@ -20,6 +20,11 @@ public sealed record SimulateOptions(int Level, string? InputFile, double Second
                 options = options with { Json = true };
                 continue;
             }
+            if (option == "--bot")
+            {
+                options = options with { Bot = true };
+                continue;
+            }
             if (option is not ("--level" or "--input" or "--seconds" or "--seed"))
             {
                 problem = $"simulate does not take '{option}'";
@@ -33,6 +38,7 @@ public sealed record SimulateOptions(int Level, string? InputFile, double Second
             options = WithValue(options, option, args[++i], out problem);
         }
         if (problem.Length == 0 && options.Level == 0) problem = "simulate needs --level N";
+        if (problem.Length == 0 && options.Bot && options.InputFile != null) problem = "simulate plays either --bot or --input FILE, not both";
         return problem.Length == 0 ? options : null;
     }
 

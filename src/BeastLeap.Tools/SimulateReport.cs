@@ -1,14 +1,17 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace BeastLeap.Tools;
 
 /// <summary>What a simulated attempt did and what it cost per frame.</summary>
 public sealed record SimulateReport(
     int Level,
+    string? BuiltLevel,
     int Seed,
     string? Input,
+    bool Bot,
     string Outcome,
     IReadOnlyList<SimulateStateEntry> States,
     int SavedLevelBefore,
@@ -17,6 +20,9 @@ public sealed record SimulateReport(
     double SimulatedSeconds,
     SimulateStatistics LogicMillisecondsPerFrame,
     SimulateStatistics BytesAllocatedPerFrame,
+    int Leaps,
+    int Catches,
+    int Throws,
     IReadOnlyList<string> Errors)
 {
     public const string Won = "won";
@@ -25,15 +31,20 @@ public sealed record SimulateReport(
 
     private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
+    /// <summary>Who played: the bot, an input file, or the default hold on the start control.</summary>
+    [JsonIgnore]
+    public string Player => Bot ? "the bot" : Input == null ? "holding the start control" : $"input {Input}";
+
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
 
     public string ToText()
     {
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        text.AppendLine(c, $"level {Level} (seed {Seed}){(Input == null ? ", holding the start control" : $", input {Input}")}: {Outcome}");
+        text.AppendLine(c, $"level {Level} ({BuiltLevel ?? "none built"}, seed {Seed}), {Player}: {Outcome}");
         foreach (var state in States) text.AppendLine(c, $"  {state.Time,8:F3} s  frame {state.Frame,6}  {state.State}");
         text.AppendLine(c, $"saved level {SavedLevelBefore} -> {SavedLevelAfter}; {Frames} frames, {SimulatedSeconds:F2} s");
+        text.AppendLine(c, $"leaps {Leaps}, catches {Catches}, throws {Throws}");
         text.AppendLine(c, $"logic per frame: median {LogicMillisecondsPerFrame.Median:F3} ms, p99 {LogicMillisecondsPerFrame.P99:F3} ms, max {LogicMillisecondsPerFrame.Max:F3} ms");
         text.AppendLine(c, $"allocated per frame: median {BytesAllocatedPerFrame.Median:F0} B, p99 {BytesAllocatedPerFrame.P99:F0} B, max {BytesAllocatedPerFrame.Max:F0} B");
         foreach (var error in Errors) text.AppendLine(c, $"error: {error}");

@@ -18,12 +18,17 @@ public sealed class SimulateRunner
     private readonly List<SimulateStateEntry> _states = new();
     private readonly List<double> _milliseconds = new();
     private readonly List<double> _bytes = new();
+    private readonly SimulateRideTally _tally = new();
+    private readonly SimulateBot? _bot;
     private int _nextEvent;
+    // From the saved level number on, the catalogue may pick a level at random: the report names the one played.
+    private string? _builtLevel;
 
     public SimulateRunner(SimulateOptions options, SimulateScript script)
     {
         _options = options;
         _script = script;
+        if (options.Bot) _bot = new SimulateBot();
     }
 
     public SimulateReport Run()
@@ -33,9 +38,10 @@ public sealed class SimulateRunner
         using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences);
         var outcome = Play(game);
         return new SimulateReport(
-            _options.Level, _options.Seed, _options.InputFile, outcome, _states,
+            _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states,
             _options.Level, preferences.GetInt(SavedLevelKey), game.Scene.Time.FrameCount, game.Scene.Time.UnscaledTime,
-            SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), game.Log.Errors.ToList());
+            SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), _tally.Leaps, _tally.Catches, _tally.Throws,
+            game.Log.Errors.ToList());
     }
 
     private string Play(HeadlessGame game)
@@ -47,15 +53,21 @@ public sealed class SimulateRunner
             if (menuShownAt is { } shown)
             {
                 if (now - shown >= _options.Seconds) return SimulateReport.Unfinished;
-                PlayDueEvents(game, now - shown);
+                if (_bot == null) PlayDueEvents(game, now - shown);
             }
             else if (now >= MenuTimeout)
             {
                 return SimulateReport.Unfinished;
             }
+            _bot?.Act(game);
             MeasuredStep(game);
+            _tally.Observe(game.Scene);
             var state = RecordState(game);
-            if (state == GameState.Menu) menuShownAt ??= game.Scene.Time.UnscaledTime;
+            if (state == GameState.Menu && menuShownAt == null)
+            {
+                menuShownAt = game.Scene.Time.UnscaledTime;
+                _builtLevel = game.Scene.FindObjectOfType<LevelController>()?.activeLevel?.SceneObject.Name;
+            }
             if (state == GameState.FinishSuccess) return SimulateReport.Won;
             if (state == GameState.FinishFail) return SimulateReport.Lost;
         }
