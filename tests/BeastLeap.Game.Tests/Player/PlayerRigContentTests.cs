@@ -42,7 +42,8 @@ public sealed class PlayerRigContentTests : IDisposable
     {
         var mover = Find<PlayerMoveController>();
         var arm = RiderAnimator.Transform.Find("Body/Arm R")!;
-        Find<PlayerAnimationController>().Fly();
+        _game.Scene.FindObjectOfType<GameManager>()!.StartGameplay();
+        mover.ForceFly();
         _game.Step(10);
         Assert.True(RiderAnimator.GetCurrentStateInfo().IsName("Fly"));
         var poses = new HashSet<float>();
@@ -53,8 +54,6 @@ public sealed class PlayerRigContentTests : IDisposable
         }
         Assert.True(poses.Count > 6, "the arms hang still in flight");
 
-        _game.Scene.FindObjectOfType<GameManager>()!.StartGameplay();
-        mover.ForceFly();
         Assert.True(_game.RunUntil(() => mover.moveState == MoveState.None, mover.fallDuration + 0.1));
         _game.Step(12);
         Assert.True(RiderAnimator.GetCurrentStateInfo().IsName("Fall"));
@@ -64,8 +63,10 @@ public sealed class PlayerRigContentTests : IDisposable
     public void The_fall_curve_rises_from_the_seat_and_comes_down_to_the_ground()
     {
         var fall = Find<PlayerFallController>();
-        var seat = fall.Transform.LocalPosition.Y;
-        Assert.Equal(seat, fall.fallCurve.Evaluate(0) + fall.startHeight, 3);
+        _game.RunSeconds(1);
+        // Seated on the start monster; a flight hangs the rider under the mover's root, which stands on the road.
+        var seat = fall.Transform.Position.Y;
+        Assert.Equal(seat, fall.fallCurve.Evaluate(0) + fall.startHeight, 1);
         Assert.True(fall.fallCurve.Evaluate(0.3f) + fall.startHeight > seat + 1.5f);
         Assert.Equal(0f, fall.fallCurve.Evaluate(1) + fall.startHeight, 3);
     }

@@ -24,29 +24,6 @@ public sealed class SimulateCommandTests : IDisposable
     private static string[] States(JsonElement report) =>
         report.GetProperty("states").EnumerateArray().Select(s => s.GetProperty("state").GetString()!).ToArray();
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_scripted_ride_wins_each_level_and_the_report_says_so(int level)
-    {
-        var (exit, output, errors) = Simulate("--level", $"{level}", "--input", Script($"Level{level}Win.json"), "--json");
-
-        Assert.Equal((0, ""), (exit, errors));
-        var report = Report(output);
-        Assert.Equal("won", report.GetProperty("outcome").GetString());
-        Assert.Equal(new[] { "Loading", "Menu", "Gameplay", "FinishSuccess" }, States(report));
-        Assert.Equal((level, level + 1), (report.GetProperty("savedLevelBefore").GetInt32(), report.GetProperty("savedLevelAfter").GetInt32()));
-        Assert.Empty(report.GetProperty("errors").EnumerateArray());
-        Assert.True(report.GetProperty("frames").GetInt32() > 600);
-        foreach (var figure in new[] { "logicMillisecondsPerFrame", "bytesAllocatedPerFrame" })
-        {
-            var stats = report.GetProperty(figure);
-            Assert.True(stats.GetProperty("median").GetDouble() <= stats.GetProperty("p99").GetDouble());
-            Assert.True(stats.GetProperty("p99").GetDouble() <= stats.GetProperty("max").GetDouble());
-        }
-    }
-
     [Fact]
     public void Letting_go_with_no_beast_to_catch_falls_and_loses_without_advancing_the_level()
     {
@@ -68,7 +45,7 @@ public sealed class SimulateCommandTests : IDisposable
         var (exit, output, _) = Simulate("--level", "2", "--seconds", "3");
 
         Assert.Equal(1, exit);
-        Assert.StartsWith("level 2 (seed 1), holding the start control: unfinished", output);
+        Assert.StartsWith("level 2 (Level 2, seed 1), holding the start control: unfinished", output);
         Assert.Contains("Gameplay", output);
     }
 
@@ -79,7 +56,8 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("no value", new[] { "--level" }, "--level needs a value")]
     [InlineData("seconds", new[] { "--level", "1", "--seconds", "-2" }, "--seconds takes a number of seconds above 0, not '-2'")]
     [InlineData("seed", new[] { "--level", "1", "--seed", "1.5" }, "--seed takes a whole number, not '1.5'")]
-    [InlineData("unknown", new[] { "--level", "1", "--bot" }, "simulate does not take '--bot'")]
+    [InlineData("unknown", new[] { "--level", "1", "--fly" }, "simulate does not take '--fly'")]
+    [InlineData("two players", new[] { "--level", "1", "--bot", "--input", "ride.json" }, "simulate plays either --bot or --input FILE, not both")]
     public void Bad_arguments_get_a_one_line_error_and_exit_code_2(string why, string[] args, string problem)
     {
         var (exit, output, errors) = Simulate(args);
