@@ -19,6 +19,7 @@ public sealed class SimulateRunner
     private readonly List<double> _milliseconds = new();
     private readonly List<double> _bytes = new();
     private int _nextEvent;
+    private GameState? _lastState;
 
     public SimulateRunner(SimulateOptions options, SimulateScript script)
     {
@@ -34,7 +35,7 @@ public sealed class SimulateRunner
         var outcome = Play(game);
         return new SimulateReport(
             _options.Level, _options.Seed, _options.InputFile, outcome, _states,
-            _options.Level, preferences.GetInt(SavedLevelKey), game.Scene.Time.FrameCount, game.Scene.Time.UnscaledTime,
+            _options.Level, preferences.GetInt(SavedLevelKey), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
             SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), game.Log.Errors.ToList());
     }
 
@@ -95,8 +96,9 @@ public sealed class SimulateRunner
     private GameState RecordState(HeadlessGame game)
     {
         var state = GameManager.Instance?.CurrentGameState ?? GameState.None;
-        if (_states.Count == 0 || _states[^1].State != state.ToString())
-            _states.Add(new SimulateStateEntry(state.ToString(), Math.Round(game.Scene.Time.UnscaledTime, 4), game.Scene.Time.FrameCount));
+        if (state == _lastState) return state;
+        _lastState = state;
+        _states.Add(new SimulateStateEntry(state.ToString(), Math.Round(game.Scene.Time.UnscaledTime, 4), game.Scene.Time.FrameCount));
         return state;
     }
 }
