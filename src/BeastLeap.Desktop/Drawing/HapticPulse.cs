@@ -6,25 +6,39 @@ using Raylib_cs;
 namespace BeastLeap.Desktop.Drawing;
 
 /// <summary>
-/// The desktop's stand-in for a vibration: a soft glow round the edge of the view that swells and fades
-/// in a quarter of a second, green for a success, red for a failure.
+/// The desktop's stand-in for a vibration, a quarter of a second long: the picture gives a gentle bounce up
+/// for a success and a short side-to-side shake for a failure, while a soft glow round the edge of the view
+/// swells and fades, green for a success, red for a failure.
 /// </summary>
 public sealed class HapticPulse(DesktopHaptics haptics)
 {
     public const double Seconds = 0.25;
     private const float PeakAlpha = 0.45f;
     private const float EdgeShare = 0.025f;
+    private const float MoveShare = 0.012f;
+    private const float ShakeSwings = 3f;
 
     private double _startedAt = double.NegativeInfinity;
     private HapticPattern _pattern;
 
-    public void Draw(ViewLayout layout, double now, DrawCallCounter drawCalls)
+    /// <summary>Where the picture sits this frame; takes a newly played pattern, so call it before drawing.</summary>
+    public ViewLayout Displace(ViewLayout layout, double now)
     {
         if (haptics.TryTakePulse(out var pattern))
         {
             _pattern = pattern;
             _startedAt = now;
         }
+        var progress = (float)((now - _startedAt) / Seconds);
+        if (progress is < 0 or > 1) return layout;
+        var reach = layout.Width * MoveShare;
+        if (_pattern == HapticPattern.Success) return layout with { Y = layout.Y - (int)MathF.Round(reach * MathF.Sin(progress * MathF.PI)) };
+        var swing = MathF.Sin(progress * ShakeSwings * 2f * MathF.PI) * (1f - progress);
+        return layout with { X = layout.X + (int)MathF.Round(reach * swing) };
+    }
+
+    public void Draw(ViewLayout layout, double now, DrawCallCounter drawCalls)
+    {
         var progress = (now - _startedAt) / Seconds;
         if (progress is < 0 or > 1) return;
         var alpha = PeakAlpha * MathF.Sin((float)progress * MathF.PI);

@@ -43,8 +43,10 @@ public sealed class FrameView : IDisposable
         var world = scene.GetSystem<RenderWorld>();
         var camera = world.MainCamera;
         SkyPainter.Paint(layout, camera?.backgroundColor ?? NoCameraSky, _drawCalls);
-        if (camera != null) _sceneDrawer.Draw(world, camera, layout, pixelScale);
-        _canvasPainter.Draw(scene, layout);
+        // The haptic pulse moves the picture, not the view's edges: the scissor and the overlays stay put.
+        var picture = _hapticPulse.Displace(layout, now);
+        if (camera != null) _sceneDrawer.Draw(world, camera, picture, pixelScale);
+        _canvasPainter.Draw(scene, picture);
         _hapticPulse.Draw(layout, now, _drawCalls);
         if (paused) _pauseNote.Draw(_fonts, layout, _drawCalls);
         if (ShowStatistics) _statistics.Draw(_fonts, layout, stats, now, _drawCalls);

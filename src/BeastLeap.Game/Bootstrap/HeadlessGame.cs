@@ -12,7 +12,7 @@ public sealed class HeadlessGame : IDisposable
 
     private bool _disposed;
 
-    public HeadlessGame(string scenePath = GameInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null)
+    public HeadlessGame(string scenePath = GameInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false)
     {
         var services = new PlatformServices
         {
@@ -23,6 +23,7 @@ public sealed class HeadlessGame : IDisposable
             Analytics = Analytics,
             LogSink = Log,
             Seed = seed,
+            DevMode = devMode,
             ContentRoot = contentRoot ?? new PlatformServices().ContentRoot,
         };
         Preferences = services.Preferences;

@@ -8,10 +8,10 @@ namespace BeastLeap.Game.Tests.Fixtures;
 /// <summary>The real main scene from content, booted headless, with its parts at hand.</summary>
 internal sealed class MainScene : IDisposable
 {
-    public MainScene(MemoryPreferenceStore? preferences = null)
+    public MainScene(MemoryPreferenceStore? preferences = null, bool devMode = false)
     {
         Preferences = preferences ?? new MemoryPreferenceStore();
-        Game = new HeadlessGame(preferences: Preferences);
+        Game = new HeadlessGame(preferences: Preferences, devMode: devMode);
     }
 
     public HeadlessGame Game { get; }

@@ -208,14 +208,21 @@ public sealed class GameCycleTests
     }
 
     [Fact]
-    public void The_dev_keys_sleep_until_the_host_wakes_them_then_drive_the_designer_operations()
+    public void Without_designer_controls_the_dev_keys_do_nothing()
     {
         using var main = new MainScene().AtMenu();
-        TapKey(main, DevKeys.Win);
-        Assert.Equal(GameState.Menu, main.State);
 
-        Assert.True(DevKeys.WakeIn(main.Scene));
+        TapKey(main, DevKeys.Win);
+
+        Assert.Equal((GameState.Menu, 1), (main.State, main.Preferences.Values["Level"]));
+    }
+
+    [Fact]
+    public void With_designer_controls_the_dev_keys_drive_the_designer_operations()
+    {
+        using var main = new MainScene(devMode: true).AtMenu();
         Assert.Contains(DevKeys.Help, main.Game.Log.Entries.Select(e => e.Message));
+
         TapKey(main, DevKeys.Win);
         Assert.Equal((GameState.FinishSuccess, 2), (main.State, main.Preferences.Values["Level"]));
         TapKey(main, DevKeys.Previous);

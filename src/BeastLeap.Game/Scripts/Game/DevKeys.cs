@@ -1,6 +1,6 @@
 /// <summary>
-/// Designer keys for the operations that no on-screen control calls. Off in the scene; the desktop host
-/// enables it under --dev.
+/// Designer keys for the operations that no on-screen control calls; on only when the host runs with designer
+/// controls (the desktop's --dev).
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
@@ -14,21 +14,12 @@ public sealed class DevKeys : Behaviour
 
     public const string Help = "Dev keys: N win, F fail, P previous level, R retry to the menu, T rebuild the level mid-attempt.";
 
-    /// <summary>Wakes the scene's dev keys (their object sleeps in the scene) and says which keys do what.</summary>
-    public static bool WakeIn(Scene scene)
+    protected override void Awake()
     {
-        var devKeys = scene.FindObjectOfType<DevKeys>(includeInactive: true);
-        if (devKeys == null)
-        {
-            Log.Warning("--dev: the scene has no DevKeys, so the designer keys are off");
-            return false;
-        }
-        devKeys.SceneObject.SetActive(true);
-        Log.Info(Help);
-        return true;
+        RequiredReference.IsSet(this, gameManager, nameof(gameManager));
+        Enabled = Scene.Services.DevMode;
+        if (Enabled) Log.Info(Help);
     }
-
-    protected override void Awake() => RequiredReference.IsSet(this, gameManager, nameof(gameManager));
 
     protected override void Update()
     {
