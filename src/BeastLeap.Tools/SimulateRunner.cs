@@ -23,6 +23,7 @@ public sealed class SimulateRunner
     private int _nextEvent;
     // From the saved level number on, the catalogue may pick a level at random: the report names the one played.
     private string? _builtLevel;
+    private GameState? _lastState;
 
     public SimulateRunner(SimulateOptions options, SimulateScript script)
     {
@@ -39,7 +40,7 @@ public sealed class SimulateRunner
         var outcome = Play(game);
         return new SimulateReport(
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states,
-            _options.Level, preferences.GetInt(SavedLevelKey), game.Scene.Time.FrameCount, game.Scene.Time.UnscaledTime,
+            _options.Level, preferences.GetInt(SavedLevelKey), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
             SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), _tally.Leaps, _tally.Catches, _tally.Throws,
             game.Log.Errors.ToList());
     }
@@ -107,8 +108,9 @@ public sealed class SimulateRunner
     private GameState RecordState(HeadlessGame game)
     {
         var state = GameManager.Instance?.CurrentGameState ?? GameState.None;
-        if (_states.Count == 0 || _states[^1].State != state.ToString())
-            _states.Add(new SimulateStateEntry(state.ToString(), Math.Round(game.Scene.Time.UnscaledTime, 4), game.Scene.Time.FrameCount));
+        if (state == _lastState) return state;
+        _lastState = state;
+        _states.Add(new SimulateStateEntry(state.ToString(), Math.Round(game.Scene.Time.UnscaledTime, 4), game.Scene.Time.FrameCount));
         return state;
     }
 }
