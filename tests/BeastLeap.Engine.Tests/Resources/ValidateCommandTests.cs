@@ -39,15 +39,22 @@ public sealed class ValidateCommandTests
         Assert.Equal("", errors);
     }
 
-    [Theory]
-    [InlineData("Fixtures/Content", "validate: 7 files checked, 0 skipped, 0 errors")]
-    [InlineData("content", "validate: 1 files checked, 0 skipped, 0 errors")]
-    public void Sound_content_passes_with_exit_0(string folder, string summary)
+    [Fact]
+    public void Sound_content_passes_with_exit_0()
     {
-        var (code, output, _) = Run("validate", "--content", Path.Combine(AppContext.BaseDirectory, folder));
+        var (code, output, _) = Run("validate", "--content", Path.Combine(AppContext.BaseDirectory, "Fixtures/Content"));
 
         Assert.Equal(ExitCodes.Success, code);
-        Assert.Equal([summary], Lines(output));
+        Assert.Equal(["validate: 7 files checked, 0 skipped, 0 errors"], Lines(output));
+    }
+
+    [Fact]
+    public void The_games_own_content_passes()
+    {
+        var (code, output, _) = Run("validate", "--content", Path.Combine(AppContext.BaseDirectory, "content"));
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.EndsWith(" files checked, 0 skipped, 0 errors", Assert.Single(Lines(output)));
     }
 
     [Fact]
@@ -63,7 +70,7 @@ public sealed class ValidateCommandTests
 
     [Theory]
     [InlineData(new string[0], "error: no command given; run with --help for the commands")]
-    [InlineData(new[] { "simulate" }, "error: unknown command 'simulate'; run with --help for the commands")]
+    [InlineData(new[] { "juggle" }, "error: unknown command 'juggle'; run with --help for the commands")]
     [InlineData(new[] { "validate", "--content" }, "error: --content needs a folder; run with --help for the commands")]
     [InlineData(new[] { "validate", "--strict" }, "error: validate does not take '--strict'; run with --help for the commands")]
     [InlineData(new[] { "validate", "--content", "/no/such/folder" }, "error: no content folder at '/no/such/folder'; run with --help for the commands")]

@@ -1,9 +1,90 @@
-/// <summary>The camera rig's switch between the start and the game camera; the ride fills in its behaviour.</summary>
-public sealed class CameraController : Behaviour
+/// <summary>
+/// Switches the view between the start camera (outside attempts) and the game camera (during one) by
+/// priorities: a start blends to the game camera, an end cuts back. A shake turns up the game camera's
+/// noise for a while of real time.
+/// </summary>
+public sealed partial class CameraController : Behaviour
 {
+    /// <summary>Passed as a blend time, stands for <see cref="defaultBlendTime"/>.</summary>
+    public const float DefaultBlend = -1f;
+
     public VirtualCamera startCamera = null!;
 
     public VirtualCamera gameCamera = null!;
 
+    /// <summary>Shows the highest-priority virtual camera; its blend time is set on each switch.</summary>
     public CameraBrain brain = null!;
+
+    /// <summary>Seconds of a switch made with <see cref="DefaultBlend"/>.</summary>
+    public float defaultBlendTime = 1f;
+
+    public CameraType activeCameraType = CameraType.StartCamera;
+
+    public int activeCameraPriority = 10;
+
+    public int deActiveCameraPriority = 9;
+
+    private CameraNoise? _shakeGameCamera;
+    private bool _isShaking;
+
+    public bool IsShaking => _isShaking;
+
+    protected override void Awake()
+    {
+        RequiredReference.IsSet(this, startCamera, nameof(startCamera));
+        RequiredReference.IsSet(this, gameCamera, nameof(gameCamera));
+        RequiredReference.IsSet(this, brain, nameof(brain));
+    }
+
+    protected override void Start()
+    {
+        var gameplay = GameManager.Instance?.gameplayController;
+        if (RequiredReference.IsSet(this, gameplay, "GameManager.Instance.gameplayController"))
+        {
+            gameplay!.OnGameplayStarted.Add(ActivateGameCamera);
+            gameplay.OnGameplayFinished.Add(ActivateStartCamera);
+        }
+        _shakeGameCamera = gameCamera?.GetComponent<CameraNoise>();
+        if (gameCamera != null) RequiredReference.IsSet(this, _shakeGameCamera, "CameraNoise on the game camera");
+    }
+
+    /// <summary>Makes the named camera live; a blend time of exactly <see cref="DefaultBlend"/> uses <see cref="defaultBlendTime"/>, 0 or less cuts.</summary>
+    public void ActivateCamera(CameraType cameraType, float blendTime)
+    {
+        GetCamera(activeCameraType).Priority = deActiveCameraPriority;
+        activeCameraType = cameraType;
+        if (blendTime == DefaultBlend) blendTime = defaultBlendTime;
+        brain.defaultBlendTime = blendTime;
+        GetCamera(cameraType).Priority = activeCameraPriority;
+    }
+
+    /// <summary>Both cameras follow the target and look at it; the latest call wins.</summary>
+    public void SetCameraTargets(Transform target)
+    {
+        startCamera.follow = target;
+        startCamera.lookAt = target;
+        gameCamera.follow = target;
+        gameCamera.lookAt = target;
+    }
+
+    public VirtualCamera GetCamera(CameraType cameraType) => cameraType == CameraType.GameCamera ? gameCamera : startCamera;
+
+    /// <summary>Shakes the game camera at <paramref name="intensity"/> for <paramref name="time"/> real seconds; a shake under way is neither extended nor strengthened.</summary>
+    public void ShakeCamera(float intensity, float time)
+    {
+        if (_isShaking || _shakeGameCamera == null) return;
+        _isShaking = true;
+        _shakeGameCamera.amplitudeGain = intensity;
+        Tweens.DelayedCall(this, time, static controller => controller.EndShake(), realTime: true);
+    }
+
+    private void EndShake()
+    {
+        if (_shakeGameCamera != null) _shakeGameCamera.amplitudeGain = 0f;
+        _isShaking = false;
+    }
+
+    private void ActivateGameCamera() => ActivateCamera(CameraType.GameCamera, DefaultBlend);
+
+    private void ActivateStartCamera(bool success) => ActivateCamera(CameraType.StartCamera, 0f);
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+/// <summary>
+/// The first finger as the game reads it: pressed, held or lifted this frame, where it is, and how far it
+/// moved since the previous frame. The state is static so any part reads it without a reference; the one
+/// instance in the scene fills it, first in every frame, and clears it when the scene is torn down.
+/// Only touch 0 counts.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed class InputHandler : Behaviour
+{
+    /// <summary>Stands in for a screen that does not know its density, so inch deltas stay finite.</summary>
+    public const float FallbackDpi = 96f;
+
+    private static InputState? _input;
+    private static Vector3 _lastMousePosition;
+    private static Vector3 _firstMousePosition;
+
+    public static float ScreenDPI { get; private set; }
+
+    /// <summary>Screen pixels moved since the previous frame.</summary>
+    public static Vector2 DeltaMousePosition { get; private set; }
+
+    public static Vector2 DeltaMouseInchesPosition => DeltaMousePosition / ScreenDPI;
+
+    /// <summary>The main camera at creation, unless replaced.</summary>
+    public static Camera? GameCamera { get; private set; }
+
+    public static void SetGameCamera(Camera? camera) => GameCamera = camera;
+
+    public static bool GetMouseButtonDown() => TryGetFirstTouch(out var touch) && touch.Phase == TouchPhase.Began;
+
+    public static bool GetMouseButton() =>
+        TryGetFirstTouch(out var touch) && touch.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+
+    public static bool GetMouseButtonUp() =>
+        TryGetFirstTouch(out var touch) && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+
+    /// <summary>Touch 0 in pixels with z 0 while it is pressed, held or lifted this frame; otherwise the origin.</summary>
+    public static Vector3 GetMousePosition() => TryGetFirstTouch(out var touch) ? new Vector3(touch.Position, 0f) : Vector3.Zero;
+
+    /// <summary>The screen's density as the platform reports it now; 0 when it does not know.</summary>
+    public float GetScreenDPI() => Input.Dpi;
+
+    protected override void Awake()
+    {
+        _input = Input;
+        var reported = GetScreenDPI();
+        ScreenDPI = float.IsFinite(reported) && reported > 0f ? reported : FallbackDpi;
+        GameCamera = Camera.MainOf(Scene);
+    }
+
+    protected override void Update()
+    {
+        if (GetMouseButtonDown())
+        {
+            var position = GetMousePosition();
+            _firstMousePosition = position;
+            _lastMousePosition = position;
+            DeltaMousePosition = Vector2.Zero;
+        }
+        else if (GetMouseButton() || GetMouseButtonUp())
+        {
+            var position = GetMousePosition();
+            DeltaMousePosition = new Vector2(position.X - _lastMousePosition.X, position.Y - _lastMousePosition.Y);
+            _lastMousePosition = position;
+        }
+        else
+        {
+            DeltaMousePosition = Vector2.Zero;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_input == Input) ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
+        _input = null;
+        _lastMousePosition = Vector3.Zero;
+        _firstMousePosition = Vector3.Zero;
+        ScreenDPI = 0f;
+        DeltaMousePosition = Vector2.Zero;
+        GameCamera = null;
+    }
+
+    private static bool TryGetFirstTouch(out Touch touch)
+    {
+        if (_input is { TouchCount: > 0 } input)
+        {
+            touch = input.GetTouch(0);
+            return true;
+        }
+        touch = default;
+        return false;
+    }
+}

@@ -1,0 +1,6 @@
+public enum MoveState
+{
+    None = 0,
+    Ride = 1,
+    Fly = 2,
+}

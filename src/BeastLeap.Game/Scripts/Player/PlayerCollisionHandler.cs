@@ -1,0 +1,50 @@
+using System.Numerics;
+
+/// <summary>
+/// The player's contact body: the finish line wins a running attempt, a road-split marker moves the
+/// mover's lane by the player's lane rule, in any state of the mover.
+/// </summary>
+public sealed class PlayerCollisionHandler : Behaviour
+{
+    public const string FinishLineTag = "FinishLine";
+    public const string RoadSplitTag = "RoadSplit";
+
+    private const float SuccessReportDelay = 0.5f;
+
+    public PlayerMoveController playerMoveController = null!;
+
+    protected override void Awake() => RequiredReference.IsSet(this, playerMoveController, nameof(playerMoveController));
+
+    /// <summary>The lane on this body's side of a dividing marker's box.</summary>
+    public Vector2 CheckDirection(Bounds clampBounds, float splitPosition, float playerPosition) =>
+        LaneRule.CheckDirection(clampBounds, splitPosition, playerPosition);
+
+    /// <summary>How long the lane takes to reach <paramref name="clamp"/>: the push-in time when this body is outside it.</summary>
+    public float GetClampTime(Vector2 clamp) => LaneRule.Player.GetClampTime(clamp, Transform.Position.X, Time.DeltaTime);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.CompareTag(FinishLineTag)) ReachFinishLine();
+        else if (other.SceneObject.CompareTag(RoadSplitTag)) ApplyRoadSplit(other);
+    }
+
+    // Only a running attempt is won: a second touch, or one after a fall's ground hit, must not
+    // advance the level again or turn a loss into a win.
+    private static void ReachFinishLine()
+    {
+        var gameplay = GameManager.Instance?.gameplayController;
+        if (gameplay is { IsActive: true }) gameplay.FinishGameplay(true, SuccessReportDelay, null);
+    }
+
+    private void ApplyRoadSplit(Collider other)
+    {
+        var marker = other.SceneObject.GetComponent<RoadSplit>();
+        if (marker == null)
+        {
+            Log.Error($"'{other.SceneObject.Path}' is tagged \"{RoadSplitTag}\" but has no RoadSplit; the lane stays.");
+            return;
+        }
+        var lane = LaneRule.Player.NewLane(marker, Transform.Position.X);
+        playerMoveController.UpdateClamp(lane, GetClampTime(lane));
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+/// <summary>
+/// The root of the monster-riding player. While riding, a horizontal drag turns the heading, the root moves
+/// forward along it and its world x keeps inside <see cref="clamp"/>, the lane that road splits narrow and
+/// widen. Lifting the finger while riding starts a flight: <see cref="onFlyStarted"/> lets the monster go
+/// and the fall curve runs while the root glides on. A mount (<see cref="Chased"/>) rides again; a fall
+/// that runs out stops the root.
+/// </summary>
+public sealed class PlayerMoveController : Behaviour
+{
+    // The share of the gap to the target heading closed each frame; per frame by design, like the drag.
+    private const float HeadingBlend = 0.99f;
+    private const float TakeOffLockSeconds = 0.25f;
+    private const float BoostStart = 1.5f;
+    private const float BoostSeconds = 1f;
+
+    /// <summary>Raised each time a flight begins.</summary>
+    public readonly GameEvent onFlyStarted = new();
+
+    /// <summary>The lane: lowest (x) and highest (y) world x of the root.</summary>
+    public Vector2 clamp;
+
+    public PlayerFallController playerFallController = null!;
+
+    /// <summary>World units per second.</summary>
+    public float moveSpeed;
+
+    /// <summary>Degrees of heading per pixel dragged sideways.</summary>
+    public float rotationSpeed;
+
+    /// <summary>Lowest (x) and highest (y) heading, degrees.</summary>
+    public Vector2 rotationClamp;
+
+    /// <summary>Seconds of a flight's fall curve.</summary>
+    public float fallDuration;
+
+    public MoveState moveState;
+
+    /// <summary>Heading in degrees; 0 faces the road (+z).</summary>
+    public float angle;
+
+    /// <summary>Factor on the forward speed; raised for a while after a mount.</summary>
+    public float boost = 1f;
+
+    private bool _isActive;
+    private bool _canFly = true;
+    private bool _takeOffPending;
+    private Tween _flyTween;
+    private GameplayController? _gameplay;
+
+    public bool IsActive => _isActive;
+
+    /// <summary>False during the take-off lock after a mount.</summary>
+    public bool CanFly => _canFly;
+
+    protected override void Awake()
+    {
+        RequiredReference.IsSet(this, playerFallController, nameof(playerFallController));
+        _gameplay = GameManager.Instance?.gameplayController;
+        if (_gameplay != null) _gameplay.player = Transform;
+        else Log.Error($"PlayerMoveController on '{SceneObject.Path}': no GameManager with a gameplay controller in the scene; the ride cannot start.");
+    }
+
+    protected override void Start()
+    {
+        if (_gameplay != null)
+        {
+            _gameplay.OnGameplayStarted.Add(StartMove);
+            _gameplay.OnGameplayFinished.Add(Stop);
+        }
+        playerFallController?.onPlayerFall.Add(StopPlayer);
+        _gameplay?.cameraController?.SetCameraTargets(Transform);
+    }
+
+    protected override void OnDestroy()
+    {
+        _gameplay?.OnGameplayStarted.Remove(StartMove);
+        _gameplay?.OnGameplayFinished.Remove(Stop);
+        playerFallController?.onPlayerFall.Remove(StopPlayer);
+    }
+
+    protected override void Update()
+    {
+        if (moveState == MoveState.None || !_isActive) return;
+        HandleInput();
+        if (moveState == MoveState.Ride) MoveHorizontal();
+        Move();
+    }
+
+    /// <summary>Starts a flight whatever the state; a flight under way starts over.</summary>
+    public void ForceFly() => Fly();
+
+    /// <summary>Rides again after a mount in flight; a release in the next 0.25 s of real time takes off when that lock ends.</summary>
+    public void Chased()
+    {
+        moveState = MoveState.Ride;
+        playerFallController.StopFall();
+        _canFly = false;
+        _flyTween.Kill();
+        _flyTween = Tweens.DelayedCall(this, TakeOffLockSeconds, static mover => mover.EndTakeOffLock(), realTime: true);
+    }
+
+    /// <summary>The landing boost: 1.5 times the speed easing back to 1 over a second of game time.</summary>
+    public void SpeedBoost() =>
+        Tweens.To(this, BoostStart, 1f, BoostSeconds, static (mover, value) => mover.boost = value).SetEase(Ease.OutQuart);
+
+    /// <summary>Moves the lane to <paramref name="newClamp"/> over <paramref name="time"/> seconds of game time; overlapping moves all write, the newest last.</summary>
+    public void UpdateClamp(Vector2 newClamp, float time) =>
+        Tweens.To(this, clamp, newClamp, time, static (mover, value) => mover.clamp = value);
+
+    private void StartMove()
+    {
+        moveState = MoveState.Ride;
+        _isActive = true;
+    }
+
+    // A loss leaves the mover as the fall left it: stopped.
+    private void Stop(bool success)
+    {
+        if (!success) return;
+        _isActive = false;
+        moveState = MoveState.None;
+    }
+
+    private void StopPlayer() => moveState = MoveState.None;
+
+    private void HandleInput()
+    {
+        if (!InputHandler.GetMouseButtonUp() || moveState != MoveState.Ride) return;
+        if (_canFly) Fly();
+        else _takeOffPending = true;
+    }
+
+    private void EndTakeOffLock()
+    {
+        _canFly = true;
+        if (!_takeOffPending) return;
+        _takeOffPending = false;
+        // The release was made while riding; a ride that has ended meanwhile keeps it from taking off late.
+        if (moveState == MoveState.Ride && _isActive) Fly();
+    }
+
+    private void Fly()
+    {
+        moveState = MoveState.Fly;
+        onFlyStarted.Raise();
+        playerFallController.StartFall(fallDuration);
+    }
+
+    private void MoveHorizontal()
+    {
+        angle = Mathf.Clamp(angle + InputHandler.DeltaMousePosition.X * rotationSpeed, rotationClamp.X, rotationClamp.Y);
+        var heading = Rotations.Euler(0f, angle, 0f);
+        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, heading, HeadingBlend);
+    }
+
+    private void Move()
+    {
+        var position = Transform.Position + Transform.Forward * (moveSpeed * boost * Time.DeltaTime);
+        position.X = Mathf.Clamp(position.X, clamp.X, clamp.Y);
+        Transform.Position = position;
+    }
+}

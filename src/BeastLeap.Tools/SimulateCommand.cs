@@ -1,0 +1,41 @@
+namespace BeastLeap.Tools;
+
+/// <summary><c>simulate --level N [--input FILE] [--seconds S] [--seed N] [--json]</c>: plays one attempt of the real content headless and reports it.</summary>
+public sealed class SimulateCommand : IToolCommand
+{
+    private static readonly string Usage = string.Join(Environment.NewLine,
+        "usage: BeastLeap.Tools simulate --level N [--input FILE] [--seconds S] [--seed N] [--json]",
+        "  --level N      the saved level number to play, from 1",
+        "  --input FILE   finger events to replay (default: press the start control 0.5 s after the menu shows and hold)",
+        $"  --seconds S    give up S seconds after the menu shows (default {SimulateOptions.DefaultSeconds})",
+        "  --seed N       the run's random seed (default 1)",
+        "  --json         print the report as JSON",
+        "The game boots headless (1080 x 1920 pixels, origin bottom left, 60 frames a second) from the menu through",
+        $"one attempt. An input file lists events in time order, times in seconds after the menu shows:",
+        $"  {SimulateScript.FormatHelp}",
+        $"The start control is at ({SimulateScript.StartControl.X}, {SimulateScript.StartControl.Y}); pressing it starts the ride, the same finger steers, letting go leaps.",
+        "The report: outcome, states with the times they began, saved level before and after, frames, logic time",
+        "per frame (median, 99th percentile, maximum) and bytes allocated per frame.",
+        "Exit code 0 when the attempt is won, 1 when it is lost or unfinished, 2 for bad arguments or input.");
+
+    public string Name => "simulate";
+
+    public string Summary => "play one attempt of a level headless and report it";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        if (args.Count > 0 && args[0] is "--help" or "-h")
+        {
+            output.WriteLine(Usage);
+            return ExitCodes.Success;
+        }
+        var options = SimulateOptions.Parse(args, out var problem);
+        if (options == null) return ToolsCommand.BadArguments(errors, problem);
+        var script = options.InputFile == null ? SimulateScript.HoldFromStart() : SimulateScript.Load(options.InputFile, out problem);
+        if (script == null) return ToolsCommand.BadArguments(errors, problem);
+
+        var report = new SimulateRunner(options, script).Run();
+        output.WriteLine(options.Json ? report.ToJson() : report.ToText());
+        return report.Outcome == SimulateReport.Won ? ExitCodes.Success : ExitCodes.Failure;
+    }
+}

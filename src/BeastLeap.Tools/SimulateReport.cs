@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace BeastLeap.Tools;
+
+/// <summary>What a simulated attempt did and what it cost per frame.</summary>
+public sealed record SimulateReport(
+    int Level,
+    int Seed,
+    string? Input,
+    string Outcome,
+    IReadOnlyList<SimulateStateEntry> States,
+    int SavedLevelBefore,
+    int SavedLevelAfter,
+    int Frames,
+    double SimulatedSeconds,
+    SimulateStatistics LogicMillisecondsPerFrame,
+    SimulateStatistics BytesAllocatedPerFrame,
+    IReadOnlyList<string> Errors)
+{
+    public const string Won = "won";
+    public const string Lost = "lost";
+    public const string Unfinished = "unfinished";
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+
+    public string ToText()
+    {
+        var text = new StringBuilder();
+        var c = CultureInfo.InvariantCulture;
+        text.AppendLine(c, $"level {Level} (seed {Seed}){(Input == null ? ", holding the start control" : $", input {Input}")}: {Outcome}");
+        foreach (var state in States) text.AppendLine(c, $"  {state.Time,8:F3} s  frame {state.Frame,6}  {state.State}");
+        text.AppendLine(c, $"saved level {SavedLevelBefore} -> {SavedLevelAfter}; {Frames} frames, {SimulatedSeconds:F2} s");
+        text.AppendLine(c, $"logic per frame: median {LogicMillisecondsPerFrame.Median:F3} ms, p99 {LogicMillisecondsPerFrame.P99:F3} ms, max {LogicMillisecondsPerFrame.Max:F3} ms");
+        text.AppendLine(c, $"allocated per frame: median {BytesAllocatedPerFrame.Median:F0} B, p99 {BytesAllocatedPerFrame.P99:F0} B, max {BytesAllocatedPerFrame.Max:F0} B");
+        foreach (var error in Errors) text.AppendLine(c, $"error: {error}");
+        return text.ToString().TrimEnd();
+    }
+}

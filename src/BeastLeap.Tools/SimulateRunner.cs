@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using BeastLeap.Game.Bootstrap;
+
+namespace BeastLeap.Tools;
+
+/// <summary>
+/// Plays one attempt of the real content headless: boots with the saved level set to the asked one, waits for
+/// the menu, then plays the script's finger events at their times after the menu showed, until the attempt's
+/// outcome shows or the time limit runs out. Every frame's logic time and allocations are measured.
+/// </summary>
+public sealed class SimulateRunner
+{
+    private const string SavedLevelKey = "Level";
+    private const double MenuTimeout = 10;
+
+    private readonly SimulateOptions _options;
+    private readonly SimulateScript _script;
+    private readonly List<SimulateStateEntry> _states = new();
+    private readonly List<double> _milliseconds = new();
+    private readonly List<double> _bytes = new();
+    private int _nextEvent;
+    private GameState? _lastState;
+
+    public SimulateRunner(SimulateOptions options, SimulateScript script)
+    {
+        _options = options;
+        _script = script;
+    }
+
+    public SimulateReport Run()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(SavedLevelKey, _options.Level);
+        using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences);
+        var outcome = Play(game);
+        return new SimulateReport(
+            _options.Level, _options.Seed, _options.InputFile, outcome, _states,
+            _options.Level, preferences.GetInt(SavedLevelKey), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
+            SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), game.Log.Errors.ToList());
+    }
+
+    private string Play(HeadlessGame game)
+    {
+        double? menuShownAt = null;
+        while (true)
+        {
+            var now = game.Scene.Time.UnscaledTime;
+            if (menuShownAt is { } shown)
+            {
+                if (now - shown >= _options.Seconds) return SimulateReport.Unfinished;
+                PlayDueEvents(game, now - shown);
+            }
+            else if (now >= MenuTimeout)
+            {
+                return SimulateReport.Unfinished;
+            }
+            MeasuredStep(game);
+            var state = RecordState(game);
+            if (state == GameState.Menu) menuShownAt ??= game.Scene.Time.UnscaledTime;
+            if (state == GameState.FinishSuccess) return SimulateReport.Won;
+            if (state == GameState.FinishFail) return SimulateReport.Lost;
+        }
+    }
+
+    private void PlayDueEvents(HeadlessGame game, double sinceMenu)
+    {
+        var events = _script.Events;
+        while (_nextEvent < events.Count && events[_nextEvent].Time <= sinceMenu + 1e-9)
+        {
+            var touch = events[_nextEvent++];
+            switch (touch.Action)
+            {
+                case SimulateTouchAction.Press:
+                    game.Press(touch.Position);
+                    break;
+                case SimulateTouchAction.Move:
+                    game.MoveTo(touch.Position);
+                    break;
+                default:
+                    game.Release();
+                    break;
+            }
+        }
+    }
+
+    private void MeasuredStep(HeadlessGame game)
+    {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        game.Scene.Step(HeadlessGame.FrameSeconds);
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        _milliseconds.Add(elapsed.TotalMilliseconds);
+    }
+
+    private GameState RecordState(HeadlessGame game)
+    {
+        var state = GameManager.Instance?.CurrentGameState ?? GameState.None;
+        if (state == _lastState) return state;
+        _lastState = state;
+        _states.Add(new SimulateStateEntry(state.ToString(), Math.Round(game.Scene.Time.UnscaledTime, 4), game.Scene.Time.FrameCount));
+        return state;
+    }
+}

@@ -1,0 +1,8 @@
+namespace BeastLeap.Tools;
+
+public enum SimulateTouchAction
+{
+    Press,
+    Move,
+    Release,
+}

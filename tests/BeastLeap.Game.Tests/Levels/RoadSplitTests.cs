@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace BeastLeap.Game.Tests.Levels;
+
+public sealed class RoadSplitTests : IDisposable
+{
+    private readonly CapturedLog _log = new();
+    private readonly Scene _scene;
+
+    public RoadSplitTests() => _scene = new Scene(new PlatformServices { LogSink = _log });
+
+    public void Dispose() => Log.ResetSink();
+
+    private RoadSplit Marker(string name, Vector3 position, Vector3 scale, bool splitter = true)
+    {
+        var obj = _scene.CreateObject(name);
+        obj.Tag = "RoadSplit";
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        obj.AddComponent<MeshRenderer>();
+        var marker = obj.AddComponent<RoadSplit>();
+        marker.splitter = splitter;
+        return marker;
+    }
+
+    [Fact]
+    public void Each_marker_answers_its_own_renderers_box_as_it_stands_at_the_call()
+    {
+        var first = Marker("Split A", new Vector3(0, 0, 50), new Vector3(2, 1, 4));
+        var second = Marker("Split B", new Vector3(3, 0, 90), new Vector3(4, 1, 1));
+
+        Assert.Equal((-1f, 1f), (first.GetBounds().Min.X, first.GetBounds().Max.X));
+        Assert.Equal((1f, 5f), (second.GetBounds().Min.X, second.GetBounds().Max.X));
+
+        first.Transform.Position = new Vector3(-2, 0, 50);
+        first.Transform.LocalScale = new Vector3(6, 1, 4);
+        Assert.Equal((-5f, 1f), (first.GetBounds().Min.X, first.GetBounds().Max.X));
+    }
+
+    [Fact]
+    public void A_marker_without_a_renderer_is_reported_and_answers_an_empty_box_at_its_place()
+    {
+        var obj = _scene.CreateObject("Bare split");
+        obj.Transform.Position = new Vector3(2, 0, 10);
+        var marker = obj.AddComponent<RoadSplit>();
+
+        Assert.Contains(_log.Errors, e => e.Contains("Bare split") && e.Contains("renderer"));
+        Assert.Equal(new Bounds(new Vector3(2, 0, 10), Vector3.Zero), marker.GetBounds());
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text.Json;
+using BeastLeap.Tools;
+
+namespace BeastLeap.Game.Tests.Tools;
+
+public sealed class SimulateCommandTests : IDisposable
+{
+    private readonly string _scratch = Directory.CreateTempSubdirectory("simulate-").FullName;
+
+    public void Dispose() => Directory.Delete(_scratch, true);
+
+    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Tools", "SimulateScripts", name);
+
+    private static (int Exit, string Output, string Errors) Simulate(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var exit = ToolsCommand.Run(new[] { "simulate" }.Concat(args).ToList(), output, errors);
+        return (exit, output.ToString(), errors.ToString());
+    }
+
+    private static JsonElement Report(string output) => JsonDocument.Parse(output).RootElement;
+
+    private static string[] States(JsonElement report) =>
+        report.GetProperty("states").EnumerateArray().Select(s => s.GetProperty("state").GetString()!).ToArray();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_scripted_ride_wins_each_level_and_the_report_says_so(int level)
+    {
+        var (exit, output, errors) = Simulate("--level", $"{level}", "--input", Script($"Level{level}Win.json"), "--json");
+
+        Assert.Equal((0, ""), (exit, errors));
+        var report = Report(output);
+        Assert.Equal("won", report.GetProperty("outcome").GetString());
+        Assert.Equal(new[] { "Loading", "Menu", "Gameplay", "FinishSuccess" }, States(report));
+        Assert.Equal((level, level + 1), (report.GetProperty("savedLevelBefore").GetInt32(), report.GetProperty("savedLevelAfter").GetInt32()));
+        Assert.Empty(report.GetProperty("errors").EnumerateArray());
+        Assert.True(report.GetProperty("frames").GetInt32() > 600);
+        foreach (var figure in new[] { "logicMillisecondsPerFrame", "bytesAllocatedPerFrame" })
+        {
+            var stats = report.GetProperty(figure);
+            Assert.True(stats.GetProperty("median").GetDouble() <= stats.GetProperty("p99").GetDouble());
+            Assert.True(stats.GetProperty("p99").GetDouble() <= stats.GetProperty("max").GetDouble());
+        }
+    }
+
+    [Fact]
+    public void Letting_go_with_no_beast_to_catch_falls_and_loses_without_advancing_the_level()
+    {
+        var (exit, output, _) = Simulate("--level", "1", "--input", Script("LeapAndFall.json"), "--json");
+
+        Assert.Equal(1, exit);
+        var report = Report(output);
+        Assert.Equal("lost", report.GetProperty("outcome").GetString());
+        Assert.Equal(new[] { "Loading", "Menu", "Gameplay", "FinishFail" }, States(report));
+        Assert.Equal(1, report.GetProperty("savedLevelAfter").GetInt32());
+        // Let go at 3 s after the menu (4.5 s): the 1.5 s fall, the ground half a second later, the report 2 s after that.
+        var failedAt = report.GetProperty("states")[3].GetProperty("time").GetDouble();
+        Assert.InRange(failedAt, 8.4, 8.6);
+    }
+
+    [Fact]
+    public void Without_a_script_it_holds_the_start_control_and_a_time_limit_leaves_the_attempt_unfinished()
+    {
+        var (exit, output, _) = Simulate("--level", "2", "--seconds", "3");
+
+        Assert.Equal(1, exit);
+        Assert.StartsWith("level 2 (seed 1), holding the start control: unfinished", output);
+        Assert.Contains("Gameplay", output);
+    }
+
+    [Theory]
+    [InlineData("no --level", new string[0], "simulate needs --level N")]
+    [InlineData("level 0", new[] { "--level", "0" }, "--level takes a level number from 1, not '0'")]
+    [InlineData("level word", new[] { "--level", "two" }, "--level takes a level number from 1, not 'two'")]
+    [InlineData("no value", new[] { "--level" }, "--level needs a value")]
+    [InlineData("seconds", new[] { "--level", "1", "--seconds", "-2" }, "--seconds takes a number of seconds above 0, not '-2'")]
+    [InlineData("seed", new[] { "--level", "1", "--seed", "1.5" }, "--seed takes a whole number, not '1.5'")]
+    [InlineData("unknown", new[] { "--level", "1", "--bot" }, "simulate does not take '--bot'")]
+    public void Bad_arguments_get_a_one_line_error_and_exit_code_2(string why, string[] args, string problem)
+    {
+        var (exit, output, errors) = Simulate(args);
+
+        Assert.True(exit == 2, why);
+        Assert.Equal("", output);
+        Assert.Equal($"error: {problem}; run with --help for the commands", errors.TrimEnd());
+    }
+
+    [Theory]
+    [InlineData("""[1, 2]""", "expected an object with an \"events\" array")]
+    [InlineData("""{"events": [{"time": 1, "press": [1, 2, 3]}]}""", "events[0]: \"press\" must be [x, y] in screen pixels")]
+    [InlineData("""{"events": [{"time": 1, "tap": [1, 2]}]}""", "events[0]: unknown key \"tap\"")]
+    [InlineData("""{"events": [{"time": 2, "press": [1, 2]}, {"time": 1, "release": true}]}""", "events[1]: time 1 comes before the previous event's 2")]
+    [InlineData("""{"events": [{"press": [1, 2]}]}""", "events[0]: missing \"time\"")]
+    [InlineData("""{"events": [{"time": 1, "press": [1, 2], "release": true}]}""", "events[0]: an event has exactly one of")]
+    [InlineData("""{"events": [{"time": -1, "release": true}]}""", "events[0]: \"time\" must be a number of seconds from 0")]
+    [InlineData("""{"events": [""", "is not JSON")]
+    public void A_bad_input_file_is_named_with_the_event_at_fault_and_exits_2(string text, string problem)
+    {
+        var file = Path.Combine(_scratch, "bad.json");
+        File.WriteAllText(file, text);
+
+        var (exit, output, errors) = Simulate("--level", "1", "--input", file);
+
+        Assert.Equal((2, ""), (exit, output));
+        Assert.Single(errors.TrimEnd().Split('\n'));
+        Assert.Contains($"input file '{file}'", errors);
+        Assert.Contains(problem, errors);
+    }
+
+    [Fact]
+    public void A_missing_input_file_is_a_bad_argument()
+    {
+        var (exit, _, errors) = Simulate("--level", "1", "--input", Path.Combine(_scratch, "none.json"));
+        Assert.Equal(2, exit);
+        Assert.StartsWith($"error: cannot read input file '{Path.Combine(_scratch, "none.json")}'", errors);
+    }
+
+    [Fact]
+    public void Help_documents_the_input_format()
+    {
+        var (exit, output, _) = Simulate("--help");
+        Assert.Equal(0, exit);
+        Assert.Contains(SimulateScript.FormatHelp, output);
+        Assert.Contains("--level N", output);
+    }
+}
