@@ -26,6 +26,4 @@ public sealed record HostOptions
 
     /// <summary>Where the last frame of a <see cref="Frames"/> run is saved.</summary>
     public string? ScreenshotPath { get; init; }
-
-    public bool Demo { get; init; }
 }

@@ -25,7 +25,6 @@ public static class OptionParser
         new("--dev", null, "debug keys: F3 frame statistics, and the designers' operations", (o, _) => o with { Dev = true }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = Integer("--frames", v, 1, int.MaxValue) }),
         new("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)", (o, v) => o with { ScreenshotPath = NonEmpty("--screenshot", v) }),
-        new("--demo", null, "show the drawing demo instead of the game", (o, _) => o with { Demo = true }),
     ];
 
     /// <exception cref="CommandLineException">for an unknown option, a missing or bad value, or a repeated option</exception>

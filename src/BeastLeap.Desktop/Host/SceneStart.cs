@@ -1,11 +1,10 @@
 using BeastLeap.Desktop.CommandLine;
-using BeastLeap.Desktop.Demo;
 using BeastLeap.Engine;
 using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Desktop.Host;
 
-/// <summary>What the window plays: the game's main scene through the shared bootstrap, or the drawing demo.</summary>
+/// <summary>What the window plays: the game's main scene through the shared bootstrap, with the save options applied first.</summary>
 public static class SceneStart
 {
     /// <summary>The saved level number, counting from 1, that the level controller reads on its first frame.</summary>
@@ -14,10 +13,7 @@ public static class SceneStart
     public static Scene Create(HostOptions options, PlatformServices services)
     {
         ApplySaveOptions(options, services.Preferences);
-        if (!options.Demo) return GameBootstrap.Boot(services);
-        var scene = new Scene(services);
-        DemoScene.Build(scene);
-        return scene;
+        return GameBootstrap.Boot(services);
     }
 
     /// <summary>--reset-save forgets the progress and --level N sets the level to play, both before the game reads them.</summary>

@@ -11,7 +11,7 @@ public class OptionParserTests
         { ["--version"], new HostOptions { ShowVersion = true } },
         { ["--data-dir", "/tmp/x y"], new HostOptions { DataDirectory = "/tmp/x y" } },
         { ["--data-dir=rel/dir"], new HostOptions { DataDirectory = "rel/dir" } },
-        { ["--reset-save", "--fullscreen", "--dev", "--demo"], new HostOptions { ResetSave = true, Fullscreen = true, Dev = true, Demo = true } },
+        { ["--reset-save", "--fullscreen", "--dev"], new HostOptions { ResetSave = true, Fullscreen = true, Dev = true } },
         { ["--level", "3"], new HostOptions { Level = 3 } },
         { ["--seed", "-42"], new HostOptions { Seed = -42 } },
         { ["--seed=2147483647"], new HostOptions { Seed = int.MaxValue } },
@@ -38,7 +38,7 @@ public class OptionParserTests
         { ["--frames", "0"], "--frames needs a number from 1" },
         { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
         { ["--data-dir="], "--data-dir needs a value that is not empty" },
-        { ["--demo=yes"], "--demo takes no value" },
+        { ["--dev=yes"], "--dev takes no value" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
     };
 
@@ -68,7 +68,7 @@ public class OptionParserTests
         var stdout = new StringWriter();
         var code = CommandLineFront.Run(["--help"], stdout, TextWriter.Null, _ => throw new InvalidOperationException("no window for help"));
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--help", "--version", "--data-dir DIR", "--reset-save", "--level N", "--seed N", "--size WxH", "--fullscreen", "--dev", "--frames N", "--screenshot FILE", "--demo" })
+        foreach (var option in new[] { "--help", "--version", "--data-dir DIR", "--reset-save", "--level N", "--seed N", "--size WxH", "--fullscreen", "--dev", "--frames N", "--screenshot FILE" })
             Assert.Contains(option, stdout.ToString());
     }
 
@@ -84,8 +84,8 @@ public class OptionParserTests
     public void Good_input_reaches_the_window_with_its_options()
     {
         HostOptions? seen = null;
-        var code = CommandLineFront.Run(["--demo", "--seed", "7"], TextWriter.Null, TextWriter.Null, o => { seen = o; return 5; });
+        var code = CommandLineFront.Run(["--dev", "--seed", "7"], TextWriter.Null, TextWriter.Null, o => { seen = o; return 5; });
         Assert.Equal(5, code);
-        Assert.Equal(new HostOptions { Demo = true, Seed = 7 }, seen);
+        Assert.Equal(new HostOptions { Dev = true, Seed = 7 }, seen);
     }
 }

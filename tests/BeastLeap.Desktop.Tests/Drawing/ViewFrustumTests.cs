@@ -6,7 +6,7 @@ namespace BeastLeap.Desktop.Tests.Drawing;
 
 public class ViewFrustumTests
 {
-    // The demo's camera: behind and above the start, pitched down the road (+z), seeing 200 units.
+    // A camera behind and above the start, pitched down the road (+z), seeing 200 units.
     private static readonly ViewFrustum Frustum = new(
         ViewMatrices.View(new Vector3(0f, 6f, -9f), Rotations.Euler(new Vector3(22f, 0f, 0f)))
         * ViewMatrices.Projection(55f, 540f / 960f, 0.3f, 200f));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace BeastLeap.Desktop.Tests.Window;
 
@@ -16,6 +17,18 @@ public static class VirtualDisplay
 
     /// <summary>Why no display can be had; null when there is one.</summary>
     public static string? Problem => Found.Value.Problem;
+
+    /// <summary>
+    /// Lets windows opened by this process use the display. GLFW reads the C library's environment, which
+    /// Environment.SetEnvironmentVariable leaves alone on Unix.
+    /// </summary>
+    public static void ShareWithThisProcess()
+    {
+        if (Display != null && Display != Environment.GetEnvironmentVariable("DISPLAY")) SetNativeVariable("DISPLAY", Display, 1);
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeVariable([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
     private static (string?, string?) Find()
     {
