@@ -5,7 +5,7 @@ public sealed class SimulateCommand : IToolCommand
 {
     private static readonly string Usage = string.Join(Environment.NewLine,
         "usage: BeastLeap.Tools simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json]",
-        "  --level N      the saved level number to play, from 1",
+        "  --level N      the campaign level to play, from 1 (saved as the level; random play is off for the run)",
         "  --input FILE   finger events to replay (default: press the start control 0.5 s after the menu shows and hold)",
         "  --bot          let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them",
         $"  --seconds S    give up S seconds after the menu shows (default {SimulateOptions.DefaultSeconds})",

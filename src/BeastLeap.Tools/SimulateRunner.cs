@@ -4,7 +4,8 @@ using BeastLeap.Game.Bootstrap;
 namespace BeastLeap.Tools;
 
 /// <summary>
-/// Plays one attempt of the real content headless: boots with the saved level set to the asked one, waits for
+/// Plays one attempt of the real content headless: boots with the saved level set to the asked one and random play
+/// off, so that level N is the campaign's level N whatever the catalogue does after the campaign; waits for
 /// the menu, then plays the script's finger events at their times after the menu showed, until the attempt's
 /// outcome shows or the time limit runs out. Every frame's logic time and allocations are measured.
 /// </summary>
@@ -21,7 +22,7 @@ public sealed class SimulateRunner
     private readonly SimulateRideTally _tally = new();
     private readonly SimulateBot? _bot;
     private int _nextEvent;
-    // From the saved level number on, the catalogue may pick a level at random: the report names the one played.
+    // The report names the level template actually built.
     private string? _builtLevel;
     private GameState? _lastState;
 
@@ -37,12 +38,20 @@ public sealed class SimulateRunner
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt(SavedLevelKey, _options.Level);
         using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences);
+        PlayCampaignLevels(game);
         var outcome = Play(game);
         return new SimulateReport(
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states,
             _options.Level, preferences.GetInt(SavedLevelKey), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
             SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), _tally.Leaps, _tally.Catches, _tally.Throws,
             game.Log.Errors.ToList());
+    }
+
+    // The catalogue works out its level on its first frame, which has not run yet.
+    private static void PlayCampaignLevels(HeadlessGame game)
+    {
+        var levels = game.Scene.FindObjectOfType<LevelController>(includeInactive: true);
+        if (levels != null) levels.isRandomActive = false;
     }
 
     private string Play(HeadlessGame game)

@@ -35,8 +35,8 @@ public sealed class BotTests
         Assert.True(Count(report, "catches") >= 2, "a level is longer than one ride");
         // Every flight ends in a catch, but a last one may carry the player over the finish line.
         Assert.InRange(Count(report, "leaps") + Count(report, "throws") - Count(report, "catches"), 0, 1);
-        // From the last campaign level on, the catalogue picks at random among the levels that are not tutorials.
-        if (level < 3) Assert.Equal($"Level {level}", report.GetProperty("builtLevel").GetString());
+        // Random play is off for a simulated run, so the last campaign level is itself, not a random pick.
+        Assert.Equal($"Level {level}", report.GetProperty("builtLevel").GetString());
         Assert.Empty(report.GetProperty("errors").EnumerateArray());
     }
 }
