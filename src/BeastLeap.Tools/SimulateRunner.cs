@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BeastLeap.Game.Bootstrap;
+using Save;
 
 namespace BeastLeap.Tools;
 
@@ -11,7 +12,6 @@ namespace BeastLeap.Tools;
 /// </summary>
 public sealed class SimulateRunner
 {
-    private const string SavedLevelKey = "Level";
     private const double MenuTimeout = 10;
 
     private readonly SimulateOptions _options;
@@ -36,13 +36,13 @@ public sealed class SimulateRunner
     public SimulateReport Run()
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(SavedLevelKey, _options.Level);
+        preferences.SetInt(LevelSaveData.Level, _options.Level);
         using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences);
         PlayCampaignLevels(game);
         var outcome = Play(game);
         return new SimulateReport(
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states,
-            _options.Level, preferences.GetInt(SavedLevelKey), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
+            _options.Level, preferences.GetInt(LevelSaveData.Level), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
             SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), _tally.Leaps, _tally.Catches, _tally.Throws,
             game.Log.Errors.ToList());
     }

@@ -84,6 +84,21 @@ public sealed class ChaseAreaControllerTests
     }
 
     [Fact]
+    public void A_flight_begun_while_the_marker_still_springs_out_springs_out_to_the_full_distance_again()
+    {
+        using var rig = new MonsterRig().Boot(startMoveDuration: 100f).StartRide();
+        rig.RunSeconds(1);
+        rig.Leap();
+        rig.Step(5);
+        Assert.InRange(rig.Chase.distance, 2f, 9f);
+
+        // A throw just after a catch: the next flight opens before the last spring-out has ended.
+        rig.Mover.ForceFly();
+        rig.RunSeconds(0.5);
+        Assert.Equal(10f, rig.Chase.distance);
+    }
+
+    [Fact]
     public void The_latest_monster_inside_is_the_candidate_and_the_game_slows_only_while_it_is_there()
     {
         using var rig = Flying();

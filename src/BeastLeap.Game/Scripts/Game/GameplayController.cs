@@ -12,7 +12,7 @@ public sealed class GameplayController : Behaviour
     /// <summary>Raised when an attempt starts, after <see cref="IsActive"/> has become true.</summary>
     public readonly GameEvent OnGameplayStarted = new();
 
-    /// <summary>The camera rig; the player, the monsters and the coin counter reach it through here.</summary>
+    /// <summary>The camera rig; the player and the monsters reach it through here.</summary>
     public CameraController cameraController = null!;
 
     /// <summary>The current level's player; its movement component writes it when it is created.</summary>

@@ -3,7 +3,8 @@ namespace Save;
 /// <summary>The saved number of the level the player is on, counting from 1.</summary>
 public static class LevelSaveData
 {
-    private const string Level = "Level";
+    /// <summary>The key of the saved level number.</summary>
+    public const string Level = "Level";
 
     public static int GetLevel() => SaveStore.GetOrCreate(Level, 1);
 

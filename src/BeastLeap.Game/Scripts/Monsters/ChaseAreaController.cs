@@ -38,6 +38,7 @@ public sealed class ChaseAreaController : Behaviour
     public Collider? canBeChased;
 
     private bool _isActive;
+    private Tween _springOut;
 
     public bool IsActive => _isActive;
 
@@ -70,9 +71,11 @@ public sealed class ChaseAreaController : Behaviour
         chaseAreaRenderer.Enabled = true;
         canBeChased = null;
         chaseAreaRenderer.color = failColor;
+        // A flight begun mid spring-out (a throw right after a catch) must not take the part-way distance as the full one.
+        _springOut.Kill(complete: true);
         var to = distance;
         distance = OpeningDistance;
-        Tweens.To(this, OpeningDistance, to, SpringOutSeconds, static (area, value) => area.distance = value);
+        _springOut = Tweens.To(this, OpeningDistance, to, SpringOutSeconds, static (area, value) => area.distance = value);
     }
 
     /// <summary>Closes the window at full speed; a candidate's glow is left as it is.</summary>

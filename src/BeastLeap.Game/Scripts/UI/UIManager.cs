@@ -45,8 +45,6 @@ public sealed class UIManager : Behaviour
         gameManager.OnGameStateFaded.Add(OnGameStateFade);
     }
 
-    protected override void Start() => fadeTransitionList = GameManager.Instance.fadeTransitionList;
-
     private bool HasEveryReference() =>
         RequiredReference.IsSet(this, gameManager, nameof(gameManager))
         & RequiredReference.IsSet(this, loadingPanel, nameof(loadingPanel))
