@@ -9,12 +9,15 @@ namespace BeastLeap.Engine;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, ContactPair> _contacts = new();
-    private readonly HashSet<long> _overlapKeys = new();
-    private readonly List<ContactPair> _begun = new();
-    private readonly List<ContactPair> _ended = new();
+    // Room for more contacts than a level holds at once, so the first contacts of a play grow nothing.
+    public const int ExpectedContacts = 64;
+
+    private readonly Dictionary<long, ContactPair> _contacts = new(ExpectedContacts);
+    private readonly HashSet<long> _overlapKeys = new(ExpectedContacts);
+    private readonly List<ContactPair> _begun = new(ExpectedContacts);
+    private readonly List<ContactPair> _ended = new(ExpectedContacts);
     // Ending one collider's contacts delivers exits, whose handlers may disable more colliders: one list per depth.
-    private readonly List<List<ContactPair>> _endingByDepth = new();
+    private readonly List<List<ContactPair>> _endingByDepth = [new(ExpectedContacts)];
     private int _endingDepth;
 
     public void Update(List<ContactPair> overlaps)
@@ -34,7 +37,7 @@ internal sealed class ContactTracker
     public void EndContactsOf(Collider collider)
     {
         if (collider.ContactCount == 0) return;
-        if (_endingByDepth.Count == _endingDepth) _endingByDepth.Add(new List<ContactPair>());
+        if (_endingByDepth.Count == _endingDepth) _endingByDepth.Add(new List<ContactPair>(ExpectedContacts));
         var ending = _endingByDepth[_endingDepth++];
         try
         {

@@ -9,7 +9,7 @@ namespace BeastLeap.Engine;
 public sealed class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new();
-    private readonly List<ContactPair> _overlaps = new();
+    private readonly List<ContactPair> _overlaps = new(ContactTracker.ExpectedContacts);
     private readonly SortAndSweep _broadPhase = new();
     private readonly ContactTracker _contacts = new();
     private int _nextContactId;

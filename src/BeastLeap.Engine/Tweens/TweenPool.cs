@@ -3,19 +3,21 @@ namespace BeastLeap.Engine;
 /// <summary>Ended nodes by their concrete type, handed out again before anything new is made.</summary>
 internal sealed class TweenPool
 {
+    // A type's stack is made with its first node, so the first end of a tween in play allocates nothing.
+    private const int InitialCapacity = 8;
+
     private readonly Dictionary<Type, Stack<TweenNode>> _free = new();
 
     public T Take<T>() where T : TweenNode, new() =>
-        _free.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var node) ? (T)node : new T();
+        FreeOf(typeof(T)).TryPop(out var node) ? (T)node : new T();
 
-    public void Return(TweenNode node)
+    public void Return(TweenNode node) => FreeOf(node.GetType()).Push(node);
+
+    private Stack<TweenNode> FreeOf(Type type)
     {
-        var type = node.GetType();
-        if (!_free.TryGetValue(type, out var stack))
-        {
-            stack = new Stack<TweenNode>();
-            _free[type] = stack;
-        }
-        stack.Push(node);
+        if (_free.TryGetValue(type, out var stack)) return stack;
+        stack = new Stack<TweenNode>(InitialCapacity);
+        _free[type] = stack;
+        return stack;
     }
 }

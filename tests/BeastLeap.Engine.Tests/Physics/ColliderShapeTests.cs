@@ -167,6 +167,34 @@ public sealed class ColliderShapeTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void TheFirstContactsOfAFreshWorldAllocateNothing()
+    {
+        // A first run in another world warms the code and its shared caches; what this world grows is its own.
+        using (var warmUp = new TestWorld()) MakeAndBreakContacts(warmUp);
+
+        Assert.Equal(0, MakeAndBreakContacts(_world));
+    }
+
+    // Twenty pairs come apart, meet and part again; the bytes are those of the contact steps after the first.
+    private static long MakeAndBreakContacts(TestWorld world)
+    {
+        var movers = new List<Transform>();
+        for (var i = 0; i < 20; i++)
+        {
+            world.Box($"Still{i}", new Vector3(i * 4, 0, 0));
+            movers.Add(world.Sphere($"Mover{i}", new Vector3(i * 4, 0, 10)).Transform);
+        }
+        world.Step();
+        world.Physics.UpdateContacts();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < movers.Count; i++) movers[i].Position = new Vector3(i * 4, 0, 0);
+        world.Physics.UpdateContacts();
+        for (var i = 0; i < movers.Count; i++) movers[i].Position = new Vector3(i * 4, 0, 10);
+        world.Physics.UpdateContacts();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-5f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 

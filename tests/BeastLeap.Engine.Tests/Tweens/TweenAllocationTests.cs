@@ -50,4 +50,30 @@ public sealed class TweenAllocationTests
         Assert.Equal(720, maker.Made);
         Assert.Equal(715, maker.Called); // a 0.1 s call made in an update fires five frames later
     }
+
+    [Fact]
+    public void The_first_tweens_of_a_fresh_scene_end_without_allocating()
+    {
+        // A first run in another scene warms the code; what is measured is the fresh scene's own pool.
+        EndFirstTweens(new TweenWorld());
+
+        Assert.Equal(0, EndFirstTweens(new TweenWorld()));
+    }
+
+    // The bytes of the frames in which a tween, a sequence and a delayed call run out and go back to the pool.
+    private static long EndFirstTweens(TweenWorld world)
+    {
+        var obj = world.Create("Coin");
+        world.Tweens.To(obj.Transform, 0f, 1f, 0.1f, static (t, v) => t.LocalPosition = new Vector3(v, 0f, 0f));
+        world.Tweens.Sequence().AppendInterval(0.1f);
+        world.Tweens.DelayedCall(obj, 0.1f, static _ => { });
+        world.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(20);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, world.Tweens.ActiveCount);
+        return allocated;
+    }
 }
