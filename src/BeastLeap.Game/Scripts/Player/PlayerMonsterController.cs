@@ -40,6 +40,8 @@ public sealed class PlayerMonsterController : Behaviour
     private PlayerFallController? _fall;
     private Tween _monsterTurn;
     private Tween _monsterSlide;
+    // Handed to each monster mounted and taken back at its release: one delegate, not one per call.
+    private Action? _firePlayer;
 
     protected override void Awake()
     {
@@ -81,7 +83,7 @@ public sealed class PlayerMonsterController : Behaviour
             timer.StartTimer(monsterController.moveDuration, monsterController.lastDuration);
             playerMoveController.SpeedBoost();
         }
-        monsterController.onPlayerFired.Add(FirePlayer);
+        monsterController.onPlayerFired.Add(FirePlayerHandler);
 
         var monster = monsterController.Transform;
         monster.SetParent(monsterParent, true);
@@ -125,7 +127,7 @@ public sealed class PlayerMonsterController : Behaviour
         player.SetParent(monsterParent, true);
         LeaveBehind(monster);
         monster.Release();
-        monster.onPlayerFired.Remove(FirePlayer);
+        monster.onPlayerFired.Remove(FirePlayerHandler);
     }
 
     // A monster let go within a second of its mount would otherwise go on sliding toward the level's origin.
@@ -144,8 +146,10 @@ public sealed class PlayerMonsterController : Behaviour
         timer.StopTimer();
         if (!Exists(currentMonster)) return;
         currentMonster!.animator?.SetTrigger(MonsterController.WinTrigger);
-        currentMonster.onPlayerFired.Remove(FirePlayer);
+        currentMonster.onPlayerFired.Remove(FirePlayerHandler);
     }
+
+    private Action FirePlayerHandler => _firePlayer ??= FirePlayer;
 
     private void FirePlayer() => playerMoveController.ForceFly();
 
