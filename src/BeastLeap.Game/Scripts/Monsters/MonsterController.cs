@@ -37,6 +37,8 @@ public sealed class MonsterController : Behaviour
     private static readonly Vector3 SweepHalfExtents = new(1f, 1f, 0.5f);
     private const float SweepDistance = 1f;
 
+    private static readonly Action NoRider = static () => { };
+
     /// <summary>Raised when the monster throws its rider.</summary>
     public readonly GameEvent onPlayerFired = new();
 
@@ -74,6 +76,9 @@ public sealed class MonsterController : Behaviour
     private bool _isChased;
     private bool _isReleased;
     private GameplayController? _gameplay;
+    // The same delegates subscribe and unsubscribe, so the removal at a monster's end converts nothing.
+    private Action? _moveRandom;
+    private Action<bool>? _stop;
 
     public bool IsMoving => _move;
 
@@ -90,6 +95,9 @@ public sealed class MonsterController : Behaviour
         RequiredReference.IsSet(this, fitPoint, nameof(fitPoint));
         RequiredReference.IsSet(this, fitTransform, nameof(fitTransform));
         if (RequiredReference.IsSet(this, activator, nameof(activator))) activator.SceneObject.SetActive(false);
+        // The rider subscribes at each mount; growing the event's store now, as the level is built, keeps that mount from allocating.
+        onPlayerFired.Add(NoRider);
+        onPlayerFired.Remove(NoRider);
     }
 
     protected override void Start()
@@ -98,8 +106,10 @@ public sealed class MonsterController : Behaviour
         _gameplay = GameManager.Instance?.gameplayController;
         if (_gameplay != null)
         {
-            _gameplay.OnGameplayStarted.Add(MoveRandom);
-            _gameplay.OnGameplayFinished.Add(Stop);
+            _moveRandom = MoveRandom;
+            _stop = Stop;
+            _gameplay.OnGameplayStarted.Add(_moveRandom);
+            _gameplay.OnGameplayFinished.Add(_stop);
             if (_gameplay.IsActive) MoveRandom();
         }
         clamp = LaneRule.Monster.OpenRoadLane;
@@ -107,8 +117,9 @@ public sealed class MonsterController : Behaviour
 
     protected override void OnDestroy()
     {
-        _gameplay?.OnGameplayStarted.Remove(MoveRandom);
-        _gameplay?.OnGameplayFinished.Remove(Stop);
+        if (_gameplay == null || _moveRandom == null || _stop == null) return;
+        _gameplay.OnGameplayStarted.Remove(_moveRandom);
+        _gameplay.OnGameplayFinished.Remove(_stop);
     }
 
     protected override void Update()
