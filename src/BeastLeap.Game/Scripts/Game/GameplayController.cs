@@ -46,7 +46,13 @@ public sealed class GameplayController : Behaviour
         IsActive = false;
         LevelStartedReport.Send(Scene.Analytics);
         if (success) levelController.IncreaseLevel(false);
-        Tweens.DelayedCall(delay, () => AnnounceFinish(success, onFinished), true).SetLink(SceneObject);
+        // Without a callback to carry, the outcome picks one of two static calls, so the end of an attempt allocates nothing.
+        var announce = onFinished != null
+            ? AnnounceLater(success, delay, onFinished)
+            : success
+                ? Tweens.DelayedCall(this, delay, static gameplay => gameplay.AnnounceFinish(true, null), true)
+                : Tweens.DelayedCall(this, delay, static gameplay => gameplay.AnnounceFinish(false, null), true);
+        announce.SetLink(SceneObject);
     }
 
     /// <summary>Rebuilds the level at the current index; the index is not advanced.</summary>
@@ -66,6 +72,10 @@ public sealed class GameplayController : Behaviour
         OnGameplayFinished.Raise(true);
         PlayFinishHaptic(true);
     }
+
+    // On its own, so that the closure is made only when there is a callback to carry.
+    private Tween AnnounceLater(bool success, float delay, Action onFinished) =>
+        Tweens.DelayedCall(delay, () => AnnounceFinish(success, onFinished), true);
 
     private void AnnounceFinish(bool success, Action? onFinished)
     {
