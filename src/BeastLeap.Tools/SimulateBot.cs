@@ -110,6 +110,7 @@ public sealed class SimulateBot
         }
         // A monster just caught is still ahead, sliding in under the player: a turn now would swing it sideways.
         if (game.Scene.Time.Time - _mountedAt <= SettleSeconds) return;
+        _monsters.Clear();
         game.Scene.FindObjectsOfType(_monsters);
         var target = NextMonster();
         if (target != null && ShouldLeap(target))
