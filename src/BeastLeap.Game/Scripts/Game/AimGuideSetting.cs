@@ -8,7 +8,7 @@ public static class AimGuideSetting
 {
     public static bool IsEnabled
     {
-        get => SaveStore.Current.GetInt(PlayerPrefKeys.IsAimGuideEnabled, 0) == 1;
-        set => SaveStore.Current.SetInt(PlayerPrefKeys.IsAimGuideEnabled, value ? 1 : 0);
+        get => SavedValues.GetIsAimGuideEnabled(SaveStore.Current);
+        set => SavedValues.SetIsAimGuideEnabled(SaveStore.Current, value);
     }
 }
