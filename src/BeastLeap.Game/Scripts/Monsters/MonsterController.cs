@@ -230,6 +230,7 @@ public sealed class MonsterController : Behaviour
     private void CrashIntoHazard()
     {
         onPlayerFired.Raise();
+        AudioDirector.Play(SoundCue.HazardHit);
         _gameplay?.cameraController?.ShakeCamera(ShakeIntensity, ShakeSeconds);
         if (animator == null) return;
         animator.applyRootMotion = true;

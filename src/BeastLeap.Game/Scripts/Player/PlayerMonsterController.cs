@@ -151,7 +151,11 @@ public sealed class PlayerMonsterController : Behaviour
 
     private Action FirePlayerHandler => _firePlayer ??= FirePlayer;
 
-    private void FirePlayer() => playerMoveController.ForceFly();
+    private void FirePlayer()
+    {
+        playerMoveController.ForceFly();
+        AudioDirector.Play(SoundCue.Throw);
+    }
 
     // Monsters let go belong to the level, so they go with it; without a level they stay in the scene's root.
     private Transform? LevelTransform() => _gameplay?.levelController?.activeLevel?.Transform;
