@@ -25,6 +25,7 @@ public sealed class SimulateRunner
     // The report names the level template actually built.
     private string? _builtLevel;
     private GameState? _lastState;
+    private int _coinsAtMenu;
 
     public SimulateRunner(SimulateOptions options, SimulateScript script)
     {
@@ -32,6 +33,9 @@ public sealed class SimulateRunner
         _script = script;
         if (options.Bot) _bot = new SimulateBot();
     }
+
+    /// <summary>Every stepped frame's logic time, milliseconds, in frame order.</summary>
+    public IReadOnlyList<double> FrameMilliseconds => _milliseconds;
 
     public SimulateReport Run()
     {
@@ -46,7 +50,7 @@ public sealed class SimulateRunner
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states,
             _options.Level, preferences.GetInt(LevelSaveData.Level), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
             SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), _tally.Leaps, _tally.Catches, _tally.Throws,
-            game.Log.Errors.ToList());
+            CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList());
     }
 
     // The catalogue works out its level on its first frame, which has not run yet.
@@ -79,11 +83,16 @@ public sealed class SimulateRunner
             {
                 menuShownAt = game.Scene.Time.UnscaledTime;
                 _builtLevel = game.Scene.FindObjectOfType<LevelController>()?.activeLevel?.SceneObject.Name;
+                _coinsAtMenu = CoinsShown(game);
             }
             if (state == GameState.FinishSuccess) return SimulateReport.Won;
             if (state == GameState.FinishFail) return SimulateReport.Lost;
         }
     }
+
+    // The coins as the counter shows them to the player.
+    private static int CoinsShown(HeadlessGame game) =>
+        int.TryParse(game.Scene.FindObjectOfType<UI.CurrencyController>()?.currencyText?.Text, out var coins) ? coins : 0;
 
     private void PlayDueEvents(HeadlessGame game, double sinceMenu)
     {

@@ -3,6 +3,7 @@ using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
 using BeastLeap.Desktop.View;
 using BeastLeap.Engine;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Desktop.Host;
 
@@ -17,6 +18,12 @@ public static class DesktopApp
 
     public static int Run(HostOptions options)
     {
+        // Asked before anything is written: the window library crashes on a display it cannot open.
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"{GameInfo.Title}: {noDisplay}");
+            return Failure;
+        }
         var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
         try
         {

@@ -100,6 +100,22 @@ public sealed class GameCycleTests
     }
 
     [Fact]
+    public void A_stored_level_below_1_plays_shows_reports_and_wins_as_level_1()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", -2);
+        using var main = new MainScene(preferences).AtMenu();
+        Assert.Equal(("Level 1", "1"), (main.BuiltLevel, main.Label(LevelNumber)));
+
+        main.Manager.StartGameplay();
+        main.Gameplay.FinishGameplay(true, 0.5f, null);
+        main.Game.RunSeconds(0.55);
+
+        Assert.Equal(new[] { "1" }, main.Game.Analytics.LevelsStarted);
+        Assert.Equal(("2", 2), (main.Label(LevelNumber), main.Preferences.Values["Level"]));
+    }
+
+    [Fact]
     public void A_lost_attempt_keeps_the_level()
     {
         using var main = new MainScene().AtMenu();
@@ -174,13 +190,14 @@ public sealed class GameCycleTests
     }
 
     [Theory]
-    [InlineData(true, 3, true)]
-    [InlineData(false, 4, false)]
-    public void After_the_campaign_play_goes_random_or_starts_over_as_the_scene_says(bool randomActive, int savedLevel, bool expectRandom)
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void After_the_campaign_play_goes_random_or_starts_over_as_the_scene_says(bool randomActive, bool expectRandom)
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt("Level", savedLevel);
         using var main = new MainScene(preferences);
+        // The saved level is read on the first frame: one past the campaign's last level.
+        preferences.SetInt("Level", main.Levels.levelOrder.Split(',').Length + 1);
         main.Levels.isRandomActive = randomActive;
 
         main.AtMenu();

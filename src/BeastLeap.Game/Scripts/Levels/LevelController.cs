@@ -81,12 +81,17 @@ public sealed class LevelController : Behaviour
         levelCount = LevelSaveData.IncreaseLevel();
     }
 
+    /// <summary>
+    /// Steps the saved level back; from at or past the campaign's size a random level is picked, whatever
+    /// <see cref="isRandomActive"/> says, otherwise the campaign's entry for the level stepped back to.
+    /// </summary>
     public void DecreaseLevel()
     {
-        currentLevelIndex = Math.Max(currentLevelIndex - 1, 0);
-        if (levelCount < orderedLevelData.Count) _isRandom = false;
-        else PickRandomLevel();
+        var fromRandomRange = levelCount >= orderedLevelData.Count;
         levelCount = LevelSaveData.DecreaseLevel();
+        if (fromRandomRange) PickRandomLevel();
+        // Not the index minus one: after random play that index was drawn from the pool and may lie past the campaign.
+        else UseCampaignIndex(levelCount - 1);
     }
 
     private void GetLevelOrderIDs()
@@ -119,9 +124,9 @@ public sealed class LevelController : Behaviour
     {
         var level = LevelSaveData.GetLevel();
         levelCount = level;
-        if (isRandomActive && level >= orderedLevelData.Count) PickRandomLevel();
-        // A stored level below 1 is not the game's own writing; it plays the first level rather than a negative index.
-        else UseCampaignIndex(Math.Max(level, 1) - 1);
+        // Only above the campaign: a player restarting on its last level plays that level, as the label says.
+        if (isRandomActive && level > orderedLevelData.Count) PickRandomLevel();
+        else UseCampaignIndex(level - 1);
     }
 
     private void PickRandomLevel()
