@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace BeastLeap.Engine.Tests.Physics;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class BoxCastTests : IDisposable
 {
     private const int AllLayers = ~0;
