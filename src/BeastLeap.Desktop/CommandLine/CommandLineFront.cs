@@ -20,6 +20,7 @@ public static class CommandLineFront
         try
         {
             options = OptionParser.Parse(args);
+            if (!options.ShowHelp && !options.ShowVersion) ArgumentFiles.Check(options);
         }
         catch (CommandLineException e)
         {

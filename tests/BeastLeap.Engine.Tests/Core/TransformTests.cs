@@ -98,6 +98,28 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void Set_parent_keeps_the_world_rotation_and_scale_under_a_turned_and_scaled_parent()
+    {
+        // A rider, turned and scaled of its own, taken onto a turned, scaled monster seat.
+        var seat = new SceneObject("Seat").Transform;
+        seat.Position = new Vector3(1, 2, 3);
+        seat.LocalEulerAngles = new Vector3(0, 90, 0);
+        seat.LocalScale = new Vector3(2, 2, 2);
+        var rider = new SceneObject("Rider").Transform;
+        rider.Position = new Vector3(4, 2, 3);
+        rider.LocalEulerAngles = new Vector3(0, 30, 0);
+        rider.LocalScale = new Vector3(1, 3, 1);
+
+        rider.SetParent(seat, worldPositionStays: true);
+
+        Near(new Vector3(4, 2, 3), rider.Position);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 30, 0), rider.Rotation) < 0.01f, $"world rotation {Rotations.ToEuler(rider.Rotation)}");
+        Assert.True(Rotations.Angle(Rotations.Euler(0, -60, 0), rider.LocalRotation) < 0.01f, $"local rotation {Rotations.ToEuler(rider.LocalRotation)}");
+        Near(new Vector3(0.5f, 1.5f, 0.5f), rider.LocalScale);
+        Near(new Vector3(1, 3, 1), rider.LossyScale);
+    }
+
+    [Fact]
     public void A_transform_cannot_become_a_child_of_its_descendant()
     {
         var a = new SceneObject("A").Transform;

@@ -34,7 +34,9 @@ public sealed class PlayerCollisionHandler : Behaviour
     public static void ReachFinishLine()
     {
         var gameplay = GameManager.Instance?.gameplayController;
-        if (gameplay is { IsActive: true }) gameplay.FinishGameplay(true, SuccessReportDelay, null);
+        if (gameplay is not { IsActive: true }) return;
+        gameplay.FinishGameplay(true, SuccessReportDelay, null);
+        AudioDirector.Play(SoundCue.Finish);
     }
 
     private void ApplyRoadSplit(Collider other)
