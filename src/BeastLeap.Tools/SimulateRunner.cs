@@ -42,8 +42,10 @@ public sealed class SimulateRunner
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt(LevelSaveData.Level, _options.Level);
         using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences);
+        game.Audio.IsCapturing = _options.WavFile != null;
         PlayCampaignLevels(game);
         var outcome = Play(game);
+        if (_options.WavFile != null) game.Audio.WriteWav(_options.WavFile);
         return new SimulateReport(
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states,
             _options.Level, preferences.GetInt(LevelSaveData.Level), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
@@ -121,6 +123,8 @@ public sealed class SimulateRunner
         var elapsed = Stopwatch.GetElapsedTime(started);
         _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         _milliseconds.Add(elapsed.TotalMilliseconds);
+        // Outside the measure: the mix is the host's work, not the game's logic.
+        game.Audio.RenderFrame(HeadlessGame.FrameSeconds);
     }
 
     private GameState RecordState(HeadlessGame game)
