@@ -86,7 +86,8 @@ public sealed class TutorialCoach : Behaviour
     private MonsterController? NextMonster(PlayerMoveController mover)
     {
         _monsters.Clear();
-        _level!.SceneObject.GetComponentsInChildren(_monsters);
+        // The scene's own list: a walk down the level's tree would make an enumerator per object, every frame.
+        Scene.FindObjectsOfType(_monsters);
         var position = mover.Transform.Position;
         MonsterController? best = null;
         var bestGap = LookAhead;
