@@ -304,7 +304,7 @@ public sealed class Scene
         if (_pendingStart.Count == 0) return;
         _startBatch.AddRange(_pendingStart);
         _pendingStart.Clear();
-        _startBatch.Sort(CreationOrder.Instance);
+        _startBatch.Sort(ByCreation);
         foreach (var component in _startBatch)
         {
             component.IsStartQueued = false;
@@ -412,10 +412,6 @@ public sealed class Scene
 
     private readonly record struct BehaviourTraits(int Order, bool HasUpdate, bool HasLateUpdate);
 
-    private sealed class CreationOrder : IComparer<Component>
-    {
-        public static readonly CreationOrder Instance = new();
-
-        public int Compare(Component? x, Component? y) => x!.CreationIndex.CompareTo(y!.CreationIndex);
-    }
+    // A comparison, not a comparer: sorting by a comparer wraps it in a new delegate every call, and this runs in any frame with a first-frame step.
+    private static readonly Comparison<Component> ByCreation = static (x, y) => x.CreationIndex.CompareTo(y.CreationIndex);
 }

@@ -81,6 +81,20 @@ public sealed class Fracture : Behaviour
         _renderers.Clear();
     }
 
+    /// <summary>
+    /// Sizes the pieces and the list of renderers now, so the break allocates nothing. For a breakable version
+    /// that stays switched off until it breaks, its owner calls this as the level is built.
+    /// </summary>
+    public void Reserve()
+    {
+        var count = Math.Max(1, gridX) * Math.Max(1, gridY) * Math.Max(1, gridZ);
+        if (_pieces.Length < count) _pieces = new FracturePiece[count];
+        SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        _renderers.Clear();
+    }
+
+    protected internal override void Awake() => Reserve();
+
     protected internal override void OnEnable() => Scene.GetSystem<RenderWorld>().Add(this);
 
     protected internal override void OnDisable() => Scene.GetSystem<RenderWorld>().Remove(this);
@@ -128,7 +142,8 @@ public sealed class Fracture : Behaviour
     {
         var grid = new Vector3(GridCount(gridX, nameof(gridX)), GridCount(gridY, nameof(gridY)), GridCount(gridZ, nameof(gridZ)));
         var cell = bounds.Size / grid;
-        _pieces = new FracturePiece[(int)(grid.X * grid.Y * grid.Z)];
+        var count = (int)(grid.X * grid.Y * grid.Z);
+        if (_pieces.Length < count) _pieces = new FracturePiece[count];
         _count = 0;
         for (var x = 0; x < grid.X; x++)
         {

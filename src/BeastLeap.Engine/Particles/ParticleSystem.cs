@@ -99,6 +99,9 @@ public sealed class ParticleSystem : Behaviour
         for (var i = 0; i < count; i++) Spawn(ref _particles[_count++]);
     }
 
+    // The pool is made with the system, so its first emission in play allocates nothing.
+    protected internal override void Awake() => EnsurePool();
+
     protected internal override void OnEnable()
     {
         Scene.GetSystem<RenderWorld>().Add(this);
