@@ -1,0 +1,8 @@
+namespace BeastLeap.Engine;
+
+public enum DebugOptionKind
+{
+    Bool,
+    Int,
+    Float,
+}
