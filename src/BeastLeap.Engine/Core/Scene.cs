@@ -31,6 +31,7 @@ public sealed class Scene
         Time = new GameTime();
         Input = new InputState(services.Input, services.Screen);
         Random = new GameRandom(services.Seed);
+        EffectsRandom = new GameRandom(unchecked(services.Seed * 7919 + 1));
         Routines = new RoutineRunner(Time);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
@@ -44,6 +45,12 @@ public sealed class Scene
     public InputState Input { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The looks' own seeded stream (particles, broken pieces), apart from <see cref="Random"/>, so an effect
+    /// added to the content or seen for longer does not change what a seed plays.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
 
     public RoutineRunner Routines { get; }
 

@@ -170,7 +170,7 @@ public sealed class Fracture : Behaviour
     {
         var outward = center - boundsCenter;
         if (outward.LengthSquared() > Mathf.Epsilon) outward = Vector3.Normalize(outward);
-        var velocity = outward * (explosionSpeed * Random.Range(0.5f, 1f)) + Vector3.UnitY * (upwardSpeed * Random.Range(0.5f, 1f));
+        var velocity = outward * (explosionSpeed * Scene.EffectsRandom.Range(0.5f, 1f)) + Vector3.UnitY * (upwardSpeed * Scene.EffectsRandom.Range(0.5f, 1f));
         return new FracturePiece
         {
             Position = center,
@@ -179,8 +179,8 @@ public sealed class Fracture : Behaviour
             CellSize = cell,
             Color = ColorAt(center),
             Velocity = velocity,
-            AngularVelocity = RandomDirection() * (Random.Range(0f, MathF.Max(0f, spin)) * Mathf.Deg2Rad),
-            LifeTime = MathF.Max(0f, lifeTime) + Random.Range(0f, MathF.Max(0f, lifeTimeVariation)),
+            AngularVelocity = RandomDirection() * (Scene.EffectsRandom.Range(0f, MathF.Max(0f, spin)) * Mathf.Deg2Rad),
+            LifeTime = MathF.Max(0f, lifeTime) + Scene.EffectsRandom.Range(0f, MathF.Max(0f, lifeTimeVariation)),
         };
     }
 
@@ -199,8 +199,8 @@ public sealed class Fracture : Behaviour
 
     private Vector3 RandomDirection()
     {
-        var z = Random.Range(-1f, 1f);
-        var turn = Random.Range(0f, MathF.Tau);
+        var z = Scene.EffectsRandom.Range(-1f, 1f);
+        var turn = Scene.EffectsRandom.Range(0f, MathF.Tau);
         var ring = MathF.Sqrt(1f - z * z);
         return new Vector3(ring * MathF.Cos(turn), ring * MathF.Sin(turn), z);
     }
