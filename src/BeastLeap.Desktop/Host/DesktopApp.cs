@@ -21,7 +21,7 @@ public static class DesktopApp
         // Asked before anything is written: the window library crashes on a display it cannot open.
         if (DisplayProbe.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine($"{GameInfo.Title}: {noDisplay}");
+            Console.Error.WriteLine($"{BootInfo.Title}: {noDisplay}");
             return Failure;
         }
         var dataFolder = UserDataFolder.Resolve(options.DataDirectory);

@@ -13,7 +13,7 @@ public sealed class HeadlessGame : IDisposable
 
     private bool _disposed;
 
-    public HeadlessGame(string scenePath = GameInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false)
+    public HeadlessGame(string scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false)
     {
         var services = new PlatformServices
         {
