@@ -4,8 +4,8 @@ using System.Numerics;
 /// The first finger as the game reads it: pressed, held or lifted this frame, where it is, and how far it
 /// moved since the previous frame. The state is static so any part reads it without a reference; the one
 /// instance in the scene fills it, first in every frame, and clears it when the scene is torn down.
-/// Only touch 0 counts, and only a touch whose press the game saw (or that goes on with a hold from before a
-/// pause): a press made while the game was paused never reaches it, not even its lift.
+/// Only touch 0 counts. A finger down when a pause began, and every press made while the game was paused, never
+/// reach the game, not even their lift, unless the game goes on with that finger's hold (<see cref="ContinueHeldPress"/>).
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class InputHandler : Behaviour
@@ -17,7 +17,7 @@ public sealed class InputHandler : Behaviour
     private static Vector3 _lastMousePosition;
     private static Vector3 _firstMousePosition;
     private static bool _pressContinuesHold;
-    private static bool _touchSeen;
+    private static bool _ignoreUntilLift;
 
     public static float ScreenDPI { get; private set; }
 
@@ -41,7 +41,7 @@ public sealed class InputHandler : Behaviour
     /// A pause begins: the finger under way is no longer the game's, so its moves and its lift go unseen, and so
     /// does every press made while the game waits, until <see cref="ContinueHeldPress"/> or a new press.
     /// </summary>
-    public static void ForgetTouch() => _touchSeen = false;
+    public static void ForgetTouch() => _ignoreUntilLift = true;
 
     /// <summary>
     /// The finger down now, or the next press, goes on with the hold the finger had before a pause: it reads as
@@ -50,7 +50,7 @@ public sealed class InputHandler : Behaviour
     public static void ContinueHeldPress()
     {
         _pressContinuesHold = true;
-        _touchSeen = true;
+        _ignoreUntilLift = false;
         if (_input is { TouchCount: > 0 } input) _lastMousePosition = new Vector3(input.GetTouch(0).Position, 0f);
     }
 
@@ -79,8 +79,7 @@ public sealed class InputHandler : Behaviour
         // A press that goes on with a hold from before a pause still starts its drag where it went down.
         var touching = _input is { TouchCount: > 0 };
         var pressStarted = touching && _input!.GetTouch(0).Phase == TouchPhase.Began;
-        if (pressStarted) _touchSeen = true;
-        else if (!touching) _touchSeen = false;
+        if (pressStarted || !touching) _ignoreUntilLift = false;
         if (_pressContinuesHold && touching && !pressStarted) _pressContinuesHold = false;
         if (pressStarted)
         {
@@ -112,7 +111,7 @@ public sealed class InputHandler : Behaviour
         _lastMousePosition = Vector3.Zero;
         _firstMousePosition = Vector3.Zero;
         _pressContinuesHold = false;
-        _touchSeen = false;
+        _ignoreUntilLift = false;
         ScreenDPI = 0f;
         DeltaMousePosition = Vector2.Zero;
         GameCamera = null;
@@ -123,7 +122,7 @@ public sealed class InputHandler : Behaviour
         if (_input is { TouchCount: > 0 } input)
         {
             touch = input.GetTouch(0);
-            if (touch.Phase != TouchPhase.Began) return _touchSeen;
+            if (touch.Phase != TouchPhase.Began) return !_ignoreUntilLift;
             if (_pressContinuesHold) touch = touch with { Phase = TouchPhase.Stationary };
             return true;
         }
