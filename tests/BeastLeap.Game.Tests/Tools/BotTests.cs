@@ -25,6 +25,9 @@ public sealed class BotTests
     [InlineData(3, 1)]
     [InlineData(3, 2)]
     [InlineData(3, 3)]
+    [InlineData(4, 1)]
+    [InlineData(4, 2)]
+    [InlineData(4, 3)]
     public void The_bot_wins_each_level_by_leaping_and_catching(int level, int seed)
     {
         var (exit, report, errors) = Simulate("--level", $"{level}", "--seed", $"{seed}");
@@ -38,5 +41,17 @@ public sealed class BotTests
         // Random play is off for a simulated run, so the last campaign level is itself, not a random pick.
         Assert.Equal($"Level {level}", report.GetProperty("builtLevel").GetString());
         Assert.Empty(report.GetProperty("errors").EnumerateArray());
+    }
+
+    [Fact]
+    public void On_the_chunk_spawned_level_the_report_times_the_frames_that_place_a_chunk()
+    {
+        var (_, report, _) = Simulate("--level", "4", "--seed", "1");
+
+        var chunkFrames = Count(report, "chunkFrames");
+        var logic = report.GetProperty("logicMillisecondsOnChunkFrames");
+        Assert.InRange(chunkFrames, 15, 25);
+        Assert.True(logic.GetProperty("max").GetDouble() > 0);
+        Assert.True(logic.GetProperty("median").GetDouble() <= logic.GetProperty("max").GetDouble());
     }
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 /// <summary>
 /// Copies made while a level is built so that bringing one into play allocates nothing. Each copy wakes far
-/// below the road, each at its own spot so that copies never touch, lives through its first frames there (its
+/// below the road, each at its own spot down the road's line so that copies never touch and a monster that
+/// keeps to its lane keeps its place, lives through its first frames there (its
 /// components start and subscribe, spawn points make their monsters) and is then switched off until taken.
 /// Start poses are taken at first frames, so an animation that must follow a taken copy starts on its enabling.
 /// </summary>
@@ -25,7 +26,7 @@ public sealed class PreparedCopies
     public void Prepare(Behaviour owner, SceneObject template)
     {
         var copy = owner.Instantiate(template, owner.Transform);
-        copy.Transform.Position = ParkingSpot + new Vector3(_copies.Count * ParkingSpacing, 0f, 0f);
+        copy.Transform.Position = ParkingSpot + new Vector3(0f, 0f, _copies.Count * ParkingSpacing);
         _copies.Add(copy);
         _preparedFrame = owner.Time.FrameCount;
         _settled = false;
