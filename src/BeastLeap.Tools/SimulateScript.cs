@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using BeastLeap.Engine;
 
 namespace BeastLeap.Tools;
 
@@ -22,31 +23,73 @@ public sealed class SimulateScript
     /// <summary>With no script: press the start control once the menu has settled, and hold on to the end.</summary>
     public static SimulateScript HoldFromStart() => new(new[] { new SimulateTouch(0.5, SimulateTouchAction.Press, StartControl) });
 
-    /// <summary>The script in <paramref name="file"/>, or null with a one-line <paramref name="problem"/> naming the file and the event.</summary>
+    /// <summary>No script is anywhere near this long; a longer file is refused unread.</summary>
+    public const int MaximumFileSize = 1 << 20;
+
+    private const int MaxShownName = 40;
+
+    /// <summary>
+    /// The script in <paramref name="file"/>, or null with a one-line <paramref name="problem"/> naming the file and the
+    /// event, or for a file that is not JSON text the first bad position: nothing of the file itself is echoed.
+    /// </summary>
     public static SimulateScript? Load(string file, out string problem)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(file);
+            bytes = ReadCapped(file, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = $"cannot read input file '{file}': {e.Message}";
             return null;
         }
+        if (problem.Length > 0) return null;
+        if (FirstNonTextByte(bytes) is { } offset)
+        {
+            problem = $"input file '{file}' is not a text file: byte 0x{bytes[offset]:X2} at offset {offset}";
+            return null;
+        }
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var document = JsonDocument.Parse(bytes);
             var events = ReadEvents(document.RootElement, out var fault);
             problem = fault.Length == 0 ? "" : $"input file '{file}': {fault}";
             return events == null ? null : new SimulateScript(events);
         }
         catch (JsonException e)
         {
-            problem = $"input file '{file}' is not JSON: {e.Message}";
+            problem = $"input file '{file}' is not JSON: it stops making sense at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}";
             return null;
         }
+    }
+
+    private static byte[] ReadCapped(string file, out string problem)
+    {
+        problem = "";
+        if (FileProbe.KindOf(file, followLinks: true) == FileKind.Special)
+        {
+            problem = $"cannot read input file '{file}': it is not a regular file";
+            return [];
+        }
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read);
+        var buffer = new byte[MaximumFileSize + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+        if (length > MaximumFileSize) problem = $"input file '{file}' is larger than {MaximumFileSize} bytes: not a script";
+        return buffer[..length];
+    }
+
+    /// <summary>The offset of the first byte that no JSON text holds: a control character or a break in the UTF-8.</summary>
+    private static int? FirstNonTextByte(byte[] bytes)
+    {
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] is < 0x20 and not (byte)'\t' and not (byte)'\n' and not (byte)'\r' or 0x7F) return i;
+        }
+        var status = System.Text.Unicode.Utf8.ToUtf16(bytes, new char[bytes.Length], out var valid, out _, replaceInvalidSequences: false);
+        return status == System.Buffers.OperationStatus.Done ? null : valid;
     }
 
     private static List<SimulateTouch>? ReadEvents(JsonElement root, out string problem)
@@ -104,7 +147,7 @@ public sealed class SimulateScript
                     else problem = "\"release\" must be true";
                     break;
                 default:
-                    problem = $"unknown key \"{member.Name}\"; an event has \"time\" and one of \"press\", \"move\", \"release\"";
+                    problem = $"unknown key \"{Shortened(member.Name)}\"; an event has \"time\" and one of \"press\", \"move\", \"release\"";
                     break;
             }
             if (problem.Length > 0) return null;
@@ -124,4 +167,6 @@ public sealed class SimulateScript
         point = new Vector2(x.GetSingle(), y.GetSingle());
         return float.IsFinite(point.X) && float.IsFinite(point.Y);
     }
+
+    private static string Shortened(string name) => name.Length <= MaxShownName ? name : name[..MaxShownName] + "...";
 }

@@ -4,14 +4,20 @@ using System.Text.Json;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Saved integers in a JSON object file ({"Level": 3, ...}). <see cref="Flush"/> writes only after a change: a
-/// temporary file in the same folder, flushed to disk, renamed over the old file, which is kept as ".bak". A file
-/// that cannot be read is moved aside as "NAME.corrupt-TIMESTAMP" and reported; the ".bak" is tried next, else the
-/// store starts empty. A failed read is never written back: a good file is only replaced by a deliberate change.
+/// Saved integers in a JSON object file ({"Level": 3, ...}). <see cref="Flush"/> writes only after a change: a new
+/// temporary file in the same folder (never opened through whatever already stands at its name), flushed to disk;
+/// the file it replaces is first copied to ".bak" by the same route, then the temporary is renamed over the file and
+/// the folder synced, so a save and a ".bak" are on disk at every moment. Only a file that was read and did not
+/// parse is corrupt: it is moved aside as "NAME.corrupt-TIMESTAMP" and reported, and the ".bak" is tried next. A file
+/// that cannot be read at all (no permission, a FIFO or device, far too large) is left as it is: the run plays on
+/// defaults and writes nothing. A failed read is never written back over a good file.
 /// </summary>
 public sealed class JsonFilePreferenceStore : IPreferenceStore
 {
     public const string DefaultFileName = "prefs.json";
+
+    /// <summary>A real save is well under a kilobyte; a file past this size is not one and is not read.</summary>
+    public const int MaximumFileSize = 1 << 20;
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
@@ -22,6 +28,8 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     private readonly Func<DateTime> _clock;
     private bool _dirty;
     private bool _writeFailing;
+    private bool _savingOff;
+    private bool _backupBlockReported;
     private DateTime _retryAt;
 
     public JsonFilePreferenceStore(string folder, string fileName = DefaultFileName)
@@ -42,6 +50,11 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     public string BackupPath => FilePath + ".bak";
 
     private string TempPath => FilePath + ".tmp";
+
+    private string BackupTempPath => BackupPath + ".tmp";
+
+    /// <summary>Called with the name of each step of a save once it is on disk; tests stop a save there, as a kill would.</summary>
+    internal Action<string>? StepDone { get; set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -64,7 +77,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     /// <summary>Writes the values if they changed; a failed write is reported once and retried a second later.</summary>
     public void Flush()
     {
-        if (!_dirty || (_writeFailing && _clock() < _retryAt)) return;
+        if (!_dirty || _savingOff || (_writeFailing && _clock() < _retryAt)) return;
         try
         {
             Write();
@@ -73,43 +86,94 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_writeFailing) Log.Error($"{FilePath}: cannot save preferences: {e.Message}");
-            _writeFailing = true;
-            _retryAt = _clock() + RetryDelay;
+            ReportWriteFailure($"cannot save preferences: {e.Message}");
         }
+    }
+
+    private void ReportWriteFailure(string problem)
+    {
+        if (!_writeFailing) Log.Error($"{FilePath}: {problem}");
+        _writeFailing = true;
+        _retryAt = _clock() + RetryDelay;
     }
 
     private void Write()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        var folder = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(folder);
+        if (FileProbe.KindOf(FilePath) == FileKind.Directory) throw new IOException(FolderInTheWay);
+        WriteNew(TempPath, stream => JsonSerializer.Serialize(stream, _values, WriteOptions));
+        StepDone?.Invoke("temporary file written");
+        if (FileProbe.KindOf(FilePath, followLinks: true) == FileKind.Regular) KeepBackup();
+        File.Move(TempPath, FilePath, overwrite: true);
+        StepDone?.Invoke("save renamed into place");
+        FileProbe.SyncFolder(folder);
+    }
+
+    private string FolderInTheWay => "a folder stands where the save goes: nothing can be saved until it is moved away";
+
+    /// <summary>Copies the save about to be replaced to ".bak" through a temporary of its own, so the old ".bak" stays until the new one is whole.</summary>
+    private void KeepBackup()
+    {
+        if (FileProbe.KindOf(BackupPath) == FileKind.Directory)
         {
-            JsonSerializer.Serialize(stream, _values, WriteOptions);
-            stream.Flush(flushToDisk: true);
+            if (!_backupBlockReported) Log.Error($"{BackupPath}: a folder stands where the backup goes: saves go on without a backup");
+            _backupBlockReported = true;
+            return;
         }
-        if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath);
-        else File.Move(TempPath, FilePath);
+        WriteNew(BackupTempPath, stream =>
+        {
+            using var source = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            source.CopyTo(stream);
+        });
+        StepDone?.Invoke("backup copy written");
+        File.Move(BackupTempPath, BackupPath, overwrite: true);
+        StepDone?.Invoke("backup renamed into place");
+    }
+
+    /// <summary>
+    /// Creates the file new and exclusive, writes it and flushes it to disk. Whatever stood at the name (a copy left
+    /// by a kill, or a link planted to send the save elsewhere) is removed first, never written through.
+    /// </summary>
+    private static void WriteNew(string path, Action<Stream> write)
+    {
+        if (FileProbe.KindOf(path) != FileKind.Missing) File.Delete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        write(stream);
+        stream.Flush(flushToDisk: true);
     }
 
     private void Load()
     {
-        if (TryRead(FilePath) || TryRead(BackupPath)) return;
+        if (TryLoad(FilePath) || TryLoad(BackupPath)) return;
         _values.Clear();
     }
 
-    /// <summary>Takes the values of a readable file; a file that is there but unreadable is moved aside and reported.</summary>
-    private bool TryRead(string path)
+    /// <summary>
+    /// True when loading ends at this file: its values were taken, or it could not be read and is left alone. A file
+    /// that was read and did not parse is moved aside and reported, and false sends the load on to the next file.
+    /// </summary>
+    private bool TryLoad(string path)
     {
-        if (!File.Exists(path)) return false;
-        string? problem;
+        var kind = FileProbe.KindOf(path, followLinks: true);
+        if (kind == FileKind.Missing) return false;
+        if (kind == FileKind.Directory)
+        {
+            if (path == FilePath) ReportWriteFailure(FolderInTheWay);
+            return false;
+        }
+        if (kind == FileKind.Special) return LeaveAlone(path, "it is not a regular file");
+        byte[]? bytes;
         try
         {
-            problem = Parse(File.ReadAllText(path));
+            bytes = ReadCapped(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            return LeaveAlone(path, e.Message);
         }
+        if (bytes == null) return LeaveAlone(path, $"it is larger than {MaximumFileSize} bytes");
+        var problem = Parse(bytes);
         if (problem == null) return true;
         _values.Clear();
         var aside = SetAside(path);
@@ -117,8 +181,27 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         return false;
     }
 
+    private bool LeaveAlone(string path, string why)
+    {
+        _values.Clear();
+        _savingOff = true;
+        Log.Error($"{path}: the saved preferences cannot be read ({why}); the file is left as it is, this run plays on defaults and saves nothing");
+        return true;
+    }
+
+    /// <summary>The file's bytes, or null when it holds more than <see cref="MaximumFileSize"/> (whatever size it claims).</summary>
+    private static byte[]? ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaximumFileSize + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+        return length > MaximumFileSize ? null : buffer.AsSpan(0, length).ToArray();
+    }
+
     /// <summary>Why the text is not a saved-preferences object, or null after taking its values.</summary>
-    private string? Parse(string text)
+    private string? Parse(byte[] text)
     {
         try
         {

@@ -35,12 +35,16 @@ public sealed class HostProcess : IDisposable
 
     public int Id => _process.Id;
 
-    public static HostProcess Start(params string[] args)
+    public static HostProcess Start(params string[] args) => StartOn(VirtualDisplay.Display, args);
+
+    /// <summary>Starts the host with DISPLAY set to <paramref name="display"/>, or with no DISPLAY when it is null.</summary>
+    public static HostProcess StartOn(string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "BeastLeap.Desktop.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = VirtualDisplay.Display;
+        if (display == null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         var host = new HostProcess(Process.Start(start)!);
         host._process.OutputDataReceived += (_, e) => Append(host._output, e.Data);
         host._process.ErrorDataReceived += (_, e) => Append(host._errors, e.Data);

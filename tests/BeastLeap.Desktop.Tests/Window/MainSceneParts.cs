@@ -15,8 +15,8 @@ public static class MainSceneParts
     public static PlayerMoveController Rider(Scene scene) =>
         scene.FindObjectOfType<PlayerMoveController>() ?? throw new InvalidOperationException("the main scene has no rider");
 
-    /// <summary>Everything drawn of the rider and its mount.</summary>
-    public static List<Renderer> RiderRenderers(Scene scene) => Rider(scene).SceneObject.GetComponentsInChildren<Renderer>();
+    /// <summary>Everything drawn of the rider and its mount; the aim guide's ring, hidden at the menu, is not.</summary>
+    public static List<Renderer> RiderRenderers(Scene scene) => Rider(scene).SceneObject.GetComponentsInChildren<Renderer>().FindAll(static renderer => renderer.Enabled);
 
     public static Rect ScreenArea(Graphic graphic) => graphic.GetComponent<RectTransform>()!.GetScreenQuad(null).Bounds;
 

@@ -3,6 +3,7 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Engine.Tests.CameraRig;
 
+[Collection(AllocationCountingCollection.Name)]
 public class CameraBrainTests
 {
     [Fact]
@@ -148,6 +149,27 @@ public class CameraBrainTests
         Assert.Equal(20f, position.Z, 4);
         var toTarget = Vector3.Normalize(target.Position - position);
         Assert.Equal(1f, Vector3.Dot(toTarget, rig.Camera.Transform.Forward), 4);
+    }
+
+    [Fact]
+    public void In_the_targets_heading_the_look_at_offset_turns_with_it_too()
+    {
+        var rig = new RigScene();
+        var target = rig.Scene.CreateObject("Rider").Transform;
+        target.LocalRotation = Rotations.Euler(0, 90, 0);
+        var camera = rig.AddVirtualCamera("Game", Vector3.Zero, priority: 10);
+        camera.follow = target;
+        camera.lookAt = target;
+        camera.followSpace = FollowSpace.TargetHeading;
+        camera.followOffset = new Vector3(0, 5, -10);
+        camera.lookAtOffset = new Vector3(0, 0, 10);
+
+        rig.Step();
+
+        // Behind the rider is -x, ahead of it +x: the camera looks along +x, down at the point ahead.
+        var forward = rig.Camera.Transform.Forward;
+        Assert.Equal(0f, forward.Z, 4);
+        Assert.True(forward.X > 0.9f);
     }
 
     [Fact]

@@ -134,6 +134,50 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_behaviour_disabled_or_deactivated_after_its_first_frame_gets_no_frame_steps_until_it_is_back()
+    {
+        var disabled = Add(_scene.CreateObject("Disabled"));
+        var deactivated = Add(_scene.CreateObject("Deactivated"));
+        _scene.Step(Frame);
+
+        _log.Clear();
+        disabled.Enabled = false;
+        deactivated.SceneObject.SetActive(false);
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "Disabled.OnDisable", "Deactivated.OnDisable" }, _log);
+
+        _log.Clear();
+        disabled.Enabled = true;
+        deactivated.SceneObject.SetActive(true);
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "Disabled.OnEnable", "Deactivated.OnEnable", "Disabled.Update", "Deactivated.Update", "Disabled.LateUpdate", "Deactivated.LateUpdate" }, _log);
+    }
+
+    [Fact]
+    public void Destroying_one_component_ends_it_at_the_frame_end_and_leaves_its_object_and_the_others()
+    {
+        var obj = _scene.CreateObject("A");
+        var doomed = Add(obj);
+        var kept = obj.AddComponent<EarlyRecorder>();
+        _scene.Step(Frame);
+
+        _log.Clear();
+        _scene.Destroy(doomed);
+        Assert.Same(doomed, obj.GetComponent<Recorder>());
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "A.Update", "A.Update", "A.LateUpdate", "A.OnDisable", "A.OnDestroy" }, _log);
+        Assert.True(doomed.IsDestroyed);
+        Assert.Null(obj.GetComponent<Recorder>());
+        Assert.DoesNotContain(doomed, obj.Components);
+        Assert.Same(kept, obj.GetComponent<EarlyRecorder>());
+        Assert.False(obj.IsDestroyed);
+
+        _log.Clear();
+        _scene.Step(Frame);
+        Assert.Equal(new[] { "A.Update" }, _log);
+    }
+
+    [Fact]
     public void Destroying_from_inside_a_destroy_callback_runs_in_the_same_frame_end()
     {
         var a = Add(_scene.CreateObject("A"));

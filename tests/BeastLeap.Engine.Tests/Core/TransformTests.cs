@@ -30,6 +30,21 @@ public sealed class TransformTests
         Assert.True(Rotations.Angle(q, back) < 0.1f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f, 90f)]
+    [InlineData(-1f, 0f, 0f, -90f)]
+    [InlineData(0f, 0f, -1f, 180f)]
+    [InlineData(0f, 1f, 0f, 90f)]
+    public void The_signed_angle_from_forward_about_up_is_positive_toward_the_right_and_measured_in_three_dimensions(float x, float y, float z, float expected)
+    {
+        var to = new Vector3(x, y, z);
+
+        Assert.Equal(expected, Rotations.SignedAngle(Vector3.UnitZ, to, Vector3.UnitY), 3);
+        // Turning forward by that angle about up leads it onto a flat target.
+        if (y == 0f) Assert.True(Vector3.Distance(to, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0, expected, 0))) < 1e-4f);
+    }
+
     [Fact]
     public void Euler_angles_apply_z_then_x_then_y()
     {
@@ -80,6 +95,28 @@ public sealed class TransformTests
         Near(other.LocalPosition, parent.InverseTransformPoint(other.Position));
         Near(Vector3.UnitX, parent.TransformDirection(Vector3.UnitZ));
         Near(Vector3.UnitZ, parent.InverseTransformDirection(Vector3.UnitX));
+    }
+
+    [Fact]
+    public void Set_parent_keeps_the_world_rotation_and_scale_under_a_turned_and_scaled_parent()
+    {
+        // A rider, turned and scaled of its own, taken onto a turned, scaled monster seat.
+        var seat = new SceneObject("Seat").Transform;
+        seat.Position = new Vector3(1, 2, 3);
+        seat.LocalEulerAngles = new Vector3(0, 90, 0);
+        seat.LocalScale = new Vector3(2, 2, 2);
+        var rider = new SceneObject("Rider").Transform;
+        rider.Position = new Vector3(4, 2, 3);
+        rider.LocalEulerAngles = new Vector3(0, 30, 0);
+        rider.LocalScale = new Vector3(1, 3, 1);
+
+        rider.SetParent(seat, worldPositionStays: true);
+
+        Near(new Vector3(4, 2, 3), rider.Position);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 30, 0), rider.Rotation) < 0.01f, $"world rotation {Rotations.ToEuler(rider.Rotation)}");
+        Assert.True(Rotations.Angle(Rotations.Euler(0, -60, 0), rider.LocalRotation) < 0.01f, $"local rotation {Rotations.ToEuler(rider.LocalRotation)}");
+        Near(new Vector3(0.5f, 1.5f, 0.5f), rider.LocalScale);
+        Near(new Vector3(1, 3, 1), rider.LossyScale);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using BeastLeap.Engine.Tests.Rendering;
 
 namespace BeastLeap.Engine.Tests.Particles;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class ParticleSystemTests : IDisposable
 {
     private readonly RenderFixture _fixture = new();

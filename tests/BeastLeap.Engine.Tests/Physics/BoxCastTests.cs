@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace BeastLeap.Engine.Tests.Physics;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class BoxCastTests : IDisposable
 {
     private const int AllLayers = ~0;
@@ -45,23 +46,35 @@ public sealed class BoxCastTests : IDisposable
         AssertNear(new Vector3(0, 0, corner), hit.Point);
     }
 
-    public static TheoryData<string, Vector3, float, Vector3> Spheres => new()
+    private static readonly Vector3 OffOrigin = new(3, -2, 7);
+    private static readonly float CornerGap = MathF.Sqrt(0.17f);
+
+    public static TheoryData<string, Vector3, Vector3, Vector3, float, Vector3> Spheres => new()
     {
         // A sphere dead ahead meets the box's front face.
-        { "face", new Vector3(0, 0, 5), 4f, new Vector3(0, 0, -1) },
+        { "face", Vector3.Zero, Vector3.UnitZ, new Vector3(0, 0, 5), 4f, new Vector3(0, 0, -1) },
         // Off to the side by 0.3 beyond the box, it meets the front edge: the gap closes at sqrt(0.25 - 0.09) = 0.4.
-        { "edge", new Vector3(1.3f, 0, 5), 4.1f, new Vector3(-0.6f, 0, -0.8f) },
+        { "edge", Vector3.Zero, Vector3.UnitZ, new Vector3(1.3f, 0, 5), 4.1f, new Vector3(-0.6f, 0, -0.8f) },
         // Beyond two sides it meets the corner: offsets of 0.2 on x and y leave sqrt(0.25 - 0.08) ahead.
-        { "corner", new Vector3(1.2f, 1.2f, 5), 4.5f - MathF.Sqrt(0.17f), Vector3.Normalize(new Vector3(-0.2f, -0.2f, -MathF.Sqrt(0.17f))) },
+        { "corner", Vector3.Zero, Vector3.UnitZ, new Vector3(1.2f, 1.2f, 5), 4.5f - CornerGap, Vector3.Normalize(new Vector3(-0.2f, -0.2f, -CornerGap)) },
+        // The same meetings from a start away from the origin and on the box's negative sides.
+        { "face, off the origin", OffOrigin, Vector3.UnitZ, new Vector3(0, 0, 5), 4f, new Vector3(0, 0, -1) },
+        { "-x edge", OffOrigin, Vector3.UnitZ, new Vector3(-1.3f, 0, 5), 4.1f, new Vector3(0.6f, 0, -0.8f) },
+        { "-x -y corner", OffOrigin, Vector3.UnitZ, new Vector3(-1.2f, -1.2f, 5), 4.5f - CornerGap, Vector3.Normalize(new Vector3(0.2f, 0.2f, -CornerGap)) },
+        { "-z corner, moving back", OffOrigin, -Vector3.UnitZ, new Vector3(1.2f, -1.2f, -5), 4.5f - CornerGap, Vector3.Normalize(new Vector3(-0.2f, 0.2f, CornerGap)) },
+        { "-z edge, moving up", OffOrigin, Vector3.UnitY, new Vector3(0, 5, -0.8f), 3.6f, new Vector3(0, -0.8f, 0.6f) },
+        { "+z edge, moving to -x", OffOrigin, -Vector3.UnitX, new Vector3(-5, 0, 0.8f), 3.6f, new Vector3(0.8f, 0, -0.6f) },
+        { "-x edge, moving up", OffOrigin, Vector3.UnitY, new Vector3(-1.3f, 5, 0), 3.6f, new Vector3(0.6f, -0.8f, 0) },
     };
 
     [Theory]
     [MemberData(nameof(Spheres))]
-    public void SpheresAreHitOnTheFaceEdgeOrCornerTheyMeetFirst(string feature, Vector3 center, float distance, Vector3 normal)
+    public void SpheresAreHitOnTheFaceEdgeOrCornerTheyMeetFirst(string feature, Vector3 start, Vector3 direction, Vector3 offset, float distance, Vector3 normal)
     {
+        var center = start + offset;
         _world.Sphere("Ball", center, radius: 0.5f, trigger: false);
 
-        Assert.True(Cast(out var hit), feature);
+        Assert.True(_world.Physics.BoxCast(start, HalfExtents, Quaternion.Identity, direction, 10f, AllLayers, out var hit), feature);
 
         Assert.Equal(distance, hit.Distance, Tolerance);
         AssertNear(normal, hit.Normal);
@@ -189,6 +202,60 @@ public sealed class BoxCastTests : IDisposable
         // Turned a quarter about up, the box is one deep along z no more but two.
         Assert.True(_world.Physics.BoxCast(Vector3.Zero, HalfExtents, Rotations.Euler(0, 90, 0), Vector3.UnitZ, 10f, AllLayers, out hit));
         Assert.Equal(3.5f, hit.Distance, Tolerance);
+    }
+
+    [Fact]
+    public void ACastSeesCollidersWhereTheyStandNowNotWhereTheLastFrameLeftThem()
+    {
+        // A long road of colliders, so that a moved one passes many others in the sorted order.
+        for (var i = 0; i < 200; i++) _world.Box($"Post{i}", new Vector3(5, 0, i), trigger: false);
+        var car = _world.Box("Car", new Vector3(0, 0, 150), trigger: false);
+        var carrier = _world.Scene.CreateObject("Carrier");
+        var rider = _world.Box("Rider", new Vector3(0, 0, 120), trigger: false, parent: carrier.Transform);
+        _world.Step();
+
+        car.Transform.Position = new Vector3(0, 0, 6);
+        Assert.True(Cast(out var hit));
+        Assert.Same(car, hit.Collider);
+        Assert.Equal(5f, hit.Distance, Tolerance);
+
+        // Moved through its parent, between two casts of one frame.
+        carrier.Transform.Position = new Vector3(0, 0, -117);
+        Assert.True(Cast(out hit));
+        Assert.Same(rider, hit.Collider);
+        Assert.Equal(2f, hit.Distance, Tolerance);
+
+        car.Transform.Position = new Vector3(0, 0, 400);
+        carrier.Transform.Position = Vector3.Zero;
+        Assert.False(Cast(out _));
+    }
+
+    [Fact]
+    public void ACastAlongTheRoadFindsTheNearestOfManyAheadAndIgnoresAWideOneBehind()
+    {
+        for (var i = 0; i < 300; i++) _world.Box($"Car{i}", new Vector3(0, 0, 3 + i * 2), trigger: false);
+        _world.Box("Wall", new Vector3(0, 0, -100), size: new Vector3(1, 1, 150), trigger: false);
+        _world.Step();
+
+        Assert.True(_world.Physics.BoxCast(new Vector3(0, 0, 299), HalfExtents, Quaternion.Identity, Vector3.UnitZ, 10f, AllLayers, out var hit));
+        Assert.Equal("Car149", hit.Collider.SceneObject.Name);
+        Assert.True(_world.Physics.BoxCast(new Vector3(0, 0, -20), HalfExtents, Quaternion.Identity, Vector3.UnitZ, 30f, AllLayers, out hit));
+        Assert.Equal("Car0", hit.Collider.SceneObject.Name);
+        // Inside the wall where it starts: the wall is not reported, what lies ahead is.
+        Assert.True(_world.Physics.BoxCast(new Vector3(0, 0, -60), HalfExtents, Quaternion.Identity, Vector3.UnitZ, 100f, AllLayers, out hit));
+        Assert.Equal("Car0", hit.Collider.SceneObject.Name);
+    }
+
+    [Fact]
+    public void AColliderResizedAfterAFrameIsCastAgainstAtItsNewSizeFromTheNextFrame()
+    {
+        var car = _world.Box("Car", new Vector3(0, 0, 5), trigger: false);
+        _world.Step();
+        car.size = new Vector3(1, 1, 5);
+        _world.Step();
+
+        Assert.True(Cast(out var hit));
+        Assert.Equal(2f, hit.Distance, Tolerance);
     }
 
     [Fact]

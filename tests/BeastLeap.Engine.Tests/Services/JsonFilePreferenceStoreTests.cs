@@ -177,5 +177,140 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Assert.Equal(2, new JsonFilePreferenceStore(Path.Combine(blocker, "saves")).GetInt("Level"));
     }
 
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_save_without_read_permission_is_left_alone_played_on_defaults_and_never_written_over()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Main, "{ \"Level\": 12 }");
+        JsonFilePreferenceStore store;
+        using (new NoReadPermission(Main)) store = Open();
+
+        store.SetInt("Level", 1);
+        store.Flush();
+
+        Assert.False(store.HasKey("Money"));
+        Assert.Equal("{ \"Level\": 12 }", File.ReadAllText(Main));
+        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
+        Assert.Contains("left as it is", Assert.Single(_log.Errors));
+    }
+
+    public static TheoryData<string> SpecialFiles => new() { "fifo", "link to /dev/zero", "larger than any save" };
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task A_save_that_is_no_regular_file_or_far_too_large_is_not_read_and_is_left_alone(string kind)
+    {
+        Directory.CreateDirectory(_folder);
+        MakeSpecial(kind);
+
+        // A guard, not a measure: opening a FIFO for reading blocks until a writer comes, which here is never.
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(20));
+        store.SetInt("Level", 2);
+        store.Flush();
+        Assert.False(File.Exists(Main + ".bak"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
+        Assert.Contains("left as it is", Assert.Single(_log.Errors));
+    }
+
+    private void MakeSpecial(string kind)
+    {
+        switch (kind)
+        {
+            case "fifo":
+                Assert.Equal(0, mkfifo(Main, 0x180));
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(Main, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(Main, "{ \"Level\": 3 }" + new string(' ', JsonFilePreferenceStore.MaximumFileSize));
+                break;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public void A_link_at_the_temporary_name_is_replaced_and_the_file_it_points_to_stays_untouched()
+    {
+        Directory.CreateDirectory(_folder);
+        var outside = Path.Combine(_folder, "elsewhere.txt");
+        File.WriteAllText(outside, "not the save's");
+        File.CreateSymbolicLink(Main + ".tmp", outside);
+        File.CreateSymbolicLink(Main + ".bak.tmp", outside);
+        var store = Open();
+        store.SetInt("Level", 4);
+        store.Flush();
+        store.SetInt("Level", 5);
+        store.Flush();
+
+        Assert.Equal("not the save's", File.ReadAllText(outside));
+        Assert.Equal(5, Open().GetInt("Level"));
+        Assert.Contains("\"Level\": 4", File.ReadAllText(Backup));
+        Assert.False(File.Exists(Main + ".tmp") || File.Exists(Main + ".bak.tmp"));
+    }
+
+    [Fact]
+    public void A_folder_named_like_the_save_is_named_once_and_the_bak_is_played()
+    {
+        Directory.CreateDirectory(Main);
+        File.WriteAllText(Backup, "{ \"Level\": 6 }");
+        var now = FoundAt;
+        var store = new JsonFilePreferenceStore(_folder, "prefs.json", () => now);
+
+        for (var level = 7; level < 10; level++)
+        {
+            store.SetInt("Level", level);
+            now += TimeSpan.FromSeconds(2);
+            store.Flush();
+        }
+
+        Assert.Equal(9, store.GetInt("Level"));
+        Assert.Contains("a folder stands where the save goes", Assert.Single(_log.Errors));
+        Assert.Equal("{ \"Level\": 6 }", File.ReadAllText(Backup));
+    }
+
+    [Fact]
+    public void A_folder_named_like_the_bak_is_named_once_and_every_save_still_lands()
+    {
+        Directory.CreateDirectory(Backup);
+        var store = Open();
+
+        for (var level = 1; level < 4; level++)
+        {
+            store.SetInt("Level", level);
+            store.Flush();
+            Assert.Equal(level, Open().GetInt("Level"));
+        }
+
+        Assert.Contains("saves go on without a backup", Assert.Single(_log.Errors));
+    }
+
+    [Theory]
+    [InlineData("temporary file written")]
+    [InlineData("backup copy written")]
+    [InlineData("backup renamed into place")]
+    [InlineData("save renamed into place")]
+    public void A_save_stopped_after_any_step_leaves_a_good_save_and_a_bak(string step)
+    {
+        var store = Open();
+        store.SetInt("Level", 1);
+        store.Flush();
+        store.SetInt("Level", 2);
+        store.Flush();
+        store.SetInt("Level", 3);
+        store.StepDone = done => { if (done == step) throw new StoppedHere(); };
+
+        Assert.Throws<StoppedHere>(store.Flush);
+
+        Assert.Contains(Open().GetInt("Level"), new[] { 2, 3 });
+        Assert.Contains(new JsonFilePreferenceStore(_folder, "prefs.json.bak", () => FoundAt).GetInt("Level"), new[] { 1, 2 });
+        Assert.Empty(_log.Errors);
+    }
+
+    private sealed class StoppedHere : Exception;
+
     private JsonFilePreferenceStore Open() => new(_folder, "prefs.json", () => FoundAt);
 }

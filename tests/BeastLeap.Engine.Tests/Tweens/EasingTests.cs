@@ -42,6 +42,25 @@ public sealed class EasingTests
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
     }
 
+    // Each in-out ease is its in-ease squeezed into the first half and its out-ease into the second;
+    // the midpoint alone cannot tell a wrong half from a right one.
+    [Theory]
+    [InlineData(Ease.InOutSine, 0.1464466f, 0.8535534f)]
+    [InlineData(Ease.InOutQuad, 0.125f, 0.875f)]
+    [InlineData(Ease.InOutCubic, 0.0625f, 0.9375f)]
+    [InlineData(Ease.InOutQuart, 0.03125f, 0.96875f)]
+    [InlineData(Ease.InOutQuint, 0.015625f, 0.984375f)]
+    [InlineData(Ease.InOutExpo, 0.015625f, 0.984375f)]
+    [InlineData(Ease.InOutCirc, 0.0669873f, 0.9330127f)]
+    [InlineData(Ease.InOutBack, -0.0996818f, 1.0996818f)]
+    [InlineData(Ease.InOutElastic, 0.0119694f, 0.9880306f)]
+    [InlineData(Ease.InOutBounce, 0.1171875f, 0.8828125f)]
+    public void Every_in_out_ease_has_its_known_value_a_quarter_into_each_half(Ease ease, float atQuarter, float atThreeQuarters)
+    {
+        Assert.Equal(atQuarter, Easing.Evaluate(ease, 0.25f), 5);
+        Assert.Equal(atThreeQuarters, Easing.Evaluate(ease, 0.75f), 5);
+    }
+
     [Fact]
     public void A_tween_that_names_no_ease_eases_out_quadratically()
     {

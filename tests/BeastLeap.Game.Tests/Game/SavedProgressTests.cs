@@ -39,10 +39,13 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_level_below_1_is_read_as_stored()
+    public void A_stored_level_below_1_is_read_as_1_and_a_win_saves_2()
     {
-        _store.SetInt("Level", 0);
-        Assert.Equal(0, LevelSaveData.GetLevel());
+        _store.SetInt("Level", -4);
+        Assert.Equal(1, LevelSaveData.GetLevel());
+        Assert.Equal(-4, _store.Values["Level"]);
+        Assert.Equal(2, LevelSaveData.IncreaseLevel());
+        Assert.Equal(2, _store.Values["Level"]);
     }
 
     [Fact]
@@ -56,6 +59,18 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Equal(0, _store.Values["Coin"]);
         PlayerPrefKeys.SetCoin(3);
         Assert.Equal((7, 3, 40), (_store.Values["Level"], _store.Values["Coin"], _store.Values["Money"]));
+    }
+
+    [Fact]
+    public void The_aim_guide_setting_reads_off_without_writing_and_saves_a_change()
+    {
+        Assert.False(AimGuideSetting.IsEnabled);
+        Assert.False(_store.HasKey("IsAimGuideEnabled"));
+
+        AimGuideSetting.IsEnabled = true;
+
+        Assert.True(AimGuideSetting.IsEnabled);
+        Assert.Equal(1, _store.Values["IsAimGuideEnabled"]);
     }
 
     [Fact]

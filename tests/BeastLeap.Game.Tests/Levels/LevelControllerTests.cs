@@ -62,7 +62,7 @@ public sealed class LevelControllerTests
     }
 
     [Theory]
-    [InlineData(5, true, true)]
+    [InlineData(5, true, false)]
     [InlineData(6, true, true)]
     [InlineData(4, true, false)]
     [InlineData(6, false, false)]
@@ -72,6 +72,20 @@ public sealed class LevelControllerTests
 
         Assert.Equal(expectRandom, game.Levels.IsRandom);
         if (!expectRandom) Assert.Equal((savedLevel - 1) % 5, game.Levels.currentLevelIndex);
+    }
+
+    [Fact]
+    public void A_game_started_on_the_last_campaign_level_plays_it_and_winning_it_goes_random()
+    {
+        using var game = Booted("1,2,3", FlowScene.MakeLevels(1, 2, 3), random: true, savedLevel: 3);
+        game.Levels.PrepareNewLevel();
+        game.Step();
+        Assert.Equal("Level 3", game.BuiltLevel);
+
+        WinAndRebuild(game);
+
+        Assert.True(game.Levels.IsRandom);
+        Assert.Equal(4, game.Preferences.Values["Level"]);
     }
 
     [Fact]
@@ -109,15 +123,34 @@ public sealed class LevelControllerTests
         Assert.Equal(1, game.Preferences.Values["Level"]);
     }
 
-    [Fact]
-    public void Stepping_back_past_the_campaign_picks_a_random_level_even_with_random_play_off()
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(4, true)]
+    public void Stepping_back_from_the_campaign_s_size_or_past_it_picks_a_random_level_even_with_random_play_off(int savedLevel, bool expectRandom)
     {
-        using var game = Booted("1,2", FlowScene.MakeLevels(1, 2), savedLevel: 4);
+        using var game = Booted("1,2", FlowScene.MakeLevels(1, 2), savedLevel: savedLevel);
 
         game.Levels.DecreaseLevel();
 
+        Assert.Equal(expectRandom, game.Levels.IsRandom);
+        Assert.Equal(Math.Max(savedLevel - 1, 1), game.Levels.levelCount);
+    }
+
+    [Fact]
+    public void Stepping_back_from_random_play_into_the_campaign_builds_the_level_stepped_back_to()
+    {
+        // The random pool is larger than the campaign, so a drawn index can lie past the campaign's end.
+        using var game = Booted("1,2,3", FlowScene.MakeLevels(1, 2, 3, 4, 5, 6, 7, 8, 9), random: true, savedLevel: 4);
         Assert.True(game.Levels.IsRandom);
-        Assert.Equal(3, game.Levels.levelCount);
+
+        for (var step = 0; step < 3; step++) game.Levels.DecreaseLevel();
+        game.Levels.PrepareNewLevel();
+        game.Step();
+
+        Assert.Equal((false, 1), (game.Levels.IsRandom, game.Levels.levelCount));
+        Assert.Equal("Level 1", game.BuiltLevel);
+        Assert.Empty(game.Log.Errors);
     }
 
     [Theory]

@@ -89,6 +89,28 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Contains(problem, errors);
     }
 
+    public static TheoryData<string, byte[], string> BinaryInputs => new()
+    {
+        { "bytes after a good start", [.. "{\"events\": ["u8, 0, 1, 2, .. Enumerable.Repeat((byte)0xAB, 2000)], "is not a text file: byte 0x00 at offset 12" },
+        { "a break in the UTF-8", [.. "{\"events\": [\""u8, 0xC3, 0x28, .. Enumerable.Repeat((byte)'a', 2000)], "is not a text file: byte 0xC3 at offset 13" },
+        { "a key a kilobyte long", [.. "{\"events\": [{\""u8, .. Enumerable.Repeat((byte)'k', 1000), .. "\": 1}]}"u8], "events[0]: unknown key \"kkkk" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BinaryInputs))]
+    public void An_input_file_that_is_not_json_text_is_named_with_its_first_bad_position_and_none_of_it_echoed(string why, byte[] bytes, string problem)
+    {
+        var file = Path.Combine(_scratch, "binary.json");
+        File.WriteAllBytes(file, bytes);
+
+        var (exit, _, errors) = Simulate("--level", "1", "--input", file);
+
+        Assert.Equal(2, exit);
+        var line = Assert.Single(errors.TrimEnd().Split('\n'));
+        Assert.Contains(problem, line);
+        Assert.True(line.Length < 300, $"{why}: {line.Length} characters of error");
+    }
+
     [Fact]
     public void A_missing_input_file_is_a_bad_argument()
     {

@@ -40,11 +40,11 @@ public sealed class GameplayController : Behaviour
     /// <summary>
     /// Ends the attempt now (a contact during the delay finds it over, a win is saved at once) and tells the
     /// listeners after <paramref name="delay"/> seconds of real time, so slow motion does not stretch it.
+    /// The level-started report belongs to the start alone: one attempt, one report.
     /// </summary>
     public void FinishGameplay(bool success, float delay, Action? onFinished)
     {
         IsActive = false;
-        LevelStartedReport.Send(Scene.Analytics);
         if (success) levelController.IncreaseLevel(false);
         // Without a callback to carry, the outcome picks one of two static calls, so the end of an attempt allocates nothing.
         var announce = onFinished != null

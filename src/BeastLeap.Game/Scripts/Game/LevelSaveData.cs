@@ -6,7 +6,11 @@ public static class LevelSaveData
     /// <summary>The key of the saved level number.</summary>
     public const string Level = "Level";
 
-    public static int GetLevel() => SaveStore.GetOrCreate(Level, 1);
+    /// <summary>
+    /// The saved level; a stored value below 1 (never the game's own writing) reads as 1, so the level built,
+    /// the label, the reports and the next win agree. The stored value is left until the game writes its own.
+    /// </summary>
+    public static int GetLevel() => Math.Max(SaveStore.GetOrCreate(Level, 1), 1);
 
     public static void SetLevel(int level) => SaveStore.Current.SetInt(Level, level);
 
@@ -17,7 +21,7 @@ public static class LevelSaveData
         return level;
     }
 
-    /// <summary>Steps back but never below 1; writes even when the value stays, which also repairs a stored value below 1.</summary>
+    /// <summary>Steps back but never below 1; writes even when the value stays.</summary>
     public static int DecreaseLevel()
     {
         var level = Math.Max(GetLevel() - 1, 1);

@@ -5,6 +5,9 @@ public static class PlayerPrefKeys
 {
     public const string IsVibrationEnabled = "IsVibrationEnabled";
 
+    /// <summary>The aim guide on every level (1) or on tutorial levels only (0, the default); see <see cref="AimGuideSetting"/>.</summary>
+    public const string IsAimGuideEnabled = "IsAimGuideEnabled";
+
     private const string Coin = "Coin";
 
     /// <summary>Deletes every saved value, keys of other parts included.</summary>

@@ -11,4 +11,5 @@ namespace Save;
 [SavedValue("Money", typeof(int), 0)]
 [SavedValue("Coin", typeof(int), 0, StoreDefaultOnRead = true)]
 [SavedValue(PlayerPrefKeys.IsVibrationEnabled, typeof(bool), true)]
+[SavedValue(PlayerPrefKeys.IsAimGuideEnabled, typeof(bool), false)]
 public static partial class SavedValues;

@@ -18,6 +18,12 @@ public sealed class LevelController : Behaviour
     /// <summary>The campaign: comma-separated <see cref="LevelData.levelID"/>s.</summary>
     public string levelOrder = "";
 
+    /// <summary>The spline-road rig's template, for designers; the game builds players only as part of a level.</summary>
+    public PlayerController? playerControllerPrefab;
+
+    /// <summary>The scene's level assembly, for designers; the game plays stored templates and never assembles.</summary>
+    public RuntimeLevelCreator? runtimeLevelCreator;
+
     public List<LevelData> levelData = new();
 
     public List<LevelData> orderedLevelData = new();
@@ -49,8 +55,14 @@ public sealed class LevelController : Behaviour
 
     public LevelData? activeLevelData;
 
+    /// <summary>A player built apart from the level; it goes with the level. Nothing in the game sets it.</summary>
+    [NonSerialized] public PlayerController? playerController;
+
     private readonly List<int> _levelOrderID = new();
     private bool _isRandom;
+
+    /// <summary>Authored with the catalogue for random play by name; the game does not consult it.</summary>
+    [SerializeField] private SerializedDictionary<int, string> _randomLevelsID = new();
 
     public bool IsRandom => _isRandom;
 
@@ -81,12 +93,17 @@ public sealed class LevelController : Behaviour
         levelCount = LevelSaveData.IncreaseLevel();
     }
 
+    /// <summary>
+    /// Steps the saved level back; from at or past the campaign's size a random level is picked, whatever
+    /// <see cref="isRandomActive"/> says, otherwise the campaign's entry for the level stepped back to.
+    /// </summary>
     public void DecreaseLevel()
     {
-        currentLevelIndex = Math.Max(currentLevelIndex - 1, 0);
-        if (levelCount < orderedLevelData.Count) _isRandom = false;
-        else PickRandomLevel();
+        var fromRandomRange = levelCount >= orderedLevelData.Count;
         levelCount = LevelSaveData.DecreaseLevel();
+        if (fromRandomRange) PickRandomLevel();
+        // Not the index minus one: after random play that index was drawn from the pool and may lie past the campaign.
+        else UseCampaignIndex(levelCount - 1);
     }
 
     private void GetLevelOrderIDs()
@@ -119,9 +136,9 @@ public sealed class LevelController : Behaviour
     {
         var level = LevelSaveData.GetLevel();
         levelCount = level;
-        if (isRandomActive && level >= orderedLevelData.Count) PickRandomLevel();
-        // A stored level below 1 is not the game's own writing; it plays the first level rather than a negative index.
-        else UseCampaignIndex(Math.Max(level, 1) - 1);
+        // Only above the campaign: a player restarting on its last level plays that level, as the label says.
+        if (isRandomActive && level > orderedLevelData.Count) PickRandomLevel();
+        else UseCampaignIndex(level - 1);
     }
 
     private void PickRandomLevel()
@@ -139,6 +156,7 @@ public sealed class LevelController : Behaviour
     private void DestroyLevel()
     {
         if (activeLevel != null && !activeLevel.IsDestroyed) Destroy(activeLevel.SceneObject);
+        if (playerController != null && !playerController.IsDestroyed) Destroy(playerController.SceneObject);
         Scene.Resources.UnloadUnused();
     }
 

@@ -11,8 +11,10 @@ public sealed class ChaseAreaController : Behaviour
     public const float MarkerHeight = 0.15f;
     public const float SlowMotionScale = 0.25f;
 
+    /// <summary>Game seconds the marker takes to spring out to its full distance after a flight begins.</summary>
+    public const float SpringOutSeconds = 0.25f;
+
     private const float OpeningDistance = 2f;
-    private const float SpringOutSeconds = 0.25f;
     private const float FlatPitch = 90f;
 
     public PlayerMoveController playerMoveController = null!;
@@ -39,8 +41,12 @@ public sealed class ChaseAreaController : Behaviour
 
     private bool _isActive;
     private Tween _springOut;
+    private float _springOutTo;
 
     public bool IsActive => _isActive;
+
+    /// <summary>The distance the marker lies at once sprung out, also while it is still springing out.</summary>
+    public float FullDistance => _springOut.IsActive ? _springOutTo : distance;
 
     protected override void Awake()
     {
@@ -74,6 +80,7 @@ public sealed class ChaseAreaController : Behaviour
         // A flight begun mid spring-out (a throw right after a catch) must not take the part-way distance as the full one.
         _springOut.Kill(complete: true);
         var to = distance;
+        _springOutTo = to;
         distance = OpeningDistance;
         _springOut = Tweens.To(this, OpeningDistance, to, SpringOutSeconds, static (area, value) => area.distance = value);
     }
@@ -97,6 +104,7 @@ public sealed class ChaseAreaController : Behaviour
         playerMoveController.Chased();
         monster.Chased();
         StopChase();
+        AudioDirector.Play(SoundCue.Catch);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -86,6 +86,9 @@ public sealed class MonsterController : Behaviour
 
     public bool IsReleased => _isReleased;
 
+    /// <summary>True once the monster has run into a deadly hazard while ridden; its throw is the hazard's.</summary>
+    public bool HasCrashed { get; private set; }
+
     // The animator is found at creation, not on the first frame: the start monster is mounted, and given
     // its running speed, in the frame it is created.
     protected override void Awake()
@@ -229,7 +232,9 @@ public sealed class MonsterController : Behaviour
     // Nothing else stops a dying monster: the throw flies the player off, and that flight releases it.
     private void CrashIntoHazard()
     {
+        HasCrashed = true;
         onPlayerFired.Raise();
+        AudioDirector.Play(SoundCue.HazardHit);
         _gameplay?.cameraController?.ShakeCamera(ShakeIntensity, ShakeSeconds);
         if (animator == null) return;
         animator.applyRootMotion = true;

@@ -36,12 +36,16 @@ public sealed class PlayerMonsterController : Behaviour
     /// <summary>Seconds for the character to settle on a seat; also the landing animation's length.</summary>
     public float fitDuration;
 
+    /// <summary>What began the flight under way, or the last one: a flight that ends in a fall fails the attempt for this reason.</summary>
+    public FlightCause LastFlightCause { get; private set; }
+
     private GameplayController? _gameplay;
     private PlayerFallController? _fall;
     private Tween _monsterTurn;
     private Tween _monsterSlide;
     // Handed to each monster mounted and taken back at its release: one delegate, not one per call.
     private Action? _firePlayer;
+    private FlightCause? _throwCause;
 
     protected override void Awake()
     {
@@ -119,6 +123,8 @@ public sealed class PlayerMonsterController : Behaviour
 
     private void ReleaseOldMonster()
     {
+        LastFlightCause = _throwCause ?? FlightCause.Leap;
+        _throwCause = null;
         timer.StopTimer();
         if (!Exists(currentMonster)) return;
         var monster = currentMonster!;
@@ -151,7 +157,13 @@ public sealed class PlayerMonsterController : Behaviour
 
     private Action FirePlayerHandler => _firePlayer ??= FirePlayer;
 
-    private void FirePlayer() => playerMoveController.ForceFly();
+    // The forced flight releases the monster at once, which takes the cause noted here.
+    private void FirePlayer()
+    {
+        _throwCause = currentMonster is { HasCrashed: true } ? FlightCause.Hazard : FlightCause.AngryMonster;
+        playerMoveController.ForceFly();
+        AudioDirector.Play(SoundCue.Throw);
+    }
 
     // Monsters let go belong to the level, so they go with it; without a level they stay in the scene's root.
     private Transform? LevelTransform() => _gameplay?.levelController?.activeLevel?.Transform;

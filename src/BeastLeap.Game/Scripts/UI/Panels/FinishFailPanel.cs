@@ -1,5 +1,46 @@
 namespace UI.Panels;
 
+/// <summary>The failure panel: says why the attempt failed, from what began the flight that ended in the fall, with a tip that fits.</summary>
 public sealed class FinishFailPanel : FinishPanel
 {
+    public TextLabel heading = null!;
+
+    public TextLabel subtitle = null!;
+
+    public TextLabel tip = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RequiredReference.IsSet(this, heading, nameof(heading));
+        RequiredReference.IsSet(this, subtitle, nameof(subtitle));
+        RequiredReference.IsSet(this, tip, nameof(tip));
+    }
+
+    protected override void OnShowPanel()
+    {
+        ShowCause(CauseOfFall());
+        base.OnShowPanel();
+    }
+
+    public void ShowCause(FlightCause cause)
+    {
+        var (title, why, hint) = cause switch
+        {
+            FlightCause.AngryMonster => ("THROWN OFF!", "Your beast got angry and threw you.", "TIP: leap before the timer runs out"),
+            FlightCause.Hazard => ("CRASHED!", "Your beast ran into a trap.", "TIP: steer round traps, or leap early"),
+            _ => ("YOU FELL!", "No beast caught before you landed.", "TIP: line up with a beast, then let go"),
+        };
+        if (heading != null) heading.Text = title;
+        if (subtitle != null) subtitle.Text = why;
+        if (tip != null) tip.Text = hint;
+    }
+
+    // The rider of the level now built; a level without one fell for want of a catch.
+    private static FlightCause CauseOfFall()
+    {
+        var level = GameManager.Instance?.gameplayController?.levelController?.activeLevel;
+        var rider = level is { IsDestroyed: false } ? level.GetComponentInChildren<PlayerMonsterController>() : null;
+        return rider?.LastFlightCause ?? FlightCause.Leap;
+    }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
+
+namespace BeastLeap.Game.Tests.Player;
+
+/// <summary>The aim guide on the real main scene: a ring where the catch window would stand if the player let go now.</summary>
+public sealed class AimGuideTests
+{
+    private static readonly Vector2 Finger = new(540, 400);
+
+    private static MainScene Riding(int savedLevel = 1, bool settingOn = false)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", savedLevel);
+        if (settingOn) preferences.SetInt(PlayerPrefKeys.IsAimGuideEnabled, 1);
+        var main = new MainScene(preferences).AtMenu();
+        // The level's own hazards would throw a ride held straight on; these tests are about the ring alone.
+        main.Levels.activeLevel!.Transform.Find("Hazards")?.SceneObject.SetActive(false);
+        return main;
+    }
+
+    private static AimGuide Guide(MainScene main) => main.Levels.activeLevel!.GetComponentInChildren<AimGuide>()!;
+
+    [Fact]
+    public void On_the_tutorial_the_ring_shows_while_riding_only()
+    {
+        using var main = Riding();
+        var guide = Guide(main);
+        main.Game.Step();
+        Assert.False(guide.ring.Enabled);
+
+        main.Manager.StartGameplay();
+        main.Game.Press(Finger);
+        main.Game.Step(2);
+        Assert.True(guide.ring.Enabled);
+
+        main.Game.Release();
+        main.Game.Step();
+        Assert.False(guide.ring.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Off_the_tutorial_the_ring_shows_only_when_the_player_has_switched_it_on(bool settingOn, bool shown)
+    {
+        using var main = Riding(savedLevel: 2, settingOn: settingOn);
+        Assert.False(main.Levels.activeLevelData!.isTutorial);
+        main.Manager.StartGameplay();
+        main.Game.Press(Finger);
+        main.Game.Step(2);
+
+        Assert.Equal(shown, Guide(main).ring.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(25f)]
+    [InlineData(-60f)]
+    public void The_ring_lies_where_the_catch_window_stands_once_it_has_sprung_out(float dragPixelsPerFrame)
+    {
+        using var main = Riding();
+        var guide = Guide(main);
+        var mover = guide.playerMoveController;
+        var window = guide.chaseArea!;
+        main.Manager.StartGameplay();
+        main.Game.Press(Finger);
+        var finger = Finger;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            finger += new Vector2(dragPixelsPerFrame, 0);
+            main.Game.MoveTo(finger);
+            main.Game.Step();
+        }
+        main.Game.Step(60);
+        var foretold = guide.Transform.Position;
+
+        main.Game.Release();
+        Assert.True(main.Game.RunUntil(() => window.IsActive && window.distance == window.FullDistance, 2));
+
+        // The window springs out in whole frames, so it may stand up to one frame's glide further on.
+        var glidePerFrame = mover.moveSpeed * mover.boost / 60f;
+        var opened = window.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(foretold.X, foretold.Z), new Vector2(opened.X, opened.Z)) <= glidePerFrame + 0.05f,
+            $"the ring foretold {foretold}, the window opened at {opened}");
+        Assert.Equal(ChaseAreaController.MarkerHeight, foretold.Y, 3);
+    }
+}
