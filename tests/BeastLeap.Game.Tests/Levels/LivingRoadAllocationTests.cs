@@ -7,7 +7,7 @@ namespace BeastLeap.Game.Tests.Levels;
 public sealed class LivingRoadAllocationTests
 {
     private const int RideFrames = 600;
-    private const int ChunkLevel = 4;
+    private const int ChunkLevelId = 4;
     private const string StartButton = "Canvas/Menu Panel/Start Button";
     private const string FailButton = "Canvas/Fail Panel/Card/Pass Button";
 
@@ -38,7 +38,7 @@ public sealed class LivingRoadAllocationTests
     public void A_steady_ride_down_the_chunk_spawned_level_allocates_nothing_while_chunks_and_monsters_come_in()
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(LevelSaveData.Level, ChunkLevel);
+        preferences.SetInt(LevelSaveData.Level, CampaignOrder.PositionOf(ChunkLevelId));
         using var main = new MainScene(preferences);
         // The last campaign level is played as itself, not as a random pick.
         main.Levels.isRandomActive = false;

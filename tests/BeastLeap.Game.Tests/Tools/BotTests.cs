@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BeastLeap.Game.Tests.Fixtures;
 using BeastLeap.Tools;
 
 namespace BeastLeap.Game.Tests.Tools;
@@ -13,6 +14,8 @@ public sealed class BotTests
         return (exit, exit == 2 ? default : JsonDocument.Parse(output.ToString()).RootElement, errors.ToString());
     }
 
+    private const int ChunkLevelId = 4;
+
     private static int Count(JsonElement report, string name) => report.GetProperty(name).GetInt32();
 
     [Theory]
@@ -25,9 +28,6 @@ public sealed class BotTests
     [InlineData(3, 1)]
     [InlineData(3, 2)]
     [InlineData(3, 3)]
-    [InlineData(4, 1)]
-    [InlineData(4, 2)]
-    [InlineData(4, 3)]
     public void The_bot_wins_each_level_by_leaping_and_catching(int level, int seed)
     {
         var (exit, report, errors) = Simulate("--level", $"{level}", "--seed", $"{seed}");
@@ -43,15 +43,24 @@ public sealed class BotTests
         Assert.Empty(report.GetProperty("errors").EnumerateArray());
     }
 
-    [Fact]
-    public void On_the_chunk_spawned_level_the_report_times_the_frames_that_place_a_chunk()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_wins_the_chunk_spawned_level_whose_road_fills_in_ahead(int seed)
     {
-        var (_, report, _) = Simulate("--level", "4", "--seed", "1");
+        var level = CampaignOrder.PositionOf(ChunkLevelId);
 
-        var chunkFrames = Count(report, "chunkFrames");
+        var (exit, report, errors) = Simulate("--level", $"{level}", "--seed", $"{seed}");
+
+        Assert.Equal((0, ""), (exit, errors));
+        Assert.Equal(("won", "Level 4"), (report.GetProperty("outcome").GetString(), report.GetProperty("builtLevel").GetString()));
+        Assert.True(Count(report, "catches") >= 10, "the long level takes many rides");
+        Assert.InRange(Count(report, "leaps") + Count(report, "throws") - Count(report, "catches"), 0, 1);
+        Assert.Empty(report.GetProperty("errors").EnumerateArray());
+        // A chunk lands after every 20 units of the 400 to the finish; the report times those frames apart.
+        Assert.InRange(Count(report, "chunkFrames"), 18, 21);
         var logic = report.GetProperty("logicMillisecondsOnChunkFrames");
-        Assert.InRange(chunkFrames, 15, 25);
         Assert.True(logic.GetProperty("max").GetDouble() > 0);
-        Assert.True(logic.GetProperty("median").GetDouble() <= logic.GetProperty("max").GetDouble());
     }
 }
