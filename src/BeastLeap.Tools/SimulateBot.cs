@@ -83,12 +83,19 @@ public sealed class SimulateBot
         _mover = _mounting.playerMoveController;
         scene.FindObjectsOfType(_splits);
         _splits.RemoveAll(static split => !split.splitter);
+        return true;
+    }
+
+    // A chunk spawner lays hazards as the player advances, so they are looked for again every frame.
+    private void LookForHazards(Scene scene)
+    {
+        _colliders.Clear();
+        _deadly.Clear();
         scene.FindObjectsOfType(_colliders);
         foreach (var collider in _colliders)
         {
             if (collider.Layer == DeadlyLayer) _deadly.Add(collider);
         }
-        return true;
     }
 
     private void Play(HeadlessGame game)
@@ -114,6 +121,7 @@ public sealed class SimulateBot
         if (game.Scene.Time.Time - _mountedAt <= SettleSeconds) return;
         _monsters.Clear();
         game.Scene.FindObjectsOfType(_monsters);
+        LookForHazards(game.Scene);
         var target = NextMonster();
         if (target != null && ShouldLeap(target))
         {

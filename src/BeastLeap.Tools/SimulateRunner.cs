@@ -12,6 +12,7 @@ namespace BeastLeap.Tools;
 /// outcome shows or the time limit runs out. Every frame's logic time and allocations are measured, and apart
 /// from them those of the frames of play. With a warm attempt the menu is opened again on the same level once the
 /// first has ended, and the same script or bot plays it: its cost is that of code already run and stores already made.
+/// The logic time of the frames in which a chunk spawner placed a chunk is kept apart.
 /// </summary>
 public sealed class SimulateRunner
 {
@@ -27,6 +28,8 @@ public sealed class SimulateRunner
     // The frames of play of the attempt being measured.
     private readonly List<double> _playMilliseconds = new();
     private readonly List<double> _playBytes = new();
+    private readonly List<double> _chunkMilliseconds = new();
+    private readonly List<RandomObjectSpawner> _spawners = new();
     private readonly SimulateRideTally _tally = new();
     private SimulateBot? _bot;
     private int _nextEvent;
@@ -59,7 +62,8 @@ public sealed class SimulateRunner
         var report = new SimulateReport(
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states.ToList(),
             _options.Level, preferences.GetInt(LevelSaveData.Level), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
-            SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), _tally.Leaps, _tally.Catches, _tally.Throws,
+            SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes),
+            _chunkMilliseconds.Count, SimulateStatistics.Of(_chunkMilliseconds), _tally.Leaps, _tally.Catches, _tally.Throws,
             CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList(), first, null);
         if (!_options.WarmAttempt || outcome == SimulateReport.Unfinished) return report;
         return report with { WarmAttempt = PlayAgain(game, outcome) };
@@ -129,6 +133,7 @@ public sealed class SimulateRunner
             {
                 menuShownAt = game.Scene.Time.UnscaledTime;
                 _builtLevel = game.Scene.FindObjectOfType<LevelController>()?.activeLevel?.SceneObject.Name;
+                game.Scene.FindObjectsOfType(_spawners);
                 _coinsAtMenu = CoinsShown(game);
             }
             if (state == GameState.FinishSuccess) return SimulateReport.Won;
@@ -163,6 +168,7 @@ public sealed class SimulateRunner
 
     private void MeasuredStep(HeadlessGame game, bool playing)
     {
+        var chunksBefore = ChunksPlaced();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         game.Scene.Step(HeadlessGame.FrameSeconds);
@@ -174,8 +180,16 @@ public sealed class SimulateRunner
             _playMilliseconds.Add(elapsed.TotalMilliseconds);
             _playBytes.Add(_bytes[^1]);
         }
+        if (ChunksPlaced() > chunksBefore) _chunkMilliseconds.Add(elapsed.TotalMilliseconds);
         // Outside the measure: the mix is the host's work, not the game's logic.
         game.Audio.RenderFrame(HeadlessGame.FrameSeconds);
+    }
+
+    private int ChunksPlaced()
+    {
+        var placed = 0;
+        foreach (var spawner in _spawners) placed += spawner.ChunksPlacedInPlay;
+        return placed;
     }
 
     private GameState RecordState(HeadlessGame game)
