@@ -11,12 +11,18 @@ internal sealed class AnimatorPose
 {
     private const int PositionX = 1, PositionY = 2, PositionZ = 4, Rotation = 8, ScaleX = 16, ScaleY = 32, ScaleZ = 64;
 
+    // The layout is the graph's, shared; the rest is this animator's own.
     private string[] _paths = Array.Empty<string>();
     private Transform?[] _targets = Array.Empty<Transform?>();
     private int[] _written = Array.Empty<int>();
     private Vector3[] _positions = Array.Empty<Vector3>();
     private Quaternion[] _rotations = Array.Empty<Quaternion>();
     private Vector3[] _scales = Array.Empty<Vector3>();
+    // Euler conversions remembered per slot: a key that holds still, or a rest pose read back unchanged, is not converted again.
+    private Vector3[] _sampledEuler = Array.Empty<Vector3>();
+    private Quaternion[] _sampledRotation = Array.Empty<Quaternion>();
+    private Quaternion[] _restRotation = Array.Empty<Quaternion>();
+    private Vector3[] _restEuler = Array.Empty<Vector3>();
     private int[][] _slotsByState = Array.Empty<int[]>();
     private int[] _rootTrackByState = Array.Empty<int>();
     private Vector3 _rootDisplacement;
@@ -25,29 +31,22 @@ internal sealed class AnimatorPose
     /// <summary>Makes a slot for every path the states' clips animate.</summary>
     public void Build(AnimatorGraph graph)
     {
-        var paths = new List<string>();
-        var states = graph.States;
-        _slotsByState = new int[states.Length][];
-        _rootTrackByState = new int[states.Length];
-        for (var s = 0; s < states.Length; s++)
-        {
-            var tracks = states[s].clip?.tracks;
-            var slots = new int[tracks?.Count ?? 0];
-            _rootTrackByState[s] = -1;
-            for (var t = 0; t < slots.Length; t++)
-            {
-                var path = tracks![t]?.path;
-                slots[t] = path == null ? -1 : SlotOf(paths, path);
-                if (path == "") _rootTrackByState[s] = t;
-            }
-            _slotsByState[s] = slots;
-        }
-        _paths = paths.ToArray();
+        var layout = graph.PoseLayout;
+        _paths = layout.Paths;
+        _slotsByState = layout.SlotsByState;
+        _rootTrackByState = layout.RootTrackByState;
         _targets = new Transform?[_paths.Length];
         _written = new int[_paths.Length];
         _positions = new Vector3[_paths.Length];
         _rotations = new Quaternion[_paths.Length];
         _scales = new Vector3[_paths.Length];
+        // NaN never equals anything, so the first sample of each slot converts.
+        _sampledEuler = new Vector3[_paths.Length];
+        Array.Fill(_sampledEuler, new Vector3(float.NaN));
+        _sampledRotation = new Quaternion[_paths.Length];
+        _restRotation = new Quaternion[_paths.Length];
+        Array.Fill(_restRotation, new Quaternion(float.NaN, float.NaN, float.NaN, float.NaN));
+        _restEuler = new Vector3[_paths.Length];
     }
 
     /// <summary>Finds the animated objects under <paramref name="root"/>; a path that is not there is logged and skipped.</summary>
@@ -115,11 +114,32 @@ internal sealed class AnimatorPose
         AddAxis(ref position.Y, slot, PositionY, track.positionY, time, weight, blend);
         AddAxis(ref position.Z, slot, PositionZ, track.positionZ, time, weight, blend);
         if (!track.HasRotation) return;
-        var rest = track.HasFullRotation ? Vector3.Zero : _targets[slot]!.LocalEulerAngles;
-        var rotation = Rotations.Euler(track.SampleEuler(time, rest));
+        var rest = track.HasFullRotation ? Vector3.Zero : RestEuler(slot);
+        var rotation = RotationOf(slot, track.SampleEuler(time, rest));
         var mix = blend && (_written[slot] & Rotation) != 0;
         _rotations[slot] = mix ? Quaternion.Slerp(_rotations[slot], rotation, weight) : rotation;
         _written[slot] |= Rotation;
+    }
+
+    private Vector3 RestEuler(int slot)
+    {
+        var current = _targets[slot]!.LocalRotation;
+        if (current != _restRotation[slot])
+        {
+            _restRotation[slot] = current;
+            _restEuler[slot] = Rotations.ToEuler(current);
+        }
+        return _restEuler[slot];
+    }
+
+    private Quaternion RotationOf(int slot, Vector3 euler)
+    {
+        if (euler != _sampledEuler[slot])
+        {
+            _sampledEuler[slot] = euler;
+            _sampledRotation[slot] = Rotations.Euler(euler);
+        }
+        return _sampledRotation[slot];
     }
 
     private void AddAxis(ref float value, int slot, int bit, AnimationCurve? curve, float time, float weight, bool blend)
@@ -144,11 +164,4 @@ internal sealed class AnimatorPose
         (flags & (xBit << 1)) != 0 ? written.Y : current.Y,
         (flags & (xBit << 2)) != 0 ? written.Z : current.Z);
 
-    private static int SlotOf(List<string> paths, string path)
-    {
-        var index = paths.IndexOf(path);
-        if (index >= 0) return index;
-        paths.Add(path);
-        return paths.Count - 1;
-    }
 }
