@@ -208,4 +208,22 @@ public sealed class CurrencyControllerTests
         Assert.Equal(before, DestroyParticle.OnDestroyed.Count);
         DestroyParticle.OnDestroyed.Raise(Vector3.Zero);
     }
+
+    [Fact]
+    public void With_designer_controls_two_keys_pay_five_flat_and_five_spinning_coins()
+    {
+        using var main = new MainScene(devMode: true).AtMenu();
+        var counter = Counter(main);
+
+        foreach (var key in new[] { DevKeys.FlatCoins, DevKeys.SpinningCoins })
+        {
+            main.Game.KeyDown(key);
+            main.Game.Step();
+            main.Game.KeyUp(key);
+        }
+
+        Assert.Equal((DevKeys.AwardCoins, DevKeys.AwardCoins), (CoinsOut(counter.moneyPool), CoinsOut(counter.money3DPool)));
+        main.Game.RunSeconds(2.5);
+        Assert.Equal(2 * DevKeys.AwardCoins, counter.Amount);
+    }
 }
