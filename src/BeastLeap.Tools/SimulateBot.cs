@@ -190,11 +190,12 @@ public sealed class SimulateBot
             if (box.Max.Z + MonsterHalfLength < position.Z || box.Min.Z - position.Z > HazardLookAhead) continue;
             var left = box.Min.X - MonsterHalfWidth - Clearance;
             var right = box.Max.X + MonsterHalfWidth + Clearance;
-            if (aimX <= left || aimX >= right) continue;
+            // The way to the aim crosses the trap's band too when the aim lies beyond it: pass on this side.
+            if (MathF.Max(position.X, aimX) <= left || MathF.Min(position.X, aimX) >= right) continue;
             var leftFits = box.Min.X - lane.X >= PassingRoom;
             var rightFits = lane.Y - box.Max.X >= PassingRoom;
-            var nearerLeft = position.X - left < right - position.X;
-            aimX = leftFits && (nearerLeft || !rightFits) ? left : right;
+            var goLeft = position.X <= left || (position.X < right && position.X - left < right - position.X);
+            aimX = leftFits && (goLeft || !rightFits) ? left : right;
         }
         return Mathf.Clamp(aimX, lane.X + MonsterHalfWidth, lane.Y - MonsterHalfWidth);
     }
@@ -245,7 +246,9 @@ public sealed class SimulateBot
     }
 
     // A monster caught right in front of a trap runs into it before the player can steer it away.
-    private bool AboutToCrash(Vector3 monster) => DeadlyHazardAhead(monster, CrashWithin);
+    // The caught monster slides back under the player, so the player's own line counts as much as the monster's.
+    private bool AboutToCrash(Vector3 monster) =>
+        DeadlyHazardAhead(monster, CrashWithin, MonsterHalfWidth + Clearance) || DeadlyHazardAhead(_mover!.Transform.Position, CrashWithin, MonsterHalfWidth + Clearance);
 
     // Better a monster that crashes (its throw is a new flight) than none at all.
     private bool FallEnding()
@@ -256,7 +259,7 @@ public sealed class SimulateBot
 
     private bool HazardUnavoidable(Vector3 position) => DeadlyHazardAhead(position, UnavoidableWithin);
 
-    private bool DeadlyHazardAhead(Vector3 position, float within)
+    private bool DeadlyHazardAhead(Vector3 position, float within, float halfWidth = MonsterHalfWidth)
     {
         foreach (var hazard in _deadly)
         {
@@ -264,7 +267,7 @@ public sealed class SimulateBot
             var box = hazard.Bounds;
             var gap = box.Min.Z - position.Z;
             if (gap < 0f || gap > within) continue;
-            if (position.X > box.Min.X - MonsterHalfWidth && position.X < box.Max.X + MonsterHalfWidth) return true;
+            if (position.X > box.Min.X - halfWidth && position.X < box.Max.X + halfWidth) return true;
         }
         return false;
     }
