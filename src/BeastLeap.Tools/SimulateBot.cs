@@ -46,6 +46,7 @@ public sealed class SimulateBot
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _deadly = new();
     private readonly List<RoadSplit> _splits = new();
+    private readonly SimulateSplineRide _splineRide = new();
     private PlayerMoveController? _mover;
     private PlayerMonsterController? _mounting;
     private ChaseAreaController? _chase;
@@ -60,6 +61,7 @@ public sealed class SimulateBot
     {
         var state = GameManager.Instance?.CurrentGameState ?? GameState.None;
         if (state == GameState.Menu) PressStartWhenSettled(game);
+        else if (state == GameState.Gameplay && _fingerDown && _splineRide.Finds(game.Scene)) _finger = _splineRide.Steer(game, _finger);
         else if (state == GameState.Gameplay && (_mover != null || FindRig(game.Scene))) Play(game);
     }
 

@@ -38,7 +38,8 @@ public sealed class ContentValidator
             checkedCount++;
             Check(relative[..^extension.Length], extension == ResourcePath.JsonExtension);
         }
-        return new ValidationReport(checkedCount, skipped, _store.Errors.ToList());
+        var stageErrors = StageCatalogueCheck.Run(_store);
+        return new ValidationReport(checkedCount, skipped, _store.Errors.Concat(stageErrors).ToList());
     }
 
     private void Check(string path, bool isJson)
