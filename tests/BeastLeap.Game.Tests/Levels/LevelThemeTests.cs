@@ -13,7 +13,7 @@ public sealed class LevelThemeTests
         foreach (var data in main.Levels.orderedLevelData)
         {
             var level = data.levelPrefab!.SceneObject;
-            var theme = level.GetComponent<LevelTheme>();
+            var theme = level.GetComponentInChildren<LevelTheme>();
             Assert.True(theme != null, $"level {data.levelID} has no theme");
             var ground = level.Transform.Find("Ground")?.SceneObject.GetComponent<MeshRenderer>()?.material?.ResourcePath ?? "";
             themes.Add((theme!.skyColor, ground));
