@@ -25,8 +25,9 @@ public sealed class SimulateBot
     private const float HazardLookAhead = 22f;
     private const float UnavoidableWithin = 7f;
     private const float CrashWithin = 12f;
-    // A monster this close to a trap would be caught just before it: wait until it has passed.
-    private const float ClearAhead = 9f;
+    // A monster this close before a trap would be caught just before it: not a target. More than CrashWithin,
+    // since the monster runs on toward the trap while the flight closes in.
+    private const float ClearAhead = 15f;
     private const float FallEndingSeconds = 0.25f;
 
     private const float MonsterHalfWidth = 0.8f;
@@ -83,12 +84,19 @@ public sealed class SimulateBot
         _mover = _mounting.playerMoveController;
         scene.FindObjectsOfType(_splits);
         _splits.RemoveAll(static split => !split.splitter);
+        return true;
+    }
+
+    // A chunk spawner lays hazards as the player advances, so they are looked for again every frame.
+    private void LookForHazards(Scene scene)
+    {
+        _colliders.Clear();
+        _deadly.Clear();
         scene.FindObjectsOfType(_colliders);
         foreach (var collider in _colliders)
         {
             if (collider.Layer == DeadlyLayer) _deadly.Add(collider);
         }
-        return true;
     }
 
     private void Play(HeadlessGame game)
@@ -114,6 +122,7 @@ public sealed class SimulateBot
         if (game.Scene.Time.Time - _mountedAt <= SettleSeconds) return;
         _monsters.Clear();
         game.Scene.FindObjectsOfType(_monsters);
+        LookForHazards(game.Scene);
         var target = NextMonster();
         if (target != null && ShouldLeap(target))
         {
@@ -146,7 +155,7 @@ public sealed class SimulateBot
             var at = monster.Transform.Position;
             var gap = at.Z - position.Z;
             if (gap < LeapGapMin - 1f || gap > TargetReach || at.X < lane.X - 0.5f || at.X > lane.Y + 0.5f) continue;
-            if (BeyondSplitOutOfReach(position, at)) continue;
+            if (BeyondSplitOutOfReach(position, at) || DeadlyHazardAhead(at, ClearAhead)) continue;
             if (gap < bestGap)
             {
                 best = monster;
@@ -248,9 +257,7 @@ public sealed class SimulateBot
     }
 
     // A monster caught right in front of a trap runs into it before the player can steer it away.
-    // The caught monster slides back under the player, so the player's own line counts as much as the monster's.
-    private bool AboutToCrash(Vector3 monster) =>
-        DeadlyHazardAhead(monster, CrashWithin, MonsterHalfWidth + Clearance) || DeadlyHazardAhead(_mover!.Transform.Position, CrashWithin, MonsterHalfWidth + Clearance);
+    private bool AboutToCrash(Vector3 monster) => DeadlyHazardAhead(monster, CrashWithin);
 
     // Better a monster that crashes (its throw is a new flight) than none at all.
     private bool FallEnding()
@@ -261,7 +268,7 @@ public sealed class SimulateBot
 
     private bool HazardUnavoidable(Vector3 position) => DeadlyHazardAhead(position, UnavoidableWithin);
 
-    private bool DeadlyHazardAhead(Vector3 position, float within, float halfWidth = MonsterHalfWidth)
+    private bool DeadlyHazardAhead(Vector3 position, float within)
     {
         foreach (var hazard in _deadly)
         {
@@ -269,7 +276,7 @@ public sealed class SimulateBot
             var box = hazard.Bounds;
             var gap = box.Min.Z - position.Z;
             if (gap < 0f || gap > within) continue;
-            if (position.X > box.Min.X - halfWidth && position.X < box.Max.X + halfWidth) return true;
+            if (position.X > box.Min.X - MonsterHalfWidth && position.X < box.Max.X + MonsterHalfWidth) return true;
         }
         return false;
     }
