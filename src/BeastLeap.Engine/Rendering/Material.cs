@@ -80,6 +80,17 @@ public sealed class Material : Asset
         floats = new Dictionary<string, float>(floats),
     };
 
+    /// <summary>Takes every property of <paramref name="source"/>; tables already as large allocate nothing.</summary>
+    public void CopyFrom(Material source)
+    {
+        color = source.color;
+        colors.Clear();
+        foreach (var (name, value) in source.colors) colors[name] = value;
+        floats.Clear();
+        foreach (var (name, value) in source.floats) floats[name] = value;
+        Version++;
+    }
+
     protected internal override void OnLoaded(List<string> errors)
     {
         if (colors == null) errors.Add("colors: must be an object of colour properties, not null");

@@ -11,6 +11,8 @@ public abstract class Renderer : Component
     public Material? material;
 
     private Material? _ownMaterial;
+    // A copy made ahead by PrepareOwnMaterial, not drawn with until the own copy is first asked for.
+    private Material? _spareMaterial;
 
     // Only the engine's own kinds exist, so that the host knows how to draw every renderer.
     private protected Renderer()
@@ -25,13 +27,33 @@ public abstract class Renderer : Component
         {
             material = value;
             _ownMaterial = null;
+            _spareMaterial = null;
         }
     }
 
     /// <summary>This renderer's own copy of its material, made on first request; a renderer without a material gets a plain white one.</summary>
-    public Material Material => _ownMaterial ??= material?.Clone() ?? new Material();
+    public Material Material => _ownMaterial ??= TakeSpareMaterial() ?? material?.Clone() ?? new Material();
+
+    /// <summary>
+    /// Makes the own copy now, while a level is built, and keeps it aside: the renderer still draws with the shared
+    /// material until <see cref="Material"/> is first asked for, which then takes the copy, brought up to date with
+    /// the shared one, without allocating.
+    /// </summary>
+    public void PrepareOwnMaterial()
+    {
+        if (_ownMaterial == null && _spareMaterial == null && material != null) _spareMaterial = material.Clone();
+    }
 
     public bool HasOwnMaterial => _ownMaterial != null;
+
+    private Material? TakeSpareMaterial()
+    {
+        var spare = _spareMaterial;
+        if (spare == null || material == null) return null;
+        _spareMaterial = null;
+        spare.CopyFrom(material);
+        return spare;
+    }
 
     /// <summary>The box around the drawn shape in the object's own space.</summary>
     public abstract Bounds LocalBounds { get; }

@@ -2,6 +2,7 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Engine.Tests.Rendering;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class MaterialTests : IDisposable
 {
     private static readonly Color Rim = new(1f, 1f, 1f, 0f);
@@ -22,6 +23,32 @@ public sealed class MaterialTests : IDisposable
         var renderer = _fixture.Add<MeshRenderer>();
         renderer.material = material;
         return renderer;
+    }
+
+    [Fact]
+    public void A_copy_made_ahead_is_not_drawn_with_until_asked_for_and_then_takes_the_shared_values_without_allocating()
+    {
+        var shared = Bull();
+        var renderer = RendererWith(shared);
+        renderer.PrepareOwnMaterial();
+        Assert.False(renderer.HasOwnMaterial);
+        Assert.Same(shared, renderer.SharedMaterial);
+        // Changed after the copy was made: the copy takes the values the shared material has when it is asked for.
+        shared.SetColor("_RimColor", Color.Blue);
+        shared.SetFloat("_Glossiness", 0.25f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var own = renderer.Material;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotSame(shared, own);
+        Assert.True(renderer.HasOwnMaterial);
+        Assert.Equal(Color.Blue, own.GetColor("_RimColor"));
+        Assert.Equal(0.25f, own.GetFloat("_Glossiness"));
+        Assert.Equal(shared.color, own.color);
+        own.SetColor("_RimColor", Color.Red);
+        Assert.Equal(Color.Blue, shared.GetColor("_RimColor"));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 /// <summary>
 /// Drives the rim colour of a monster's body: the candidate glow while it stands in the catch window, the
 /// longer angry pulse before it throws its rider, and the return to the material's own rim colour. The
-/// first pulse gives the renderer its own material copy, so only this monster changes colour.
+/// first pulse gives the renderer its own material copy (made ahead with the level), so only this monster changes colour.
 /// </summary>
 public sealed class MonsterColorAnimator : Component
 {
@@ -33,8 +33,13 @@ public sealed class MonsterColorAnimator : Component
         RequiredReference.IsSet(this, highlightColor, nameof(highlightColor));
     }
 
-    // Read before any pulse made an own copy: the colour every monster of this kind shares.
-    protected override void Start() => _startColor = renderer.material?.GetColor(RimColorProperty) ?? Color.Clear;
+    // Read before any pulse made an own copy: the colour every monster of this kind shares. The copy is made
+    // ahead here, with the level, so that the first pulse in play allocates nothing.
+    protected override void Start()
+    {
+        _startColor = renderer.material?.GetColor(RimColorProperty) ?? Color.Clear;
+        renderer.PrepareOwnMaterial();
+    }
 
     /// <summary>The angry pulse: <paramref name="loop"/> passes of <paramref name="duration"/> seconds, forth and back; never stopped early.</summary>
     public void AnimateColor(float duration, int loop) => PulseRim(colorAnimGradient, duration, loop);
