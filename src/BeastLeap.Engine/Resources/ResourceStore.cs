@@ -98,6 +98,13 @@ public sealed class ResourceStore
         _texts.Remove(path);
     }
 
+    /// <summary>Forgets one file whatever uses it, so that the next load reads it again (a tool checking edits of it).</summary>
+    public void Forget(string path)
+    {
+        _entries.Remove(path);
+        _texts.Remove(path);
+    }
+
     /// <summary>Forgets every unused entry (see the class summary); returns how many went.</summary>
     public int UnloadUnused()
     {

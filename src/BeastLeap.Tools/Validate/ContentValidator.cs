@@ -41,6 +41,21 @@ public sealed class ContentValidator
         return new ValidationReport(checkedCount, skipped, _store.Errors.ToList());
     }
 
+    /// <summary>
+    /// Reads one file again, by its resource path, and loads it as <see cref="Run"/> would, with what it names as
+    /// loaded before; returns the faults it adds.
+    /// </summary>
+    public List<ContentError> CheckFile(string path, bool isJson)
+    {
+        var before = _store.Errors.Count;
+        Forget(path);
+        Check(path, isJson);
+        return _store.Errors.Skip(before).ToList();
+    }
+
+    /// <summary>Forgets what was loaded from one file, so that whatever loads it next reads it again.</summary>
+    public void Forget(string path) => _store.Forget(path);
+
     private void Check(string path, bool isJson)
     {
         var text = _store.LoadText(path);
