@@ -1,16 +1,17 @@
 namespace BeastLeap.Tools;
 
-/// <summary><c>simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json]</c>: plays one attempt of the real content headless and reports it.</summary>
+/// <summary><c>simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json] [--wav FILE]</c>: plays one attempt of the real content headless and reports it.</summary>
 public sealed class SimulateCommand : IToolCommand
 {
     private static readonly string Usage = string.Join(Environment.NewLine,
-        "usage: BeastLeap.Tools simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json]",
+        "usage: BeastLeap.Tools simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json] [--wav FILE]",
         "  --level N      the campaign level to play, from 1 (saved as the level; random play is off for the run)",
         "  --input FILE   finger events to replay (default: press the start control 0.5 s after the menu shows and hold)",
         "  --bot          let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them",
         $"  --seconds S    give up S seconds after the menu shows (default {SimulateOptions.DefaultSeconds})",
         "  --seed N       the run's random seed (default 1)",
         "  --json         print the report as JSON",
+        "  --wav FILE     render the run's sound, mixed as the window plays it, to FILE (16-bit stereo WAV, 44.1 kHz)",
         "The game boots headless (1080 x 1920 pixels, origin bottom left, 60 frames a second) from the menu through",
         $"one attempt. An input file lists events in time order, times in seconds after the menu shows:",
         $"  {SimulateScript.FormatHelp}",
@@ -35,7 +36,16 @@ public sealed class SimulateCommand : IToolCommand
         var script = options.InputFile == null ? SimulateScript.HoldFromStart() : SimulateScript.Load(options.InputFile, out problem);
         if (script == null) return ToolsCommand.BadArguments(errors, problem);
 
-        var report = new SimulateRunner(options, script).Run();
+        SimulateReport report;
+        try
+        {
+            report = new SimulateRunner(options, script).Run();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"simulate: cannot write the sound to {options.WavFile}: {e.Message}");
+            return ExitCodes.Failure;
+        }
         output.WriteLine(options.Json ? report.ToJson() : report.ToText());
         return report.Outcome == SimulateReport.Won ? ExitCodes.Success : ExitCodes.Failure;
     }

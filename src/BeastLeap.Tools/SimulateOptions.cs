@@ -3,7 +3,7 @@ using System.Globalization;
 namespace BeastLeap.Tools;
 
 /// <summary>The command line of <c>simulate</c>, checked: a level number, an input script or the bot, a time limit, a seed, the report format.</summary>
-public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, bool Bot = false)
+public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, bool Bot = false, string? WavFile = null)
 {
     public const double DefaultSeconds = 120;
 
@@ -25,7 +25,7 @@ public sealed record SimulateOptions(int Level, string? InputFile, double Second
                 options = options with { Bot = true };
                 continue;
             }
-            if (option is not ("--level" or "--input" or "--seconds" or "--seed"))
+            if (option is not ("--level" or "--input" or "--seconds" or "--seed" or "--wav"))
             {
                 problem = $"simulate does not take '{option}'";
                 break;
@@ -51,6 +51,8 @@ public sealed record SimulateOptions(int Level, string? InputFile, double Second
                 return options with { Level = level };
             case "--input" when value.Length > 0:
                 return options with { InputFile = value };
+            case "--wav" when value.Length > 0:
+                return options with { WavFile = value };
             case "--seconds" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && double.IsFinite(seconds):
                 return options with { Seconds = seconds };
             case "--seed" when int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed):
@@ -63,7 +65,7 @@ public sealed record SimulateOptions(int Level, string? InputFile, double Second
     private static string Expected(string option) => option switch
     {
         "--level" => "a level number from 1",
-        "--input" => "a file name",
+        "--input" or "--wav" => "a file name",
         "--seconds" => "a number of seconds above 0",
         _ => "a whole number",
     };

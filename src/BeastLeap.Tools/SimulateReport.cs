@@ -23,6 +23,7 @@ public sealed record SimulateReport(
     int Leaps,
     int Catches,
     int Throws,
+    int Coins,
     IReadOnlyList<string> Errors)
 {
     public const string Won = "won";
@@ -37,6 +38,21 @@ public sealed record SimulateReport(
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
 
+    /// <summary>Seconds from the start of the attempt to its outcome, or to the time limit.</summary>
+    [JsonIgnore]
+    public double AttemptSeconds
+    {
+        get
+        {
+            var started = -1.0;
+            foreach (var state in States)
+            {
+                if (state.State == nameof(GameState.Gameplay)) started = state.Time;
+            }
+            return started < 0 ? 0 : Math.Max((States.Count > 0 && Outcome != Unfinished ? States[^1].Time : SimulatedSeconds) - started, 0);
+        }
+    }
+
     public string ToText()
     {
         var text = new StringBuilder();
@@ -44,7 +60,7 @@ public sealed record SimulateReport(
         text.AppendLine(c, $"level {Level} ({BuiltLevel ?? "none built"}, seed {Seed}), {Player}: {Outcome}");
         foreach (var state in States) text.AppendLine(c, $"  {state.Time,8:F3} s  frame {state.Frame,6}  {state.State}");
         text.AppendLine(c, $"saved level {SavedLevelBefore} -> {SavedLevelAfter}; {Frames} frames, {SimulatedSeconds:F2} s");
-        text.AppendLine(c, $"leaps {Leaps}, catches {Catches}, throws {Throws}");
+        text.AppendLine(c, $"leaps {Leaps}, catches {Catches}, throws {Throws}, coins {Coins}");
         text.AppendLine(c, $"logic per frame: median {LogicMillisecondsPerFrame.Median:F3} ms, p99 {LogicMillisecondsPerFrame.P99:F3} ms, max {LogicMillisecondsPerFrame.Max:F3} ms");
         text.AppendLine(c, $"allocated per frame: median {BytesAllocatedPerFrame.Median:F0} B, p99 {BytesAllocatedPerFrame.P99:F0} B, max {BytesAllocatedPerFrame.Max:F0} B");
         foreach (var error in Errors) text.AppendLine(c, $"error: {error}");

@@ -25,6 +25,7 @@ public sealed class SimulateRunner
     // The report names the level template actually built.
     private string? _builtLevel;
     private GameState? _lastState;
+    private int _coinsAtMenu;
 
     public SimulateRunner(SimulateOptions options, SimulateScript script)
     {
@@ -33,18 +34,23 @@ public sealed class SimulateRunner
         if (options.Bot) _bot = new SimulateBot();
     }
 
+    /// <summary>Every stepped frame's logic time, milliseconds, in frame order.</summary>
+    public IReadOnlyList<double> FrameMilliseconds => _milliseconds;
+
     public SimulateReport Run()
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt(LevelSaveData.Level, _options.Level);
         using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences);
+        game.Audio.IsCapturing = _options.WavFile != null;
         PlayCampaignLevels(game);
         var outcome = Play(game);
+        if (_options.WavFile != null) game.Audio.WriteWav(_options.WavFile);
         return new SimulateReport(
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states,
             _options.Level, preferences.GetInt(LevelSaveData.Level), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
             SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), _tally.Leaps, _tally.Catches, _tally.Throws,
-            game.Log.Errors.ToList());
+            CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList());
     }
 
     // The catalogue works out its level on its first frame, which has not run yet.
@@ -77,11 +83,16 @@ public sealed class SimulateRunner
             {
                 menuShownAt = game.Scene.Time.UnscaledTime;
                 _builtLevel = game.Scene.FindObjectOfType<LevelController>()?.activeLevel?.SceneObject.Name;
+                _coinsAtMenu = CoinsShown(game);
             }
             if (state == GameState.FinishSuccess) return SimulateReport.Won;
             if (state == GameState.FinishFail) return SimulateReport.Lost;
         }
     }
+
+    // The coins as the counter shows them to the player.
+    private static int CoinsShown(HeadlessGame game) =>
+        int.TryParse(game.Scene.FindObjectOfType<UI.CurrencyController>()?.currencyText?.Text, out var coins) ? coins : 0;
 
     private void PlayDueEvents(HeadlessGame game, double sinceMenu)
     {
@@ -112,6 +123,8 @@ public sealed class SimulateRunner
         var elapsed = Stopwatch.GetElapsedTime(started);
         _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         _milliseconds.Add(elapsed.TotalMilliseconds);
+        // Outside the measure: the mix is the host's work, not the game's logic.
+        game.Audio.RenderFrame(HeadlessGame.FrameSeconds);
     }
 
     private GameState RecordState(HeadlessGame game)

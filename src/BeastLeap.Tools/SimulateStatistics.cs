@@ -11,5 +11,6 @@ public readonly record struct SimulateStatistics(double Median, double P99, doub
         return new SimulateStatistics(Rank(sorted, 0.5), Rank(sorted, 0.99), sorted[^1]);
     }
 
-    private static double Rank(List<double> sorted, double share) => sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
+    /// <summary>The nearest-rank percentile of samples sorted ascending.</summary>
+    public static double Rank(List<double> sorted, double share) => sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
 }

@@ -5,7 +5,7 @@ public static class ToolsCommand
 {
     private const string HelpHint = "run with --help for the commands";
 
-    private static readonly IToolCommand[] Commands = { new ValidateCommand(), new SimulateCommand() };
+    private static readonly IToolCommand[] Commands = { new ValidateCommand(), new SimulateCommand(), new Soak.SoakCommand() };
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 

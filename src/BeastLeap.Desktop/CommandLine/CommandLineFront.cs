@@ -24,17 +24,17 @@ public static class CommandLineFront
         }
         catch (CommandLineException e)
         {
-            error.WriteLine($"{GameInfo.Title}: {e.Message}");
+            error.WriteLine($"{BootInfo.Title}: {e.Message}");
             return UsageError;
         }
         if (options.ShowHelp)
         {
-            output.Write($"{GameInfo.Title} {Version}: ride a monster down the road.\n\n{OptionParser.Usage()}");
+            output.Write($"{BootInfo.Title} {Version}: ride a monster down the road.\n\n{OptionParser.Usage()}");
             return Success;
         }
         if (options.ShowVersion)
         {
-            output.WriteLine($"{GameInfo.Title} {Version}");
+            output.WriteLine($"{BootInfo.Title} {Version}");
             return Success;
         }
         return runWindow(options);

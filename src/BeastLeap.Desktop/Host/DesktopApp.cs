@@ -21,7 +21,7 @@ public static class DesktopApp
         // Asked before anything is written: the window library crashes on a display it cannot open.
         if (DisplayProbe.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine($"{GameInfo.Title}: {noDisplay}");
+            Console.Error.WriteLine($"{BootInfo.Title}: {noDisplay}");
             return Failure;
         }
         var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
@@ -61,8 +61,10 @@ public static class DesktopApp
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         Log.Info($"BeastLeap {CommandLineFront.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
+        SoundBank.PrepareInBackground();
         var screen = new DesktopScreen();
         var haptics = new DesktopHaptics();
+        using var audio = DesktopAudio.Open();
         using var window = GameWindow.Open(options.Size ?? WindowSize.Default, options.Fullscreen, screen);
         var input = new DesktopInput(new RaylibInputDevice(), screen) { Layout = window.Layout };
         var services = new PlatformServices
@@ -71,6 +73,7 @@ public static class DesktopApp
             Screen = screen,
             Preferences = new JsonFilePreferenceStore(dataFolder),
             Haptics = haptics,
+            Audio = audio.Mixer,
             Analytics = new AnalyticsFile(dataFolder),
             LogSink = Log.Sink,
             Seed = seed,
@@ -79,7 +82,7 @@ public static class DesktopApp
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
         var scene = SceneStart.Create(options, services);
-        var loop = new FrameLoop(window, input, view, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName));
+        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName));
         try
         {
             return loop.Run();

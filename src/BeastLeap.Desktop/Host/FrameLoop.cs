@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.Input;
+using BeastLeap.Desktop.Services;
 using BeastLeap.Engine;
 using Raylib_cs;
 
@@ -10,7 +11,7 @@ namespace BeastLeap.Desktop.Host;
 /// One frame after another: read input, step the scene unless paused, draw, show, wait for the next frame.
 /// A --frames run steps a fixed 1/target of a second per frame and runs unpaced, so that its pictures repeat.
 /// </summary>
-public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, Scene scene, HostOptions options, string screenshotsFolder)
+public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options, string screenshotsFolder)
 {
     private const double MinimisedIdleSeconds = 0.1;
 
@@ -53,6 +54,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         if (paused || wasPaused) input.ObservePaused();
         if (paused) _lastStepAt = double.NaN;
         else StepScene(started);
+        audio.Pump();
         if (window.IsMinimised)
         {
             Raylib.WaitTime(MinimisedIdleSeconds);

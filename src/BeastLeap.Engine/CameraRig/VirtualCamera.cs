@@ -23,7 +23,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Seconds in which the camera closes about two thirds of the gap to its follow place.</summary>
     public float followDamping;
 
-    /// <summary>Added to the look-at target's position, in world axes.</summary>
+    /// <summary>Added to the look-at target's position, in the axes of <see cref="followSpace"/> (of the look-at target's heading).</summary>
     public Vector3 lookAtOffset;
 
     public float lookAtDamping;
@@ -86,26 +86,26 @@ public sealed class VirtualCamera : Component
 
     private void Follow(Transform target, float deltaTime, bool snap)
     {
-        var desired = target.Position + OffsetFrom(target);
+        var desired = target.Position + OffsetFrom(target, followOffset);
         var share = snap ? 1f : DampingShare(followDamping, deltaTime);
         Transform.Position = share >= 1f ? desired : Vector3.Lerp(Transform.Position, desired, share);
     }
 
     private void Look(Transform target, float deltaTime, bool snap)
     {
-        var direction = target.Position + lookAtOffset - Transform.Position;
+        var direction = target.Position + OffsetFrom(target, lookAtOffset) - Transform.Position;
         if (direction.LengthSquared() < Mathf.Epsilon) return;
         var desired = Rotations.LookRotation(direction, Vector3.UnitY);
         var share = snap ? 1f : DampingShare(lookAtDamping, deltaTime);
         Transform.Rotation = share >= 1f ? desired : Quaternion.Slerp(Transform.Rotation, desired, share);
     }
 
-    private Vector3 OffsetFrom(Transform target)
+    private Vector3 OffsetFrom(Transform target, Vector3 offset)
     {
-        if (followSpace == FollowSpace.World) return followOffset;
+        if (followSpace == FollowSpace.World) return offset;
         var forward = target.Forward;
         var flat = new Vector3(forward.X, 0f, forward.Z);
-        return flat.LengthSquared() < Mathf.Epsilon ? followOffset : Vector3.Transform(followOffset, Rotations.LookRotation(flat));
+        return flat.LengthSquared() < Mathf.Epsilon ? offset : Vector3.Transform(offset, Rotations.LookRotation(flat));
     }
 
     /// <summary>The share of the gap closed in one step: exponential, so the motion is the same at any frame rate.</summary>

@@ -5,6 +5,9 @@ namespace BeastLeap.Engine;
 /// <summary>A component that takes part in the frame: per-frame and late steps, contacts, routines.</summary>
 public abstract class Behaviour : Component
 {
+    /// <summary>Its class is marked <see cref="RunsWhilePausedAttribute"/>; set when it is scheduled.</summary>
+    internal bool RunsWhilePaused { get; set; }
+
     protected internal virtual void Update() { }
 
     protected internal virtual void LateUpdate() { }

@@ -33,12 +33,18 @@ public sealed class GameTime
 
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// While true, frames step no clock: game and real time stand still and both deltas are 0. The frame count
+    /// still grows. Set by the game's pause; see <see cref="RunsWhilePausedAttribute"/> for what still runs.
+    /// </summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>Frames per second the host should pace at; -1 leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
     internal void Advance(double realDelta)
     {
-        var unscaled = (float)Math.Clamp(double.IsFinite(realDelta) ? realDelta : 0.0, 0.0, MaximumDeltaTime);
+        var unscaled = IsPaused ? 0f : (float)Math.Clamp(double.IsFinite(realDelta) ? realDelta : 0.0, 0.0, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * _timeScale;
         UnscaledTime += unscaled;

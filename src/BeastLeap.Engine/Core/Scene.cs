@@ -57,6 +57,8 @@ public sealed class Scene
 
     public IHaptics Haptics => Services.Haptics;
 
+    public IAudio Audio => Services.Audio;
+
     public IAnalytics Analytics => Services.Analytics;
 
     public IScreen Screen => Services.Screen;
@@ -71,10 +73,14 @@ public sealed class Scene
         Input.Snapshot();
         RunStarts();
         RunUpdates();
-        Routines.ResumeFrame();
-        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
-        RunLateUpdates();
-        Physics.UpdateContacts();
+        // A paused frame reads input and runs only the behaviours marked to run while paused: nothing moves.
+        if (!Time.IsPaused)
+        {
+            Routines.ResumeFrame();
+            Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+            RunLateUpdates();
+            Physics.UpdateContacts();
+        }
         EndFrame();
     }
 
@@ -320,6 +326,7 @@ public sealed class Scene
     private void Schedule(Behaviour behaviour)
     {
         var traits = TraitsOf(behaviour.GetType());
+        behaviour.RunsWhilePaused = traits.RunsWhilePaused;
         if (traits.HasUpdate) InsertSorted(_updates, behaviour, traits.Order);
         if (traits.HasLateUpdate) InsertSorted(_lateUpdates, behaviour, traits.Order);
     }
@@ -343,7 +350,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var behaviour = _updates[i];
-            if (!behaviour.IsLive) continue;
+            if (!behaviour.IsLive || (Time.IsPaused && !behaviour.RunsWhilePaused)) continue;
             try { behaviour.Update(); }
             catch (Exception e) { Log.Exception(e, behaviour.SceneObject.Name); }
         }
@@ -363,7 +370,7 @@ public sealed class Scene
 
     private void EndFrame()
     {
-        Routines.ResumeEndOfFrame();
+        if (!Time.IsPaused) Routines.ResumeEndOfFrame();
         // Destroy callbacks may destroy more; run until nothing is left for this frame.
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
@@ -401,7 +408,8 @@ public sealed class Scene
             traits = new BehaviourTraits(
                 type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0,
                 Overrides(type, nameof(Behaviour.Update)),
-                Overrides(type, nameof(Behaviour.LateUpdate)));
+                Overrides(type, nameof(Behaviour.LateUpdate)),
+                type.GetCustomAttribute<RunsWhilePausedAttribute>() != null);
             TraitsByType[type] = traits;
             return traits;
         }
@@ -410,7 +418,7 @@ public sealed class Scene
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
-    private readonly record struct BehaviourTraits(int Order, bool HasUpdate, bool HasLateUpdate);
+    private readonly record struct BehaviourTraits(int Order, bool HasUpdate, bool HasLateUpdate, bool RunsWhilePaused);
 
     private sealed class CreationOrder : IComparer<Component>
     {

@@ -14,6 +14,9 @@ public sealed class InputFrame
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>The game's window has the player's attention: focused and not minimised. Stays as the source last set it.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public Touch GetTouch(int index) => _touches[index];
 
     public void AddTouch(Touch touch)

@@ -20,6 +20,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition => _frame.PointerPosition;
 
+    /// <summary>False while the window is unfocused or minimised.</summary>
+    public bool HasFocus => _frame.HasFocus;
+
     public int ScreenWidth => _screen.Width;
 
     public int ScreenHeight => _screen.Height;

@@ -20,6 +20,9 @@ public sealed class ScriptedInput : IInputSource
 
     public bool IsPressed => _down;
 
+    /// <summary>Whether the window has focus, as a host would report it.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public void Press(Vector2 position)
     {
         _position = position;
@@ -45,6 +48,7 @@ public sealed class ScriptedInput : IInputSource
     {
         for (var k = 0; k < _keys.Length; k++) frame.SetKey((Key)k, _keys[k]);
         frame.PointerPosition = _position;
+        frame.HasFocus = HasFocus;
         if (!_down) return;
 
         TouchPhase phase;

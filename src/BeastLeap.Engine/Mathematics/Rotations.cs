@@ -34,6 +34,18 @@ public static class Rotations
         return new Vector3(Positive(pitch * Mathf.Rad2Deg), Positive(yaw * Mathf.Rad2Deg), Positive(roll * Mathf.Rad2Deg));
     }
 
+    /// <summary>
+    /// Degrees from <paramref name="from"/> to <paramref name="to"/> (0..180, measured between the full directions),
+    /// positive when from × to does not point against <paramref name="axis"/>: about world up, positive turns toward the right.
+    /// </summary>
+    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
+    {
+        var lengths = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        if (lengths < Mathf.Epsilon) return 0f;
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / lengths, -1f, 1f)) * Mathf.Rad2Deg;
+        return Vector3.Dot(Vector3.Cross(from, to), axis) >= 0f ? angle : -angle;
+    }
+
     /// <summary>The rotation whose forward is <paramref name="forward"/> and whose up leans toward <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {

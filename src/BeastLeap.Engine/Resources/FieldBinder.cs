@@ -48,6 +48,7 @@ internal static class FieldBinder
         if (ReferenceBinder.IsObjectReference(type)) return ReferenceBinder.TryObject(json, type, context, field, out value);
         if (typeof(Asset).IsAssignableFrom(type)) return ReferenceBinder.TryAsset(json, type, context, field, out value);
         if (type.IsArray) return TryArray(json, type.GetElementType()!, context, field, out value);
+        if (typeof(ISerializationCallbackReceiver).IsAssignableFrom(type)) return TryReceiver(json, type, context, field, out value);
         if (GenericBase(type, typeof(List<>)) is { } list) return TryList(json, type, list.GetGenericArguments()[0], context, field, out value);
         if (GenericBase(type, typeof(Dictionary<,>)) is { } map) return TryDictionary(json, type, map.GetGenericArguments(), context, field, out value);
         if (IsRecord(type)) return TryRecord(json, type, context, field, out value);
@@ -137,6 +138,14 @@ internal static class FieldBinder
             BindMember(record, member.Name, member.Value, context, field);
         }
         value = record;
+        return true;
+    }
+
+    /// <summary>Read by its saved fields, whatever collection it also is, then left to rebuild itself from them.</summary>
+    private static bool TryReceiver(JsonElement json, Type type, LoadContext context, string field, out object? value)
+    {
+        if (!TryRecord(json, type, context, field, out value)) return false;
+        ((ISerializationCallbackReceiver)value!).OnAfterDeserialize();
         return true;
     }
 

@@ -91,6 +91,16 @@ public sealed class ResourceStore
         return component;
     }
 
+    /// <summary>The path a loaded template (or asset) came from, for tools that write content back; null for anything made in code.</summary>
+    public string? PathOf(object loaded)
+    {
+        foreach (var entry in _entries.Values)
+        {
+            if (ReferenceEquals(entry.Value, loaded)) return entry.Path;
+        }
+        return null;
+    }
+
     /// <summary>Code no longer needs the resource; it goes at the next <see cref="UnloadUnused"/> unless something in use names it.</summary>
     public void Release(string path)
     {

@@ -93,12 +93,16 @@ internal sealed class TemplateBuilder
         var copy = ObjectCloner.Clone(source);
         if (name != null) copy.Name = name;
         Place(copy, parent);
+        JsonElement? children = null;
         foreach (var member in members)
         {
             if (member.Name is TemplateKey or NameKey) continue;
             if (member.Name == OverridesKey) AddOverrides(copy, member.Value);
-            else if (!ApplyPoseKey(copy, member)) _context.Error(member.Name, "unknown key: a nested template takes template, name, tag, layer, active, position, rotation, scale, and overrides");
+            else if (member.Name == ChildrenKey) children = member.Value;
+            else if (!ApplyPoseKey(copy, member)) _context.Error(member.Name, "unknown key: a nested template takes template, name, tag, layer, active, position, rotation, scale, overrides, and children");
         }
+        // Added children come after the template's own, so the template's order stays as it was written.
+        if (children is { } list) BuildChildren(copy, list);
         return copy;
     }
 

@@ -11,6 +11,8 @@ public sealed class PlatformServices
 
     public IHaptics Haptics { get; init; } = new HapticsRecorder();
 
+    public IAudio Audio { get; init; } = new AudioRecorder();
+
     public IAnalytics Analytics { get; init; } = new AnalyticsRecorder();
 
     public ILogSink LogSink { get; init; } = new CapturedLog();

@@ -10,9 +10,10 @@ namespace BeastLeap.Engine;
 /// or its nearest parent up to the canvas. Its release (Ended) sends the up to the pressed element wherever the
 /// pointer is, and a click when the release lands on the same click handler. A cancelled touch sends the up and
 /// no click. An element whose canvas groups are not interactable catches the press but gets no events.
-/// One event system routes per scene; another one waits until the first goes.
+/// One event system routes per scene; another one waits until the first goes. It routes while the game is paused.
 /// </summary>
 [ExecutionOrder(Order)]
+[RunsWhilePaused]
 public sealed class EventSystem : Behaviour
 {
     public const int Order = -2000;

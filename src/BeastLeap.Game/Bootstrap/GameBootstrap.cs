@@ -7,7 +7,7 @@ public static class GameBootstrap
     /// A scene with the template at <paramref name="scenePath"/> instantiated in it. A scene template that cannot be
     /// loaded is logged and leaves the scene empty, so the host still runs and shows the log.
     /// </summary>
-    public static Scene Boot(PlatformServices services, string scenePath = GameInfo.MainScene)
+    public static Scene Boot(PlatformServices services, string scenePath = BootInfo.MainScene)
     {
         var scene = new Scene(services);
         var template = scene.Resources.LoadTemplate(scenePath);

@@ -4,7 +4,8 @@ namespace BeastLeap.Game.Bootstrap;
 
 /// <summary>
 /// The game booted without a window, for tests and tools: fixed steps of 1/60 s, scripted input, preferences in
-/// memory unless given, a captured log and a fixed seed. Disposing shuts the scene down and puts the log back.
+/// memory unless given, a captured log, a fixed seed and recorded sound, mixed frame by frame. Disposing shuts the
+/// scene down and puts the log back.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -12,7 +13,7 @@ public sealed class HeadlessGame : IDisposable
 
     private bool _disposed;
 
-    public HeadlessGame(string scenePath = GameInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false)
+    public HeadlessGame(string scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false)
     {
         var services = new PlatformServices
         {
@@ -20,6 +21,7 @@ public sealed class HeadlessGame : IDisposable
             Screen = Screen,
             Preferences = preferences ?? new MemoryPreferenceStore(),
             Haptics = Haptics,
+            Audio = Audio,
             Analytics = Analytics,
             LogSink = Log,
             Seed = seed,
@@ -40,13 +42,20 @@ public sealed class HeadlessGame : IDisposable
 
     public HapticsRecorder Haptics { get; } = new();
 
+    /// <summary>Every sound played, and the mix of each stepped frame (kept while its capture is on).</summary>
+    public AudioRecorder Audio { get; } = new();
+
     public AnalyticsRecorder Analytics { get; } = new();
 
     public IPreferenceStore Preferences { get; }
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Scene.Step(FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            Scene.Step(FrameSeconds);
+            Audio.RenderFrame(FrameSeconds);
+        }
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>

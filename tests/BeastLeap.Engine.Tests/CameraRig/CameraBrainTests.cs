@@ -151,6 +151,27 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void In_the_targets_heading_the_look_at_offset_turns_with_it_too()
+    {
+        var rig = new RigScene();
+        var target = rig.Scene.CreateObject("Rider").Transform;
+        target.LocalRotation = Rotations.Euler(0, 90, 0);
+        var camera = rig.AddVirtualCamera("Game", Vector3.Zero, priority: 10);
+        camera.follow = target;
+        camera.lookAt = target;
+        camera.followSpace = FollowSpace.TargetHeading;
+        camera.followOffset = new Vector3(0, 5, -10);
+        camera.lookAtOffset = new Vector3(0, 0, 10);
+
+        rig.Step();
+
+        // Behind the rider is -x, ahead of it +x: the camera looks along +x, down at the point ahead.
+        var forward = rig.Camera.Transform.Forward;
+        Assert.Equal(0f, forward.Z, 4);
+        Assert.True(forward.X > 0.9f);
+    }
+
+    [Fact]
     public void A_destroyed_target_is_let_go_and_the_camera_stays_where_it_was()
     {
         var rig = new RigScene();

@@ -30,6 +30,21 @@ public sealed class TransformTests
         Assert.True(Rotations.Angle(q, back) < 0.1f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f, 90f)]
+    [InlineData(-1f, 0f, 0f, -90f)]
+    [InlineData(0f, 0f, -1f, 180f)]
+    [InlineData(0f, 1f, 0f, 90f)]
+    public void The_signed_angle_from_forward_about_up_is_positive_toward_the_right_and_measured_in_three_dimensions(float x, float y, float z, float expected)
+    {
+        var to = new Vector3(x, y, z);
+
+        Assert.Equal(expected, Rotations.SignedAngle(Vector3.UnitZ, to, Vector3.UnitY), 3);
+        // Turning forward by that angle about up leads it onto a flat target.
+        if (y == 0f) Assert.True(Vector3.Distance(to, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0, expected, 0))) < 1e-4f);
+    }
+
     [Fact]
     public void Euler_angles_apply_z_then_x_then_y()
     {

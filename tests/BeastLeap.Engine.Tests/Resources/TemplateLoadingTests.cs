@@ -112,6 +112,36 @@ public sealed class TemplateLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_nested_template_takes_added_children_after_its_own_and_references_reach_them()
+    {
+        using var folder = new TestContentFolder(
+            ("Road.json", """{ "name": "Road", "children": [ { "name": "Lane" } ] }"""),
+            ("Level.json", """
+                { "template": "Road", "name": "Level",
+                  "children": [ { "name": "Stage 1" }, { "template": "Road", "name": "Stage 2" } ] }
+                """),
+            ("Linked.json", """
+                { "template": "Road", "name": "Linked",
+                  "children": [ { "name": "Marker", "components": [ { "type": "TestLinker", "target": "@Lane", "point": "@Stage" } ] },
+                                { "name": "Stage" } ] }
+                """));
+        var store = folder.Store();
+
+        var level = store.LoadTemplate("Level")!;
+        var linked = store.LoadTemplate("Linked")!;
+
+        Assert.Empty(store.Errors);
+        Assert.Equal(new[] { "Lane", "Stage 1", "Stage 2" }, level.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal("Lane", level.Transform.Find("Stage 2/Lane")!.SceneObject.Name);
+        var linker = linked.Transform.Find("Marker")!.GetComponent<TestLinker>()!;
+        Assert.Same(linked.Transform.Find("Lane")!.SceneObject, linker.target);
+        Assert.Same(linked.Transform.Find("Stage"), linker.point);
+        Assert.Single(store.LoadTemplate("Road")!.Transform.Children);
+        Assert.Equal("Level", store.PathOf(level));
+        Assert.Null(store.PathOf(new SceneObject("Made in code")));
+    }
+
+    [Fact]
     public void A_template_whose_root_is_another_template_is_a_variant_of_it()
     {
         var big = _store.LoadTemplate("Monsters/BigBull")!;

@@ -56,6 +56,90 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_join_after_an_interval_starts_with_the_tween_appended_after_that_interval()
+    {
+        // A coin waits, bursts out while it grows, waits again, then flies in while it shrinks.
+        var world = new TweenWorld();
+        var move = new Probe();
+        var size = new Probe();
+        var landedOn = 0;
+        var flight = world.Tweens.Sequence()
+            .AppendInterval(0.1f)
+            .Append(world.Tweens.To(move, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .Join(world.Tweens.To(size, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .AppendInterval(0.3f)
+            .Append(world.Tweens.To(move, 1f, 2f, 1.2f, Probe.SetValue).SetEase(Ease.Linear))
+            .Join(world.Tweens.To(size, 1f, 0.2f, 1.2f, Probe.SetValue).SetEase(Ease.Linear).OnComplete(() => landedOn = world.Scene.Time.FrameCount));
+
+        Assert.Equal(2.1f, flight.Duration(), 4);
+        world.Step(5);
+        Assert.Equal((0, 0), (move.Writes, size.Writes));
+        world.Step(16);
+        Assert.Equal(0.5f, move.Value, 4);
+        Assert.Equal(0.5f, size.Value, 4);
+
+        // Halfway through the second wait both rest where the burst left them.
+        world.Step(30);
+        Assert.Equal((1f, 1f), (move.Value, size.Value));
+
+        world.Step(39);
+        Assert.Equal(1.5f, move.Value, 4);
+        Assert.Equal(0.6f, size.Value, 4);
+        world.Step(40);
+        Assert.Equal(126, landedOn);
+        Assert.Equal(2f, move.Value, 4);
+        Assert.Equal(0.2f, size.Value, 4);
+    }
+
+    [Fact]
+    public void Items_at_the_same_time_run_in_the_order_they_were_added_so_a_callback_sees_the_tween_it_follows_ended()
+    {
+        // The cover fades in, says it is closed, and fades out from the same moment.
+        var world = new TweenWorld();
+        var cover = new Probe();
+        var log = new List<string>();
+        world.Tweens.Sequence()
+            .Append(world.Tweens.To(cover, 0f, 1f, 0.26f, Probe.SetValue))
+            .AppendCallback(() => log.Add($"closed at {cover.Value}"))
+            .InsertCallback(0.26f, () => log.Add("then"))
+            .Append(world.Tweens.To(cover, 1f, 0f, 0.26f, Probe.SetValue));
+
+        world.Step(15);
+        Assert.Empty(log);
+        world.Step();
+        Assert.Equal(new[] { "closed at 1", "then" }, log);
+        Assert.True(cover.Value < 1f, "the fade-out starts in the same frame");
+    }
+
+    [Fact]
+    public void An_insert_inside_a_sequence_inserted_into_another_plays_at_the_sum_of_the_two_times_and_its_own_delay()
+    {
+        var world = new TweenWorld();
+        var outerTween = new Probe();
+        var innerTween = new Probe();
+        var calledOn = 0;
+        var inner = world.Tweens.Sequence()
+            .Insert(0.2f, world.Tweens.To(innerTween, 0f, 1f, 0.6f, Probe.SetValue).SetEase(Ease.Linear).SetDelay(0.1f))
+            .InsertCallback(0.46f, () => calledOn = world.Scene.Time.FrameCount);
+        var outer = world.Tweens.Sequence()
+            .Append(world.Tweens.To(outerTween, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear))
+            .Insert(0.4f, inner);
+
+        Assert.Equal(1.3f, outer.Duration(), 4);
+        world.Step(41);
+        Assert.Equal(0, innerTween.Writes);
+        world.Step(19);
+        Assert.Equal(0.5f, innerTween.Value, 4);
+        Assert.Equal(1f, outerTween.Value, 4);
+        Assert.Equal(52, calledOn);
+
+        world.Step(18);
+        Assert.Equal(1f, innerTween.Value, 4);
+        Assert.False(outer.IsActive);
+        Assert.False(inner.IsActive);
+    }
+
+    [Fact]
     public void Callbacks_fire_on_the_frame_the_play_reaches_their_time()
     {
         var world = new TweenWorld();

@@ -32,15 +32,20 @@ public sealed class DelayedFinishTests
         Assert.Equal(new[] { HapticPattern.Success }, game.Haptics.Played);
     }
 
-    [Fact]
-    public void A_delayed_loss_keeps_the_level_and_needs_no_callback()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    public void A_delayed_loss_keeps_the_level_needs_no_callback_and_is_announced_after_its_real_time_delay(float timeScale)
     {
         using var game = new FlowScene().Boot();
         game.Step();
         game.Manager.StartGameplay();
 
+        game.Scene.Time.TimeScale = timeScale;
         game.Gameplay.FinishGameplay(false, 2f, null);
-        game.RunSeconds(2);
+        game.Step(119);
+        Assert.Equal(GameState.Gameplay, game.Manager.CurrentGameState);
+        game.Step();
 
         Assert.Equal(GameState.FinishFail, game.Manager.CurrentGameState);
         Assert.Equal(1, LevelSaveData.GetLevel());

@@ -10,6 +10,7 @@ public sealed class GameCycleTests
     private const string SuccessButton = "Canvas/Success Panel/Card/Pass Button";
     private const string FailButton = "Canvas/Fail Panel/Card/Pass Button";
     private const string LevelNumber = "Canvas/Currency Panel/Level Badge/Number";
+    private const string CoinAmount = "Canvas/Currency Panel/Coins/Amount";
 
     [Fact]
     public void Loading_opens_the_menu_after_one_and_a_half_seconds_of_game_time_with_the_level_built()
@@ -85,6 +86,7 @@ public sealed class GameCycleTests
         main.Game.RunSeconds(0.1);
         Assert.Equal(GameState.FinishSuccess, main.State);
         Assert.True(main.Find<FinishSuccessPanel>().IsShown);
+        Assert.False(main.Find<GameplayPanel>().IsShown);
         Assert.Equal("2", main.Label(LevelNumber));
         Assert.Equal(new[] { HapticPattern.Success }, main.Game.Haptics.Played);
 
@@ -116,6 +118,73 @@ public sealed class GameCycleTests
     }
 
     [Fact]
+    public void Opening_the_menu_during_an_attempt_hides_the_gameplay_panel()
+    {
+        using var main = new MainScene().AtMenu();
+        main.Manager.StartGameplay();
+        Assert.True(main.Find<GameplayPanel>().IsShown);
+
+        main.Manager.OpenMenu();
+
+        Assert.Equal(GameState.Menu, main.State);
+        Assert.True(main.Find<MenuPanel>().IsShown);
+        Assert.False(main.Find<GameplayPanel>().IsShown);
+    }
+
+    [Fact]
+    public void The_coin_counter_shows_the_saved_amount_from_the_start()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Money", 37);
+        using var main = new MainScene(preferences);
+        main.Game.Step();
+
+        Assert.Equal("37", main.Label(CoinAmount));
+    }
+
+    [Fact]
+    public void Every_rebuild_of_the_level_leaves_the_game_wide_events_with_the_new_level_s_handlers_only()
+    {
+        using var main = new MainScene();
+        main.Game.Step();
+        var sceneWide = Handlers(main);
+        main.Game.RunSeconds(LoadingPanel.MenuDelay);
+        main.Game.Step();
+        var oneLevel = Handlers(main);
+        Assert.True(oneLevel.Started > sceneWide.Started && oneLevel.Finished > sceneWide.Finished, $"the level adds no handlers: {oneLevel} over {sceneWide}");
+
+        // A lost attempt, a retry (two builds in one frame), then a win and a step back: level 1 each time.
+        PlayAndFinish(main, false);
+        main.Manager.ReturnMenu();
+        main.Game.RunSeconds(1);
+        Assert.Equal(oneLevel, Handlers(main));
+
+        main.Manager.RetryGameplay();
+        main.Game.RunSeconds(1);
+        Assert.Equal(oneLevel, Handlers(main));
+
+        PlayAndFinish(main, true);
+        main.Manager.ReturnMenu();
+        main.Game.RunSeconds(1);
+        Assert.Equal("Level 2", main.BuiltLevel);
+        main.Gameplay.PrevLevel();
+        main.Manager.ReturnMenu();
+        main.Game.RunSeconds(1);
+        Assert.Equal("Level 1", main.BuiltLevel);
+        Assert.Equal(oneLevel, Handlers(main));
+    }
+
+    private static void PlayAndFinish(MainScene main, bool success)
+    {
+        main.Manager.StartGameplay();
+        main.Game.RunSeconds(0.5);
+        main.Gameplay.FinishGameplay(success);
+    }
+
+    private static (int Started, int Finished) Handlers(MainScene main) =>
+        (main.Gameplay.OnGameplayStarted.Count, main.Gameplay.OnGameplayFinished.Count);
+
+    [Fact]
     public void A_lost_attempt_keeps_the_level()
     {
         using var main = new MainScene().AtMenu();
@@ -125,6 +194,7 @@ public sealed class GameCycleTests
         main.Game.RunSeconds(2.05);
         Assert.Equal(GameState.FinishFail, main.State);
         Assert.True(main.Find<FinishFailPanel>().IsShown);
+        Assert.False(main.Find<GameplayPanel>().IsShown);
         main.SettlePanels();
         main.Click(main.Object(FailButton));
         main.Game.RunSeconds(1);

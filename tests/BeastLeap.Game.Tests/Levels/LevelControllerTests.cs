@@ -123,15 +123,18 @@ public sealed class LevelControllerTests
         Assert.Equal(1, game.Preferences.Values["Level"]);
     }
 
-    [Fact]
-    public void Stepping_back_past_the_campaign_picks_a_random_level_even_with_random_play_off()
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(4, true)]
+    public void Stepping_back_from_the_campaign_s_size_or_past_it_picks_a_random_level_even_with_random_play_off(int savedLevel, bool expectRandom)
     {
-        using var game = Booted("1,2", FlowScene.MakeLevels(1, 2), savedLevel: 4);
+        using var game = Booted("1,2", FlowScene.MakeLevels(1, 2), savedLevel: savedLevel);
 
         game.Levels.DecreaseLevel();
 
-        Assert.True(game.Levels.IsRandom);
-        Assert.Equal(3, game.Levels.levelCount);
+        Assert.Equal(expectRandom, game.Levels.IsRandom);
+        Assert.Equal(Math.Max(savedLevel - 1, 1), game.Levels.levelCount);
     }
 
     [Fact]

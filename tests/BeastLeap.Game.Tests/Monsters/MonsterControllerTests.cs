@@ -55,11 +55,13 @@ public sealed class MonsterControllerTests
         rig.Step();
         var monster = rig.Spawn(Aside);
         Assert.False(monster.IsMoving);
+        Assert.False(monster.activator.SceneObject.ActiveSelf);
 
         rig.Step();
         Assert.True(monster.IsMoving);
         rig.RunSeconds(0.5);
         Assert.True(monster.Transform.Position.Z > Aside.Z);
+        Assert.False(monster.activator.SceneObject.ActiveSelf);
 
         rig.Game.Gameplay.FinishGameplay(false);
         var stoppedAt = monster.Transform.Position;

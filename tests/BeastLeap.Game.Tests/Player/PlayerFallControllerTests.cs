@@ -7,17 +7,27 @@ public sealed class PlayerFallControllerTests
 {
     private static ParticleSystem Burst(RideRig rig) => rig.Fall.hitGroundParticle!;
 
-    [Fact]
-    public void The_first_step_already_shows_the_curve_one_frame_in_whatever_the_height_before()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void The_curve_runs_over_the_fall_s_duration_from_one_frame_in_whatever_the_height_before(float duration)
     {
-        using var rig = new RideRig().Boot().StartRide();
+        using var rig = new RideRig().Boot(m => m.fallDuration = duration).StartRide();
         rig.Fall.Transform.LocalPosition = new Vector3(0.5f, 7f, -2f);
 
         rig.Mover.ForceFly();
         rig.Step();
 
-        var expected = RideRig.FallCurve.Evaluate((float)(1 / 60.0)) + rig.Fall.startHeight;
+        var expected = RideRig.FallCurve.Evaluate((float)(1 / 60.0) / duration) + rig.Fall.startHeight;
         Assert.Equal(new Vector3(0.5f, expected, -2f), rig.Fall.Transform.LocalPosition);
+
+        // Halfway through the duration the curve stands at its top, 3.
+        rig.Step((int)(30 * duration) - 1);
+        Assert.Equal(3f + rig.Fall.startHeight, rig.Fall.Transform.LocalPosition.Y, 3);
+        rig.Step((int)(30 * duration) - 2);
+        Assert.Equal(0, rig.Falls);
+        rig.Step(3);
+        Assert.Equal(1, rig.Falls);
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public sealed class PlayerMonsterControllerTests
         Assert.Same(monster.fitPoint, rig.Rider.Parent);
         Assert.True(monster.IsChased());
         Assert.False(rig.Timer.parent.ActiveSelf);
+        Assert.False(rig.Timer.IsCounting);
+        Assert.Equal(1f, rig.Mover.boost);
         Assert.Equal(1f / MonsterRig.FitDuration, rig.RiderAnimator.GetFloat("LandSpeed"));
 
         rig.RunSeconds(MonsterRig.FitDuration);
@@ -75,9 +77,13 @@ public sealed class PlayerMonsterControllerTests
         var monster = rig.Mounting.currentMonster!;
         rig.RunSeconds(0.3);
 
+        Assert.True(rig.Timer.IsCounting);
+
         rig.Leap();
         var left = monster.Transform.Position;
         Assert.Equal(1, rig.Flights);
+        Assert.False(rig.Timer.IsCounting);
+        Assert.False(rig.Timer.parent.ActiveSelf);
         Assert.True(MonsterRig.IsIn(rig.RiderAnimator, "Fly"));
         rig.RunSeconds(0.5);
 
@@ -110,16 +116,19 @@ public sealed class PlayerMonsterControllerTests
         AssertNear(left, caught.Transform.Position);
     }
 
-    [Fact]
-    public void A_won_attempt_lets_the_ridden_monster_celebrate_and_hides_the_countdown()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_won_attempt_lets_the_ridden_monster_celebrate_and_hides_the_countdown(bool success)
     {
         using var rig = new MonsterRig().Boot().StartRide();
         var ridden = rig.Mounting.currentMonster!;
         rig.RunSeconds(0.5);
-        rig.Game.Gameplay.FinishGameplay(true);
+        rig.Game.Gameplay.FinishGameplay(success);
         rig.Step();
-        Assert.True(MonsterRig.IsIn(ridden.animator!, "Win"));
-        Assert.False(rig.Timer.parent.ActiveSelf);
+        Assert.Equal(success, MonsterRig.IsIn(ridden.animator!, "Win"));
+        Assert.Equal(!success, rig.Timer.IsCounting);
+        Assert.Equal(!success, rig.Timer.parent.ActiveSelf);
     }
 
     [Fact]

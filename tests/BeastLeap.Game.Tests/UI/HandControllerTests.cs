@@ -4,66 +4,110 @@ using UI;
 
 namespace BeastLeap.Game.Tests.UI;
 
+/// <summary>The tutorial hand and its coach on the real main scene: the gesture shown is the one the tutorial needs now.</summary>
 public sealed class HandControllerTests
 {
-    private static (FlowScene Game, HandController Hand) Boot(bool handActive)
+    private static readonly Vector2 Finger = new(540, 500);
+
+    private static MainScene AtMenu(int savedLevel = 1, bool handActive = true)
     {
-        var game = new FlowScene().Boot(template =>
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", savedLevel);
+        var main = new MainScene(preferences);
+        main.Manager.handActive = handActive;
+        return main.AtMenu();
+    }
+
+    [Theory]
+    [InlineData(HandGesture.Hold, 0.1f, false)]
+    [InlineData(HandGesture.Hold, 1.0f, true)]
+    [InlineData(HandGesture.Drag, 0.5f, true)]
+    [InlineData(HandGesture.Drag, 1.0f, false)]
+    [InlineData(HandGesture.Release, 0.2f, true)]
+    [InlineData(HandGesture.Release, 1.0f, false)]
+    [InlineData(HandGesture.Press, 0.1f, false)]
+    [InlineData(HandGesture.Press, 0.35f, true)]
+    public void Each_gesture_has_the_finger_down_when_the_move_needs_it(HandGesture gesture, float seconds, bool pressed)
+    {
+        Assert.Equal(pressed, HandController.Pose(gesture, seconds, 1f).Pressed);
+    }
+
+    [Fact]
+    public void A_drag_slides_the_way_it_is_asked_to()
+    {
+        Assert.True(HandController.Pose(HandGesture.Drag, 0.6f, 1f).Offset.X > 50f);
+        Assert.True(HandController.Pose(HandGesture.Drag, 0.6f, -1f).Offset.X < -50f);
+    }
+
+    [Fact]
+    public void At_the_menu_of_the_tutorial_the_hand_holds_the_start_control()
+    {
+        using var main = AtMenu();
+        main.Game.Step();
+        var hand = main.Find<HandController>();
+
+        Assert.Equal(HandGesture.Hold, hand.Gesture);
+        Assert.Equal(main.Object("Canvas/Menu Panel/Start Button").Transform.Position, hand.Transform.Position);
+        Assert.True(hand.hand.SceneObject.ActiveSelf);
+        Assert.Equal("HOLD", hand.caption.Text);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void Off_the_tutorial_or_switched_off_the_hand_never_shows(int savedLevel, bool handActive)
+    {
+        using var main = AtMenu(savedLevel, handActive);
+        var hand = main.Find<HandController>();
+        main.Game.Step();
+        main.Manager.StartGameplay();
+        main.Game.Press(Finger);
+        main.Game.RunSeconds(3);
+
+        Assert.Equal(HandGesture.None, hand.Gesture);
+        Assert.False(hand.hand.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>A newcomer who does only what the hand shows, when it shows it, wins the tutorial at the first attempt.</summary>
+    [Fact]
+    public void A_player_who_follows_the_hand_wins_the_tutorial_and_is_shown_every_gesture()
+    {
+        using var main = AtMenu();
+        var hand = main.Find<HandController>();
+        var shown = new HashSet<HandGesture>();
+        var finger = Finger;
+        var down = false;
+        var start = main.Object("Canvas/Menu Panel/Start Button").GetComponent<RectTransform>()!.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f));
+        main.SettlePanels();
+
+        var ended = main.Game.RunUntil(() =>
         {
-            template.GetComponent<GameManager>()!.handActive = handActive;
-            template.AddComponent<InputHandler>();
-            var canvasObject = new SceneObject("Canvas");
-            canvasObject.Transform.SetParent(template.Transform, false);
-            var canvas = canvasObject.AddComponent<Canvas>();
-            var hand = UiParts.Child(canvasObject, "Hand");
-            var controller = hand.AddComponent<HandController>();
-            controller.normalHand = UiParts.Child(hand, "Up").AddComponent<Image>();
-            controller.handDown = UiParts.Child(hand, "Down").AddComponent<Image>();
-            controller.parentCanvas = canvas;
-        });
-        game.Step();
-        return (game, game.Scene.FindObjectOfType<HandController>()!);
-    }
+            shown.Add(hand.Gesture);
+            switch (hand.Gesture)
+            {
+                case HandGesture.Hold when !down:
+                    finger = start;
+                    main.Game.Press(finger);
+                    down = true;
+                    break;
+                case HandGesture.Drag when down:
+                    finger += new Vector2(hand.caption.Text.StartsWith('←') ? -8f : 8f, 0f);
+                    main.Game.MoveTo(finger);
+                    break;
+                case HandGesture.Release when down:
+                    main.Game.Release();
+                    down = false;
+                    break;
+                case HandGesture.Press when !down:
+                    main.Game.Press(finger);
+                    down = true;
+                    break;
+            }
+            return main.State is GameState.FinishSuccess or GameState.FinishFail;
+        }, 120);
 
-    private static ScriptedInput Input(FlowScene game) => (ScriptedInput)game.Scene.Services.Input;
-
-    [Fact]
-    public void The_hand_follows_the_pointer_and_shows_the_pressed_picture_while_the_finger_is_down()
-    {
-        var (game, hand) = Boot(handActive: true);
-        using var _ = game;
-        Assert.True(hand.normalHand.Enabled);
-        Assert.False(hand.handDown.Enabled);
-
-        Input(game).Press(new Vector2(300, 700));
-        game.Step();
-        Assert.Equal(new Vector3(300, 700, 0), hand.Transform.Position);
-        Assert.False(hand.normalHand.Enabled);
-        Assert.True(hand.handDown.Enabled);
-
-        Input(game).MoveTo(new Vector2(420, 650));
-        game.Step();
-        Input(game).Release();
-        game.Step();
-        game.Step();
-        Assert.Equal(new Vector3(420, 650, 0), hand.Transform.Position);
-        Assert.True(hand.normalHand.Enabled);
-        Assert.False(hand.handDown.Enabled);
-    }
-
-    [Fact]
-    public void With_the_hand_switched_off_neither_picture_ever_shows()
-    {
-        var (game, hand) = Boot(handActive: false);
-        using var _ = game;
-
-        Input(game).Press(new Vector2(300, 700));
-        game.Step();
-        Input(game).Release();
-        game.Step();
-
-        Assert.False(hand.IsActive);
-        Assert.False(hand.normalHand.Enabled);
-        Assert.False(hand.handDown.Enabled);
+        Assert.True(ended);
+        Assert.Equal(GameState.FinishSuccess, main.State);
+        Assert.Superset(new HashSet<HandGesture> { HandGesture.Hold, HandGesture.Drag, HandGesture.Release, HandGesture.Press }, shown);
     }
 }

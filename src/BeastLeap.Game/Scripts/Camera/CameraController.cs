@@ -26,6 +26,8 @@ public sealed partial class CameraController : Behaviour
 
     private CameraNoise? _shakeGameCamera;
     private bool _isShaking;
+    private FollowSpace _startCameraSpace;
+    private FollowSpace _gameCameraSpace;
 
     public bool IsShaking => _isShaking;
 
@@ -34,6 +36,8 @@ public sealed partial class CameraController : Behaviour
         RequiredReference.IsSet(this, startCamera, nameof(startCamera));
         RequiredReference.IsSet(this, gameCamera, nameof(gameCamera));
         RequiredReference.IsSet(this, brain, nameof(brain));
+        if (startCamera != null) _startCameraSpace = startCamera.followSpace;
+        if (gameCamera != null) _gameCameraSpace = gameCamera.followSpace;
     }
 
     protected override void Start()
@@ -58,13 +62,25 @@ public sealed partial class CameraController : Behaviour
         GetCamera(cameraType).Priority = activeCameraPriority;
     }
 
-    /// <summary>Both cameras follow the target and look at it; the latest call wins.</summary>
+    /// <summary>Both cameras follow the target and look at it, with their offsets in the axes they were authored with; the latest call wins.</summary>
     public void SetCameraTargets(Transform target)
     {
-        startCamera.follow = target;
-        startCamera.lookAt = target;
-        gameCamera.follow = target;
-        gameCamera.lookAt = target;
+        SetCameraTargets(startCamera, target, _startCameraSpace);
+        SetCameraTargets(gameCamera, target, _gameCameraSpace);
+    }
+
+    /// <summary>As <see cref="SetCameraTargets(Transform)"/>, with both cameras' offsets in <paramref name="space"/>: a target on a bending road is watched from behind.</summary>
+    public void SetCameraTargets(Transform target, FollowSpace space)
+    {
+        SetCameraTargets(startCamera, target, space);
+        SetCameraTargets(gameCamera, target, space);
+    }
+
+    private static void SetCameraTargets(VirtualCamera camera, Transform target, FollowSpace space)
+    {
+        camera.follow = target;
+        camera.lookAt = target;
+        camera.followSpace = space;
     }
 
     public VirtualCamera GetCamera(CameraType cameraType) => cameraType == CameraType.GameCamera ? gameCamera : startCamera;

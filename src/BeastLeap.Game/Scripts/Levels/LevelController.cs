@@ -18,6 +18,12 @@ public sealed class LevelController : Behaviour
     /// <summary>The campaign: comma-separated <see cref="LevelData.levelID"/>s.</summary>
     public string levelOrder = "";
 
+    /// <summary>The spline-road rig's template, for designers; the game builds players only as part of a level.</summary>
+    public PlayerController? playerControllerPrefab;
+
+    /// <summary>The scene's level assembly, for designers; the game plays stored templates and never assembles.</summary>
+    public RuntimeLevelCreator? runtimeLevelCreator;
+
     public List<LevelData> levelData = new();
 
     public List<LevelData> orderedLevelData = new();
@@ -49,8 +55,14 @@ public sealed class LevelController : Behaviour
 
     public LevelData? activeLevelData;
 
+    /// <summary>A player built apart from the level; it goes with the level. Nothing in the game sets it.</summary>
+    [NonSerialized] public PlayerController? playerController;
+
     private readonly List<int> _levelOrderID = new();
     private bool _isRandom;
+
+    /// <summary>Authored with the catalogue for random play by name; the game does not consult it.</summary>
+    [SerializeField] private SerializedDictionary<int, string> _randomLevelsID = new();
 
     public bool IsRandom => _isRandom;
 
@@ -144,6 +156,7 @@ public sealed class LevelController : Behaviour
     private void DestroyLevel()
     {
         if (activeLevel != null && !activeLevel.IsDestroyed) Destroy(activeLevel.SceneObject);
+        if (playerController != null && !playerController.IsDestroyed) Destroy(playerController.SceneObject);
         Scene.Resources.UnloadUnused();
     }
 

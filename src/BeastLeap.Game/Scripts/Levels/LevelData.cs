@@ -10,8 +10,30 @@ public sealed class LevelData : Asset
 
     public LevelManager? levelPrefab;
 
+    /// <summary>The level last assembled from <see cref="stageIDs"/>; authoring state, never read from content.</summary>
+    [NonSerialized] public LevelManager? tempLevel;
+
     /// <summary>True keeps the level out of random play.</summary>
     public bool isTutorial;
+
+    /// <summary>Assembles this level with the scene's <see cref="RuntimeLevelCreator"/> into <see cref="tempLevel"/>; null (logged) when it cannot.</summary>
+    public LevelManager? CreateTempLevel(Scene scene)
+    {
+        var creator = scene.FindObjectOfType<RuntimeLevelCreator>();
+        if (creator == null)
+        {
+            Log.Error($"{ResourcePath}: level {levelID} cannot be assembled: the scene has no RuntimeLevelCreator.");
+            return null;
+        }
+        tempLevel = creator.CreateLevel(this);
+        return tempLevel;
+    }
+
+    /// <summary>Destroys the assembled level at once; the stale reference stays, and a second call does nothing.</summary>
+    public void DeleteTempLevel()
+    {
+        if (tempLevel is { IsDestroyed: false, SceneObject.Scene: { } scene }) scene.DestroyImmediate(tempLevel.SceneObject);
+    }
 
     protected override void OnLoaded(List<string> errors)
     {

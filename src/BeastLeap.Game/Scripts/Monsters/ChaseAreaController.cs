@@ -104,6 +104,7 @@ public sealed class ChaseAreaController : Behaviour
         playerMoveController.Chased();
         monster.Chased();
         StopChase();
+        AudioDirector.Play(SoundCue.Catch);
     }
 
     protected override void OnTriggerEnter(Collider other)

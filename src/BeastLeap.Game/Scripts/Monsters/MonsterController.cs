@@ -234,6 +234,7 @@ public sealed class MonsterController : Behaviour
     {
         HasCrashed = true;
         onPlayerFired.Raise();
+        AudioDirector.Play(SoundCue.HazardHit);
         _gameplay?.cameraController?.ShakeCamera(ShakeIntensity, ShakeSeconds);
         if (animator == null) return;
         animator.applyRootMotion = true;

@@ -28,12 +28,15 @@ public sealed class PlayerCollisionHandler : Behaviour
         else if (other.SceneObject.CompareTag(RoadSplitTag)) ApplyRoadSplit(other);
     }
 
+    /// <summary>Wins the attempt if one runs; shared by both rigs' contact bodies.</summary>
     // Only a running attempt is won: a second touch, or one after a fall's ground hit, must not
     // advance the level again or turn a loss into a win.
-    private static void ReachFinishLine()
+    public static void ReachFinishLine()
     {
         var gameplay = GameManager.Instance?.gameplayController;
-        if (gameplay is { IsActive: true }) gameplay.FinishGameplay(true, SuccessReportDelay, null);
+        if (gameplay is not { IsActive: true }) return;
+        gameplay.FinishGameplay(true, SuccessReportDelay, null);
+        AudioDirector.Play(SoundCue.Finish);
     }
 
     private void ApplyRoadSplit(Collider other)

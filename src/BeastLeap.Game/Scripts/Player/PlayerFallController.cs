@@ -66,6 +66,7 @@ public sealed class PlayerFallController : Behaviour
         }
         _isFall = false;
         onPlayerFall.Raise();
+        AudioDirector.Play(SoundCue.Fall);
         // Scheduled for good: a new fall started meanwhile does not call the ground hit off.
         Tweens.DelayedCall(this, GroundHitDelay, static fall => fall.HitGround());
     }

@@ -162,6 +162,7 @@ public sealed class PlayerMonsterController : Behaviour
     {
         _throwCause = currentMonster is { HasCrashed: true } ? FlightCause.Hazard : FlightCause.AngryMonster;
         playerMoveController.ForceFly();
+        AudioDirector.Play(SoundCue.Throw);
     }
 
     // Monsters let go belong to the level, so they go with it; without a level they stay in the scene's root.

@@ -128,7 +128,7 @@ public sealed class PlayerMoveController : Behaviour
     private void HandleInput()
     {
         if (!InputHandler.GetMouseButtonUp() || moveState != MoveState.Ride) return;
-        if (_canFly) Fly();
+        if (_canFly) Leap();
         else _takeOffPending = true;
     }
 
@@ -138,7 +138,14 @@ public sealed class PlayerMoveController : Behaviour
         if (!_takeOffPending) return;
         _takeOffPending = false;
         // The release was made while riding; a ride that has ended meanwhile keeps it from taking off late.
-        if (moveState == MoveState.Ride && _isActive) Fly();
+        if (moveState == MoveState.Ride && _isActive) Leap();
+    }
+
+    // A flight the player chose, as against one forced by a throw.
+    private void Leap()
+    {
+        Fly();
+        AudioDirector.Play(SoundCue.Leap);
     }
 
     private void Fly()

@@ -1,6 +1,7 @@
 namespace BeastLeap.Game.Bootstrap;
 
-public static class GameInfo
+/// <summary>What every host needs to boot the game: its window title and the scene it starts in.</summary>
+public static class BootInfo
 {
     public const string Title = "BeastLeap";
 

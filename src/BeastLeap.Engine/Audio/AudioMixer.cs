@@ -1,0 +1,139 @@
+namespace BeastLeap.Engine;
+
+/// <summary>
+/// The game's own mixer: effect voices and a crossfading music loop summed into stereo frames, with the three
+/// volumes and the music's slow-motion shift applied, and a soft limit that keeps every sample inside -1..1.
+/// A host hands <see cref="Render"/>'s frames to its device; a headless run renders them into a recording.
+/// Plays are picked up by the next render. It allocates nothing after construction.
+/// </summary>
+public sealed class AudioMixer : IAudio
+{
+    public const int VoiceCount = 24;
+
+    private const float MusicFadeSeconds = 0.6f;
+    private const float ShiftSeconds = 0.2f;
+    private const float LimitKnee = 0.8f;
+
+    private static readonly float FadeStep = 1f / (AudioFormat.SampleRate * MusicFadeSeconds);
+    private static readonly float ShiftBlend = 1f - MathF.Exp(-1f / (AudioFormat.SampleRate * ShiftSeconds));
+
+    private readonly EffectVoice[] _voices = new EffectVoice[VoiceCount];
+    private MusicVoice _music;
+    private MusicVoice _fadingMusic;
+    private float _shiftGain = 1f;
+    private float _shiftPitch = 1f;
+    private float _targetGain = 1f;
+    private float _targetPitch = 1f;
+    private long _plays;
+
+    public AudioVolumes Volumes { get; set; } = AudioVolumes.Full;
+
+    /// <summary>Frames rendered since the mixer was made: where a play made now starts in the output.</summary>
+    public long FramesRendered { get; private set; }
+
+    public SoundClip? Music => _music.Clip;
+
+    public int PlayingEffects
+    {
+        get
+        {
+            var count = 0;
+            foreach (var voice in _voices)
+            {
+                if (voice.IsPlaying) count++;
+            }
+            return count;
+        }
+    }
+
+    public void PlayEffect(SoundClip clip, float volume = 1f, float pitch = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (clip.Samples.Length < 2 || !(volume > 0f) || !(pitch > 0f)) return;
+        ref var voice = ref _voices[FreeOrOldestVoice()];
+        voice.Clip = clip;
+        voice.Position = 0;
+        voice.Step = Math.Min(pitch, 4f);
+        voice.Gain = Math.Min(volume, 1f);
+        voice.StartedAt = _plays++;
+    }
+
+    public void PlayMusic(SoundClip? music)
+    {
+        if (music != null && music == _music.Clip) return;
+        if (_music.IsPlaying)
+        {
+            _fadingMusic = _music;
+            _fadingMusic.FadeStep = -FadeStep;
+        }
+        _music = default;
+        if (music == null || music.Samples.Length < 2) return;
+        _music.Clip = music;
+        _music.FadeStep = FadeStep;
+    }
+
+    public void ShiftMusic(float gain, float pitch)
+    {
+        _targetGain = float.IsFinite(gain) ? Math.Clamp(gain, 0f, 1f) : 1f;
+        _targetPitch = float.IsFinite(pitch) ? Math.Clamp(pitch, 0.25f, 2f) : 1f;
+    }
+
+    /// <summary>Fills <paramref name="interleaved"/> (left, right, left, right...) with the next frames of the mix.</summary>
+    public void Render(Span<float> interleaved)
+    {
+        var frames = interleaved.Length / AudioFormat.Channels;
+        var volumes = Volumes;
+        var effectsGain = volumes.Master * volumes.Effects;
+        var musicGain = volumes.Master * volumes.Music;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            _shiftGain += (_targetGain - _shiftGain) * ShiftBlend;
+            _shiftPitch += (_targetPitch - _shiftPitch) * ShiftBlend;
+            var sample = MixEffects() * effectsGain + MixMusic() * musicGain * _shiftGain;
+            var limited = Limit(sample);
+            interleaved[frame * 2] = limited;
+            interleaved[frame * 2 + 1] = limited;
+        }
+        interleaved[(frames * AudioFormat.Channels)..].Clear();
+        FramesRendered += frames;
+    }
+
+    private float MixEffects()
+    {
+        var sum = 0f;
+        for (var i = 0; i < _voices.Length; i++)
+        {
+            if (_voices[i].IsPlaying) sum += _voices[i].Next();
+        }
+        return sum;
+    }
+
+    private float MixMusic()
+    {
+        var sum = 0f;
+        if (_music.IsPlaying) sum += _music.Next(_shiftPitch);
+        if (_fadingMusic.IsPlaying) sum += _fadingMusic.Next(_shiftPitch);
+        return sum;
+    }
+
+    // Full voices give way to the oldest, so a burst of plays never grows anything.
+    private int FreeOrOldestVoice()
+    {
+        var oldest = 0;
+        for (var i = 0; i < _voices.Length; i++)
+        {
+            if (!_voices[i].IsPlaying) return i;
+            if (_voices[i].StartedAt < _voices[oldest].StartedAt) oldest = i;
+        }
+        return oldest;
+    }
+
+    // Linear below the knee, then bending toward 1 without reaching it: loud moments squash, never clip.
+    private static float Limit(float sample)
+    {
+        var size = MathF.Abs(sample);
+        if (size <= LimitKnee) return sample;
+        var over = (size - LimitKnee) / (1f - LimitKnee);
+        return MathF.CopySign(LimitKnee + (1f - LimitKnee) * MathF.Tanh(over) * 0.99f, sample);
+    }
+}

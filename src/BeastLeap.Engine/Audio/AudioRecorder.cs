@@ -1,0 +1,79 @@
+namespace BeastLeap.Engine;
+
+/// <summary>
+/// The headless audio service: keeps every play with the output frame where it starts, and mixes like the
+/// desktop does, so a run can be rendered to a WAV file and measured. Rendering is asked for per stepped frame
+/// (<see cref="RenderFrame"/>); while <see cref="IsCapturing"/> the mixed frames are kept.
+/// </summary>
+public sealed class AudioRecorder : IAudio
+{
+    // Room for a long run's plays up front, so that recording adds nothing to a measured frame's allocations.
+    private readonly List<PlayedSound> _played = new(4096);
+    private readonly List<float> _captured = new();
+    private float[] _frameBuffer = new float[AudioFormat.Channels * 2048];
+
+    public AudioMixer Mixer { get; } = new();
+
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    private bool _capturing;
+
+    public bool IsCapturing
+    {
+        get => _capturing;
+        set
+        {
+            if (value && !_capturing && _captured.Count == 0) CaptureStartFrame = Mixer.FramesRendered;
+            _capturing = value;
+        }
+    }
+
+    /// <summary>Interleaved stereo samples mixed while capturing.</summary>
+    public IReadOnlyList<float> Captured => _captured;
+
+    /// <summary>The output frame of the first captured frame, so a play's <see cref="PlayedSound.Frame"/> finds its place in <see cref="Captured"/>.</summary>
+    public long CaptureStartFrame { get; private set; }
+
+    public AudioVolumes Volumes
+    {
+        get => Mixer.Volumes;
+        set => Mixer.Volumes = value;
+    }
+
+    public void PlayEffect(SoundClip clip, float volume = 1f, float pitch = 1f)
+    {
+        _played.Add(new PlayedSound(clip.Name, Mixer.FramesRendered, false));
+        Mixer.PlayEffect(clip, volume, pitch);
+    }
+
+    public void PlayMusic(SoundClip? music)
+    {
+        if (music != null && music != Mixer.Music) _played.Add(new PlayedSound(music.Name, Mixer.FramesRendered, true));
+        Mixer.PlayMusic(music);
+    }
+
+    public void ShiftMusic(float gain, float pitch) => Mixer.ShiftMusic(gain, pitch);
+
+    /// <summary>Mixes the frames of <paramref name="seconds"/> of output, kept while capturing.</summary>
+    public void RenderFrame(double seconds)
+    {
+        var length = AudioFormat.FramesIn(seconds) * AudioFormat.Channels;
+        if (_frameBuffer.Length < length) _frameBuffer = new float[length];
+        var span = _frameBuffer.AsSpan(0, length);
+        Mixer.Render(span);
+        if (!IsCapturing) return;
+        foreach (var sample in span) _captured.Add(sample);
+    }
+
+    public int CountOf(string name)
+    {
+        var count = 0;
+        foreach (var played in _played)
+        {
+            if (played.Name == name) count++;
+        }
+        return count;
+    }
+
+    public void WriteWav(string path) => WavFile.Write(path, _captured);
+}

@@ -1,0 +1,9 @@
+namespace BeastLeap.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

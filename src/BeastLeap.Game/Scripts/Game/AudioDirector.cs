@@ -1,0 +1,122 @@
+using UI;
+
+/// <summary>
+/// Plays the game's sound: the menu or the ride music by game state, ducked and lowered while the game runs
+/// slowed; hoof beats while the rider rides; the slow-motion swell when slow motion begins; a click for every
+/// panel button; and the effects other parts ask for through <see cref="Play"/>. The volumes come from
+/// <see cref="GameSettings"/>.
+/// </summary>
+public sealed class AudioDirector : Behaviour
+{
+    public const float HoofSeconds = 0.19f;
+    public const float SlowMusicGain = 0.45f;
+    public const float SlowMusicPitch = 0.8f;
+
+    public GameManager gameManager = null!;
+
+    private SoundBank _bank = null!;
+    private Action? _click;
+    private Transform? _rider;
+    private PlayerMoveController? _mover;
+    private bool _wasSlow;
+    private float _hoofCountdown;
+    private bool _leftHoof;
+
+    public static AudioDirector? Instance { get; private set; }
+
+    /// <summary>Plays <paramref name="cue"/> in the running scene; without one, nothing.</summary>
+    public static void Play(SoundCue cue) => Instance?.PlayCue(cue);
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _bank = SoundBank.Shared;
+        RequiredReference.IsSet(this, gameManager, nameof(gameManager));
+        ApplyVolumes();
+    }
+
+    protected override void Start()
+    {
+        gameManager?.OnGameStateChanged.Add(OnGameStateChanged);
+        _click = PlayClick;
+        foreach (var button in Scene.FindObjectsOfType<Button>(includeInactive: true)) AddClick(button);
+    }
+
+    protected override void OnDestroy()
+    {
+        gameManager?.OnGameStateChanged.Remove(OnGameStateChanged);
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Gives a button made after start-up the same click as the scene's own.</summary>
+    public void AddClick(Button button)
+    {
+        if (_click != null) button.onClick.Add(_click);
+    }
+
+    /// <summary>Reads the volumes again from the settings.</summary>
+    public void ApplyVolumes() => Scene.Audio.Volumes = GameSettings.Volumes;
+
+    public void PlayCue(SoundCue cue) => Scene.Audio.PlayEffect(_bank.Effect(cue));
+
+    protected override void Update()
+    {
+        FollowSlowMotion();
+        BeatHooves();
+    }
+
+    private void OnGameStateChanged(GameState oldState, GameState newState)
+    {
+        switch (newState)
+        {
+            case GameState.Menu:
+                Scene.Audio.PlayMusic(_bank.MenuMusic);
+                break;
+            case GameState.Gameplay:
+                Scene.Audio.PlayMusic(_bank.RideMusic);
+                break;
+            case GameState.FinishSuccess:
+            case GameState.FinishFail:
+                Scene.Audio.PlayMusic(null);
+                break;
+        }
+    }
+
+    private void FollowSlowMotion()
+    {
+        var slow = Time.TimeScale < 1f;
+        if (slow == _wasSlow) return;
+        _wasSlow = slow;
+        if (slow) PlayCue(SoundCue.SlowMotion);
+        Scene.Audio.ShiftMusic(slow ? SlowMusicGain : 1f, slow ? SlowMusicPitch : 1f);
+    }
+
+    // Game time: the beat slows with the ride in slow motion.
+    private void BeatHooves()
+    {
+        if (!IsRiding())
+        {
+            _hoofCountdown = 0f;
+            return;
+        }
+        _hoofCountdown -= Time.DeltaTime;
+        if (_hoofCountdown > 0f) return;
+        _hoofCountdown += HoofSeconds;
+        _leftHoof = !_leftHoof;
+        Scene.Audio.PlayEffect(_bank.Effect(SoundCue.Hoof), 0.6f, _leftHoof ? 1f : 0.88f);
+    }
+
+    private bool IsRiding()
+    {
+        var gameplay = gameManager?.gameplayController;
+        if (gameplay is not { IsActive: true } || gameplay.player is not { IsDestroyed: false } rider) return false;
+        if (rider != _rider)
+        {
+            _rider = rider;
+            _mover = rider.SceneObject.GetComponent<PlayerMoveController>();
+        }
+        return _mover is { IsActive: true, moveState: MoveState.Ride };
+    }
+
+    private void PlayClick() => PlayCue(SoundCue.Button);
+}

@@ -1,0 +1,29 @@
+namespace BeastLeap.Tools.Soak;
+
+/// <summary>One attempt of the bot at one level with one seed: its outcome, how long it took, what happened and what each frame's logic cost.</summary>
+public sealed record SoakRun(
+    int Level,
+    int Seed,
+    string? BuiltLevel,
+    string Outcome,
+    double Seconds,
+    int Leaps,
+    int Catches,
+    int Throws,
+    int Coins,
+    IReadOnlyDictionary<int, long> LogicBins,
+    IReadOnlyList<string> Errors)
+{
+    public bool Won => Outcome == SimulateReport.Won;
+
+    /// <summary>Plays the attempt headless in this process, the way <c>simulate --bot</c> does.</summary>
+    public static SoakRun Play(int level, int seed, double seconds)
+    {
+        var runner = new SimulateRunner(new SimulateOptions(level, null, seconds, seed, false, Bot: true), SimulateScript.HoldFromStart());
+        var report = runner.Run();
+        var logic = new FrameTimeHistogram();
+        logic.Add(runner.FrameMilliseconds);
+        return new SoakRun(level, seed, report.BuiltLevel, report.Outcome, Math.Round(report.AttemptSeconds, 3),
+            report.Leaps, report.Catches, report.Throws, report.Coins, logic.Bins, report.Errors);
+    }
+}

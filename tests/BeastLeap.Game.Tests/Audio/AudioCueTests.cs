@@ -1,0 +1,146 @@
+using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
+using BeastLeap.Tools;
+
+namespace BeastLeap.Game.Tests.Audio;
+
+public sealed class AudioCueTests
+{
+    private const string StartButton = "Canvas/Menu Panel/Start Button";
+    private const string VibrationButton = "Canvas/Menu Panel/Vibration";
+
+    private static string Name(SoundCue cue) => SoundBank.Shared.Effect(cue).Name;
+
+    private static IEnumerable<string> Effects(MainScene main) => main.Game.Audio.Played.Where(p => !p.IsMusic).Select(p => p.Name);
+
+    private static IEnumerable<string> Music(MainScene main) => main.Game.Audio.Played.Where(p => p.IsMusic).Select(p => p.Name);
+
+    /// <summary>Plays level 1 with the bot until its outcome shows.</summary>
+    private static MainScene PlayLevelOneWithTheBot()
+    {
+        var main = new MainScene().AtMenu();
+        main.Game.Audio.IsCapturing = true;
+        var bot = new SimulateBot();
+        Assert.True(main.Game.RunUntil(() =>
+        {
+            bot.Act(main.Game);
+            return main.State == GameState.FinishSuccess;
+        }, 60), "the bot wins level 1");
+        return main;
+    }
+
+    // Root mean square of the captured mix from an output frame on.
+    private static double Loudness(AudioRecorder audio, long fromFrame, double seconds)
+    {
+        var sum = 0.0;
+        var frames = AudioFormat.FramesIn(seconds);
+        var first = (int)(fromFrame - audio.CaptureStartFrame) * 2;
+        for (var i = 0; i < frames; i++) sum += audio.Captured[first + i * 2] * audio.Captured[first + i * 2];
+        return Math.Sqrt(sum / frames);
+    }
+
+    [Fact]
+    public void The_music_follows_the_game_state_and_hooves_beat_only_while_riding()
+    {
+        using var main = new MainScene().AtMenu();
+        main.SettlePanels();
+
+        Assert.Equal(new[] { "menu-music" }, Music(main));
+        Assert.Empty(Effects(main));
+        main.Press(main.Object(StartButton));
+        main.Game.RunSeconds(1);
+
+        Assert.Equal(new[] { "menu-music", "ride-music" }, Music(main));
+        Assert.InRange(main.Game.Audio.CountOf(Name(SoundCue.Hoof)), 4, 7);
+        main.Game.Release();
+        main.Game.Step();
+        var hoovesAtLeap = main.Game.Audio.CountOf(Name(SoundCue.Hoof));
+        main.Game.RunSeconds(0.5);
+
+        Assert.Equal(1, main.Game.Audio.CountOf(Name(SoundCue.Leap)));
+        Assert.Equal(hoovesAtLeap, main.Game.Audio.CountOf(Name(SoundCue.Hoof)));
+    }
+
+    [Fact]
+    public void A_leap_that_finds_no_monster_falls_with_its_sound_and_the_music_stops_at_the_failure()
+    {
+        using var main = new MainScene().AtMenu();
+        main.Game.Audio.IsCapturing = true;
+        main.SettlePanels();
+        main.Press(main.Object(StartButton));
+        // Steered off to the side, away from every monster.
+        main.Game.MoveBy(new Vector2(400, 0));
+        main.Game.RunSeconds(0.3);
+        main.Game.Release();
+
+        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishFail, 10));
+
+        Assert.Equal(1, main.Game.Audio.CountOf(Name(SoundCue.Fall)));
+        Assert.Equal(Name(SoundCue.Fall), Effects(main).Last(e => e != Name(SoundCue.Hoof)));
+        // The track fades out after the failure.
+        main.Game.RunSeconds(1);
+        Assert.Equal(0.0, Loudness(main.Game.Audio, main.Game.Audio.Mixer.FramesRendered - 4410, 0.1), 4);
+    }
+
+    [Fact]
+    public void A_won_level_raises_each_leap_slow_motion_catch_and_the_finish_and_every_cue_sounds_at_its_frame()
+    {
+        using var main = PlayLevelOneWithTheBot();
+        var audio = main.Game.Audio;
+
+        var leaps = audio.CountOf(Name(SoundCue.Leap));
+        Assert.True(leaps >= 2);
+        Assert.Equal(leaps, audio.CountOf(Name(SoundCue.Catch)));
+        Assert.InRange(audio.CountOf(Name(SoundCue.SlowMotion)), 1, leaps);
+        Assert.Equal(1, audio.CountOf(Name(SoundCue.Finish)));
+        Assert.Equal(0, audio.CountOf(Name(SoundCue.Fall)));
+        Assert.All(audio.Captured, sample => Assert.InRange(sample, -1f, 1f));
+
+        foreach (var played in audio.Played.Where(p => p.Name == Name(SoundCue.Catch) || p.Name == Name(SoundCue.Finish)))
+            Assert.True(Loudness(audio, played.Frame, 0.05) > 1.5 * Loudness(audio, played.Frame - 2205, 0.05), $"{played.Name} at frame {played.Frame}");
+    }
+
+    [Fact]
+    public void Slow_motion_swells_once_and_shifts_the_music_until_full_speed_returns()
+    {
+        using var main = new MainScene().AtMenu();
+        main.Game.Audio.IsCapturing = true;
+        main.Scene.Audio.Volumes = new AudioVolumes(1f, 1f, 0f);
+        main.Game.RunSeconds(1);
+        var full = Loudness(main.Game.Audio, main.Game.Audio.Mixer.FramesRendered - 44100, 1);
+
+        main.Scene.Time.TimeScale = 0.25f;
+        main.Game.RunSeconds(1);
+        var slow = Loudness(main.Game.Audio, main.Game.Audio.Mixer.FramesRendered - 22050, 0.5);
+        main.Scene.Time.TimeScale = 1f;
+        main.Game.RunSeconds(1);
+        var back = Loudness(main.Game.Audio, main.Game.Audio.Mixer.FramesRendered - 22050, 0.5);
+
+        Assert.Equal(1, main.Game.Audio.CountOf(Name(SoundCue.SlowMotion)));
+        Assert.InRange(slow / full, AudioDirector.SlowMusicGain * 0.7, AudioDirector.SlowMusicGain * 1.3);
+        Assert.InRange(back / full, 0.8, 1.2);
+    }
+
+    [Fact]
+    public void Every_panel_button_clicks()
+    {
+        using var main = new MainScene().AtMenu();
+        main.SettlePanels();
+
+        main.Click(main.Object(VibrationButton));
+
+        Assert.Equal(new[] { Name(SoundCue.Button) }, Effects(main));
+    }
+
+    [Fact]
+    public void The_saved_volumes_are_applied_at_start_up()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(GameSettings.MasterVolumeKey, 50);
+        preferences.SetInt(GameSettings.MusicVolumeKey, 20);
+        preferences.SetInt(GameSettings.EffectsVolumeKey, 100);
+        using var main = new MainScene(preferences);
+
+        Assert.Equal(new AudioVolumes(0.5f, 0.2f, 1f), main.Scene.Audio.Volumes);
+    }
+}
