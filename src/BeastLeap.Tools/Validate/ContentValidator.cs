@@ -23,12 +23,10 @@ public sealed class ContentValidator
 
     public ValidationReport Run()
     {
-        var files = Directory.GetFiles(_store.Root, "*", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
+        var walk = ContentWalk.Of(_store.Root);
         int checkedCount = 0, skipped = 0;
-        foreach (var file in files)
+        foreach (var relative in walk.Files)
         {
-            var relative = Path.GetRelativePath(_store.Root, file).Replace(Path.DirectorySeparatorChar, '/');
             var extension = Path.GetExtension(relative);
             if (extension is not (ResourcePath.JsonExtension or ".txt"))
             {
@@ -38,7 +36,7 @@ public sealed class ContentValidator
             checkedCount++;
             Check(relative[..^extension.Length], extension == ResourcePath.JsonExtension);
         }
-        return new ValidationReport(checkedCount, skipped, _store.Errors.ToList());
+        return new ValidationReport(checkedCount, skipped, walk.Problems.Concat(_store.Errors).ToList());
     }
 
     /// <summary>

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
-using BeastLeap.Tools;
 
 namespace BeastLeap.Engine.Tests.Resources;
 
@@ -12,78 +10,27 @@ public sealed class ContentNullSweepTests : IDisposable
 {
     private static readonly string[] Replacements = { "null", "[]", "{}", "\"\"" };
 
-    private readonly string _copies = Path.Combine(Path.GetTempPath(), "beastleap-sweep-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentProbe _probe = new();
 
-    public void Dispose() => Directory.Delete(_copies, recursive: true);
+    public void Dispose() => _probe.Dispose();
 
     [Fact]
     public void Every_node_of_the_content_set_to_null_an_empty_list_an_empty_object_or_empty_text_is_a_content_error_not_a_crash()
     {
-        var mutations = AllMutations();
-        var faults = new System.Collections.Concurrent.ConcurrentBag<string>();
-        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
-
-        // Each worker mutates a copy of its own, so a file one worker breaks is never a dependency another loads.
-        Parallel.ForEach(mutations, new ParallelOptions { MaxDegreeOfParallelism = workers }, () => new Worker(CopyContent()), (mutation, _, worker) =>
+        var mutations = new List<(string File, string Text, string Location, string Replacement)>();
+        foreach (var (file, text) in ContentProbe.ContentFiles())
         {
-            if (worker.Check(mutation) is { } fault) faults.Add(fault);
-            return worker;
-        }, _ => { });
+            foreach (var location in Locations(JsonNode.Parse(text), ""))
+            {
+                foreach (var replacement in Replacements) mutations.Add((file, text, location, replacement));
+            }
+        }
+
+        var faults = _probe.Faults(mutations, m =>
+            (m.File, System.Text.Encoding.UTF8.GetBytes(Mutate(m.Text, m.Location, m.Replacement)), $"{m.File} at {(m.Location.Length == 0 ? "the root" : m.Location)} = {m.Replacement}"));
 
         Assert.True(mutations.Count > 40_000, $"only {mutations.Count} mutations: the sweep no longer sees the content");
-        Assert.True(faults.IsEmpty, $"{faults.Count} of {mutations.Count} mutations broke the loader:\n" + string.Join("\n", faults.Order().Take(30)));
-    }
-
-    private static List<Mutation> AllMutations()
-    {
-        var mutations = new List<Mutation>();
-        var files = Directory.GetFiles(ContentFixtures.Repository, "*.json", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
-        {
-            var relative = Path.GetRelativePath(ContentFixtures.Repository, file).Replace(Path.DirectorySeparatorChar, '/');
-            var original = File.ReadAllText(file);
-            foreach (var location in Locations(JsonNode.Parse(original), ""))
-            {
-                foreach (var replacement in Replacements) mutations.Add(new Mutation(relative, original, location, replacement));
-            }
-        }
-        return mutations;
-    }
-
-    private sealed record Mutation(string File, string Original, string Location, string Replacement)
-    {
-        public override string ToString() => $"{File} at {(Location.Length == 0 ? "the root" : Location)} = {Replacement}";
-    }
-
-    private sealed class Worker(string copy)
-    {
-        private readonly ContentValidator _validator = new(copy);
-
-        /// <summary>The mutated file loaded as validate loads it, then put back; what went wrong, or null.</summary>
-        public string? Check(Mutation mutation)
-        {
-            var file = Path.Combine(copy, mutation.File);
-            var path = mutation.File[..^".json".Length];
-            File.WriteAllText(file, Mutate(mutation.Original, mutation.Location, mutation.Replacement));
-            try
-            {
-                foreach (var error in _validator.CheckFile(path, isJson: true))
-                {
-                    if (error.File != mutation.File) return $"{mutation}: an error names another file: {error}";
-                }
-                return null;
-            }
-            catch (Exception e)
-            {
-                return $"{mutation}: {e.GetType().Name}: {e.Message} at {new StackTrace(e).GetFrame(0)?.GetMethod()?.Name}";
-            }
-            finally
-            {
-                File.WriteAllText(file, mutation.Original);
-                _validator.Forget(path);
-            }
-        }
+        Assert.True(faults.Count == 0, $"{faults.Count} of {mutations.Count} mutations broke the loader:\n" + string.Join("\n", faults.Take(30)));
     }
 
     /// <summary>Every node's path in the tree ("" is the root; ".name" and "[i]" go down).</summary>
@@ -148,17 +95,5 @@ public sealed class ContentNullSweepTests : IDisposable
             if (location[i] is '.' or '[') return i;
         }
         return location.Length;
-    }
-
-    private string CopyContent()
-    {
-        var copy = Path.Combine(_copies, Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(ContentFixtures.Repository, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(ContentFixtures.Repository, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return copy;
     }
 }
