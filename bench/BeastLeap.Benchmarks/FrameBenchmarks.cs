@@ -34,7 +34,7 @@ public class FrameBenchmarks
     public void Frame() => _scene.Step(1.0 / 60.0);
 
     // A mix of what the game runs: pulsing scales, turns, value tweens and small sequences, all endless.
-    private static void StartTween(Transform transform, int index)
+    internal static void StartTween(Transform transform, int index)
     {
         switch (index % 4)
         {

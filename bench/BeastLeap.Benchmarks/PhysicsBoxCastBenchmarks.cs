@@ -13,7 +13,7 @@ public class PhysicsBoxCastBenchmarks
     private Scene _scene = null!;
     private Vector3[] _starts = [];
 
-    [Params(100, 1000)]
+    [Params(100, 1000, 4000)]
     public int Colliders { get; set; }
 
     [GlobalSetup]

@@ -46,6 +46,7 @@ public sealed class SimulateBot
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _deadly = new();
     private readonly List<RoadSplit> _splits = new();
+    private readonly SimulateSplineRide _splineRide = new();
     private PlayerMoveController? _mover;
     private PlayerMonsterController? _mounting;
     private ChaseAreaController? _chase;
@@ -60,6 +61,7 @@ public sealed class SimulateBot
     {
         var state = GameManager.Instance?.CurrentGameState ?? GameState.None;
         if (state == GameState.Menu) PressStartWhenSettled(game);
+        else if (state == GameState.Gameplay && _fingerDown && _splineRide.Finds(game.Scene)) _finger = _splineRide.Steer(game, _finger);
         else if (state == GameState.Gameplay && (_mover != null || FindRig(game.Scene))) Play(game);
     }
 
@@ -81,12 +83,19 @@ public sealed class SimulateBot
         _mover = _mounting.playerMoveController;
         scene.FindObjectsOfType(_splits);
         _splits.RemoveAll(static split => !split.splitter);
+        return true;
+    }
+
+    // A chunk spawner lays hazards as the player advances, so they are looked for again every frame.
+    private void LookForHazards(Scene scene)
+    {
+        _colliders.Clear();
+        _deadly.Clear();
         scene.FindObjectsOfType(_colliders);
         foreach (var collider in _colliders)
         {
             if (collider.Layer == DeadlyLayer) _deadly.Add(collider);
         }
-        return true;
     }
 
     private void Play(HeadlessGame game)
@@ -112,6 +121,7 @@ public sealed class SimulateBot
         if (game.Scene.Time.Time - _mountedAt <= SettleSeconds) return;
         _monsters.Clear();
         game.Scene.FindObjectsOfType(_monsters);
+        LookForHazards(game.Scene);
         var target = NextMonster();
         if (target != null && ShouldLeap(target))
         {

@@ -20,6 +20,8 @@ public sealed record SimulateReport(
     double SimulatedSeconds,
     SimulateStatistics LogicMillisecondsPerFrame,
     SimulateStatistics BytesAllocatedPerFrame,
+    int ChunkFrames,
+    SimulateStatistics LogicMillisecondsOnChunkFrames,
     int Leaps,
     int Catches,
     int Throws,
@@ -62,6 +64,7 @@ public sealed record SimulateReport(
         text.AppendLine(c, $"saved level {SavedLevelBefore} -> {SavedLevelAfter}; {Frames} frames, {SimulatedSeconds:F2} s");
         text.AppendLine(c, $"leaps {Leaps}, catches {Catches}, throws {Throws}, coins {Coins}");
         text.AppendLine(c, $"logic per frame: median {LogicMillisecondsPerFrame.Median:F3} ms, p99 {LogicMillisecondsPerFrame.P99:F3} ms, max {LogicMillisecondsPerFrame.Max:F3} ms");
+        if (ChunkFrames > 0) text.AppendLine(c, $"frames placing a chunk: {ChunkFrames}, logic median {LogicMillisecondsOnChunkFrames.Median:F3} ms, max {LogicMillisecondsOnChunkFrames.Max:F3} ms");
         text.AppendLine(c, $"allocated per frame: median {BytesAllocatedPerFrame.Median:F0} B, p99 {BytesAllocatedPerFrame.P99:F0} B, max {BytesAllocatedPerFrame.Max:F0} B");
         foreach (var error in Errors) text.AppendLine(c, $"error: {error}");
         return text.ToString().TrimEnd();

@@ -8,7 +8,8 @@ namespace BeastLeap.Tools;
 /// Plays one attempt of the real content headless: boots with the saved level set to the asked one and random play
 /// off, so that level N is the campaign's level N whatever the catalogue does after the campaign; waits for
 /// the menu, then plays the script's finger events at their times after the menu showed, until the attempt's
-/// outcome shows or the time limit runs out. Every frame's logic time and allocations are measured.
+/// outcome shows or the time limit runs out. Every frame's logic time and allocations are measured, and the logic
+/// time of the frames in which a chunk spawner placed a chunk is kept apart.
 /// </summary>
 public sealed class SimulateRunner
 {
@@ -19,6 +20,8 @@ public sealed class SimulateRunner
     private readonly List<SimulateStateEntry> _states = new();
     private readonly List<double> _milliseconds = new();
     private readonly List<double> _bytes = new();
+    private readonly List<double> _chunkMilliseconds = new();
+    private readonly List<RandomObjectSpawner> _spawners = new();
     private readonly SimulateRideTally _tally = new();
     private readonly SimulateBot? _bot;
     private int _nextEvent;
@@ -49,7 +52,8 @@ public sealed class SimulateRunner
         return new SimulateReport(
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states,
             _options.Level, preferences.GetInt(LevelSaveData.Level), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
-            SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes), _tally.Leaps, _tally.Catches, _tally.Throws,
+            SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes),
+            _chunkMilliseconds.Count, SimulateStatistics.Of(_chunkMilliseconds), _tally.Leaps, _tally.Catches, _tally.Throws,
             CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList());
     }
 
@@ -83,6 +87,7 @@ public sealed class SimulateRunner
             {
                 menuShownAt = game.Scene.Time.UnscaledTime;
                 _builtLevel = game.Scene.FindObjectOfType<LevelController>()?.activeLevel?.SceneObject.Name;
+                game.Scene.FindObjectsOfType(_spawners);
                 _coinsAtMenu = CoinsShown(game);
             }
             if (state == GameState.FinishSuccess) return SimulateReport.Won;
@@ -117,14 +122,23 @@ public sealed class SimulateRunner
 
     private void MeasuredStep(HeadlessGame game)
     {
+        var chunksBefore = ChunksPlaced();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         game.Scene.Step(HeadlessGame.FrameSeconds);
         var elapsed = Stopwatch.GetElapsedTime(started);
         _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         _milliseconds.Add(elapsed.TotalMilliseconds);
+        if (ChunksPlaced() > chunksBefore) _chunkMilliseconds.Add(elapsed.TotalMilliseconds);
         // Outside the measure: the mix is the host's work, not the game's logic.
         game.Audio.RenderFrame(HeadlessGame.FrameSeconds);
+    }
+
+    private int ChunksPlaced()
+    {
+        var placed = 0;
+        foreach (var spawner in _spawners) placed += spawner.ChunksPlacedInPlay;
+        return placed;
     }
 
     private GameState RecordState(HeadlessGame game)

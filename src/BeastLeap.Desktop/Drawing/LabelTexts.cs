@@ -28,7 +28,7 @@ public sealed class LabelTexts
         }
         if (entry.Version != label.Version || entry.FontTexture != font.Texture.Id)
         {
-            entry.Text.Set(label.Text);
+            entry.Text.Set(label.Chars);
             entry.Version = label.Version;
             entry.FontTexture = font.Texture.Id;
             entry.SizeAtAtlas = FontSet.Measure(font, entry.Text, FontSet.AtlasSize);

@@ -1,15 +1,17 @@
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.View;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Engine;
 using Raylib_cs;
 
 namespace BeastLeap.Desktop.Host;
 
 /// <summary>
 /// The Raylib window: resizable, vsynced, high-DPI aware, titled with the game's name. It tracks the game
-/// view inside it and the monitor's density, toggles borderless full screen and reads frames back as pictures.
+/// view inside it and the monitor's density, toggles borderless full screen (for F11 and the game's setting) and
+/// reads frames back as pictures.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IDisposable, IDisplayMode
 {
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
@@ -26,8 +28,6 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Framebuffer pixels per window point (above 1 on a high-DPI screen).</summary>
     public float PixelScale => Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-
-    public bool IsFocused => Raylib.IsWindowFocused();
 
     public bool IsMinimised => Raylib.IsWindowMinimized();
 
@@ -62,6 +62,13 @@ public sealed class GameWindow : IDisposable
     }
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen) ToggleFullscreen();
+    }
 
     /// <summary>Saves what has been drawn this frame (before it is shown) as a PNG; false when the file cannot be written.</summary>
     public static bool SaveFrame(string path)

@@ -17,6 +17,11 @@ internal sealed class AnimatorPose
     private Vector3[] _positions = Array.Empty<Vector3>();
     private Quaternion[] _rotations = Array.Empty<Quaternion>();
     private Vector3[] _scales = Array.Empty<Vector3>();
+    // Euler conversions remembered per slot: a key that holds still, or a rest pose read back unchanged, is not converted again.
+    private Vector3[] _sampledEuler = Array.Empty<Vector3>();
+    private Quaternion[] _sampledRotation = Array.Empty<Quaternion>();
+    private Quaternion[] _restRotation = Array.Empty<Quaternion>();
+    private Vector3[] _restEuler = Array.Empty<Vector3>();
     private int[][] _slotsByState = Array.Empty<int[]>();
     private int[] _rootTrackByState = Array.Empty<int>();
     private Vector3 _rootDisplacement;
@@ -48,6 +53,13 @@ internal sealed class AnimatorPose
         _positions = new Vector3[_paths.Length];
         _rotations = new Quaternion[_paths.Length];
         _scales = new Vector3[_paths.Length];
+        // NaN never equals anything, so the first sample of each slot converts.
+        _sampledEuler = new Vector3[_paths.Length];
+        Array.Fill(_sampledEuler, new Vector3(float.NaN));
+        _sampledRotation = new Quaternion[_paths.Length];
+        _restRotation = new Quaternion[_paths.Length];
+        Array.Fill(_restRotation, new Quaternion(float.NaN, float.NaN, float.NaN, float.NaN));
+        _restEuler = new Vector3[_paths.Length];
     }
 
     /// <summary>Finds the animated objects under <paramref name="root"/>; a path that is not there is logged and skipped.</summary>
@@ -115,11 +127,32 @@ internal sealed class AnimatorPose
         AddAxis(ref position.Y, slot, PositionY, track.positionY, time, weight, blend);
         AddAxis(ref position.Z, slot, PositionZ, track.positionZ, time, weight, blend);
         if (!track.HasRotation) return;
-        var rest = track.HasFullRotation ? Vector3.Zero : _targets[slot]!.LocalEulerAngles;
-        var rotation = Rotations.Euler(track.SampleEuler(time, rest));
+        var rest = track.HasFullRotation ? Vector3.Zero : RestEuler(slot);
+        var rotation = RotationOf(slot, track.SampleEuler(time, rest));
         var mix = blend && (_written[slot] & Rotation) != 0;
         _rotations[slot] = mix ? Quaternion.Slerp(_rotations[slot], rotation, weight) : rotation;
         _written[slot] |= Rotation;
+    }
+
+    private Vector3 RestEuler(int slot)
+    {
+        var current = _targets[slot]!.LocalRotation;
+        if (current != _restRotation[slot])
+        {
+            _restRotation[slot] = current;
+            _restEuler[slot] = Rotations.ToEuler(current);
+        }
+        return _restEuler[slot];
+    }
+
+    private Quaternion RotationOf(int slot, Vector3 euler)
+    {
+        if (euler != _sampledEuler[slot])
+        {
+            _sampledEuler[slot] = euler;
+            _sampledRotation[slot] = Rotations.Euler(euler);
+        }
+        return _sampledRotation[slot];
     }
 
     private void AddAxis(ref float value, int slot, int bit, AnimationCurve? curve, float time, float weight, bool blend)

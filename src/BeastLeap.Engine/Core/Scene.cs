@@ -31,6 +31,7 @@ public sealed class Scene
         Time = new GameTime();
         Input = new InputState(services.Input, services.Screen);
         Random = new GameRandom(services.Seed);
+        EffectsRandom = new GameRandom(unchecked(services.Seed * 7919 + 1));
         Routines = new RoutineRunner(Time);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
@@ -44,6 +45,12 @@ public sealed class Scene
     public InputState Input { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The looks' own seeded stream (particles, broken pieces), apart from <see cref="Random"/>, so an effect
+    /// added to the content or seen for longer does not change what a seed plays.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
 
     public RoutineRunner Routines { get; }
 
@@ -62,6 +69,8 @@ public sealed class Scene
     public IAnalytics Analytics => Services.Analytics;
 
     public IScreen Screen => Services.Screen;
+
+    public IDisplayMode Display => Services.Display;
 
     public bool IsShutDown { get; private set; }
 
@@ -310,7 +319,7 @@ public sealed class Scene
         if (_pendingStart.Count == 0) return;
         _startBatch.AddRange(_pendingStart);
         _pendingStart.Clear();
-        _startBatch.Sort(CreationOrder.Instance);
+        _startBatch.Sort(ByCreation);
         foreach (var component in _startBatch)
         {
             component.IsStartQueued = false;
@@ -420,10 +429,6 @@ public sealed class Scene
 
     private readonly record struct BehaviourTraits(int Order, bool HasUpdate, bool HasLateUpdate, bool RunsWhilePaused);
 
-    private sealed class CreationOrder : IComparer<Component>
-    {
-        public static readonly CreationOrder Instance = new();
-
-        public int Compare(Component? x, Component? y) => x!.CreationIndex.CompareTo(y!.CreationIndex);
-    }
+    // A comparison, not a comparer: sorting by a comparer wraps it in a new delegate every call, and this runs in any frame with a first-frame step.
+    private static readonly Comparison<Component> ByCreation = static (x, y) => x.CreationIndex.CompareTo(y.CreationIndex);
 }

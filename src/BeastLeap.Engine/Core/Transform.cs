@@ -17,6 +17,8 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
     private int _version;
+    // Colliders on this object that take part: the broad phase hears when they move.
+    private List<Collider>? _colliders;
 
     public Transform? Parent => _parent;
 
@@ -228,10 +230,19 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    internal void WatchCollider(Collider collider) => (_colliders ??= new List<Collider>(1)).Add(collider);
+
+    internal void UnwatchCollider(Collider collider) => _colliders?.Remove(collider);
+
+    // A clean transform has clean parents, so a move reaches every clean descendant, and every collider below.
     private void MarkDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        if (_colliders != null)
+        {
+            for (var i = 0; i < _colliders.Count; i++) _colliders[i].OnTransformMoved();
+        }
         foreach (var child in _children) child.MarkDirty();
     }
 

@@ -81,6 +81,20 @@ public sealed class Fracture : Behaviour
         _renderers.Clear();
     }
 
+    /// <summary>
+    /// Sizes the pieces and the list of renderers now, so the break allocates nothing. For a breakable version
+    /// that stays switched off until it breaks, its owner calls this as the level is built.
+    /// </summary>
+    public void Reserve()
+    {
+        var count = Math.Max(1, gridX) * Math.Max(1, gridY) * Math.Max(1, gridZ);
+        if (_pieces.Length < count) _pieces = new FracturePiece[count];
+        SceneObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        _renderers.Clear();
+    }
+
+    protected internal override void Awake() => Reserve();
+
     protected internal override void OnEnable() => Scene.GetSystem<RenderWorld>().Add(this);
 
     protected internal override void OnDisable() => Scene.GetSystem<RenderWorld>().Remove(this);
@@ -128,7 +142,8 @@ public sealed class Fracture : Behaviour
     {
         var grid = new Vector3(GridCount(gridX, nameof(gridX)), GridCount(gridY, nameof(gridY)), GridCount(gridZ, nameof(gridZ)));
         var cell = bounds.Size / grid;
-        _pieces = new FracturePiece[(int)(grid.X * grid.Y * grid.Z)];
+        var count = (int)(grid.X * grid.Y * grid.Z);
+        if (_pieces.Length < count) _pieces = new FracturePiece[count];
         _count = 0;
         for (var x = 0; x < grid.X; x++)
         {
@@ -155,7 +170,7 @@ public sealed class Fracture : Behaviour
     {
         var outward = center - boundsCenter;
         if (outward.LengthSquared() > Mathf.Epsilon) outward = Vector3.Normalize(outward);
-        var velocity = outward * (explosionSpeed * Random.Range(0.5f, 1f)) + Vector3.UnitY * (upwardSpeed * Random.Range(0.5f, 1f));
+        var velocity = outward * (explosionSpeed * Scene.EffectsRandom.Range(0.5f, 1f)) + Vector3.UnitY * (upwardSpeed * Scene.EffectsRandom.Range(0.5f, 1f));
         return new FracturePiece
         {
             Position = center,
@@ -164,8 +179,8 @@ public sealed class Fracture : Behaviour
             CellSize = cell,
             Color = ColorAt(center),
             Velocity = velocity,
-            AngularVelocity = RandomDirection() * (Random.Range(0f, MathF.Max(0f, spin)) * Mathf.Deg2Rad),
-            LifeTime = MathF.Max(0f, lifeTime) + Random.Range(0f, MathF.Max(0f, lifeTimeVariation)),
+            AngularVelocity = RandomDirection() * (Scene.EffectsRandom.Range(0f, MathF.Max(0f, spin)) * Mathf.Deg2Rad),
+            LifeTime = MathF.Max(0f, lifeTime) + Scene.EffectsRandom.Range(0f, MathF.Max(0f, lifeTimeVariation)),
         };
     }
 
@@ -184,8 +199,8 @@ public sealed class Fracture : Behaviour
 
     private Vector3 RandomDirection()
     {
-        var z = Random.Range(-1f, 1f);
-        var turn = Random.Range(0f, MathF.Tau);
+        var z = Scene.EffectsRandom.Range(-1f, 1f);
+        var turn = Scene.EffectsRandom.Range(0f, MathF.Tau);
         var ring = MathF.Sqrt(1f - z * z);
         return new Vector3(ring * MathF.Cos(turn), ring * MathF.Sin(turn), z);
     }

@@ -99,6 +99,9 @@ public sealed class ParticleSystem : Behaviour
         for (var i = 0; i < count; i++) Spawn(ref _particles[_count++]);
     }
 
+    // The pool is made with the system, so its first emission in play allocates nothing.
+    protected internal override void Awake() => EnsurePool();
+
     protected internal override void OnEnable()
     {
         Scene.GetSystem<RenderWorld>().Add(this);
@@ -203,33 +206,33 @@ public sealed class ParticleSystem : Behaviour
     private void Spawn(ref Particle particle)
     {
         SampleShape(out var localPosition, out var localDirection);
-        var velocity = localDirection * Random.Range(startSpeed.X, startSpeed.Y);
+        var velocity = localDirection * Scene.EffectsRandom.Range(startSpeed.X, startSpeed.Y);
         var inWorld = simulationSpace == SimulationSpace.World;
         particle.Position = inWorld ? Transform.TransformPoint(localPosition) : localPosition;
         particle.Velocity = inWorld ? Transform.TransformDirection(velocity) : velocity;
         particle.Age = 0f;
-        particle.Lifetime = Random.Range(startLifetime.X, startLifetime.Y);
-        particle.StartSize = Random.Range(startSize.X, startSize.Y);
+        particle.Lifetime = Scene.EffectsRandom.Range(startLifetime.X, startLifetime.Y);
+        particle.StartSize = Scene.EffectsRandom.Range(startSize.X, startSize.Y);
         particle.StartColor = startColor;
         ApplyLifeCurves(ref particle);
     }
 
     private void SampleShape(out Vector3 position, out Vector3 direction)
     {
-        var turn = Random.Range(0f, MathF.Tau);
+        var turn = Scene.EffectsRandom.Range(0f, MathF.Tau);
         if (shape == ParticleShape.Sphere)
         {
-            var z = Random.Range(-1f, 1f);
+            var z = Scene.EffectsRandom.Range(-1f, 1f);
             var ring = MathF.Sqrt(1f - z * z);
             direction = new Vector3(ring * MathF.Cos(turn), ring * MathF.Sin(turn), z);
-            position = direction * Random.Range(0f, radius);
+            position = direction * Scene.EffectsRandom.Range(0f, radius);
             return;
         }
         // Even over the cone's solid angle: the cosine of the tilt is uniform.
-        var cosTilt = Random.Range(MathF.Cos(Mathf.Clamp(angle, 0f, 180f) * Mathf.Deg2Rad), 1f);
+        var cosTilt = Scene.EffectsRandom.Range(MathF.Cos(Mathf.Clamp(angle, 0f, 180f) * Mathf.Deg2Rad), 1f);
         var sinTilt = MathF.Sqrt(MathF.Max(0f, 1f - cosTilt * cosTilt));
         direction = new Vector3(sinTilt * MathF.Cos(turn), sinTilt * MathF.Sin(turn), cosTilt);
-        var disc = Random.InsideUnitCircle() * radius;
+        var disc = Scene.EffectsRandom.InsideUnitCircle() * radius;
         position = new Vector3(disc.X, disc.Y, 0f);
     }
 

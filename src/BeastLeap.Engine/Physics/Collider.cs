@@ -9,7 +9,9 @@ namespace BeastLeap.Engine;
 /// A collider takes part only while it is enabled on an active object; becoming disabled, inactive or
 /// destroyed ends its contacts at once (the exits are delivered then). Sweeps meet a collider as soon as it
 /// is enabled; contacts wait for the next frame's contact step, so that the behaviours on its object have
-/// had their first-frame step before they hear of any contact.
+/// had their first-frame step before they hear of any contact. Sweeps see a move at once, and an edit of
+/// <see cref="center"/> or the size made before the collider's first sweep or contact step; a later edit
+/// without a move reaches sweeps from the next contact step.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -41,6 +43,12 @@ public abstract class Collider : Component
     /// <summary>How many contacts this collider is in now; lets disabling skip the search when it is in none.</summary>
     internal int ContactCount { get; set; }
 
+    /// <summary>Index in the broad phase's sorted entries; -1 while it takes no part.</summary>
+    internal int SweepIndex { get; set; } = -1;
+
+    /// <summary>Waiting for the broad phase to read its moved bounds.</summary>
+    internal bool SweepQueued { get; set; }
+
     internal ref readonly ColliderShape Shape
     {
         get
@@ -60,6 +68,9 @@ public abstract class Collider : Component
     protected internal sealed override void OnEnable() => Scene.Physics.Register(this);
 
     protected internal sealed override void OnDisable() => Scene.Physics.Unregister(this);
+
+    /// <summary>The transform, or one of its parents, moved.</summary>
+    internal void OnTransformMoved() => Scene.Physics.ColliderMoved(this);
 
     /// <summary>The authored values the shape depends on, so edits to them are seen without a moved transform.</summary>
     private protected abstract ShapeInputs CurrentShapeInputs();

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace BeastLeap.Engine;
 
 /// <summary>
@@ -12,13 +15,14 @@ internal sealed class ContactTracker
     // Room for more contacts than a level holds at once, so the first contacts of a play grow nothing.
     public const int ExpectedContacts = 64;
 
-    private readonly Dictionary<long, ContactPair> _contacts = new(ExpectedContacts);
-    private readonly HashSet<long> _overlapKeys = new(ExpectedContacts);
+    private readonly Dictionary<long, ContactEntry> _contacts = new(ExpectedContacts);
     private readonly List<ContactPair> _begun = new(ExpectedContacts);
     private readonly List<ContactPair> _ended = new(ExpectedContacts);
     // Ending one collider's contacts delivers exits, whose handlers may disable more colliders: one list per depth.
     private readonly List<List<ContactPair>> _endingByDepth = [new(ExpectedContacts)];
     private int _endingDepth;
+    // Contacts seen in this frame's overlaps carry its stamp; the rest ended. Nothing is cleared per frame.
+    private int _stamp;
 
     public void Update(List<ContactPair> overlaps)
     {
@@ -30,7 +34,6 @@ internal sealed class ContactTracker
         for (var i = 0; i < _begun.Count; i++) Begin(_begun[i]);
         _begun.Clear();
         _ended.Clear();
-        _overlapKeys.Clear();
     }
 
     /// <summary>Ends every contact of a collider that stopped taking part, delivering the exits now.</summary>
@@ -41,9 +44,9 @@ internal sealed class ContactTracker
         var ending = _endingByDepth[_endingDepth++];
         try
         {
-            foreach (var pair in _contacts.Values)
+            foreach (var contact in _contacts.Values)
             {
-                if (pair.Involves(collider)) ending.Add(pair);
+                if (contact.Pair.Involves(collider)) ending.Add(contact.Pair);
             }
             ending.Sort();
             for (var i = 0; i < ending.Count; i++)
@@ -60,25 +63,27 @@ internal sealed class ContactTracker
 
     public void Clear()
     {
-        foreach (var pair in _contacts.Values)
+        foreach (var contact in _contacts.Values)
         {
-            pair.First.ContactCount = 0;
-            pair.Second.ContactCount = 0;
+            contact.Pair.First.ContactCount = 0;
+            contact.Pair.Second.ContactCount = 0;
         }
         _contacts.Clear();
     }
 
     private void CollectChanges(List<ContactPair> overlaps)
     {
+        _stamp++;
         for (var i = 0; i < overlaps.Count; i++)
         {
             var pair = overlaps[i];
-            _overlapKeys.Add(pair.Key);
-            if (!_contacts.ContainsKey(pair.Key)) _begun.Add(pair);
+            ref var contact = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, pair.Key);
+            if (Unsafe.IsNullRef(ref contact)) _begun.Add(pair);
+            else contact.Seen = _stamp;
         }
-        foreach (var pair in _contacts.Values)
+        foreach (var contact in _contacts.Values)
         {
-            if (!_overlapKeys.Contains(pair.Key)) _ended.Add(pair);
+            if (contact.Seen != _stamp) _ended.Add(contact.Pair);
         }
         _ended.Sort();
         _begun.Sort();
@@ -97,7 +102,7 @@ internal sealed class ContactTracker
             Deliver(pair.Second, pair.First, begin: false);
             return;
         }
-        if (!_contacts.TryAdd(pair.Key, pair)) return;
+        if (!_contacts.TryAdd(pair.Key, new ContactEntry(pair, _stamp))) return;
         pair.First.ContactCount++;
         pair.Second.ContactCount++;
     }

@@ -30,28 +30,15 @@ public sealed class PhysicsWorld
         if (!IsUsableDirection(direction) || !(maxDistance >= 0f)) return false;
         var unit = Vector3.Normalize(direction);
         var box = ColliderShape.Box(center, UsableRotation(orientation), halfExtents);
-        var bounded = float.IsFinite(maxDistance);
         var swept = box.Bounds;
-        if (bounded) swept.Encapsulate(box.Translated(unit * maxDistance).Bounds);
+        if (float.IsFinite(maxDistance)) swept.Encapsulate(box.Translated(unit * maxDistance).Bounds);
+        else swept = new Bounds(Vector3.Zero, new Vector3(float.PositiveInfinity));
 
-        Collider? best = null;
-        var bestDistance = 0f;
-        var bestNormal = Vector3.Zero;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var collider = _colliders[i];
-            if ((layerMask & (1 << collider.Layer)) == 0) continue;
-            ref readonly var shape = ref collider.Shape;
-            if (bounded && !swept.Intersects(shape.Bounds)) continue;
-            if (!BoxSweep.Cast(box, unit, maxDistance, shape, out var distance, out var normal)) continue;
-            if (best != null && (distance > bestDistance || (distance == bestDistance && collider.CreationIndex > best.CreationIndex))) continue;
-            best = collider;
-            bestDistance = distance;
-            bestNormal = normal;
-        }
-        if (best == null) return false;
-        var point = BoxSweep.ContactPoint(box.Translated(unit * bestDistance), best.Shape);
-        hit = new RaycastHit(best, bestDistance, point, bestNormal);
+        var cast = new NearestHit(box, unit, maxDistance, layerMask, swept);
+        _broadPhase.Query(swept, ref cast);
+        if (cast.Best == null) return false;
+        var point = BoxSweep.ContactPoint(box.Translated(unit * cast.BestDistance), cast.Best.Shape);
+        hit = new RaycastHit(cast.Best, cast.BestDistance, point, cast.BestNormal);
         return true;
     }
 
@@ -62,6 +49,8 @@ public sealed class PhysicsWorld
         collider.EnabledFrame = Scene.Time.FrameCount;
         collider.WorldIndex = _colliders.Count;
         _colliders.Add(collider);
+        collider.Transform.WatchCollider(collider);
+        _broadPhase.Add(collider);
     }
 
     /// <summary>Takes the collider out of the world, then ends its contacts so that nothing is left dangling.</summary>
@@ -74,13 +63,15 @@ public sealed class PhysicsWorld
         last.WorldIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.WorldIndex = -1;
+        collider.Transform.UnwatchCollider(collider);
+        _broadPhase.Remove(collider);
         _contacts.EndContactsOf(collider);
     }
 
     /// <summary>The frame's contact step: compares this frame's overlaps with the contacts in force.</summary>
     internal void UpdateContacts()
     {
-        _broadPhase.FindContacts(_colliders, Scene.Time.FrameCount, _overlaps);
+        _broadPhase.FindContacts(Scene.Time.FrameCount, _overlaps);
         _contacts.Update(_overlaps);
         _overlaps.Clear();
     }
@@ -88,9 +79,19 @@ public sealed class PhysicsWorld
     internal void Clear()
     {
         _contacts.Clear();
-        for (var i = 0; i < _colliders.Count; i++) _colliders[i].WorldIndex = -1;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            _colliders[i].WorldIndex = -1;
+            _colliders[i].Transform.UnwatchCollider(_colliders[i]);
+        }
         _colliders.Clear();
+        _broadPhase.Clear();
         _overlaps.Clear();
+    }
+
+    internal void ColliderMoved(Collider collider)
+    {
+        if (collider.SweepIndex >= 0) _broadPhase.QueueMoved(collider);
     }
 
     private static bool IsUsableDirection(Vector3 direction)

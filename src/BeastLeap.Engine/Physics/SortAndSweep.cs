@@ -3,81 +3,287 @@ using System.Numerics;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// The broad phase of the contact step: colliders sorted by where their bounds start along the axis on
-/// which they are spread widest, then swept so that only pairs whose bounds overlap on that axis are
-/// tested exactly. Cost grows with the number of colliders (plus a log factor for the sort) and the
-/// number of near pairs, not with every pair. Buffers are kept between frames.
+/// The broad phase, kept between frames: the colliders that take part, sorted by where their bounds start
+/// along the axis on which they are spread widest. Colliders that moved are put back in order by short
+/// insertion steps, so a frame costs about the number of colliders plus the number of near pairs, and a
+/// sweep only looks at what lies near its path. A collider's entry follows its transform at once (the
+/// transform reports moves); edits of its centre or size reach the entry at the next contact step.
 /// </summary>
 internal sealed class SortAndSweep
 {
-    private readonly List<Collider> _joined = new();
+    // The sort axis changes only when another axis is clearly wider, so that nearly equal spreads do not re-sort every frame.
+    private const float AxisSwitchRatio = 1.5f;
+
+    private readonly List<Collider> _moved = new();
+    private Collider[] _entries = [];
+    private float[] _mins = [];
+    private float[] _maxs = [];
+    // Each entry's shape as the contact step read it, in sorted order; valid only during that step.
     private ColliderShape[] _shapes = [];
-    private float[] _starts = [];
     private int[] _order = [];
+    // Room for a full re-sort when the axis changes, so that it allocates nothing.
+    private Collider[] _spareEntries = [];
+    private ColliderShape[] _spareShapes = [];
+    private float[] _spareMaxs = [];
+    private int _count;
+    private int _axis = 2;
+    // The longest entry along the axis: a query looks this far back from its own start.
+    private float _longest;
+
+    public int Count => _count;
+
+    public void Add(Collider collider)
+    {
+        EnsureCapacity(_count + 1);
+        var index = _count++;
+        _entries[index] = collider;
+        collider.SweepIndex = index;
+        ReadBounds(index);
+        SiftIntoPlace(index);
+        QueueMoved(collider);
+    }
+
+    public void Remove(Collider collider)
+    {
+        var index = collider.SweepIndex;
+        if (index < 0) return;
+        var tail = _count - index - 1;
+        Array.Copy(_entries, index + 1, _entries, index, tail);
+        Array.Copy(_mins, index + 1, _mins, index, tail);
+        Array.Copy(_maxs, index + 1, _maxs, index, tail);
+        _count--;
+        _entries[_count] = null!;
+        for (var i = index; i < _count; i++) _entries[i].SweepIndex = i;
+        collider.SweepIndex = -1;
+        // A queued collider stays queued until the next refresh, which skips it.
+    }
+
+    public void Clear()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            _entries[i].SweepIndex = -1;
+            _entries[i] = null!;
+        }
+        _count = 0;
+        _longest = 0f;
+        for (var i = 0; i < _moved.Count; i++) _moved[i].SweepQueued = false;
+        _moved.Clear();
+    }
+
+    /// <summary>The transform of a collider moved: its entry is brought up to date before the next query.</summary>
+    public void QueueMoved(Collider collider)
+    {
+        if (collider.SweepQueued) return;
+        collider.SweepQueued = true;
+        _moved.Add(collider);
+    }
 
     /// <summary>
     /// Every overlapping pair in which at least one collider is a trigger, among the colliders enabled
     /// before <paramref name="frame"/>; colliders of one object never pair.
     /// </summary>
-    public void FindContacts(List<Collider> colliders, int frame, List<ContactPair> results)
+    public void FindContacts(int frame, List<ContactPair> results)
     {
         results.Clear();
-        _joined.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        RefreshAll();
+        for (var i = 0; i < _count; i++)
         {
-            if (colliders[i].EnabledFrame < frame) _joined.Add(colliders[i]);
-        }
-        var count = _joined.Count;
-        EnsureCapacity(count);
-        for (var i = 0; i < count; i++) _shapes[i] = _joined[i].Shape;
-        var axis = WidestAxis(count);
-        for (var i = 0; i < count; i++)
-        {
-            _starts[i] = _shapes[i].Bounds.Min[axis];
-            _order[i] = i;
-        }
-        Array.Sort(_starts, _order, 0, count);
-        for (var i = 0; i < count; i++) CollectPairsFrom(i, count, axis, results);
-        _joined.Clear();
-    }
-
-    private void CollectPairsFrom(int sorted, int count, int axis, List<ContactPair> results)
-    {
-        var index = _order[sorted];
-        var collider = _joined[index];
-        var end = _shapes[index].Bounds.Max[axis];
-        for (var next = sorted + 1; next < count && _starts[next] <= end; next++)
-        {
-            var otherIndex = _order[next];
-            var other = _joined[otherIndex];
-            if (!collider.isTrigger && !other.isTrigger) continue;
-            if (collider.SceneObject == other.SceneObject) continue;
-            if (ShapeOverlap.Overlaps(_shapes[index], _shapes[otherIndex])) results.Add(new ContactPair(collider, other));
+            var collider = _entries[i];
+            if (collider.EnabledFrame >= frame) continue;
+            var end = _maxs[i];
+            ref readonly var bounds = ref _shapes[i].Bounds;
+            for (var next = i + 1; next < _count && _mins[next] <= end; next++)
+            {
+                // The boxes first: they sit side by side in memory, the colliders do not.
+                if (!bounds.Intersects(_shapes[next].Bounds)) continue;
+                var other = _entries[next];
+                if (other.EnabledFrame >= frame) continue;
+                if (!collider.isTrigger && !other.isTrigger) continue;
+                if (collider.SceneObject == other.SceneObject) continue;
+                if (ShapeOverlap.Overlaps(_shapes[i], _shapes[next])) results.Add(new ContactPair(collider, other));
+            }
         }
     }
 
-    private int WidestAxis(int count)
+    /// <summary>
+    /// Calls <paramref name="visit"/> for every collider whose bounds may meet <paramref name="bounds"/>
+    /// (all of them when the box is unbounded); the caller tests the exact shapes.
+    /// </summary>
+    public void Query<TVisitor>(in Bounds bounds, ref TVisitor visit) where TVisitor : struct, ISweepVisitor
     {
-        if (count == 0) return 0;
-        var min = _shapes[0].Center;
-        var max = min;
-        for (var i = 1; i < count; i++)
+        RefreshMoved();
+        var low = bounds.Min[_axis];
+        var high = bounds.Max[_axis];
+        if (!float.IsFinite(low) || !float.IsFinite(high))
         {
-            var c = _shapes[i].Center;
-            min = Vector3.Min(min, c);
-            max = Vector3.Max(max, c);
+            for (var i = 0; i < _count; i++) visit.Visit(_entries[i]);
+            return;
         }
-        var spread = max - min;
-        if (spread.X >= spread.Y && spread.X >= spread.Z) return 0;
-        return spread.Y >= spread.Z ? 1 : 2;
+        var end = FirstStartAfter(high);
+        for (var i = FirstStartFrom(low - _longest); i < end; i++)
+        {
+            if (_maxs[i] >= low) visit.Visit(_entries[i]);
+        }
+    }
+
+    // Every entry is read again, once: its shape may have been edited without a move. The sort axis is chosen here too.
+    private void RefreshAll()
+    {
+        for (var i = 0; i < _moved.Count; i++) _moved[i].SweepQueued = false;
+        _moved.Clear();
+        if (_count == 0) return;
+        var lowest = new Vector3(float.PositiveInfinity);
+        var highest = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < _count; i++)
+        {
+            _shapes[i] = _entries[i].Shape;
+            var center = _shapes[i].Bounds.Center;
+            lowest = Vector3.Min(lowest, center);
+            highest = Vector3.Max(highest, center);
+        }
+        var resort = ChooseAxis(highest - lowest);
+        _longest = 0f;
+        for (var i = 0; i < _count; i++)
+        {
+            _mins[i] = _shapes[i].Bounds.Min[_axis];
+            _maxs[i] = _shapes[i].Bounds.Max[_axis];
+            _longest = MathF.Max(_longest, _maxs[i] - _mins[i]);
+        }
+        if (resort) SortFully();
+        else
+        {
+            for (var i = 1; i < _count; i++) SiftDownWithShape(i);
+        }
+    }
+
+    private void SiftDownWithShape(int index)
+    {
+        while (index > 0 && _mins[index - 1] > _mins[index])
+        {
+            (_shapes[index - 1], _shapes[index]) = (_shapes[index], _shapes[index - 1]);
+            Swap(index - 1, index);
+            index--;
+        }
+    }
+
+    private void SortFully()
+    {
+        for (var i = 0; i < _count; i++) _order[i] = i;
+        var keys = new Span<float>(_mins, 0, _count);
+        keys.Sort(new Span<int>(_order, 0, _count));
+        Array.Copy(_entries, _spareEntries, _count);
+        Array.Copy(_shapes, _spareShapes, _count);
+        Array.Copy(_maxs, _spareMaxs, _count);
+        for (var i = 0; i < _count; i++)
+        {
+            var from = _order[i];
+            _entries[i] = _spareEntries[from];
+            _shapes[i] = _spareShapes[from];
+            _maxs[i] = _spareMaxs[from];
+            _entries[i].SweepIndex = i;
+        }
+        Array.Clear(_spareEntries, 0, _count);
+    }
+
+    private void RefreshMoved()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var collider = _moved[i];
+            collider.SweepQueued = false;
+            if (collider.SweepIndex < 0) continue;
+            ReadBounds(collider.SweepIndex);
+            SiftIntoPlace(collider.SweepIndex);
+        }
+        _moved.Clear();
+    }
+
+    private void ReadBounds(int index)
+    {
+        var bounds = _entries[index].Bounds;
+        _mins[index] = bounds.Min[_axis];
+        _maxs[index] = bounds.Max[_axis];
+        _longest = MathF.Max(_longest, _maxs[index] - _mins[index]);
+    }
+
+    private void SiftIntoPlace(int index)
+    {
+        if (index > 0 && _mins[index - 1] > _mins[index]) SiftDown(index);
+        else SiftUp(index);
+    }
+
+    private void SiftDown(int index)
+    {
+        while (index > 0 && _mins[index - 1] > _mins[index])
+        {
+            Swap(index - 1, index);
+            index--;
+        }
+    }
+
+    private void SiftUp(int index)
+    {
+        while (index + 1 < _count && _mins[index + 1] < _mins[index])
+        {
+            Swap(index, index + 1);
+            index++;
+        }
+    }
+
+    private void Swap(int a, int b)
+    {
+        (_entries[a], _entries[b]) = (_entries[b], _entries[a]);
+        (_mins[a], _mins[b]) = (_mins[b], _mins[a]);
+        (_maxs[a], _maxs[b]) = (_maxs[b], _maxs[a]);
+        _entries[a].SweepIndex = a;
+        _entries[b].SweepIndex = b;
+    }
+
+    private int FirstStartFrom(float value)
+    {
+        int low = 0, high = _count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (_mins[middle] < value) low = middle + 1;
+            else high = middle;
+        }
+        return low;
+    }
+
+    private int FirstStartAfter(float value)
+    {
+        int low = 0, high = _count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (_mins[middle] <= value) low = middle + 1;
+            else high = middle;
+        }
+        return low;
+    }
+
+    /// <summary>Picks the axis of widest spread of the centres; true when it changed.</summary>
+    private bool ChooseAxis(Vector3 spread)
+    {
+        var widest = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        if (widest == _axis || spread[widest] <= spread[_axis] * AxisSwitchRatio) return false;
+        _axis = widest;
+        return true;
     }
 
     private void EnsureCapacity(int count)
     {
-        if (_shapes.Length >= count) return;
-        var size = Math.Max(count, _shapes.Length * 2);
+        if (_entries.Length >= count) return;
+        var size = Math.Max(Math.Max(count, 64), _entries.Length * 2);
+        Array.Resize(ref _entries, size);
+        Array.Resize(ref _mins, size);
+        Array.Resize(ref _maxs, size);
         _shapes = new ColliderShape[size];
-        _starts = new float[size];
         _order = new int[size];
+        _spareEntries = new Collider[size];
+        _spareShapes = new ColliderShape[size];
+        _spareMaxs = new float[size];
     }
 }

@@ -36,7 +36,9 @@ internal sealed class TemplateBuilder
         var builder = new TemplateBuilder(context, rootMade);
         var defaultName = context.ResourcePath[(context.ResourcePath.LastIndexOf('/') + 1)..];
         var root = builder.BuildNode(json, null, defaultName, "");
-        if (root != null) builder.BindFields();
+        if (root == null) return null;
+        builder.BindFields();
+        builder.CheckAuthored();
         return root;
     }
 
@@ -296,6 +298,21 @@ internal sealed class TemplateBuilder
                 if (member.Name == "enabled") SetEnabled(pending, member.Value);
                 else FieldBinder.BindMember(pending.Component, member.Name, member.Value, _context, pending.TypeName);
             }
+        }
+    }
+
+    /// <summary>Asks each component that checks its own fields, once every field (overrides included) is set.</summary>
+    private void CheckAuthored()
+    {
+        var faults = new List<AuthoredFault>();
+        var asked = new HashSet<Component>(ReferenceEqualityComparer.Instance);
+        foreach (var pending in _pending)
+        {
+            if (pending.Component is not IAuthoredCheck check || !asked.Add(pending.Component)) continue;
+            faults.Clear();
+            check.CheckAuthored(faults);
+            _context.ObjectPath = pending.ObjectPath;
+            foreach (var fault in faults) _context.Error(JsonKinds.Join(pending.TypeName, fault.Field), fault.Message);
         }
     }
 

@@ -22,6 +22,7 @@ internal static class ValueReader
         [typeof(float)] = (JsonElement j, LoadContext c, string f, ref object? v) => Number(j, c, f, float.MaxValue, n => (float)n, ref v),
         [typeof(double)] = (JsonElement j, LoadContext c, string f, ref object? v) => Number(j, c, f, double.MaxValue, n => n, ref v),
         [typeof(string)] = Text,
+        [typeof(Vector2Int)] = IntegerPair,
         [typeof(Vector2)] = (JsonElement j, LoadContext c, string f, ref object? v) => Floats(j, 2, c, f, x => new Vector2(x[0], x[1]), ref v),
         [typeof(Vector3)] = (JsonElement j, LoadContext c, string f, ref object? v) => Floats(j, 3, c, f, x => new Vector3(x[0], x[1], x[2]), ref v),
         [typeof(Vector4)] = (JsonElement j, LoadContext c, string f, ref object? v) => Floats(j, 4, c, f, x => new Vector4(x[0], x[1], x[2], x[3]), ref v),
@@ -74,6 +75,19 @@ internal static class ValueReader
         if (!json.TryGetInt64(out var n)) return Fail(context, field, JsonKinds.Expected("an integer", json));
         if (n < min || n > max) return Fail(context, field, $"{n} is out of range");
         value = box(n);
+        return true;
+    }
+
+    private static bool IntegerPair(JsonElement json, LoadContext context, string field, ref object? value)
+    {
+        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != 2) return Fail(context, field, JsonKinds.Expected("an array of 2 integers", json));
+        var pair = new int[2];
+        var i = 0;
+        foreach (var item in json.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out pair[i++])) return Fail(context, field, JsonKinds.Expected("an array of 2 integers", json));
+        }
+        value = new Vector2Int(pair[0], pair[1]);
         return true;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace BeastLeap.Engine;
 
 /// <summary>The standard easing formulas over progress 0..1; every one maps 0 to 0 and 1 to 1.</summary>
@@ -46,20 +48,26 @@ public static class Easing
 
     private static float Cube(float x) => x * x * x;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float InPower(float t, int power) => Power(t, power);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float OutPower(float t, int power) => 1f - Power(1f - t, power);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float InOutPower(float t, int power) =>
         t < 0.5f ? (1 << (power - 1)) * Power(t, power) : 1f - Power(-2f * t + 2f, power) / 2f;
 
-    // Whole powers by multiplication: the common eases run for every tween every frame.
-    private static float Power(float x, int power)
+    // Whole powers by multiplication, inlined so each ease's power is a constant: the common eases run for
+    // every tween every frame. The products keep the order of a left-to-right loop, so values do not change.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Power(float x, int power) => power switch
     {
-        var result = x;
-        for (var i = 1; i < power; i++) result *= x;
-        return result;
-    }
+        2 => x * x,
+        3 => x * x * x,
+        4 => x * x * x * x,
+        _ => x * x * x * x * x,
+    };
 
     private static float InOutExpo(float t)
     {

@@ -21,6 +21,10 @@ internal abstract class TweenNode
     private double _delay;
     private double _delayElapsed;
     private double _position;
+    private double _length;
+    // Worked out when the length or the loops change, not on every tick.
+    private double _fullLength;
+    private double _lastPass;
     private bool _finishing;
     private Action? _onStart;
     private Action? _onUpdate;
@@ -52,14 +56,21 @@ internal abstract class TweenNode
     internal bool IsStarted { get; private set; }
 
     /// <summary>Seconds of one pass.</summary>
-    internal double Length { get; private protected set; }
+    internal double Length
+    {
+        get => _length;
+        private protected set
+        {
+            _length = value;
+            UpdateFullLength();
+        }
+    }
 
     internal double Delay => _delay;
 
-    /// <summary>A node of no length plays once whatever its loops, or an endless one would spin without time passing.</summary>
-    internal double FullLength => Length <= 0.0 ? 0.0 : _loops < 0 ? double.PositiveInfinity : Length * _loops;
+    internal double FullLength => _fullLength;
 
-    internal bool IsEndless => double.IsPositiveInfinity(FullLength);
+    internal bool IsEndless => double.IsPositiveInfinity(_fullLength);
 
     internal TweenNode Root
     {
@@ -81,7 +92,7 @@ internal abstract class TweenNode
         _ => "tween",
     };
 
-    private protected double LastPass => _loops < 0 ? double.PositiveInfinity : _loops - 1;
+    private protected double LastPass => _lastPass;
 
     private protected bool IsRestartLoop => _loopType == LoopType.Restart;
 
@@ -91,11 +102,11 @@ internal abstract class TweenNode
         Target = target;
         Parent = null;
         Link = null;
-        Length = CheckedSeconds(length, lengthName);
         _ease = ease;
         _curve = null;
         _loops = 1;
         _loopType = LoopType.Restart;
+        Length = CheckedSeconds(length, lengthName);
         _delay = 0.0;
         _delayElapsed = 0.0;
         _position = 0.0;
@@ -131,6 +142,7 @@ internal abstract class TweenNode
         if (RejectsLayoutChange("loops")) return;
         _loops = loops < 0 ? -1 : Math.Max(1, loops);
         _loopType = loopType;
+        UpdateFullLength();
     }
 
     /// <summary>Counts only before the tween starts.</summary>
@@ -187,7 +199,7 @@ internal abstract class TweenNode
         {
             if (!IsStarted) Begin();
             if (IsDead) return;
-            var full = FullLength;
+            var full = _fullLength;
             var next = _position + step;
             if (next >= full - ArrivalTolerance) next = full;
             MoveTo(next, forward: true);
@@ -200,7 +212,7 @@ internal abstract class TweenNode
             Die(notify: true);
             return;
         }
-        if (!IsDead && _position >= FullLength) Finish();
+        if (!IsDead && _position >= _fullLength) Finish();
     }
 
     /// <summary>Ends the node; a node inside a sequence ends its outermost sequence.</summary>
@@ -253,7 +265,8 @@ internal abstract class TweenNode
 
     private protected bool IsLinear => _curve == null && _ease == Ease.Linear;
 
-    private protected bool IsForwardPass(double pass) => _loopType == LoopType.Restart || pass % 2.0 == 0.0;
+    /// <param name="pass">A whole number of passes, 0 or more.</param>
+    private protected bool IsForwardPass(double pass) => _loopType == LoopType.Restart || ((long)pass & 1L) == 0L;
 
     /// <summary>A position in passes; one that summed deltas left a hair beside a pass boundary lands on it.</summary>
     private protected double PassesAt(double position)
@@ -331,6 +344,13 @@ internal abstract class TweenNode
         var pass = Math.Clamp(forward ? Math.Ceiling(passes) - 1.0 : Math.Floor(passes), 0.0, LastPass);
         var share = Math.Clamp(passes - pass, 0.0, 1.0);
         return (float)(IsForwardPass(pass) ? share : 1.0 - share);
+    }
+
+    /// <summary>A node of no length plays once whatever its loops, or an endless one would spin without time passing.</summary>
+    private void UpdateFullLength()
+    {
+        _fullLength = _length <= 0.0 ? 0.0 : _loops < 0 ? double.PositiveInfinity : _length * _loops;
+        _lastPass = _loops < 0 ? double.PositiveInfinity : _loops - 1;
     }
 
     private bool RejectsLayoutChange(string setting)

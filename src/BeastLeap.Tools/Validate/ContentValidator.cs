@@ -36,7 +36,8 @@ public sealed class ContentValidator
             checkedCount++;
             Check(relative[..^extension.Length], extension == ResourcePath.JsonExtension);
         }
-        return new ValidationReport(checkedCount, skipped, walk.Problems.Concat(_store.Errors).ToList());
+        var stageErrors = StageCatalogueCheck.Run(_store);
+        return new ValidationReport(checkedCount, skipped, walk.Problems.Concat(_store.Errors).Concat(stageErrors).ToList());
     }
 
     /// <summary>

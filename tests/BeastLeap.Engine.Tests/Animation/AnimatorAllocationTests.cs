@@ -3,6 +3,7 @@ using static BeastLeap.Engine.Tests.Animation.AnimatorFixture;
 
 namespace BeastLeap.Engine.Tests.Animation;
 
+[Collection(AllocationCountingCollection.Name)]
 public class AnimatorAllocationTests
 {
     public sealed class CountingBehaviour : StateMachineBehaviour

@@ -3,6 +3,7 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Engine.Tests.CameraRig;
 
+[Collection(AllocationCountingCollection.Name)]
 public class CameraBrainTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using BeastLeap.Engine.Tests.Rendering;
 
 namespace BeastLeap.Engine.Tests.Fractures;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class FractureTests : IDisposable
 {
     private readonly RenderFixture _fixture = new();

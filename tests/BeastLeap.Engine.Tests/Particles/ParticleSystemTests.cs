@@ -4,6 +4,7 @@ using BeastLeap.Engine.Tests.Rendering;
 
 namespace BeastLeap.Engine.Tests.Particles;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class ParticleSystemTests : IDisposable
 {
     private readonly RenderFixture _fixture = new();
@@ -363,5 +364,24 @@ public sealed class ParticleSystemTests : IDisposable
         _fixture.Step(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(_fixture.World.ParticleSystems[0].ParticleCount > 0);
+    }
+
+    [Fact]
+    public void Particles_draw_from_the_looks_stream_so_an_effect_does_not_change_what_the_seed_plays()
+    {
+        using var quiet = new RenderFixture();
+        System(system =>
+        {
+            system.rateOverTime = 200f;
+            system.looping = true;
+            system.shape = ParticleShape.Sphere;
+            system.radius = 1f;
+        });
+        _fixture.Step(30);
+        quiet.Step(30);
+
+        Assert.True(_fixture.World.ParticleSystems[0].ParticleCount > 50);
+        Assert.Equal(quiet.Scene.Random.Range(0f, 1f), _fixture.Scene.Random.Range(0f, 1f));
+        Assert.NotEqual(_fixture.Scene.Random.Seed, _fixture.Scene.EffectsRandom.Seed);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace BeastLeap.Engine.Tests.Physics;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class BoxCastTests : IDisposable
 {
     private const int AllLayers = ~0;
@@ -201,6 +202,60 @@ public sealed class BoxCastTests : IDisposable
         // Turned a quarter about up, the box is one deep along z no more but two.
         Assert.True(_world.Physics.BoxCast(Vector3.Zero, HalfExtents, Rotations.Euler(0, 90, 0), Vector3.UnitZ, 10f, AllLayers, out hit));
         Assert.Equal(3.5f, hit.Distance, Tolerance);
+    }
+
+    [Fact]
+    public void ACastSeesCollidersWhereTheyStandNowNotWhereTheLastFrameLeftThem()
+    {
+        // A long road of colliders, so that a moved one passes many others in the sorted order.
+        for (var i = 0; i < 200; i++) _world.Box($"Post{i}", new Vector3(5, 0, i), trigger: false);
+        var car = _world.Box("Car", new Vector3(0, 0, 150), trigger: false);
+        var carrier = _world.Scene.CreateObject("Carrier");
+        var rider = _world.Box("Rider", new Vector3(0, 0, 120), trigger: false, parent: carrier.Transform);
+        _world.Step();
+
+        car.Transform.Position = new Vector3(0, 0, 6);
+        Assert.True(Cast(out var hit));
+        Assert.Same(car, hit.Collider);
+        Assert.Equal(5f, hit.Distance, Tolerance);
+
+        // Moved through its parent, between two casts of one frame.
+        carrier.Transform.Position = new Vector3(0, 0, -117);
+        Assert.True(Cast(out hit));
+        Assert.Same(rider, hit.Collider);
+        Assert.Equal(2f, hit.Distance, Tolerance);
+
+        car.Transform.Position = new Vector3(0, 0, 400);
+        carrier.Transform.Position = Vector3.Zero;
+        Assert.False(Cast(out _));
+    }
+
+    [Fact]
+    public void ACastAlongTheRoadFindsTheNearestOfManyAheadAndIgnoresAWideOneBehind()
+    {
+        for (var i = 0; i < 300; i++) _world.Box($"Car{i}", new Vector3(0, 0, 3 + i * 2), trigger: false);
+        _world.Box("Wall", new Vector3(0, 0, -100), size: new Vector3(1, 1, 150), trigger: false);
+        _world.Step();
+
+        Assert.True(_world.Physics.BoxCast(new Vector3(0, 0, 299), HalfExtents, Quaternion.Identity, Vector3.UnitZ, 10f, AllLayers, out var hit));
+        Assert.Equal("Car149", hit.Collider.SceneObject.Name);
+        Assert.True(_world.Physics.BoxCast(new Vector3(0, 0, -20), HalfExtents, Quaternion.Identity, Vector3.UnitZ, 30f, AllLayers, out hit));
+        Assert.Equal("Car0", hit.Collider.SceneObject.Name);
+        // Inside the wall where it starts: the wall is not reported, what lies ahead is.
+        Assert.True(_world.Physics.BoxCast(new Vector3(0, 0, -60), HalfExtents, Quaternion.Identity, Vector3.UnitZ, 100f, AllLayers, out hit));
+        Assert.Equal("Car0", hit.Collider.SceneObject.Name);
+    }
+
+    [Fact]
+    public void AColliderResizedAfterAFrameIsCastAgainstAtItsNewSizeFromTheNextFrame()
+    {
+        var car = _world.Box("Car", new Vector3(0, 0, 5), trigger: false);
+        _world.Step();
+        car.size = new Vector3(1, 1, 5);
+        _world.Step();
+
+        Assert.True(Cast(out var hit));
+        Assert.Equal(2f, hit.Distance, Tolerance);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace BeastLeap.Engine.Tests.Physics;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class ColliderShapeTests : IDisposable
 {
     private readonly TestWorld _world = new();

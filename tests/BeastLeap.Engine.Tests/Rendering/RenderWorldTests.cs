@@ -3,6 +3,7 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Engine.Tests.Rendering;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class RenderWorldTests : IDisposable
 {
     private readonly RenderFixture _fixture = new();

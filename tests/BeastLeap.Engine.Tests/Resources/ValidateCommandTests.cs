@@ -45,7 +45,7 @@ public sealed class ValidateCommandTests
         var (code, output, _) = Run("validate", "--content", Path.Combine(AppContext.BaseDirectory, "Fixtures/Content"));
 
         Assert.Equal(ExitCodes.Success, code);
-        Assert.Equal(["validate: 7 files checked, 0 skipped, 0 errors"], Lines(output));
+        Assert.Equal(["validate: 9 files checked, 0 skipped, 0 errors"], Lines(output));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace BeastLeap.Engine.Tests.Splines;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class SplineTests : IDisposable
 {
     // Lengths and positions on a straight road are exact up to float rounding.

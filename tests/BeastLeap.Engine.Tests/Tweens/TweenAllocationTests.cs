@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace BeastLeap.Engine.Tests.Tweens;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class TweenAllocationTests
 {
     [Fact]

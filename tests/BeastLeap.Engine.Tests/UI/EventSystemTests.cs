@@ -3,6 +3,7 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Engine.Tests.UI;
 
+[Collection(AllocationCountingCollection.Name)]
 public class EventSystemTests
 {
     private static readonly Rect Left = new(-300, -100, 200, 200);

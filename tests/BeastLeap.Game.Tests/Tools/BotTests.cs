@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BeastLeap.Game.Tests.Fixtures;
 using BeastLeap.Tools;
 
 namespace BeastLeap.Game.Tests.Tools;
@@ -12,6 +13,8 @@ public sealed class BotTests
         var exit = ToolsCommand.Run(new[] { "simulate", "--bot", "--json" }.Concat(args).ToList(), output, errors);
         return (exit, exit == 2 ? default : JsonDocument.Parse(output.ToString()).RootElement, errors.ToString());
     }
+
+    private const int ChunkLevelId = 4;
 
     private static int Count(JsonElement report, string name) => report.GetProperty(name).GetInt32();
 
@@ -38,5 +41,26 @@ public sealed class BotTests
         // Random play is off for a simulated run, so the last campaign level is itself, not a random pick.
         Assert.Equal($"Level {level}", report.GetProperty("builtLevel").GetString());
         Assert.Empty(report.GetProperty("errors").EnumerateArray());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_wins_the_chunk_spawned_level_whose_road_fills_in_ahead(int seed)
+    {
+        var level = CampaignOrder.PositionOf(ChunkLevelId);
+
+        var (exit, report, errors) = Simulate("--level", $"{level}", "--seed", $"{seed}");
+
+        Assert.Equal((0, ""), (exit, errors));
+        Assert.Equal(("won", "Level 4"), (report.GetProperty("outcome").GetString(), report.GetProperty("builtLevel").GetString()));
+        Assert.True(Count(report, "catches") >= 10, "the long level takes many rides");
+        Assert.InRange(Count(report, "leaps") + Count(report, "throws") - Count(report, "catches"), 0, 1);
+        Assert.Empty(report.GetProperty("errors").EnumerateArray());
+        // A chunk lands after every 20 units of the 400 to the finish; the report times those frames apart.
+        Assert.InRange(Count(report, "chunkFrames"), 18, 21);
+        var logic = report.GetProperty("logicMillisecondsOnChunkFrames");
+        Assert.True(logic.GetProperty("max").GetDouble() > 0);
     }
 }

@@ -6,13 +6,13 @@ public sealed class DevKeys : Behaviour
 {
     public const Key Win = Key.N;
     public const Key Fail = Key.F;
-    public const Key Previous = Key.P;
+    public const Key Previous = Key.B;
     public const Key Retry = Key.R;
     public const Key RetryInPlace = Key.T;
 
     public GameManager gameManager = null!;
 
-    public const string Help = "Dev keys: N win, F fail, P previous level, R retry to the menu, T rebuild the level mid-attempt.";
+    public const string Help = "Dev keys: N win, F fail, B previous level (back), R retry to the menu, T rebuild the level mid-attempt.";
 
     protected override void Awake()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Save;
 using UI;
 
@@ -77,6 +78,27 @@ public sealed class GameManager : Behaviour
     {
         ChangeCurrentGameState(GameState.Menu);
         gameplayController.NextLevel();
+    }
+
+    /// <summary>Gives up the running attempt and shows the menu with the same level built afresh.</summary>
+    public void AbandonToMenu()
+    {
+        gameplayController.AbandonGameplay();
+        gameplayController.cameraController?.ActivateCamera(CameraController.CameraType.StartCamera, 0f);
+        OpenMenu();
+    }
+
+    /// <summary>Gives up the running attempt and starts the same level afresh, once its objects have had their first frame.</summary>
+    public void RestartLevel()
+    {
+        AbandonToMenu();
+        StartRoutine(StartNextFrame());
+    }
+
+    private IEnumerator StartNextFrame()
+    {
+        yield return null;
+        if (CurrentGameState == GameState.Menu) StartGameplay();
     }
 
     public void RetryGameplay()

@@ -1,7 +1,27 @@
+using System.Numerics;
+
 namespace UI.Panels;
 
-/// <summary>Carries the coin counter; up from the end of loading on.</summary>
+/// <summary>Carries the coin counter; up from the end of loading on. Pays a coin for every reward marker passed.</summary>
 public sealed class CurrencyPanel : UIPanel
 {
     public CurrencyController currencyController = null!;
+
+    private Action<Vector3>? _getMoney;
+
+    protected override void Awake() => RequiredReference.IsSet(this, currencyController, nameof(currencyController));
+
+    protected override void Start()
+    {
+        _getMoney = GetMoney;
+        DestroyParticle.OnDestroyed.Add(_getMoney);
+    }
+
+    // Removed with the panel, so a torn-down scene leaves no handler paying a counter that is gone.
+    protected override void OnDestroy()
+    {
+        if (_getMoney != null) DestroyParticle.OnDestroyed.Remove(_getMoney);
+    }
+
+    private void GetMoney(Vector3 pos) => currencyController.AddMoneyNoAnim(1);
 }

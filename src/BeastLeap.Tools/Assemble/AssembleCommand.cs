@@ -1,0 +1,148 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Game;
+
+namespace BeastLeap.Tools;
+
+/// <summary>
+/// <c>assemble (--level ID | --stages "a,b_2,c" | --check) [--check] [--preview FILE.png] [--out PATH] [--content DIR]</c>:
+/// puts a level together from its stages headless and writes its template, checks stored templates against their
+/// stages, or draws the road from above.
+/// </summary>
+public sealed class AssembleCommand : IToolCommand
+{
+    private static readonly string Usage = string.Join(Environment.NewLine,
+        "usage: BeastLeap.Tools assemble (--level ID | --stages \"a,b_2,c\" | --check) [--check] [--preview FILE.png] [--out PATH] [--content DIR]",
+        "  --level ID       the level whose data has this levelID: its stageIDs are assembled and written to its levelPrefab",
+        "  --stages LIST    assemble these stages instead (write with --out, draw with --preview)",
+        "  --check          write nothing: report whether the stored template still matches its stageIDs",
+        "                   (alone: every level whose stageIDs are set; exit 1 at the first that does not match)",
+        "  --preview FILE   draw the assembled road from above into a PNG",
+        "  --out PATH       the resource path to write a --stages level to, such as Levels/Trial",
+        "  --content DIR    the content folder (default: ./content when run from the repository, else the copy here)",
+        "A stored level keeps its stages by reference with their placements; children added after the finish are kept.",
+        "Exit code 0 on success, 1 when a piece of stageIDs cannot be placed (named with its position) or a check fails,",
+        "2 for bad arguments.");
+
+    public string Name => "assemble";
+
+    public string Summary => "put levels together from stages, check them, draw them";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        if (args.Count > 0 && args[0] is "--help" or "-h")
+        {
+            output.WriteLine(Usage);
+            return ExitCodes.Success;
+        }
+        var options = AssembleOptions.Parse(args, out var problem);
+        if (options == null) return ToolsCommand.BadArguments(errors, problem);
+        var assembly = LevelAssembly.Open(options.ContentRoot, out problem);
+        if (assembly == null) return Fail(errors, problem);
+        if (options.Stages != null) return AssembleStages(assembly, options, output, errors);
+        var levels = LevelDataFile.FindAll(options.ContentRoot);
+        if (options.LevelId is not { } id) return CheckEvery(assembly, options, levels, output, errors);
+        var level = levels.Find(l => l.LevelId == id);
+        if (level == null) return ToolsCommand.BadArguments(errors, $"no level data in '{options.ContentRoot}' has levelID {id}");
+        return options.Check ? Check(assembly, options, level, output, errors) : Write(assembly, options, level, output, errors);
+    }
+
+    private static int AssembleStages(LevelAssembly assembly, AssembleOptions options, TextWriter output, TextWriter errors)
+    {
+        var root = assembly.Assemble(new LevelData { levelID = 0, stageIDs = options.Stages! }, out var problem);
+        if (root == null) return Fail(errors, problem);
+        if (options.OutPath != null)
+        {
+            var file = Path.Combine(options.ContentRoot, options.OutPath + ResourcePath.JsonExtension);
+            var stored = ReadStored(file, out _);
+            WriteFile(file, assembly.Describe(root, stored as JsonObject));
+            output.WriteLine($"assemble: {assembly.Creator.Placements.Count} stages written to {options.OutPath}{ResourcePath.JsonExtension}");
+        }
+        return Preview(root, assembly, options, output);
+    }
+
+    private static int Write(LevelAssembly assembly, AssembleOptions options, LevelDataFile level, TextWriter output, TextWriter errors)
+    {
+        if (level.LevelPrefab == null) return Fail(errors, $"{level.ResourcePath}{ResourcePath.JsonExtension}: levelPrefab: name the template to write, such as \"Levels/Level{level.LevelId}\"");
+        var root = assembly.Assemble(level.ToLevelData(), out var problem);
+        if (root == null) return Fail(errors, $"{level.ResourcePath}{ResourcePath.JsonExtension}: {problem}");
+        var file = level.TemplateFile(options.ContentRoot);
+        var stored = ReadStored(file, out _);
+        WriteFile(file, assembly.Describe(root, stored as JsonObject));
+        output.WriteLine($"assemble: level {level.LevelId} ({assembly.Creator.Placements.Count} stages) written to {level.LevelPrefab}{ResourcePath.JsonExtension}");
+        return Preview(root, assembly, options, output);
+    }
+
+    private static int CheckEvery(LevelAssembly assembly, AssembleOptions options, List<LevelDataFile> levels, TextWriter output, TextWriter errors)
+    {
+        var checkedCount = 0;
+        foreach (var level in levels)
+        {
+            if (level.StageIDs.Trim().Length == 0) continue;
+            var result = Check(assembly, options, level, output, errors);
+            if (result != ExitCodes.Success) return result;
+            checkedCount++;
+        }
+        output.WriteLine($"assemble --check: {checkedCount} assembled levels match their stageIDs");
+        return ExitCodes.Success;
+    }
+
+    private static int Check(LevelAssembly assembly, AssembleOptions options, LevelDataFile level, TextWriter output, TextWriter errors)
+    {
+        var source = $"{level.ResourcePath}{ResourcePath.JsonExtension}";
+        if (level.LevelPrefab == null) return Fail(errors, $"{source}: levelPrefab is not set, so there is no stored template to check");
+        var root = assembly.Assemble(level.ToLevelData(), out var problem);
+        if (root == null) return Fail(errors, $"{source}: {problem}");
+        var stored = ReadStored(level.TemplateFile(options.ContentRoot), out var readProblem);
+        var difference = readProblem ?? AssembledLevelCheck.FirstDifference(stored, assembly.Describe(root));
+        if (difference != null)
+        {
+            return Fail(errors, $"{level.LevelPrefab}{ResourcePath.JsonExtension} does not match the stageIDs of {source}: {difference}; " +
+                                $"run assemble --level {level.LevelId} to write it again");
+        }
+        output.WriteLine($"assemble --check: level {level.LevelId} ({level.LevelPrefab}) matches its stageIDs");
+        return ExitCodes.Success;
+    }
+
+    private static int Preview(LevelManager root, LevelAssembly assembly, AssembleOptions options, TextWriter output)
+    {
+        if (options.PreviewFile == null) return ExitCodes.Success;
+        LevelPreview.Save(root, assembly.Creator.Placements, options.PreviewFile);
+        output.WriteLine($"assemble: preview drawn to {options.PreviewFile}");
+        return ExitCodes.Success;
+    }
+
+    private static JsonNode? ReadStored(string file, out string? problem)
+    {
+        problem = null;
+        if (!File.Exists(file))
+        {
+            problem = "the template file does not exist yet";
+            return null;
+        }
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            problem = $"the template file is not valid JSON ({e.Message})";
+            return null;
+        }
+    }
+
+    /// <summary>Written beside the file and moved over it, so a failed write never leaves half a template.</summary>
+    private static void WriteFile(string file, JsonObject template)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        var temporary = file + ".tmp";
+        File.WriteAllText(temporary, AssembledLevelWriter.Format(template));
+        File.Move(temporary, file, overwrite: true);
+    }
+
+    private static int Fail(TextWriter errors, string problem)
+    {
+        errors.WriteLine($"assemble: {problem}");
+        return ExitCodes.Failure;
+    }
+}

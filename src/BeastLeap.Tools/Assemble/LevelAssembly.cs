@@ -1,0 +1,63 @@
+using System.Text.Json.Nodes;
+using BeastLeap.Game.Bootstrap;
+using Game;
+
+namespace BeastLeap.Tools;
+
+/// <summary>
+/// The assembly run as an authoring tool runs it: the scene's level creator copied out of its template and used
+/// outside any scene over one resource store of the real content, so that nothing plays and nothing else loads.
+/// </summary>
+public sealed class LevelAssembly
+{
+    public const string CreatorTemplate = "Levels/Assembly/LevelCreator";
+
+    private readonly CapturedLog _log = new();
+
+    private LevelAssembly(ResourceStore store, RuntimeLevelCreator creator)
+    {
+        Store = store;
+        Creator = creator;
+    }
+
+    public ResourceStore Store { get; }
+
+    public RuntimeLevelCreator Creator { get; }
+
+    /// <summary>The assembly over the content, or null with the <paramref name="problem"/> that keeps it from starting.</summary>
+    public static LevelAssembly? Open(string contentRoot, out string problem)
+    {
+        // Content names the game's components, so the game must be loaded before the first name is looked up.
+        GC.KeepAlive(typeof(GameBootstrap).Assembly);
+        var store = new ResourceStore(contentRoot) { LogErrors = false };
+        var template = store.LoadTemplate<RuntimeLevelCreator>(CreatorTemplate);
+        if (template == null || template.sampleLevel == null || template.finishPrefab == null)
+        {
+            problem = $"{CreatorTemplate}: " + (store.Errors.Count > 0 ? store.Errors[0].ToString() : "the creator needs its sampleLevel and finishPrefab");
+            return null;
+        }
+        var creator = ObjectCloner.Clone(template.SceneObject).GetComponent<RuntimeLevelCreator>()!;
+        creator.UseEditorResources(store);
+        problem = "";
+        return new LevelAssembly(store, creator);
+    }
+
+    /// <summary>The assembled root, or null with why not: the piece and its place in stageIDs, or the content fault met.</summary>
+    public LevelManager? Assemble(LevelData level, out string problem)
+    {
+        Log.Sink = _log;
+        try
+        {
+            var root = Creator.CreateLevel(level);
+            problem = root == null ? Creator.AssemblyError ?? "the assembly stopped" : "";
+            return root;
+        }
+        finally
+        {
+            Log.ResetSink();
+        }
+    }
+
+    /// <summary>The template text for the assembled root, keeping the extra children of <paramref name="stored"/>.</summary>
+    public JsonObject Describe(LevelManager root, JsonObject? stored = null) => AssembledLevelWriter.Describe(Store, Creator, root, stored);
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Game;
+
+namespace BeastLeap.Tools;
+
+/// <summary>
+/// A level's data file as the assembly needs it: its id, its stages and the resource path of its template, read as
+/// written so that a level whose template does not exist yet can still be assembled into it.
+/// </summary>
+public sealed record LevelDataFile(string ResourcePath, int LevelId, string StageIDs, string? LevelPrefab)
+{
+    private const string TypeName = nameof(LevelData);
+
+    /// <summary>Every level data file under the content folder, in path order.</summary>
+    public static List<LevelDataFile> FindAll(string contentRoot)
+    {
+        var found = new List<LevelDataFile>();
+        var files = Directory.GetFiles(contentRoot, "*" + BeastLeap.Engine.ResourcePath.JsonExtension, SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var level = Read(contentRoot, file);
+            if (level != null) found.Add(level);
+        }
+        return found;
+    }
+
+    public LevelData ToLevelData() => new() { levelID = LevelId, stageIDs = StageIDs };
+
+    /// <summary>The file of the level's template under <paramref name="contentRoot"/>.</summary>
+    public string TemplateFile(string contentRoot) => Path.Combine(contentRoot, LevelPrefab + BeastLeap.Engine.ResourcePath.JsonExtension);
+
+    private static LevelDataFile? Read(string contentRoot, string file)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            var top = document.RootElement;
+            if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String || type.GetString() != TypeName) return null;
+            var relative = Path.GetRelativePath(contentRoot, file).Replace(Path.DirectorySeparatorChar, '/');
+            return new LevelDataFile(relative[..^BeastLeap.Engine.ResourcePath.JsonExtension.Length], Int(top, "levelID"), Text(top, "stageIDs") ?? "", Text(top, "levelPrefab"));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // validate reports files that do not read; the assembly looks only at those that do.
+            return null;
+        }
+    }
+
+    private static int Int(JsonElement top, string name) =>
+        top.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : 0;
+
+    private static string? Text(JsonElement top, string name) =>
+        top.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+}

@@ -1,0 +1,70 @@
+namespace BeastLeap.Tools;
+
+/// <summary>
+/// What the level assembly needs of the stage catalogue and the templates under "Stages/": each stage id listed
+/// once, each name naming a template there with a Stage on its root, and each such template carrying the Spline
+/// of its road on its root. Every fault names the file and the field.
+/// </summary>
+public static class StageCatalogueCheck
+{
+    private const string CatalogueFile = RuntimeLevelCreator.CatalogueResource + ResourcePath.JsonExtension;
+
+    public static List<ContentError> Run(ResourceStore store)
+    {
+        var errors = new List<ContentError>();
+        var folder = Path.Combine(store.Root, RuntimeLevelCreator.StageFolder.TrimEnd('/'));
+        var hasCatalogue = File.Exists(Path.Combine(store.Root, CatalogueFile));
+        if (hasCatalogue) CheckCatalogue(store, errors);
+        else if (Directory.Exists(folder)) errors.Add(new ContentError(CatalogueFile, "", "", $"missing: {RuntimeLevelCreator.StageFolder} holds stage templates that no catalogue lists"));
+        if (Directory.Exists(folder)) CheckTemplates(store, folder, errors);
+        return errors;
+    }
+
+    private static void CheckCatalogue(ResourceStore store, List<ContentError> errors)
+    {
+        var text = store.LoadText(RuntimeLevelCreator.CatalogueResource);
+        var catalogue = text == null ? null : store.ReadJson<GameInfo>(text, CatalogueFile);
+        if (catalogue?.stageInfos == null) return;
+        var firstIndex = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < catalogue.stageInfos.Count; i++)
+        {
+            var info = catalogue.stageInfos[i];
+            var field = $"stageInfos[{i}]";
+            if (info?.id == null) errors.Add(new ContentError(CatalogueFile, "", field + ".id", "missing: every stage needs an id"));
+            else if (firstIndex.TryGetValue(info.id, out var first)) errors.Add(new ContentError(CatalogueFile, "", field + ".id", $"duplicate stage id '{info.id}': stageInfos[{first}] already lists it, and the first counts"));
+            else firstIndex.Add(info.id, i);
+            if (info?.id?.Contains('_') == true) errors.Add(new ContentError(CatalogueFile, "", field + ".id", $"'{info.id}' holds an underscore, which stageIDs read as the start of a suffix: no level can name it"));
+            if (info?.name == null) errors.Add(new ContentError(CatalogueFile, "", field + ".name", "missing: every stage needs the name of its template"));
+            else CheckNamedTemplate(store, info.name, field + ".name", errors);
+        }
+    }
+
+    private static void CheckNamedTemplate(ResourceStore store, string name, string field, List<ContentError> errors)
+    {
+        var path = RuntimeLevelCreator.StageFolder + name;
+        var problem = ResourcePath.Problem(path);
+        if (problem != null || !File.Exists(Path.Combine(store.Root, path + ResourcePath.JsonExtension)))
+        {
+            errors.Add(new ContentError(CatalogueFile, "", field, problem ?? $"no stage template at '{path}'"));
+            return;
+        }
+        var template = store.LoadTemplate(path);
+        if (template != null && template.GetComponent<Stage>() == null) errors.Add(new ContentError(CatalogueFile, "", field, $"'{path}' has no Stage on its root"));
+    }
+
+    private static void CheckTemplates(ResourceStore store, string folder, List<ContentError> errors)
+    {
+        var files = Directory.GetFiles(folder, "*" + ResourcePath.JsonExtension, SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var relative = Path.GetRelativePath(store.Root, file).Replace(Path.DirectorySeparatorChar, '/');
+            var template = store.LoadTemplate(relative[..^ResourcePath.JsonExtension.Length]);
+            if (template == null) continue;
+            if (template.GetComponent<Spline>() == null)
+                errors.Add(new ContentError(relative, template.Name, "components", "a stage template needs a Spline on its root: the road the assembly joins to the next stage"));
+            if (template.GetComponent<Stage>() == null)
+                errors.Add(new ContentError(relative, template.Name, "components", "a stage template needs a Stage on its root"));
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
+using Save;
+
+namespace BeastLeap.Game.Tests.Levels;
+
+public sealed class LivingRoadAllocationTests
+{
+    private const int RideFrames = 600;
+    private const int ChunkLevelId = 4;
+    private const string StartButton = "Canvas/Menu Panel/Start Button";
+    private const string FailButton = "Canvas/Fail Panel/Card/Pass Button";
+
+    private sealed record Ride(long Allocated, int Chunks, int Monsters);
+
+    /// <summary>Ten seconds of a long ride down the chunk-spawned level, steering gently, while chunks and monsters come in ahead.</summary>
+    private static Ride RideAndMeasure(MainScene main)
+    {
+        main.SettlePanels();
+        main.Find<PlayerMonsterController>().currentMonster!.moveDuration = 60f;
+        var chunks = main.Find<RandomObjectSpawner>();
+        var monsters = main.Find<DynamicMonsterSpawner>();
+        main.Press(main.Object(StartButton));
+        var game = main.Game;
+        game.Step(30);
+        var (chunksBefore, monstersBefore) = (chunks.ChunksPlacedInPlay, monsters.MonstersPlaced);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < RideFrames; i++)
+        {
+            game.MoveBy(new Vector2(MathF.Sin(i * 0.05f) * 2f, 0f));
+            game.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new Ride(allocated, chunks.ChunksPlacedInPlay - chunksBefore, monsters.MonstersPlaced - monstersBefore);
+    }
+
+    [Fact]
+    public void A_steady_ride_down_the_chunk_spawned_level_allocates_nothing_while_chunks_and_monsters_come_in()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(LevelSaveData.Level, CampaignOrder.PositionOf(ChunkLevelId));
+        using var main = new MainScene(preferences);
+        // The last campaign level is played as itself, not as a random pick.
+        main.Levels.isRandomActive = false;
+        main.AtMenu();
+        Assert.Equal("Level 4", main.BuiltLevel);
+        // The first ride grows the contact tables, pools and lists to what this level needs.
+        RideAndMeasure(main);
+        main.Gameplay.FinishGameplay(false);
+        main.Game.RunSeconds(0.5);
+        main.Click(main.Object(FailButton));
+        main.Game.RunSeconds(1);
+        Assert.Equal(GameState.Menu, main.State);
+
+        var ride = RideAndMeasure(main);
+
+        Assert.True(ride.Chunks >= 4, $"only {ride.Chunks} chunks came in");
+        Assert.True(ride.Monsters >= 2, $"only {ride.Monsters} monsters came in");
+        Assert.Equal(0, ride.Allocated);
+        Assert.Equal(MoveState.Ride, main.Find<PlayerMoveController>().moveState);
+        Assert.Empty(main.Game.Log.Errors);
+    }
+}
