@@ -6,7 +6,7 @@ namespace BeastLeap.Engine.Tests.Resources;
 /// <summary>
 /// The loader fed seeded alterations of the game's content: flipped bytes, cut-off files, values of the wrong type,
 /// nesting past the parser's depth, arrays past the loader's length, and bad "@" references and resource paths.
-/// Every input must end in content errors of its own file, never in a fault or a hang. A few thousand run in every
+/// Every input must end in content errors naming a file, never in a fault or a hang. A few thousand run in every
 /// test run; BEASTLEAP_FUZZ_INPUTS=N (and BEASTLEAP_FUZZ_SEED=S) run more on demand.
 /// </summary>
 public sealed class ContentFuzzTests : IDisposable
@@ -35,7 +35,7 @@ public sealed class ContentFuzzTests : IDisposable
     public void Dispose() => _probe.Dispose();
 
     [Fact]
-    public void Thousands_of_altered_content_files_end_in_content_errors_of_their_own_file()
+    public void Thousands_of_altered_content_files_end_in_content_errors_not_in_faults_or_hangs()
     {
         var inputs = Setting("BEASTLEAP_FUZZ_INPUTS", DefaultInputs);
         var seed = Setting("BEASTLEAP_FUZZ_SEED", DefaultSeed);

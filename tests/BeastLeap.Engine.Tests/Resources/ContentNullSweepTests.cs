@@ -4,7 +4,7 @@ namespace BeastLeap.Engine.Tests.Resources;
 
 /// <summary>
 /// Every node of every file of the game's content, one at a time, set to null, [], {} and "": each such file loads
-/// as validate loads it without a fault escaping, and whatever it reports names the file it came from.
+/// as validate loads it without a fault escaping or a hang, and whatever it reports names a file.
 /// </summary>
 public sealed class ContentNullSweepTests : IDisposable
 {

@@ -31,7 +31,8 @@ public sealed class ContentProbe : IDisposable
 
     /// <summary>
     /// Loads each alteration (file, altered bytes, a description) and returns what went wrong: a fault that escaped the
-    /// loader, a load that hung, or an error that names another file than the altered one.
+    /// loader, a load that hung, or an error that names no file. (An altered path may lead to another file, a cycle through
+    /// it or a file of the wrong kind, whose errors name that file.)
     /// </summary>
     public List<string> Faults<T>(IReadOnlyList<T> items, Func<T, (string File, byte[] Bytes, string What)> alter)
     {
@@ -89,7 +90,7 @@ public sealed class ContentProbe : IDisposable
             {
                 foreach (var error in _validator.CheckFile(path, isJson: true))
                 {
-                    if (error.File != file) return $"{what}: an error names another file: {error}";
+                    if (error.File.Length == 0) return $"{what}: an error names no file: {error}";
                 }
                 return null;
             }
