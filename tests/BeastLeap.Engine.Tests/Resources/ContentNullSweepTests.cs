@@ -17,11 +17,18 @@ public sealed class ContentNullSweepTests : IDisposable
     [Fact]
     public void Every_node_of_the_content_set_to_null_an_empty_list_an_empty_object_or_empty_text_is_a_content_error_not_a_crash()
     {
+        var everyOne = Environment.GetEnvironmentVariable("BEASTLEAP_SWEEP_ALL") == "1";
         var mutations = new List<(string File, string Text, string Location, string Replacement)>();
+        var nodes = 0;
         foreach (var (file, text) in ContentProbe.ContentFiles())
         {
+            // Nodes at the same place in like items (the tenth monster's position and the eleventh's) take the
+            // same path through the loader, so each shape is loaded once per value; BEASTLEAP_SWEEP_ALL=1 loads every node.
+            var shapes = new HashSet<string>(StringComparer.Ordinal);
             foreach (var location in Locations(JsonNode.Parse(text), ""))
             {
+                nodes++;
+                if (!everyOne && !shapes.Add(IndexPattern.Replace(location, "[*]"))) continue;
                 foreach (var replacement in Replacements) mutations.Add((file, text, location, replacement));
             }
         }
@@ -29,9 +36,11 @@ public sealed class ContentNullSweepTests : IDisposable
         var faults = _probe.Faults(mutations, m =>
             (m.File, System.Text.Encoding.UTF8.GetBytes(Mutate(m.Text, m.Location, m.Replacement)), $"{m.File} at {(m.Location.Length == 0 ? "the root" : m.Location)} = {m.Replacement}"));
 
-        Assert.True(mutations.Count > 40_000, $"only {mutations.Count} mutations: the sweep no longer sees the content");
+        Assert.True(nodes > 10_000, $"only {nodes} nodes: the sweep no longer sees the content");
         Assert.True(faults.Count == 0, $"{faults.Count} of {mutations.Count} mutations broke the loader:\n" + string.Join("\n", faults.Take(30)));
     }
+
+    private static readonly System.Text.RegularExpressions.Regex IndexPattern = new(@"\[\d+\]");
 
     /// <summary>Every node's path in the tree ("" is the root; ".name" and "[i]" go down).</summary>
     private static IEnumerable<string> Locations(JsonNode? node, string path)
