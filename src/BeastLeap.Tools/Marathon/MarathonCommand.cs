@@ -18,7 +18,7 @@ public sealed class MarathonCommand : IToolCommand
         "Figures: outcomes, errors logged, stale handlers in the game-wide events, the game-wide handler counts and the",
         $"long-lived pools' idle copies at each menu from attempt {MarathonReport.SteadyFrom}, the heap after a full collection at attempt",
         $"{MarathonReport.SteadyFrom} and at the end, and the gen-2 collections during play.",
-        "Exit code 0 when every figure holds (no error, no stale handler, still pools, heap within 10%, no gen-2 in play), 1 otherwise, 2 for bad arguments.");
+        "Exit code 0 when every figure holds (no error, no stale handler, the same handlers for each build of a level, still pools, heap within 10%, no gen-2 in play), 1 otherwise, 2 for bad arguments.");
 
     public string Name => "marathon";
 
