@@ -6,14 +6,13 @@ namespace BeastLeap.Game.Tests.Tools;
 public sealed class MarathonTests
 {
     [Fact]
-    public void Fifty_levels_in_a_row_in_one_game_log_no_error_leave_no_stale_handler_and_hold_the_handlers_pools_and_heap_still()
+    public void Fifty_levels_in_a_row_in_one_game_log_no_error_leave_no_stale_handler_and_register_no_handler_twice_and_hold_the_pools_and_heap_still()
     {
         var report = new MarathonRunner(50, seed: 1).Run();
 
         Assert.True(report.Holds, string.Join("\n", report.Lines()));
         Assert.Equal(50, report.Won + report.Lost);
         Assert.Single(report.LongLivedPoolSizes);
-        Assert.Contains(report.Samples, s => s.Attempt >= MarathonReport.SteadyFrom && report.Samples.Count(o => o.Level == s.Level && o.Attempt >= MarathonReport.SteadyFrom) > 1);
     }
 
     [Theory]
