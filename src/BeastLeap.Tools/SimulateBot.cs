@@ -28,6 +28,8 @@ public sealed class SimulateBot
     // A monster this close to a trap would be caught just before it: wait until it has passed.
     private const float ClearAhead = 9f;
     private const float FallEndingSeconds = 0.25f;
+    // How far behind the window's centre a candidate is about to drop out of its back: half its depth and a little.
+    private const float WindowLeaving = 1.5f;
 
     private const float MonsterHalfWidth = 0.8f;
     private const float MonsterHalfLength = 1f;
@@ -106,7 +108,7 @@ public sealed class SimulateBot
         {
             // A throw starts the flight with the finger still down: lift it, so that the catch is a fresh press.
             if (_fingerDown) Release(game);
-            else if (_chase!.canBeChased is { } candidate && (!AboutToCrash(candidate.Transform.Position) || FallEnding())) Press(game);
+            else if (_chase!.canBeChased is { } candidate && (!AboutToCrash(candidate.Transform.Position) || FallEnding() || LeavingWindow(candidate))) Press(game);
             return;
         }
         if (mover.moveState != MoveState.Ride || !_fingerDown) return;
@@ -263,6 +265,10 @@ public sealed class SimulateBot
         var fall = _mover!.playerFallController;
         return fall.fallDuration - fall.ElapsedTime < FallEndingSeconds;
     }
+
+    // Overtaken by the flight, a candidate falls out of the back of the window: a crash still beats a fall.
+    private bool LeavingWindow(Collider candidate) =>
+        candidate.Transform.Position.Z - _mover!.Transform.Position.Z < _chase!.distance - WindowLeaving;
 
     private bool HazardUnavoidable(Vector3 position) => DeadlyHazardAhead(position, UnavoidableWithin);
 
