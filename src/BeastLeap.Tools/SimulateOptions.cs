@@ -3,14 +3,15 @@ using System.Globalization;
 namespace BeastLeap.Tools;
 
 /// <summary>The command line of <c>simulate</c>, checked: a level number, an input script or the bot, a time limit, a seed, the report format.</summary>
-public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, bool Bot = false, string? WavFile = null)
+/// <param name="WarmAttempt">After the first attempt, play the same level again in the same process and report its cost apart.</param>
+public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, bool Bot = false, string? WavFile = null, bool WarmAttempt = false)
 {
     public const double DefaultSeconds = 120;
 
     /// <summary>The options, or null with a one-line <paramref name="problem"/>.</summary>
     public static SimulateOptions? Parse(IReadOnlyList<string> args, out string problem)
     {
-        var options = new SimulateOptions(0, null, DefaultSeconds, 1, false);
+        var options = new SimulateOptions(0, null, DefaultSeconds, 1, false, WarmAttempt: true);
         problem = "";
         for (var i = 0; i < args.Count && problem.Length == 0; i++)
         {
@@ -23,6 +24,11 @@ public sealed record SimulateOptions(int Level, string? InputFile, double Second
             if (option == "--bot")
             {
                 options = options with { Bot = true };
+                continue;
+            }
+            if (option == "--first-only")
+            {
+                options = options with { WarmAttempt = false };
                 continue;
             }
             if (option is not ("--level" or "--input" or "--seconds" or "--seed" or "--wav"))

@@ -26,7 +26,9 @@ public sealed record SimulateReport(
     int Catches,
     int Throws,
     int Coins,
-    IReadOnlyList<string> Errors)
+    IReadOnlyList<string> Errors,
+    SimulateAttemptCost FirstAttempt,
+    SimulateAttemptCost? WarmAttempt)
 {
     public const string Won = "won";
     public const string Lost = "lost";
@@ -66,7 +68,17 @@ public sealed record SimulateReport(
         text.AppendLine(c, $"logic per frame: median {LogicMillisecondsPerFrame.Median:F3} ms, p99 {LogicMillisecondsPerFrame.P99:F3} ms, max {LogicMillisecondsPerFrame.Max:F3} ms");
         if (ChunkFrames > 0) text.AppendLine(c, $"frames placing a chunk: {ChunkFrames}, logic median {LogicMillisecondsOnChunkFrames.Median:F3} ms, max {LogicMillisecondsOnChunkFrames.Max:F3} ms");
         text.AppendLine(c, $"allocated per frame: median {BytesAllocatedPerFrame.Median:F0} B, p99 {BytesAllocatedPerFrame.P99:F0} B, max {BytesAllocatedPerFrame.Max:F0} B");
+        AppendAttempt(text, "first attempt", FirstAttempt);
+        if (WarmAttempt != null) AppendAttempt(text, "warm attempt (the same level again, same process)", WarmAttempt);
         foreach (var error in Errors) text.AppendLine(c, $"error: {error}");
         return text.ToString().TrimEnd();
+    }
+
+    private static void AppendAttempt(StringBuilder text, string name, SimulateAttemptCost attempt)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var logic = attempt.LogicMillisecondsPerFrame;
+        var bytes = attempt.BytesAllocatedPerFrame;
+        text.AppendLine(c, $"{name}: {attempt.Outcome}, {attempt.Frames} frames of play; logic median {logic.Median:F3} ms, p99 {logic.P99:F3} ms, max {logic.Max:F3} ms; allocated {attempt.BytesAllocated:F0} B in all, max {bytes.Max:F0} B a frame");
     }
 }

@@ -5,8 +5,8 @@ namespace BeastLeap.Tools;
 
 /// <summary>
 /// The bot's hand on a spline road: the finger stays down and drags sideways so that the rider's target offset
-/// sits in the free gap nearest to it past every deadly hazard (the island of a split among them) coming up in
-/// the next stretch of road. Hazards are measured in the rider's own frame, so bends make no difference.
+/// heads for the next reward gate ahead, kept to the free gap nearest to that past every deadly hazard (the
+/// island of a split among them) coming up in the next stretch of road. Hazards are measured in the rider's own frame, so bends make no difference.
 /// It reads the scene as a player reads the screen; it changes nothing but the finger.
 /// </summary>
 public sealed class SimulateSplineRide
@@ -21,6 +21,7 @@ public sealed class SimulateSplineRide
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _deadly = new();
+    private readonly List<DestroyParticle> _rewards = new();
     private PlayerController? _rider;
     private bool _looked;
 
@@ -33,6 +34,8 @@ public sealed class SimulateSplineRide
         if (_rider == null) return false;
         _colliders.Clear();
         _deadly.Clear();
+        _rewards.Clear();
+        scene.FindObjectsOfType(_rewards);
         scene.FindObjectsOfType(_colliders);
         foreach (var collider in _colliders)
         {
@@ -53,22 +56,39 @@ public sealed class SimulateSplineRide
         return finger;
     }
 
-    /// <summary>The free offset nearest to the present target, past the hazards ahead; the present one when nothing is free.</summary>
+    /// <summary>The free offset nearest to the aim, past the hazards ahead; the present target when nothing is free.</summary>
     private float ClearOffset(PlayerController rider)
     {
         var low = rider.clampLimitMin + BodyHalfWidth * 0.5f;
         var high = rider.clampLimitMax - BodyHalfWidth * 0.5f;
+        var aim = NextRewardOffset(rider) ?? rider.Offset;
         var best = rider.Offset;
         var bestCost = float.MaxValue;
         for (var offset = low; offset <= high + 1e-4f; offset += CandidateStep)
         {
             if (Blocked(rider, offset)) continue;
-            var cost = MathF.Abs(offset - rider.Offset);
+            var cost = MathF.Abs(offset - aim);
             if (cost >= bestCost) continue;
             best = offset;
             bestCost = cost;
         }
         return best;
+    }
+
+    /// <summary>The sideways place of the nearest reward gate ahead, in the rider's frame; null when none is near.</summary>
+    private float? NextRewardOffset(PlayerController rider)
+    {
+        float? offset = null;
+        var nearest = LookAhead;
+        foreach (var reward in _rewards)
+        {
+            if (reward.IsDestroyed) continue;
+            var local = rider.Transform.InverseTransformPoint(reward.Transform.Position);
+            if (local.Z < 0f || local.Z >= nearest) continue;
+            nearest = local.Z;
+            offset = local.X;
+        }
+        return offset;
     }
 
     private bool Blocked(PlayerController rider, float offset)

@@ -7,7 +7,8 @@ namespace BeastLeap.Desktop.Drawing;
 
 /// <summary>
 /// The canvases over the 3D view, world-space ones first, then overlays: images as their shape and fill,
-/// labels in the system font, each in its colour with the canvas groups' alpha. The canvas model has already
+/// labels in the system font, each in its colour with the canvas groups' alpha; on top of them the particles
+/// of effects placed on an overlay (the coin counter's sparkle), as discs. The canvas model has already
 /// scaled everything from its reference size and projected world-space canvases; this turns its screen
 /// quads (view pixels, origin bottom left) into window points and draws them.
 /// </summary>
@@ -33,6 +34,7 @@ public sealed class CanvasPainter(FontSet fonts, DrawCallCounter drawCalls)
                 else if (item.Label is { } label) DrawLabel(label, item, layout);
             }
         }
+        DrawParticles(scene.GetSystem<RenderWorld>().CanvasParticleSystems, layout);
         // The batch draws when flushed, under the culling in force then: flush while culling is still off.
         Rlgl.DrawRenderBatchActive();
         drawCalls.Add();
@@ -62,6 +64,40 @@ public sealed class CanvasPainter(FontSet fonts, DrawCallCounter drawCalls)
             previous = next;
         }
         Rlgl.End();
+    }
+
+    // An overlay's world space is screen pixels, so a particle's place is its simulation point there and its size scales with the system.
+    private void DrawParticles(ReadOnlySpan<ParticleSystem> systems, ViewLayout layout)
+    {
+        var points = UnitCircle.Points;
+        foreach (var system in systems)
+        {
+            if (system.ParticleCount == 0) continue;
+            StartRun(text: false);
+            var toScreen = system.SimulationToWorld;
+            var pixelsPerUnit = MathF.Abs(system.Transform.LossyScale.X);
+            foreach (ref readonly var particle in system.Particles)
+            {
+                var radius = particle.Size * 0.5f * pixelsPerUnit;
+                if (particle.Color.A <= 0f || radius < 0.5f) continue;
+                var screen = Vector3.Transform(particle.Position, toScreen);
+                var centre = layout.ScreenToWindow(new Vector2(screen.X, screen.Y));
+                var tint = ColorConvert.ToRaylib(particle.Color);
+                Rlgl.CheckRenderBatchLimit(UnitCircle.Segments * 3);
+                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                for (var i = 0; i < UnitCircle.Segments; i++)
+                {
+                    // Window y runs down: the points go round the other way, so the fan keeps the same facing as the images'.
+                    var a = centre + new Vector2(points[i].X, -points[i].Y) * radius;
+                    var b = centre + new Vector2(points[i + 1].X, -points[i + 1].Y) * radius;
+                    Rlgl.Vertex2f(centre.X, centre.Y);
+                    Rlgl.Vertex2f(a.X, a.Y);
+                    Rlgl.Vertex2f(b.X, b.Y);
+                }
+                Rlgl.End();
+            }
+        }
     }
 
     private void DrawLabel(TextLabel label, in CanvasDrawItem item, ViewLayout layout)

@@ -71,6 +71,7 @@ public static class DesktopApp
         {
             Input = input,
             Screen = screen,
+            Display = window,
             Preferences = new JsonFilePreferenceStore(dataFolder),
             Haptics = haptics,
             Audio = audio.Mixer,

@@ -8,14 +8,15 @@ using Raylib_cs;
 namespace BeastLeap.Desktop.Host;
 
 /// <summary>
-/// One frame after another: read input, step the scene unless paused, draw, show, wait for the next frame.
-/// A --frames run steps a fixed 1/target of a second per frame and runs unpaced, so that its pictures repeat.
+/// One frame after another: read input, step the scene, mix the sound, draw, show, wait for the next frame.
+/// The game pauses itself when the window loses focus (the input says so); a minimised window steps without
+/// drawing, slowly. A --frames run steps a fixed 1/target of a second per frame and runs unpaced, so that its
+/// pictures repeat.
 /// </summary>
 public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options, string screenshotsFolder)
 {
     private const double MinimisedIdleSeconds = 0.1;
 
-    private readonly PauseState _pause = new();
     private readonly FramePacer _pacer = new(() => scene.Time.TargetFrameRate, Raylib.WaitTime);
     private readonly ShutdownSignals _signals = new();
     private double _lastStepAt = double.NaN;
@@ -49,11 +50,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         HandleHostKeys();
         if (window.Refresh()) input.Layout = window.Layout;
-        var wasPaused = _pause.IsPaused;
-        var paused = _pause.Update(window.IsFocused, window.IsMinimised, HostKeys.ResumePressed());
-        if (paused || wasPaused) input.ObservePaused();
-        if (paused) _lastStepAt = double.NaN;
-        else StepScene(started);
+        StepScene(started);
         audio.Pump();
         if (window.IsMinimised)
         {
@@ -63,7 +60,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         }
 
         var drawBytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        view.Draw(scene, window.Layout, window.PixelScale, paused, Stats);
+        view.Draw(scene, window.Layout, window.PixelScale, Stats);
         var drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytesBefore;
         var saved = picturePath == null || SavePicture(picturePath);
         if (_screenshotRequested) SaveScreenshot();
@@ -78,6 +75,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     {
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            input.NoteTapped(KeyMap.KeyOf((KeyboardKey)key));
             switch ((KeyboardKey)key)
             {
                 case HostKeys.Fullscreen:

@@ -8,7 +8,7 @@ namespace BeastLeap.Desktop.Host;
 
 /// <summary>
 /// Everything drawn in a frame, back to front: black bars, the sky, the 3D view, the canvases, then the
-/// window's own overlays (haptic pulse, pause note, --dev statistics). Drawing stops at the view's edge.
+/// window's own overlays (haptic pulse, --dev statistics). Drawing stops at the view's edge.
 /// </summary>
 public sealed class FrameView : IDisposable
 {
@@ -18,7 +18,6 @@ public sealed class FrameView : IDisposable
     private readonly FontSet _fonts = new();
     private readonly SceneDrawer _sceneDrawer;
     private readonly CanvasPainter _canvasPainter;
-    private readonly PauseNote _pauseNote = new();
     private readonly HapticPulse _hapticPulse;
     private readonly StatisticsOverlay _statistics = new();
 
@@ -33,7 +32,7 @@ public sealed class FrameView : IDisposable
 
     public int DrawCalls => _drawCalls.Count;
 
-    public void Draw(Scene scene, ViewLayout layout, float pixelScale, bool paused, FrameStats stats)
+    public void Draw(Scene scene, ViewLayout layout, float pixelScale, FrameStats stats)
     {
         _drawCalls.Reset();
         var now = Raylib.GetTime();
@@ -48,7 +47,6 @@ public sealed class FrameView : IDisposable
         if (camera != null) _sceneDrawer.Draw(world, camera, picture, pixelScale);
         _canvasPainter.Draw(scene, picture);
         _hapticPulse.Draw(layout, now, _drawCalls);
-        if (paused) _pauseNote.Draw(_fonts, layout, _drawCalls);
         if (ShowStatistics) _statistics.Draw(_fonts, layout, stats, now, _drawCalls);
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();

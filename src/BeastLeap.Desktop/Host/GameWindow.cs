@@ -1,18 +1,25 @@
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.View;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Engine;
 using Raylib_cs;
 
 namespace BeastLeap.Desktop.Host;
 
 /// <summary>
 /// The Raylib window: resizable, vsynced, high-DPI aware, titled with the game's name. It tracks the game
-/// view inside it and the monitor's density, toggles borderless full screen and reads frames back as pictures.
+/// view inside it and the monitor's density, toggles borderless full screen (for F11 and the game's setting) and
+/// reads frames back as pictures.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IDisposable, IDisplayMode
 {
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
+    // Asking which monitor the window is on walks every monitor (about a millisecond here): once a second is enough
+    // to follow a move to another monitor, and a resize asks at once.
+    private const int FramesBetweenMonitorChecks = 60;
+
+    private int _framesUntilMonitorCheck;
 
     private GameWindow(DesktopScreen screen)
     {
@@ -26,8 +33,6 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Framebuffer pixels per window point (above 1 on a high-DPI screen).</summary>
     public float PixelScale => Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-
-    public bool IsFocused => Raylib.IsWindowFocused();
 
     public bool IsMinimised => Raylib.IsWindowMinimized();
 
@@ -53,15 +58,28 @@ public sealed class GameWindow : IDisposable
     public bool Refresh()
     {
         var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var monitor = Raylib.GetCurrentMonitor();
-        Screen.SetMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
+        if (--_framesUntilMonitorCheck <= 0 || layout != Layout) CheckMonitor();
         if (layout == Layout && Screen.Width == layout.Width && Screen.Height == layout.Height) return false;
         Layout = layout;
         Screen.SetView(layout);
         return true;
     }
 
+    private void CheckMonitor()
+    {
+        _framesUntilMonitorCheck = FramesBetweenMonitorChecks;
+        var monitor = Raylib.GetCurrentMonitor();
+        Screen.SetMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
+    }
+
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen) ToggleFullscreen();
+    }
 
     /// <summary>Saves what has been drawn this frame (before it is shown) as a PNG; false when the file cannot be written.</summary>
     public static bool SaveFrame(string path)

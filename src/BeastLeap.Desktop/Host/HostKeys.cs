@@ -8,8 +8,4 @@ public static class HostKeys
     public const KeyboardKey Fullscreen = KeyboardKey.F11;
     public const KeyboardKey Screenshot = KeyboardKey.F12;
     public const KeyboardKey Statistics = KeyboardKey.F3;
-
-    /// <summary>A press that goes on with a paused game: the left button, Space or a touch.</summary>
-    public static bool ResumePressed() =>
-        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.GetTouchPointCount() > 0;
 }

@@ -6,8 +6,10 @@ namespace BeastLeap.Desktop.Input;
 
 /// <summary>
 /// The window's input as the game reads it. The platform's touch points when it has any; otherwise the
-/// mouse's left button (or Space) as touch 0. Every key of the game's set is reported held or not.
-/// Positions are screen points of the game view, the pillarbox removed.
+/// mouse's left button (or Space, or the gamepad's south button) as touch 0, dragged by the eased arrows or
+/// the left stick. Every key of the game's set is reported held or not, the gamepad's buttons as the keys they
+/// stand for (<see cref="GamepadMap"/>), and so is the window's focus. Positions are screen points of the game
+/// view, the pillarbox removed.
 /// </summary>
 public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : IInputSource
 {
@@ -15,16 +17,32 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
 
     private readonly EmulatedFinger _finger = new();
     private readonly TouchPoints _touchPoints = new();
+    private readonly ArrowSteering _arrows = new();
     private readonly Touch[] _deviceTouches = new Touch[InputFrame.MaximumTouches];
+    private readonly bool[] _tapped = new bool[(int)Key.Count];
 
     public ViewLayout Layout { get; set; } = ViewLayout.Fit(1, 1);
 
     /// <summary>The real length of the frame about to be stepped; the arrows drag by it.</summary>
     public float FrameSeconds { get; set; } = 1f / 60f;
 
+    /// <summary>
+    /// A key went down since the last poll, perhaps already up again: a tap shorter than a frame still reads as
+    /// held for one frame, so the game sees it go down.
+    /// </summary>
+    public void NoteTapped(Key key)
+    {
+        if (key != Key.None && key < Key.Count) _tapped[(int)key] = true;
+    }
+
     public void Poll(InputFrame frame)
     {
-        foreach (var key in GameKeys) frame.SetKey(key, device.IsKeyDown(key));
+        foreach (var key in GameKeys)
+        {
+            frame.SetKey(key, device.IsKeyDown(key) || GamepadMap.Holds(device, key) || _tapped[(int)key]);
+            _tapped[(int)key] = false;
+        }
+        frame.HasFocus = device.HasFocus;
         var mouse = Layout.WindowToScreen(device.MousePosition);
         frame.PointerPosition = mouse;
         var touches = ReadDeviceTouches();
@@ -33,22 +51,16 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
             _touchPoints.Report(touches, frame);
             return;
         }
-        if (_finger.TryReport(FingerInputAt(mouse), out var touch)) frame.AddTouch(touch);
+        if (_finger.TryReport(FingerInputAt(mouse, frame.IsHeld(Key.Space)), out var touch)) frame.AddTouch(touch);
     }
 
-    /// <summary>Called for each frame the game does not step: what is pressed now never reaches it.</summary>
-    public void ObservePaused()
+    private FingerInput FingerInputAt(Vector2 mouse, bool spaceHeld)
     {
-        _finger.ObservePaused(device.IsMouseDown, device.IsKeyDown(Key.Space));
-        _touchPoints.ObservePaused(ReadDeviceTouches());
-    }
-
-    private FingerInput FingerInputAt(Vector2 mouse)
-    {
-        var axis = (device.IsKeyDown(Key.Right) ? 1f : 0f) - (device.IsKeyDown(Key.Left) ? 1f : 0f);
+        var arrows = (device.IsKeyDown(Key.Right) ? 1f : 0f) - (device.IsKeyDown(Key.Left) ? 1f : 0f);
+        var axis = Math.Clamp(_arrows.Axis(arrows, FrameSeconds) + GamepadMap.DragAxis(device.LeftStick), -1f, 1f);
         var step = EmulatedFinger.ArrowDragInchesPerSecond * screen.Dpi * FrameSeconds;
         var inView = Layout.ContainsWindowPoint(device.MousePosition);
-        return new FingerInput(device.IsMouseDown, mouse, inView, device.IsKeyDown(Key.Space), axis, step, Layout.ScreenCentre);
+        return new FingerInput(device.IsMouseDown, mouse, inView, spaceHeld, axis, step, Layout.ScreenCentre);
     }
 
     private ReadOnlySpan<Touch> ReadDeviceTouches()

@@ -6,7 +6,7 @@ namespace BeastLeap.Desktop.Input;
 /// <summary>
 /// Touch 0 made from the mouse's left button or from Space (with the arrows dragging it sideways).
 /// Whichever goes down first holds the finger until it is let go; the other is ignored meanwhile.
-/// A press that began while the game was paused is swallowed until it is released.
+/// What a pause does with the finger is the game's business: this goes on reporting it.
 /// </summary>
 public sealed class EmulatedFinger
 {
@@ -18,21 +18,8 @@ public sealed class EmulatedFinger
     private Vector2 _lastReported;
     private bool _mouseWasDown;
     private bool _spaceWasDown;
-    private bool _swallowMouse;
-    private bool _swallowSpace;
-    private bool _endPending;
 
     public FingerSource Source => _source;
-
-    /// <summary>A paused frame: presses are remembered as swallowed, and a finger that was down ends at the next stepped frame.</summary>
-    public void ObservePaused(bool mouseDown, bool spaceDown)
-    {
-        _swallowMouse |= mouseDown;
-        _swallowSpace |= spaceDown;
-        _mouseWasDown = mouseDown;
-        _spaceWasDown = spaceDown;
-        if (_source != FingerSource.None) _endPending = true;
-    }
 
     /// <summary>One stepped frame: the finger's touch for the game, if it is down or has just been let go.</summary>
     public bool TryReport(in FingerInput input, out Touch touch)
@@ -41,10 +28,6 @@ public sealed class EmulatedFinger
         var spacePressed = input.SpaceDown && !_spaceWasDown;
         _mouseWasDown = input.MouseDown;
         _spaceWasDown = input.SpaceDown;
-        if (!input.MouseDown) _swallowMouse = false;
-        if (!input.SpaceDown) _swallowSpace = false;
-
-        if (_endPending) return End(out touch);
         switch (_source)
         {
             case FingerSource.Mouse:
@@ -53,8 +36,8 @@ public sealed class EmulatedFinger
                 var dragged = _position + new Vector2(input.ArrowAxis * input.ArrowStep, 0f);
                 return input.SpaceDown ? Hold(dragged, out touch) : End(dragged, out touch);
         }
-        if (mousePressed && !_swallowMouse && input.MouseInView) return Begin(FingerSource.Mouse, input.Mouse, out touch);
-        if (spacePressed && !_swallowSpace) return Begin(FingerSource.Space, input.MouseInView ? input.Mouse : input.ViewCentre, out touch);
+        if (mousePressed && input.MouseInView) return Begin(FingerSource.Mouse, input.Mouse, out touch);
+        if (spacePressed) return Begin(FingerSource.Space, input.MouseInView ? input.Mouse : input.ViewCentre, out touch);
         touch = default;
         return false;
     }
@@ -78,14 +61,8 @@ public sealed class EmulatedFinger
     private bool End(Vector2 position, out Touch touch)
     {
         _position = position;
-        return End(out touch);
-    }
-
-    private bool End(out Touch touch)
-    {
-        touch = new Touch(0, TouchPhase.Ended, _position);
+        touch = new Touch(0, TouchPhase.Ended, position);
         _source = FingerSource.None;
-        _endPending = false;
         return true;
     }
 }

@@ -3,7 +3,7 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Desktop.Input;
 
-/// <summary>The raw state of mouse, touch screen and keyboard right now, in window points (origin top left, y down).</summary>
+/// <summary>The raw state of mouse, touch screen, keyboard and gamepad right now, in window points (origin top left, y down).</summary>
 public interface IInputDevice
 {
     bool IsMouseDown { get; }
@@ -15,4 +15,13 @@ public interface IInputDevice
     DeviceTouch GetTouch(int index);
 
     bool IsKeyDown(Key key);
+
+    /// <summary>The window is focused and not minimised.</summary>
+    bool HasFocus { get; }
+
+    /// <summary>The first gamepad's button is down; false without a gamepad.</summary>
+    bool IsPadDown(PadButton button);
+
+    /// <summary>The first gamepad's left stick, each axis -1..1 (y down); zero without a gamepad.</summary>
+    Vector2 LeftStick { get; }
 }

@@ -6,6 +6,16 @@ namespace BeastLeap.Desktop.Input;
 /// <summary>The keyboard key behind each of the game's keys.</summary>
 public static class KeyMap
 {
+    /// <summary>The game's key behind a keyboard key; <see cref="Key.None"/> for a key the game has not.</summary>
+    public static Key KeyOf(KeyboardKey keyboardKey)
+    {
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            if (For(key) == keyboardKey) return key;
+        }
+        return Key.None;
+    }
+
     public static KeyboardKey For(Key key) => key switch
     {
         Key.Space => KeyboardKey.Space,

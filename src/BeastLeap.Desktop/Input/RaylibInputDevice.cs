@@ -4,9 +4,11 @@ using Raylib_cs;
 
 namespace BeastLeap.Desktop.Input;
 
-/// <summary>Reads the window's mouse, touch points and keys from Raylib.</summary>
+/// <summary>Reads the window's mouse, touch points, keys, focus and first gamepad from Raylib.</summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
+    private const int Gamepad = 0;
+
     public bool IsMouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
@@ -14,6 +16,14 @@ public sealed class RaylibInputDevice : IInputDevice
     public int TouchCount => Math.Min(Raylib.GetTouchPointCount(), InputFrame.MaximumTouches);
 
     public DeviceTouch GetTouch(int index) => new(Raylib.GetTouchPointId(index), Raylib.GetTouchPosition(index));
+
+    public bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    public bool IsPadDown(PadButton button) => Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonDown(Gamepad, GamepadMap.For(button));
+
+    public Vector2 LeftStick => Raylib.IsGamepadAvailable(Gamepad)
+        ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
+        : Vector2.Zero;
 
     public bool IsKeyDown(Key key)
     {

@@ -189,8 +189,8 @@ public sealed class Animator : Behaviour
         _graph = controller?.Graph ?? AnimatorGraph.Empty;
         _parameters.Reset(_graph);
         _behaviours = Array.ConvertAll(_graph.States, CopyBehaviours);
-        _lengths = Array.ConvertAll(_graph.States, static s => s.clip?.Duration ?? 1f);
-        _loops = Array.ConvertAll(_graph.States, static s => s.loop || (s.clip?.loop ?? false));
+        _lengths = _graph.StateLengths;
+        _loops = _graph.StateLoops;
         _pose.Build(_graph);
         if (_started) _pose.Resolve(Transform, this);
         if (IsActiveAndEnabled) PlayState(_graph.DefaultState);
@@ -198,6 +198,7 @@ public sealed class Animator : Behaviour
 
     private StateMachineBehaviour[] CopyBehaviours(AnimatorState state)
     {
+        if (state.behaviours.Count == 0) return Array.Empty<StateMachineBehaviour>();
         var copies = new List<StateMachineBehaviour>();
         foreach (var behaviour in state.behaviours)
         {

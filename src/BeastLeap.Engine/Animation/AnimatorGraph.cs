@@ -62,6 +62,18 @@ internal sealed class AnimatorGraph
 
     public IReadOnlyList<string> Problems { get; }
 
+    // Shared by every animator that plays this graph, read only: working them out per animator made builds slow.
+    private float[]? _stateLengths;
+    private bool[]? _stateLoops;
+    private AnimatorPoseLayout? _poseLayout;
+
+    /// <summary>Per state, the seconds of one play of its clip (1 without a clip).</summary>
+    public float[] StateLengths => _stateLengths ??= Array.ConvertAll(States, static s => s.clip?.Duration ?? 1f);
+
+    public bool[] StateLoops => _stateLoops ??= Array.ConvertAll(States, static s => s.loop || (s.clip?.loop ?? false));
+
+    public AnimatorPoseLayout PoseLayout => _poseLayout ??= AnimatorPoseLayout.Of(this);
+
     public int FindParameter(string name) => name != null && _parameterByName.TryGetValue(name, out var index) ? index : -1;
 
     public int FindParameter(int id) => _parameterById.TryGetValue(id, out var index) ? index : -1;

@@ -11,6 +11,7 @@ internal sealed class AnimatorPose
 {
     private const int PositionX = 1, PositionY = 2, PositionZ = 4, Rotation = 8, ScaleX = 16, ScaleY = 32, ScaleZ = 64;
 
+    // The layout is the graph's, shared; the rest is this animator's own.
     private string[] _paths = Array.Empty<string>();
     private Transform?[] _targets = Array.Empty<Transform?>();
     private int[] _written = Array.Empty<int>();
@@ -30,24 +31,10 @@ internal sealed class AnimatorPose
     /// <summary>Makes a slot for every path the states' clips animate.</summary>
     public void Build(AnimatorGraph graph)
     {
-        var paths = new List<string>();
-        var states = graph.States;
-        _slotsByState = new int[states.Length][];
-        _rootTrackByState = new int[states.Length];
-        for (var s = 0; s < states.Length; s++)
-        {
-            var tracks = states[s].clip?.tracks;
-            var slots = new int[tracks?.Count ?? 0];
-            _rootTrackByState[s] = -1;
-            for (var t = 0; t < slots.Length; t++)
-            {
-                var path = tracks![t]?.path;
-                slots[t] = path == null ? -1 : SlotOf(paths, path);
-                if (path == "") _rootTrackByState[s] = t;
-            }
-            _slotsByState[s] = slots;
-        }
-        _paths = paths.ToArray();
+        var layout = graph.PoseLayout;
+        _paths = layout.Paths;
+        _slotsByState = layout.SlotsByState;
+        _rootTrackByState = layout.RootTrackByState;
         _targets = new Transform?[_paths.Length];
         _written = new int[_paths.Length];
         _positions = new Vector3[_paths.Length];
@@ -177,11 +164,4 @@ internal sealed class AnimatorPose
         (flags & (xBit << 1)) != 0 ? written.Y : current.Y,
         (flags & (xBit << 2)) != 0 ? written.Z : current.Z);
 
-    private static int SlotOf(List<string> paths, string path)
-    {
-        var index = paths.IndexOf(path);
-        if (index >= 0) return index;
-        paths.Add(path);
-        return paths.Count - 1;
-    }
 }

@@ -18,12 +18,14 @@ public static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
     private static readonly ConcurrentDictionary<Type, Action<object, object, Dictionary<object, object>>> CopiersByType = new();
     private static readonly ConcurrentDictionary<Type, Func<IList, IList>?> PlainListCopiers = new();
+    private static readonly ConcurrentDictionary<Type, bool> CopiedRecordTypes = new();
     private static readonly MethodInfo CopyValueMethod = typeof(ObjectCloner).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static readonly MethodInfo CopyPlainListMethod = typeof(ObjectCloner).GetMethod(nameof(CopyPlainList), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static SceneObject Clone(SceneObject original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Sized for the whole tree up front: an object, its transform and its components each take an entry.
+        var map = new Dictionary<object, object>(EntriesFor(original), ReferenceEqualityComparer.Instance);
         var copy = CopyStructure(original, null, map);
         foreach (var (source, target) in map)
         {
@@ -43,13 +45,21 @@ public static class ObjectCloner
     /// <summary>The fields that content authors set and that copies take: public ones and [SerializeField] private ones.</summary>
     public static FieldInfo[] AuthoredFields(Type type) => FieldsByType.GetOrAdd(type, FindAuthoredFields);
 
+    private static int EntriesFor(SceneObject obj)
+    {
+        var entries = 1 + obj.Components.Count;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) entries += EntriesFor(children[i].SceneObject);
+        return entries;
+    }
+
     private static SceneObject CopyStructure(SceneObject original, Transform? parent, Dictionary<object, object> map)
     {
         var copy = new SceneObject(original.Name) { Tag = original.Tag, Layer = original.Layer };
         if (!original.ActiveSelf) copy.SetActive(false);
         map[original] = copy;
         map[original.Transform] = copy.Transform;
-        if (parent != null) copy.Transform.SetParent(parent, false);
+        if (parent != null) copy.Transform.AttachCopy(parent);
         copy.Transform.SetLocalPositionAndRotation(original.Transform.LocalPosition, original.Transform.LocalRotation);
         copy.Transform.LocalScale = original.Transform.LocalScale;
 
@@ -112,7 +122,7 @@ public static class ObjectCloner
                 return CopyDictionary(dictionary, map);
         }
         var type = value.GetType();
-        if (!type.IsValueType && type.IsDefined(typeof(SerializableAttribute), false))
+        if (CopiedRecordTypes.GetOrAdd(type, static t => !t.IsValueType && t.IsDefined(typeof(SerializableAttribute), false)))
         {
             var record = Activator.CreateInstance(type)!;
             CopyFields(value, record, map);

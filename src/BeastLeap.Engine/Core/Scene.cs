@@ -70,6 +70,8 @@ public sealed class Scene
 
     public IScreen Screen => Services.Screen;
 
+    public IDisplayMode Display => Services.Display;
+
     public bool IsShutDown { get; private set; }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>

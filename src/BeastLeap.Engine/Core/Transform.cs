@@ -180,6 +180,14 @@ public sealed class Transform : Component
         SceneObject.OnParentChanged();
     }
 
+    /// <summary>Puts a fresh copy, not yet in any scene, under its parent as the last child; its local pose is set next.</summary>
+    internal void AttachCopy(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+        MarkDirty();
+    }
+
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;

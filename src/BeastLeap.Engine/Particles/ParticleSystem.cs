@@ -102,8 +102,12 @@ public sealed class ParticleSystem : Behaviour
     // The pool is made with the system, so its first emission in play allocates nothing.
     protected internal override void Awake() => EnsurePool();
 
+    /// <summary>Under a screen overlay canvas, as of its last enabling: an effect on the UI, in canvas units.</summary>
+    public bool IsOnCanvas { get; private set; }
+
     protected internal override void OnEnable()
     {
+        IsOnCanvas = GetComponentInParent<Canvas>() is { IsOverlay: true };
         Scene.GetSystem<RenderWorld>().Add(this);
         if (playOnAwake) Play();
     }

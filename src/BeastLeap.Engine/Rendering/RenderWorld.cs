@@ -8,7 +8,9 @@ namespace BeastLeap.Engine;
 ///   MeshRenderers, SpriteRenderers   renderers enabled on active objects, in the order they were enabled;
 ///                                    draw each with its transform's LocalToWorldMatrix and SharedMaterial
 ///                                    (cache uniforms against Material.Version).
-///   ParticleSystems                  enabled systems; draw Particles with SimulationToWorld.
+///   ParticleSystems                  enabled systems in the 3D world; draw Particles with SimulationToWorld.
+///   CanvasParticleSystems            enabled systems under a screen overlay canvas (an effect on the UI):
+///                                    SimulationToWorld gives screen pixels there; draw them over the canvas.
 ///   Fractures                        enabled fractures; draw their Pieces (world-space boxes).
 ///   MainCamera                       the first enabled camera marked main, or null.
 ///   Light                            the first enabled directional light, or null (all of them: Lights).
@@ -22,6 +24,7 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<SpriteRenderer> _spriteRenderers = new();
     private readonly List<ParticleSystem> _particleSystems = new();
+    private readonly List<ParticleSystem> _canvasParticleSystems = new();
     private readonly List<Fracture> _fractures = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
@@ -31,6 +34,8 @@ public sealed class RenderWorld : SceneSystem
     public ReadOnlySpan<SpriteRenderer> SpriteRenderers => CollectionsMarshal.AsSpan(_spriteRenderers);
 
     public ReadOnlySpan<ParticleSystem> ParticleSystems => CollectionsMarshal.AsSpan(_particleSystems);
+
+    public ReadOnlySpan<ParticleSystem> CanvasParticleSystems => CollectionsMarshal.AsSpan(_canvasParticleSystems);
 
     public ReadOnlySpan<Fracture> Fractures => CollectionsMarshal.AsSpan(_fractures);
 
@@ -64,9 +69,9 @@ public sealed class RenderWorld : SceneSystem
         else if (renderer is SpriteRenderer sprite) _spriteRenderers.Remove(sprite);
     }
 
-    internal void Add(ParticleSystem system) => _particleSystems.Add(system);
+    internal void Add(ParticleSystem system) => (system.IsOnCanvas ? _canvasParticleSystems : _particleSystems).Add(system);
 
-    internal void Remove(ParticleSystem system) => _particleSystems.Remove(system);
+    internal void Remove(ParticleSystem system) => (system.IsOnCanvas ? _canvasParticleSystems : _particleSystems).Remove(system);
 
     internal void Add(Fracture fracture) => _fractures.Add(fracture);
 

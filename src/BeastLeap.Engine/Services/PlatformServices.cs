@@ -7,6 +7,8 @@ public sealed class PlatformServices
 
     public IScreen Screen { get; init; } = new FixedScreen();
 
+    public IDisplayMode Display { get; init; } = new FixedDisplayMode();
+
     public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
 
     public IHaptics Haptics { get; init; } = new HapticsRecorder();

@@ -39,10 +39,10 @@ public sealed class TextLabel : Graphic
         set
         {
             var text = value ?? "";
-            if (!_showsDigits && text == _text) return;
+            var same = _showsDigits ? text.AsSpan().SequenceEqual(Chars) : text == _text;
             _showsDigits = false;
             _text = text;
-            _version++;
+            if (!same) _version++;
         }
     }
 

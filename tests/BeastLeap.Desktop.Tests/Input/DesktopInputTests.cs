@@ -71,35 +71,6 @@ public class DesktopInputTests
     }
 
     [Fact]
-    public void A_click_during_a_pause_is_swallowed_until_it_is_released()
-    {
-        _device.Press(100, 100);
-        _input.ObservePaused();
-        // Resumed while the resuming click is still held: the game sees nothing of it.
-        _input.ObservePaused();
-        Assert.Equal(0, Poll().TouchCount);
-        Assert.Equal(0, Poll().TouchCount);
-        _device.IsMouseDown = false;
-        Assert.Equal(0, Poll().TouchCount);
-
-        _device.Press(120, 100);
-        Assert.Equal(TouchPhase.Began, OnlyTouch(Poll()).Phase);
-    }
-
-    [Fact]
-    public void A_finger_held_when_the_game_paused_ends_at_the_first_frame_after()
-    {
-        _device.Press(100, 100);
-        Poll();
-        _device.MousePosition = new Vector2(150, 100);
-        Poll();
-        _device.IsMouseDown = false;
-        _input.ObservePaused();
-        Assert.Equal(new Touch(0, TouchPhase.Ended, new Vector2(150, 860)), OnlyTouch(Poll()));
-        Assert.Equal(0, Poll().TouchCount);
-    }
-
-    [Fact]
     public void Space_is_the_finger_at_the_view_centre_and_the_arrows_drag_it_sideways()
     {
         _device.MousePosition = new Vector2(-50, -50);
@@ -108,7 +79,8 @@ public class DesktopInputTests
         Assert.Equal(new Touch(0, TouchPhase.Began, new Vector2(270, 480)), began);
 
         _device.Hold(Key.Right);
-        var step = EmulatedFinger.ArrowDragInchesPerSecond * _screen.Dpi * 0.1f;
+        // The arrows ease in: the first frame of a hold drags at a fifth of full speed.
+        var step = EmulatedFinger.ArrowDragInchesPerSecond * _screen.Dpi * 0.1f * ArrowSteering.FirstShare;
         Assert.Equal(new Touch(0, TouchPhase.Moved, new Vector2(270 + step, 480)), OnlyTouch(Poll()));
         _device.Release(Key.Right);
         _device.Hold(Key.Left);
@@ -176,17 +148,5 @@ public class DesktopInputTests
         Assert.Equal(2, third.TouchCount);
         Assert.Equal(new Touch(9, TouchPhase.Stationary, new Vector2(210, 860)), third.GetTouch(0));
         Assert.Equal(new Touch(5, TouchPhase.Ended, new Vector2(100, 860)), third.GetTouch(1));
-    }
-
-    [Fact]
-    public void A_touch_put_down_during_a_pause_stays_unseen_until_it_lifts()
-    {
-        _device.Touches.Add(new DeviceTouch(3, new Vector2(100, 100)));
-        _input.ObservePaused();
-        Assert.Equal(0, Poll().TouchCount);
-        _device.Touches.Clear();
-        Assert.Equal(0, Poll().TouchCount);
-        _device.Touches.Add(new DeviceTouch(3, new Vector2(100, 100)));
-        Assert.Equal(TouchPhase.Began, Poll().GetTouch(0).Phase);
     }
 }

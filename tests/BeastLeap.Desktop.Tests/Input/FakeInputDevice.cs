@@ -4,10 +4,11 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Desktop.Tests.Input;
 
-/// <summary>A mouse, touch screen and keyboard whose state a test sets frame by frame, in window points.</summary>
+/// <summary>A mouse, touch screen, keyboard and gamepad whose state a test sets frame by frame, in window points.</summary>
 public sealed class FakeInputDevice : IInputDevice
 {
     private readonly HashSet<Key> _held = new();
+    private readonly HashSet<PadButton> _pad = new();
 
     public bool IsMouseDown { get; set; }
 
@@ -20,6 +21,16 @@ public sealed class FakeInputDevice : IInputDevice
     public DeviceTouch GetTouch(int index) => Touches[index];
 
     public bool IsKeyDown(Key key) => _held.Contains(key);
+
+    public bool HasFocus { get; set; } = true;
+
+    public Vector2 LeftStick { get; set; }
+
+    public bool IsPadDown(PadButton button) => _pad.Contains(button);
+
+    public void Hold(PadButton button) => _pad.Add(button);
+
+    public void Release(PadButton button) => _pad.Remove(button);
 
     public void Hold(Key key) => _held.Add(key);
 

@@ -69,7 +69,7 @@ public sealed class LiveGame : IDisposable
     /// <summary>This frame drawn again, without stepping, and read back in screen points of the view.</summary>
     public ScreenPicture Picture()
     {
-        _view.Draw(Scene, _window.Layout, _window.PixelScale, paused: false, _stats);
+        _view.Draw(Scene, _window.Layout, _window.PixelScale, _stats);
         var path = _folder.File($"picture{++_pictures}.png");
         Assert.True(GameWindow.SaveFrame(path), $"the frame could not be saved to {path}");
         Raylib.SwapScreenBuffer();
@@ -106,7 +106,7 @@ public sealed class LiveGame : IDisposable
         Raylib.PollInputEvents();
         if (_window.Refresh()) _input.Layout = _window.Layout;
         Scene.Step(FrameSeconds);
-        _view.Draw(Scene, _window.Layout, _window.PixelScale, paused: false, _stats);
+        _view.Draw(Scene, _window.Layout, _window.PixelScale, _stats);
         Raylib.SwapScreenBuffer();
     }
 }

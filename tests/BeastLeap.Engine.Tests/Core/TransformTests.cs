@@ -117,6 +117,15 @@ public sealed class TransformTests
         Assert.True(Rotations.Angle(Rotations.Euler(0, -60, 0), rider.LocalRotation) < 0.01f, $"local rotation {Rotations.ToEuler(rider.LocalRotation)}");
         Near(new Vector3(0.5f, 1.5f, 0.5f), rider.LocalScale);
         Near(new Vector3(1, 3, 1), rider.LossyScale);
+
+        // Turned in the world while seated, then left behind in the scene's root.
+        rider.Rotation = Rotations.Euler(0, 10, 0);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, -80, 0), rider.LocalRotation) < 0.01f, $"local rotation {Rotations.ToEuler(rider.LocalRotation)}");
+        rider.SetParent(null, worldPositionStays: true);
+        Assert.Empty(seat.Children);
+        Near(new Vector3(4, 2, 3), rider.LocalPosition);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 10, 0), rider.LocalRotation) < 0.01f, $"local rotation {Rotations.ToEuler(rider.LocalRotation)}");
+        Near(new Vector3(1, 3, 1), rider.LocalScale);
     }
 
     [Fact]

@@ -18,19 +18,22 @@ public sealed class BoxCastTests : IDisposable
     private bool Cast(out RaycastHit hit, float maxDistance = 10f, int layerMask = AllLayers, Vector3? direction = null) =>
         _world.Physics.BoxCast(Vector3.Zero, HalfExtents, Quaternion.Identity, direction ?? Vector3.UnitZ, maxDistance, layerMask, out hit);
 
-    [Fact]
-    public void ABoxAheadIsHitWhereTheFacesMeet()
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(3f, -2f, 7f)]
+    public void ABoxAheadIsHitWhereTheFacesMeet(float startX, float startY, float startZ)
     {
-        var target = _world.Box("Car", new Vector3(0.3f, 0, 5), trigger: false);
+        var start = new Vector3(startX, startY, startZ);
+        var target = _world.Box("Car", start + new Vector3(0.3f, 0, 5), trigger: false);
 
-        Assert.True(Cast(out var hit));
+        Assert.True(_world.Physics.BoxCast(start, HalfExtents, Quaternion.Identity, Vector3.UnitZ, 10f, AllLayers, out var hit));
 
         Assert.Same(target, hit.Collider);
         Assert.Same(target.Transform, hit.Transform);
         Assert.Equal(4f, hit.Distance, Tolerance);
         AssertNear(new Vector3(0, 0, -1), hit.Normal);
-        Assert.Equal(4.5f, hit.Point.Z, Tolerance);
-        Assert.InRange(hit.Point.X, -0.2f - Tolerance, 0.8f + Tolerance);
+        Assert.Equal(start.Z + 4.5f, hit.Point.Z, Tolerance);
+        Assert.InRange(hit.Point.X, start.X - 0.2f - Tolerance, start.X + 0.8f + Tolerance);
     }
 
     [Fact]

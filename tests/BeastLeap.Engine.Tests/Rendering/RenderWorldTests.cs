@@ -137,4 +137,22 @@ public sealed class RenderWorldTests : IDisposable
         foreach (var sprite in World.SpriteRenderers) seen += sprite.SharedMaterial == null ? 1 : 0;
         if (Camera.MainOf(_fixture.Scene) != null) seen++;
     }
+
+    [Fact]
+    public void Particles_on_a_screen_overlay_are_listed_apart_from_those_in_the_world()
+    {
+        var overlay = _fixture.Scene.CreateObject("Overlay");
+        overlay.AddComponent<Canvas>();
+        var panel = new SceneObject("World Panel");
+        panel.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        var onPanel = _fixture.Scene.Instantiate(panel);
+        var onUi = _fixture.Scene.CreateObject("Sparkle", overlay.Transform).AddComponent<ParticleSystem>();
+        var onRoad = _fixture.Add<ParticleSystem>("Dust");
+        var onWorldCanvas = _fixture.Scene.CreateObject("Glow", onPanel.Transform).AddComponent<ParticleSystem>();
+
+        Assert.Equal(new[] { onUi }, World.CanvasParticleSystems.ToArray());
+        Assert.Equal(new[] { onRoad, onWorldCanvas }, World.ParticleSystems.ToArray());
+        onUi.Enabled = false;
+        Assert.Empty(World.CanvasParticleSystems.ToArray());
+    }
 }

@@ -140,6 +140,60 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void Tweens_inserted_out_of_order_still_play_in_timeline_order_so_the_later_one_writes_last()
+    {
+        var world = new TweenWorld();
+        var probe = new Probe();
+        world.Tweens.Sequence()
+            .Insert(0.5f, world.Tweens.To(probe, 5f, 6f, 0.25f, Probe.SetValue).SetEase(Ease.Linear))
+            .Insert(0f, world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear));
+
+        world.Step(15);
+        Assert.Equal(0.25f, probe.Value, 4);
+        world.Step(21);
+        Assert.Equal(5.4f, probe.Value, 4);
+    }
+
+    [Fact]
+    public void An_eased_sequence_bends_its_whole_timeline()
+    {
+        var world = new TweenWorld();
+        var probe = new Probe();
+        world.Tweens.Sequence()
+            .Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .Append(world.Tweens.To(probe, 1f, 2f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .SetEase(Ease.InQuad);
+
+        world.Step(30);
+        Assert.Equal(0.5f, probe.Value, 4);
+        world.Step(15);
+        Assert.Equal(1.125f, probe.Value, 4);
+    }
+
+    [Fact]
+    public void A_sequence_inside_a_yoyo_sequence_plays_its_own_timeline_backward_on_the_way_back()
+    {
+        var world = new TweenWorld();
+        var probe = new Probe();
+        var fired = 0;
+        var inner = world.Tweens.Sequence()
+            .Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .AppendCallback(() => fired++)
+            .Append(world.Tweens.To(probe, 1f, 2f, 0.5f, Probe.SetValue).SetEase(Ease.Linear));
+        world.Tweens.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo);
+
+        world.Step(60);
+        Assert.Equal(2f, probe.Value, 4);
+        world.Step(15);
+        Assert.Equal(1.5f, probe.Value, 4);
+        world.Step(30);
+        Assert.Equal(0.5f, probe.Value, 4);
+        world.Step(20);
+        Assert.Equal(0f, probe.Value, 4);
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
     public void Callbacks_fire_on_the_frame_the_play_reaches_their_time()
     {
         var world = new TweenWorld();

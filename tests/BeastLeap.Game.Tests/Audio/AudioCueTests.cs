@@ -101,6 +101,20 @@ public sealed class AudioCueTests
     }
 
     [Fact]
+    public void Every_coin_earned_jingles_and_what_the_ridden_monster_breaks_or_wrecks_is_heard_once()
+    {
+        using var main = PlayLevelOneWithTheBot();
+        var audio = main.Game.Audio;
+        var coins = main.Find<global::UI.CurrencyController>();
+
+        Assert.True(coins.Amount > 0, "the bot earned coins");
+        Assert.Equal(coins.Amount, audio.CountOf(Name(SoundCue.Coin)));
+        var brokenByRider = audio.CountOf(Name(SoundCue.PropBreak));
+        Assert.InRange(brokenByRider, 0, main.Scene.FindObjectsOfType<Destroyable>().Count(d => d.IsBroken));
+        Assert.True(audio.CountOf(Name(SoundCue.CarWreck)) <= main.Scene.FindObjectsOfType<CarMovement>().Count);
+    }
+
+    [Fact]
     public void Slow_motion_swells_once_and_shifts_the_music_until_full_speed_returns()
     {
         using var main = new MainScene().AtMenu();

@@ -10,7 +10,6 @@ public sealed class GameCycleTests
     private const string SuccessButton = "Canvas/Success Panel/Card/Pass Button";
     private const string FailButton = "Canvas/Fail Panel/Card/Pass Button";
     private const string LevelNumber = "Canvas/Currency Panel/Level Badge/Number";
-    private const string CoinAmount = "Canvas/Currency Panel/Coins/Amount";
 
     [Fact]
     public void Loading_opens_the_menu_after_one_and_a_half_seconds_of_game_time_with_the_level_built()
@@ -129,17 +128,6 @@ public sealed class GameCycleTests
         Assert.Equal(GameState.Menu, main.State);
         Assert.True(main.Find<MenuPanel>().IsShown);
         Assert.False(main.Find<GameplayPanel>().IsShown);
-    }
-
-    [Fact]
-    public void The_coin_counter_shows_the_saved_amount_from_the_start()
-    {
-        var preferences = new MemoryPreferenceStore();
-        preferences.SetInt("Money", 37);
-        using var main = new MainScene(preferences);
-        main.Game.Step();
-
-        Assert.Equal("37", main.Label(CoinAmount));
     }
 
     [Fact]

@@ -184,6 +184,23 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void A_player_built_apart_from_the_level_goes_with_the_level_at_the_next_build()
+    {
+        using var game = Booted("1", FlowScene.MakeLevels(1));
+        game.Levels.PrepareNewLevel();
+        var apart = game.Scene.CreateObject("Apart");
+        apart.SetActive(false);
+        game.Levels.playerController = apart.AddComponent<PlayerController>();
+        game.Step();
+
+        game.Levels.PrepareNewLevel();
+        game.Step();
+
+        Assert.True(apart.IsDestroyed);
+        Assert.False(game.Levels.activeLevel!.IsDestroyed);
+    }
+
+    [Fact]
     public void A_rebuild_keeps_the_old_level_until_the_end_of_the_frame()
     {
         using var game = Booted("1,2", FlowScene.MakeLevels(1, 2));

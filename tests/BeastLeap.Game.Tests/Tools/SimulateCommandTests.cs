@@ -40,6 +40,26 @@ public sealed class SimulateCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_same_attempt_is_played_again_warm_and_reported_apart_unless_only_the_first_is_asked_for()
+    {
+        var (exit, output, _) = Simulate("--level", "1", "--input", Script("LeapAndFall.json"), "--json");
+
+        Assert.Equal(1, exit);
+        var report = Report(output);
+        var first = report.GetProperty("firstAttempt");
+        var warm = report.GetProperty("warmAttempt");
+        Assert.Equal("lost", first.GetProperty("outcome").GetString());
+        Assert.Equal("lost", warm.GetProperty("outcome").GetString());
+        // The same script on the same level: the same frames of play, give or take the frame the start lands in.
+        Assert.InRange(warm.GetProperty("frames").GetInt32(), first.GetProperty("frames").GetInt32() - 1, first.GetProperty("frames").GetInt32() + 1);
+        Assert.True(first.GetProperty("frames").GetInt32() > 200);
+        Assert.Equal(1, report.GetProperty("savedLevelAfter").GetInt32());
+
+        var (_, firstOnly, _) = Simulate("--level", "1", "--input", Script("LeapAndFall.json"), "--json", "--first-only");
+        Assert.Equal(JsonValueKind.Null, Report(firstOnly).GetProperty("warmAttempt").ValueKind);
+    }
+
+    [Fact]
     public void Without_a_script_it_holds_the_start_control_and_a_time_limit_leaves_the_attempt_unfinished()
     {
         var (exit, output, _) = Simulate("--level", "2", "--seconds", "3");

@@ -33,6 +33,7 @@ public sealed class SplineRideTests
         var report = JsonDocument.Parse(output.ToString()).RootElement;
         Assert.Equal((0, ""), (exit, errors.ToString()));
         Assert.Equal("won", report.GetProperty("outcome").GetString());
+        Assert.True(report.GetProperty("coins").GetInt32() > 0, "the rider's monster counts as taken over, so the gates it rides through pay");
         Assert.Empty(report.GetProperty("errors").EnumerateArray());
     }
 

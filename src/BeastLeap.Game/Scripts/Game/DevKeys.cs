@@ -6,13 +6,21 @@ public sealed class DevKeys : Behaviour
 {
     public const Key Win = Key.N;
     public const Key Fail = Key.F;
-    public const Key Previous = Key.P;
+    public const Key Previous = Key.B;
     public const Key Retry = Key.R;
     public const Key RetryInPlace = Key.T;
+    public const Key FlatCoins = Key.M;
+    public const Key SpinningCoins = Key.K;
+
+    /// <summary>Coins paid by each designer award, rising from the player.</summary>
+    public const int AwardCoins = 5;
 
     public GameManager gameManager = null!;
 
-    public const string Help = "Dev keys: N win, F fail, P previous level, R retry to the menu, T rebuild the level mid-attempt.";
+    /// <summary>The counter whose two animated awards the coin keys show; the keys do nothing without one.</summary>
+    public UI.CurrencyController? currencyController;
+
+    public const string Help = "Dev keys: N win, F fail, B previous level (back), R retry to the menu, T rebuild the level mid-attempt, M and K pay five flat or spinning coins.";
 
     protected override void Awake()
     {
@@ -29,5 +37,11 @@ public sealed class DevKeys : Behaviour
         if (Input.GetKeyDown(Previous)) gameplay.PrevLevel();
         if (Input.GetKeyDown(Retry)) gameManager.RetryGameplay();
         if (Input.GetKeyDown(RetryInPlace)) gameplay.RetryGameplay();
+        if (currencyController == null) return;
+        if (Input.GetKeyDown(FlatCoins)) currencyController.AddMoney(AwardOrigin(gameplay), AwardCoins);
+        if (Input.GetKeyDown(SpinningCoins)) currencyController.AddMoney3D(AwardOrigin(gameplay), AwardCoins);
     }
+
+    private static System.Numerics.Vector3 AwardOrigin(GameplayController gameplay) =>
+        gameplay.player is { IsDestroyed: false } player ? player.Position : System.Numerics.Vector3.Zero;
 }

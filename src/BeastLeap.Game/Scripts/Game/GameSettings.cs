@@ -2,9 +2,9 @@ using Save;
 
 /// <summary>
 /// The player's settings, each under its own key beside the saved progress: the three volumes in percent,
-/// the colour-blind-safe catch window and full screen. A key that is absent reads as its default and nothing
+/// the colour-blind-safe catch window and full screen (declared in <see cref="SavedValues"/>). A key that is absent reads as its default and nothing
 /// is written by a read; a stored value out of range reads clamped. Vibration keeps its own key and owner
-/// (<see cref="GameManager.IsVibrationEnabled"/>).
+/// (<see cref="GameManager.IsVibrationEnabled"/>), and so does the aim guide (<see cref="AimGuideSetting"/>).
 /// </summary>
 public static class GameSettings
 {
@@ -21,39 +21,37 @@ public static class GameSettings
 
     public static int MasterVolume
     {
-        get => ReadPercent(MasterVolumeKey, DefaultMasterVolume);
-        set => WritePercent(MasterVolumeKey, value);
+        get => Percent(SavedValues.GetMasterVolume(SaveStore.Current));
+        set => SavedValues.SetMasterVolume(SaveStore.Current, Percent(value));
     }
 
     public static int MusicVolume
     {
-        get => ReadPercent(MusicVolumeKey, DefaultMusicVolume);
-        set => WritePercent(MusicVolumeKey, value);
+        get => Percent(SavedValues.GetMusicVolume(SaveStore.Current));
+        set => SavedValues.SetMusicVolume(SaveStore.Current, Percent(value));
     }
 
     public static int EffectsVolume
     {
-        get => ReadPercent(EffectsVolumeKey, DefaultEffectsVolume);
-        set => WritePercent(EffectsVolumeKey, value);
+        get => Percent(SavedValues.GetEffectsVolume(SaveStore.Current));
+        set => SavedValues.SetEffectsVolume(SaveStore.Current, Percent(value));
     }
 
     /// <summary>The catch window marks a monster inside it by shape and pattern as well as by colour.</summary>
     public static bool CatchPattern
     {
-        get => SaveStore.Current.GetInt(CatchPatternKey, 0) == 1;
-        set => SaveStore.Current.SetInt(CatchPatternKey, value ? 1 : 0);
+        get => SavedValues.GetCatchWindowPattern(SaveStore.Current);
+        set => SavedValues.SetCatchWindowPattern(SaveStore.Current, value);
     }
 
     public static bool Fullscreen
     {
-        get => SaveStore.Current.GetInt(FullscreenKey, 0) == 1;
-        set => SaveStore.Current.SetInt(FullscreenKey, value ? 1 : 0);
+        get => SavedValues.GetFullscreen(SaveStore.Current);
+        set => SavedValues.SetFullscreen(SaveStore.Current, value);
     }
 
     /// <summary>The three volumes as the mixer takes them.</summary>
     public static AudioVolumes Volumes => new(MasterVolume / 100f, MusicVolume / 100f, EffectsVolume / 100f);
 
-    private static int ReadPercent(string key, int defaultValue) => Math.Clamp(SaveStore.Current.GetInt(key, defaultValue), 0, 100);
-
-    private static void WritePercent(string key, int value) => SaveStore.Current.SetInt(key, Math.Clamp(value, 0, 100));
+    private static int Percent(int value) => Math.Clamp(value, 0, 100);
 }

@@ -55,6 +55,16 @@ public sealed class GameplayController : Behaviour
         announce.SetLink(SceneObject);
     }
 
+    /// <summary>
+    /// Gives up the running attempt without an outcome (from the pause menu): no finish is raised, nothing is
+    /// saved or reported, full speed returns; the level is rebuilt next, which ends what was under way in it.
+    /// </summary>
+    public void AbandonGameplay()
+    {
+        IsActive = false;
+        Time.TimeScale = 1f;
+    }
+
     /// <summary>Rebuilds the level at the current index; the index is not advanced.</summary>
     public void NextLevel() => levelController.PrepareNewLevel();
 

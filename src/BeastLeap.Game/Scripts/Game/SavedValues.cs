@@ -12,4 +12,9 @@ namespace Save;
 [SavedValue("Coin", typeof(int), 0, StoreDefaultOnRead = true)]
 [SavedValue(PlayerPrefKeys.IsVibrationEnabled, typeof(bool), true)]
 [SavedValue(PlayerPrefKeys.IsAimGuideEnabled, typeof(bool), false)]
+[SavedValue(GameSettings.MasterVolumeKey, typeof(int), GameSettings.DefaultMasterVolume)]
+[SavedValue(GameSettings.MusicVolumeKey, typeof(int), GameSettings.DefaultMusicVolume)]
+[SavedValue(GameSettings.EffectsVolumeKey, typeof(int), GameSettings.DefaultEffectsVolume)]
+[SavedValue(GameSettings.CatchPatternKey, typeof(bool), false)]
+[SavedValue(GameSettings.FullscreenKey, typeof(bool), false)]
 public static partial class SavedValues;

@@ -71,6 +71,8 @@ public sealed class CarMovement : Behaviour
         if (other.Layer != MonsterController.MonsterLayer) return;
         var monster = other.SceneObject.GetComponent<MonsterController>();
         if (monster == null || !monster.IsChased()) return;
+        // The wheels come off at the first wreck; a later touch of the wreck is silent.
+        if (tires is { SceneObject.ActiveSelf: true }) AudioDirector.Play(SoundCue.CarWreck);
         _isActive = false;
         tires?.SceneObject.SetActive(false);
     }

@@ -30,6 +30,12 @@ public sealed class ChaseAreaController : Behaviour
     /// <summary>The marker's colour while a monster is inside.</summary>
     public Color winColor;
 
+    /// <summary>
+    /// Shown over the marker while a monster is inside when the colour-blind-safe catch window is on
+    /// (<see cref="GameSettings.CatchPattern"/>), so that a catch is told by shape and pattern, not colour alone.
+    /// </summary>
+    public SceneObject? readyMark;
+
     /// <summary>How far ahead of the player the marker lies, world units.</summary>
     public float distance = 10f;
 
@@ -60,6 +66,7 @@ public sealed class ChaseAreaController : Behaviour
     protected override void Start()
     {
         chaseAreaRenderer.Enabled = false;
+        readyMark?.SetActive(false);
         playerMoveController.onFlyStarted.Add(StartChase);
         playerMoveController.playerFallController?.onPlayerFall.Add(StopChase);
     }
@@ -76,7 +83,7 @@ public sealed class ChaseAreaController : Behaviour
         _isActive = true;
         chaseAreaRenderer.Enabled = true;
         canBeChased = null;
-        chaseAreaRenderer.color = failColor;
+        ShowReady(false);
         // A flight begun mid spring-out (a throw right after a catch) must not take the part-way distance as the full one.
         _springOut.Kill(complete: true);
         var to = distance;
@@ -92,7 +99,7 @@ public sealed class ChaseAreaController : Behaviour
         chaseAreaRenderer.Enabled = false;
         Time.TimeScale = 1f;
         canBeChased = null;
-        chaseAreaRenderer.color = failColor;
+        ShowReady(false);
     }
 
     /// <summary>Takes over the monster of <paramref name="canBeChased1"/>: the player is seated on it and rides again.</summary>
@@ -112,7 +119,7 @@ public sealed class ChaseAreaController : Behaviour
         if (!_isActive || !IsCatchable(other)) return;
         canBeChased = other;
         Time.TimeScale = SlowMotionScale;
-        chaseAreaRenderer.color = winColor;
+        ShowReady(true);
         other.SceneObject.GetComponent<MonsterColorAnimator>()?.Highlight();
     }
 
@@ -123,7 +130,13 @@ public sealed class ChaseAreaController : Behaviour
         other.SceneObject.GetComponent<MonsterColorAnimator>()?.StopHighlight();
         canBeChased = null;
         Time.TimeScale = 1f;
-        chaseAreaRenderer.color = failColor;
+        ShowReady(false);
+    }
+
+    private void ShowReady(bool ready)
+    {
+        chaseAreaRenderer.color = ready ? winColor : failColor;
+        readyMark?.SetActive(ready && _isActive && GameSettings.CatchPattern);
     }
 
     // A monster let go is removed a second later, rider and all, so only one still free to ride counts.

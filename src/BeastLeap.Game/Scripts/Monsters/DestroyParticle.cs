@@ -24,5 +24,6 @@ public sealed class DestroyParticle : Behaviour
         if (monster == null || !monster.IsChased()) return;
         _particleSystem?.Play();
         OnDestroyed.Raise(Transform.Position);
+        AudioDirector.Play(SoundCue.Coin);
     }
 }

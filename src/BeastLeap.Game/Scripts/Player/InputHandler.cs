@@ -4,7 +4,8 @@ using System.Numerics;
 /// The first finger as the game reads it: pressed, held or lifted this frame, where it is, and how far it
 /// moved since the previous frame. The state is static so any part reads it without a reference; the one
 /// instance in the scene fills it, first in every frame, and clears it when the scene is torn down.
-/// Only touch 0 counts.
+/// Only touch 0 counts. A finger down when a pause began, and every press made while the game was paused, never
+/// reach the game, not even their lift, unless the game goes on with that finger's hold (<see cref="ContinueHeldPress"/>).
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class InputHandler : Behaviour
@@ -15,6 +16,8 @@ public sealed class InputHandler : Behaviour
     private static InputState? _input;
     private static Vector3 _lastMousePosition;
     private static Vector3 _firstMousePosition;
+    private static bool _pressContinuesHold;
+    private static bool _ignoreUntilLift;
 
     public static float ScreenDPI { get; private set; }
 
@@ -29,6 +32,27 @@ public sealed class InputHandler : Behaviour
     public static void SetGameCamera(Camera? camera) => GameCamera = camera;
 
     public static bool GetMouseButtonDown() => TryGetFirstTouch(out var touch) && touch.Phase == TouchPhase.Began;
+
+    /// <summary>A finger is down on the screen now, whether or not the game has seen its press.</summary>
+    public static bool IsFingerDown =>
+        _input is { TouchCount: > 0 } input && input.GetTouch(0).Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+
+    /// <summary>
+    /// A pause begins: the finger under way is no longer the game's, so its moves and its lift go unseen, and so
+    /// does every press made while the game waits, until <see cref="ContinueHeldPress"/> or a new press.
+    /// </summary>
+    public static void ForgetTouch() => _ignoreUntilLift = true;
+
+    /// <summary>
+    /// The finger down now, or the next press, goes on with the hold the finger had before a pause: it reads as
+    /// held, not as a new press, and drags from where it is.
+    /// </summary>
+    public static void ContinueHeldPress()
+    {
+        _pressContinuesHold = true;
+        _ignoreUntilLift = false;
+        if (_input is { TouchCount: > 0 } input) _lastMousePosition = new Vector3(input.GetTouch(0).Position, 0f);
+    }
 
     public static bool GetMouseButton() =>
         TryGetFirstTouch(out var touch) && touch.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
@@ -52,7 +76,12 @@ public sealed class InputHandler : Behaviour
 
     protected override void Update()
     {
-        if (GetMouseButtonDown())
+        // A press that goes on with a hold from before a pause still starts its drag where it went down.
+        var touching = _input is { TouchCount: > 0 };
+        var pressStarted = touching && _input!.GetTouch(0).Phase == TouchPhase.Began;
+        if (pressStarted || !touching) _ignoreUntilLift = false;
+        if (_pressContinuesHold && touching && !pressStarted) _pressContinuesHold = false;
+        if (pressStarted)
         {
             var position = GetMousePosition();
             _firstMousePosition = position;
@@ -81,6 +110,8 @@ public sealed class InputHandler : Behaviour
         _input = null;
         _lastMousePosition = Vector3.Zero;
         _firstMousePosition = Vector3.Zero;
+        _pressContinuesHold = false;
+        _ignoreUntilLift = false;
         ScreenDPI = 0f;
         DeltaMousePosition = Vector2.Zero;
         GameCamera = null;
@@ -91,6 +122,8 @@ public sealed class InputHandler : Behaviour
         if (_input is { TouchCount: > 0 } input)
         {
             touch = input.GetTouch(0);
+            if (touch.Phase != TouchPhase.Began) return !_ignoreUntilLift;
+            if (_pressContinuesHold) touch = touch with { Phase = TouchPhase.Stationary };
             return true;
         }
         touch = default;

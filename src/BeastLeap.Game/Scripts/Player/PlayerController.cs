@@ -167,6 +167,8 @@ public sealed class PlayerController : Behaviour
             Log.Error($"PlayerController on '{SceneObject.Path}': 'splineList' is empty and no level hands it a road; the rider stays where it is.");
             return false;
         }
+        // Each spline builds its tables at its first query: build them all now, so moving on to the next allocates nothing.
+        foreach (var spline in splineList) spline?.Rebuild();
         splineComputer = splineList[0];
         _getInput = true;
         _currentSpeed = 0f;

@@ -165,10 +165,13 @@ public sealed class CurrencyController : Behaviour
     private Action GiveBackTo(ObjectPool pool, SceneObject coin)
     {
         if (_giveBacks.TryGetValue(coin, out var giveBack)) return giveBack;
-        giveBack = () => pool.SendToPool(coin, true);
+        giveBack = NewGiveBack(pool, coin);
         _giveBacks.Add(coin, giveBack);
         return giveBack;
     }
+
+    // Apart, because a method whose parameters a lambda captures makes the closure on every call, used or not.
+    private static Action NewGiveBack(ObjectPool pool, SceneObject coin) => () => pool.SendToPool(coin, true);
 
     private static int PoolSize(ObjectPool? pool) => pool == null ? 0 : Math.Max(0, pool.poolSize);
 }

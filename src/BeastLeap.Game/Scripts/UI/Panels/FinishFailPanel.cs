@@ -36,11 +36,14 @@ public sealed class FinishFailPanel : FinishPanel
         if (tip != null) tip.Text = hint;
     }
 
-    // The rider of the level now built; a level without one fell for want of a catch.
+    // The rider of the level now built; a level without one fell for want of a catch, unless it is a spline
+    // road, which is lost only by a crash.
     private static FlightCause CauseOfFall()
     {
         var level = GameManager.Instance?.gameplayController?.levelController?.activeLevel;
-        var rider = level is { IsDestroyed: false } ? level.GetComponentInChildren<PlayerMonsterController>() : null;
+        var live = level is { IsDestroyed: false } ? level : null;
+        var rider = live?.GetComponentInChildren<PlayerMonsterController>();
+        if (rider == null && live?.GetComponentInChildren<PlayerController>() != null) return FlightCause.Hazard;
         return rider?.LastFlightCause ?? FlightCause.Leap;
     }
 }

@@ -1,0 +1,9 @@
+namespace BeastLeap.Engine;
+
+/// <summary>The headless display mode: it only remembers what it was set to.</summary>
+public sealed class FixedDisplayMode : IDisplayMode
+{
+    public bool IsFullscreen { get; private set; }
+
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+}

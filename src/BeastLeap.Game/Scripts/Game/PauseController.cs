@@ -1,0 +1,121 @@
+using UI.Panels;
+
+/// <summary>
+/// Pauses a running attempt on Escape, P (a gamepad's Start arrives as Escape), the on-screen pause button
+/// (<see cref="UI.PauseButton"/>) or the window losing focus: every clock stops and only the pause menu and the pointer routing run. Resuming a
+/// ride whose finger was held when the pause began needs a new press and hold, which then goes on as that hold,
+/// so coming back never throws the rider off.
+/// </summary>
+[RunsWhilePaused]
+[ExecutionOrder(-1500)]
+public sealed class PauseController : Behaviour
+{
+    public const Key PauseKey = Key.P;
+    public const Key BackKey = Key.Escape;
+
+    public GameManager gameManager = null!;
+
+    public PausePanel pausePanel = null!;
+
+    /// <summary>Asks for the press and hold that goes on with a held finger.</summary>
+    public HoldToResumePanel holdPanel = null!;
+
+    private bool _fingerHeldAtPause;
+
+    public static PauseController? Instance { get; private set; }
+
+    public bool IsPaused => Time.IsPaused;
+
+    /// <summary>The pause menu waits for the press and hold that goes on with the ride.</summary>
+    public bool IsWaitingForHold => holdPanel is { IsShown: true };
+
+    protected override void Awake()
+    {
+        Instance = this;
+        RequiredReference.IsSet(this, gameManager, nameof(gameManager));
+        RequiredReference.IsSet(this, pausePanel, nameof(pausePanel));
+        RequiredReference.IsSet(this, holdPanel, nameof(holdPanel));
+    }
+
+    protected override void Start()
+    {
+        pausePanel?.HidePanel(false);
+        holdPanel?.HidePanel(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Time.IsPaused) Time.IsPaused = false;
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        var toggled = Input.GetKeyDown(PauseKey) || Input.GetKeyDown(BackKey);
+        if (!IsPaused)
+        {
+            if (toggled || !Input.HasFocus) Pause();
+            return;
+        }
+        // Escape steps back from the settings first; the settings panel hears it itself.
+        if (toggled && pausePanel.IsShown && !pausePanel.HasOverlay) Resume();
+    }
+
+    /// <summary>Pauses a running attempt; outside one, or when paused already, nothing.</summary>
+    public void Pause()
+    {
+        if (IsPaused || gameManager.CurrentGameState != GameState.Gameplay || !gameManager.gameplayController.IsActive) return;
+        // A press that began this frame is the pause's own (its button) or one the game has not seen.
+        _fingerHeldAtPause = InputHandler.GetMouseButton() && !InputHandler.GetMouseButtonDown();
+        InputHandler.ForgetTouch();
+        Time.IsPaused = true;
+        pausePanel.ShowPanel();
+    }
+
+    /// <summary>Goes on: at once, unless a finger held at the pause has been let go, which asks for a press and hold first.</summary>
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        pausePanel.HidePanel(false);
+        if (!_fingerHeldAtPause)
+        {
+            Time.IsPaused = false;
+            return;
+        }
+        if (InputHandler.IsFingerDown) ContinueWithFingerDown();
+        else holdPanel.ShowPanel();
+    }
+
+    /// <summary>The press and hold that goes on with the ride: it reads as the held finger, not as a new press.</summary>
+    public void ContinueHold()
+    {
+        if (!IsWaitingForHold) return;
+        holdPanel.HidePanel(false);
+        ContinueWithFingerDown();
+    }
+
+    private void ContinueWithFingerDown()
+    {
+        InputHandler.ContinueHeldPress();
+        Time.IsPaused = false;
+    }
+
+    public void Restart()
+    {
+        Close();
+        gameManager.RestartLevel();
+    }
+
+    public void BackToMenu()
+    {
+        Close();
+        gameManager.AbandonToMenu();
+    }
+
+    private void Close()
+    {
+        pausePanel.HidePanel(false);
+        holdPanel.HidePanel(false);
+        Time.IsPaused = false;
+    }
+}

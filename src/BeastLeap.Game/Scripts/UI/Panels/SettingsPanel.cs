@@ -1,0 +1,41 @@
+namespace UI.Panels;
+
+/// <summary>
+/// The settings, over the menu or the pause menu: the three volumes, vibration, the aim guide, the
+/// colour-blind-safe catch window and full screen. It shows and hides at once, so it works in a paused game;
+/// Escape or its back button closes it. At start-up it puts the window in full screen when that was saved.
+/// </summary>
+[RunsWhilePaused]
+public sealed class SettingsPanel : UIPanel
+{
+    public Button backButton = null!;
+
+    public List<SettingRow> rows = new();
+
+    public SettingsPanel() => isFaded = false;
+
+    protected override void Awake()
+    {
+        if (RequiredReference.IsSet(this, backButton, nameof(backButton))) backButton.onClick.Add(Close);
+    }
+
+    protected override void Start()
+    {
+        HidePanel(false);
+        // Saved full screen wins; a saved window leaves a host that opened in full screen (--fullscreen) as it is.
+        if (GameSettings.Fullscreen && !Scene.Display.IsFullscreen) Scene.Display.SetFullscreen(true);
+    }
+
+    protected override void Update()
+    {
+        if (IsShown && Input.GetKeyDown(PauseController.BackKey)) Close();
+    }
+
+    protected override void OnShowPanel()
+    {
+        base.OnShowPanel();
+        foreach (var row in rows) row.Show();
+    }
+
+    private void Close() => HidePanel(false);
+}

@@ -1,0 +1,128 @@
+using BeastLeap.Game.Tests.Fixtures;
+using BeastLeap.Tools;
+using UI;
+using UI.Panels;
+
+namespace BeastLeap.Game.Tests.Game;
+
+public sealed class SettingsTests
+{
+    private const string MenuSettings = "Canvas/Menu Panel/Settings Button";
+    private const string Card = "Canvas/Settings Panel/Card";
+
+    private static MainScene AtSettings(MemoryPreferenceStore? preferences = null)
+    {
+        var main = new MainScene(preferences).AtMenu();
+        main.SettlePanels();
+        main.Click(main.Object(MenuSettings));
+        Assert.True(main.Find<SettingsPanel>().IsShown);
+        return main;
+    }
+
+    private static SettingRow Row(MainScene main, string name) => main.Object($"{Card}/{name}").GetComponent<SettingRow>()!;
+
+    private static string Value(MainScene main, string name) => Row(main, name).valueLabel.Text;
+
+    [Fact]
+    public void An_old_save_with_only_the_four_values_reads_every_setting_as_its_default_and_keeps_as_it_was()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", 3);
+        preferences.SetInt("Money", 40);
+        preferences.SetInt("IsVibrationEnabled", 0);
+        using var main = AtSettings(preferences);
+
+        Assert.Equal(("80%", "60%", "90%"), (Value(main, "Master"), Value(main, "Music"), Value(main, "Effects")));
+        Assert.Equal(("OFF", SettingRow.TutorialsText, "OFF", "OFF"), (Value(main, "Vibration"), Value(main, "Aim Guide"), Value(main, "Catch Window"), Value(main, "Full Screen")));
+        Assert.Equal(new AudioVolumes(0.8f, 0.6f, 0.9f), main.Scene.Audio.Volumes);
+        Assert.Equal(new[] { "IsVibrationEnabled", "Level", "Money" }, main.Preferences.Values.Keys.Order());
+    }
+
+    [Theory]
+    [InlineData("Master", "Less", GameSettings.MasterVolumeKey, 70, "70%")]
+    [InlineData("Music", "More", GameSettings.MusicVolumeKey, 70, "70%")]
+    [InlineData("Effects", "Less", GameSettings.EffectsVolumeKey, 80, "80%")]
+    [InlineData("Vibration", "More", "IsVibrationEnabled", 0, "OFF")]
+    [InlineData("Aim Guide", "More", "IsAimGuideEnabled", 1, SettingRow.EveryLevelText)]
+    [InlineData("Catch Window", "More", GameSettings.CatchPatternKey, 1, "ON")]
+    [InlineData("Full Screen", "More", GameSettings.FullscreenKey, 1, "ON")]
+    public void Each_row_saves_under_its_own_key_and_a_new_start_reads_it_back(string row, string button, string key, int saved, string shown)
+    {
+        var preferences = new MemoryPreferenceStore();
+        using (var main = AtSettings(preferences))
+        {
+            main.Click(main.Object($"{Card}/{row}/{button}"));
+
+            Assert.Equal(shown, Value(main, row));
+            Assert.Equal(new[] { key }, main.Preferences.Values.Keys.Where(k => k is not "Level"));
+            Assert.Equal(saved, main.Preferences.Values[key]);
+        }
+        using var again = AtSettings(preferences);
+        Assert.Equal(shown, Value(again, row));
+    }
+
+    [Fact]
+    public void Volumes_step_in_tens_within_nought_and_a_hundred_and_the_mixer_follows_at_once()
+    {
+        using var main = AtSettings();
+        for (var i = 0; i < 12; i++) main.Click(main.Object($"{Card}/Master/Less"));
+        Assert.Equal(("0%", 0f), (Value(main, "Master"), main.Scene.Audio.Volumes.Master));
+
+        for (var i = 0; i < 6; i++) main.Click(main.Object($"{Card}/Effects/More"));
+        Assert.Equal(("100%", 1f), (Value(main, "Effects"), main.Scene.Audio.Volumes.Effects));
+        Assert.Equal(100, main.Preferences.Values[GameSettings.EffectsVolumeKey]);
+    }
+
+    [Fact]
+    public void Full_screen_switches_the_display_and_a_saved_full_screen_is_put_back_at_start_up()
+    {
+        var preferences = new MemoryPreferenceStore();
+        using (var main = AtSettings(preferences))
+        {
+            main.Click(main.Object($"{Card}/Full Screen/More"));
+            Assert.True(main.Scene.Display.IsFullscreen);
+            main.Click(main.Object($"{Card}/Full Screen/More"));
+            Assert.False(main.Scene.Display.IsFullscreen);
+            main.Click(main.Object($"{Card}/Full Screen/More"));
+        }
+        using var again = new MainScene(preferences).AtMenu();
+        Assert.True(again.Scene.Display.IsFullscreen);
+    }
+
+    [Fact]
+    public void Back_and_escape_close_the_settings_over_the_menu()
+    {
+        using var main = AtSettings();
+        main.Click(main.Object($"{Card}/Back"));
+        Assert.False(main.Find<SettingsPanel>().IsShown);
+        Assert.True(main.Find<MenuPanel>().IsShown);
+
+        main.Click(main.Object(MenuSettings));
+        main.Game.KeyDown(Key.Escape);
+        main.Game.Step();
+        Assert.False(main.Find<SettingsPanel>().IsShown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_colour_blind_safe_catch_window_marks_a_monster_inside_by_shape_as_well_as_colour(bool pattern)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(GameSettings.CatchPatternKey, pattern ? 1 : 0);
+        using var main = new MainScene(preferences).AtMenu();
+        var bot = new SimulateBot();
+        var area = main.Find<ChaseAreaController>();
+        var mark = area.readyMark!;
+
+        Assert.True(main.Game.RunUntil(() =>
+        {
+            bot.Act(main.Game);
+            Assert.False(mark.ActiveSelf && area.canBeChased == null, "the mark shows only with a monster inside");
+            return area.canBeChased != null;
+        }, 30), "a monster came inside the catch window");
+
+        Assert.Equal(pattern, mark.ActiveSelf);
+        Assert.Equal(area.winColor, area.chaseAreaRenderer.color);
+    }
+}
