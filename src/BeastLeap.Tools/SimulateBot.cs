@@ -6,7 +6,8 @@ namespace BeastLeap.Tools;
 /// <summary>
 /// Plays an attempt like a careful player: presses the start control, holds to ride, steers toward the next
 /// monster ahead and around deadly hazards, leaps when that monster will fall into the catch window (or before
-/// a hazard it cannot steer round), and presses as soon as the window holds a candidate.
+/// a hazard it cannot steer round), and presses as soon as the window holds a candidate. On its way to the next
+/// monster it rides through the reward gates it can reach in time, for their coins; hazards come first.
 /// It reads the scene as a player reads the screen; it changes nothing but the finger.
 /// </summary>
 public sealed class SimulateBot
@@ -30,6 +31,8 @@ public sealed class SimulateBot
     private const float FallEndingSeconds = 0.25f;
     // How far behind the window's centre a candidate is about to drop out of its back: half its depth and a little.
     private const float WindowLeaving = 1.5f;
+    // Reward gates are looked for this far ahead, and passed only on the way to the next monster.
+    private const float RewardLookAhead = 25f;
 
     private const float MonsterHalfWidth = 0.8f;
     private const float MonsterHalfLength = 1f;
@@ -48,6 +51,7 @@ public sealed class SimulateBot
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _deadly = new();
     private readonly List<RoadSplit> _splits = new();
+    private readonly List<DestroyParticle> _rewards = new();
     private readonly SimulateSplineRide _splineRide = new();
     private PlayerMoveController? _mover;
     private PlayerMonsterController? _mounting;
@@ -125,14 +129,52 @@ public sealed class SimulateBot
         game.Scene.FindObjectsOfType(_monsters);
         LookForHazards(game.Scene);
         var target = NextMonster();
-        if (target != null && ShouldLeap(target))
+        game.Scene.FindObjectsOfType(_rewards);
+        var reward = RewardOnTheWay(target);
+        if (target != null && ShouldLeap(target) && !(reward is { } gate && PassesFirst(target, gate)))
         {
             TurnTo(game, FlightHeading(target), float.MaxValue);
             _leapPending = true;
             return;
         }
-        var aimX = AvoidHazards(target?.Transform.Position.X ?? mover.Transform.Position.X);
+        var aimX = AvoidHazards(reward?.X ?? target?.Transform.Position.X ?? mover.Transform.Position.X);
         TurnTo(game, Mathf.Clamp((aimX - mover.Transform.Position.X) * DegreesPerUnitOff, -HeadingLimit, HeadingLimit));
+    }
+
+    /// <summary>Where the nearest reward gate ahead stands, short of the target monster, when the steering reaches it in time.</summary>
+    private Vector3? RewardOnTheWay(MonsterController? target)
+    {
+        var position = _mover!.Transform.Position;
+        var lane = _mover.clamp;
+        var before = target?.Transform.Position.Z ?? float.MaxValue;
+        Vector3? best = null;
+        var bestGap = float.MaxValue;
+        foreach (var reward in _rewards)
+        {
+            if (reward.IsDestroyed) continue;
+            var at = reward.Transform.Position;
+            var gap = at.Z - position.Z;
+            if (gap < MonsterHalfLength || gap > RewardLookAhead || at.Z > before || gap >= bestGap) continue;
+            if (at.X < lane.X || at.X > lane.Y || BeyondSplitOutOfReach(position, at)) continue;
+            var seconds = gap / MathF.Max(_mover.moveSpeed, 1f);
+            if (MathF.Abs(at.X - position.X) > SidewaysSpeed * seconds) continue;
+            best = at;
+            bestGap = gap;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// True when the leap can wait until the ridden monster is through the gate: nothing forces it, and the
+    /// target is still far enough ahead to be caught by then.
+    /// </summary>
+    private bool PassesFirst(MonsterController target, Vector3 gate)
+    {
+        var mover = _mover!;
+        if (HazardUnavoidable(RiddenPosition()) || RideSecondsLeft() < RideEndingSeconds * 2f) return false;
+        var seconds = (gate.Z + MonsterHalfLength - mover.Transform.Position.Z) / MathF.Max(mover.moveSpeed, 1f);
+        var gapThen = target.Transform.Position.Z - mover.Transform.Position.Z - (mover.moveSpeed - MathF.Max(target.speed, 0f)) * seconds;
+        return gapThen >= LeapGapMin + 1f;
     }
 
     private void NoteMount(Scene scene)

@@ -46,6 +46,17 @@ public sealed class BotTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    public void On_its_way_to_the_next_monster_the_bot_rides_through_the_reward_gates_it_can_reach(int seed)
+    {
+        var (_, report, _) = Simulate("--level", "1", "--seed", $"{seed}");
+
+        // Level 1 has six gates; only the first stands on the start line, the rest need steering and a leap held back.
+        Assert.InRange(Count(report, "coins"), 4, 6);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     public void The_bot_wins_the_chunk_spawned_level_whose_road_fills_in_ahead(int seed)
     {
