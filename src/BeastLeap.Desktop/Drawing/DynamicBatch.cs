@@ -49,6 +49,8 @@ public sealed unsafe class DynamicBatch : IDisposable
             var v = _vertices++;
             var position = Vector3.Transform(shape.Positions[i], localToWorld);
             var normal = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
+            // The same arithmetic as a merged still batch, so a renderer looks the same whichever draws it.
+            if (normal.LengthSquared() > 0f) normal = Vector3.Normalize(normal);
             mesh.Vertices[v * 3] = position.X;
             mesh.Vertices[v * 3 + 1] = position.Y;
             mesh.Vertices[v * 3 + 2] = position.Z;
