@@ -6,7 +6,8 @@ namespace BeastLeap.Tools;
 /// <summary>
 /// Plays an attempt like a careful player: presses the start control, holds to ride, steers toward the next
 /// monster ahead and around deadly hazards, leaps when that monster will fall into the catch window (or before
-/// a hazard it cannot steer round), and presses as soon as the window holds a candidate.
+/// a hazard it cannot steer round), and presses as soon as the window holds a candidate. On its way to the next
+/// monster it rides through the reward gates it can reach in time, for their coins; hazards come first.
 /// It reads the scene as a player reads the screen; it changes nothing but the finger.
 /// </summary>
 public sealed class SimulateBot
@@ -25,9 +26,12 @@ public sealed class SimulateBot
     private const float HazardLookAhead = 22f;
     private const float UnavoidableWithin = 7f;
     private const float CrashWithin = 12f;
-    // A monster this close to a trap would be caught just before it: wait until it has passed.
-    private const float ClearAhead = 9f;
+    // A monster this close before a trap would be caught just before it: not a target. More than CrashWithin,
+    // since the monster runs on toward the trap while the flight closes in.
+    private const float ClearAhead = 15f;
     private const float FallEndingSeconds = 0.25f;
+    // Reward gates are looked for this far ahead, and passed only on the way to the next monster.
+    private const float RewardLookAhead = 25f;
 
     private const float MonsterHalfWidth = 0.8f;
     private const float MonsterHalfLength = 1f;
@@ -46,6 +50,7 @@ public sealed class SimulateBot
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _deadly = new();
     private readonly List<RoadSplit> _splits = new();
+    private readonly List<DestroyParticle> _rewards = new();
     private readonly SimulateSplineRide _splineRide = new();
     private PlayerMoveController? _mover;
     private PlayerMonsterController? _mounting;
@@ -123,14 +128,52 @@ public sealed class SimulateBot
         game.Scene.FindObjectsOfType(_monsters);
         LookForHazards(game.Scene);
         var target = NextMonster();
-        if (target != null && ShouldLeap(target))
+        game.Scene.FindObjectsOfType(_rewards);
+        var reward = RewardOnTheWay(target);
+        if (target != null && ShouldLeap(target) && !(reward is { } gate && PassesFirst(target, gate)))
         {
             TurnTo(game, FlightHeading(target), float.MaxValue);
             _leapPending = true;
             return;
         }
-        var aimX = AvoidHazards(target?.Transform.Position.X ?? mover.Transform.Position.X);
+        var aimX = AvoidHazards(reward?.X ?? target?.Transform.Position.X ?? mover.Transform.Position.X);
         TurnTo(game, Mathf.Clamp((aimX - mover.Transform.Position.X) * DegreesPerUnitOff, -HeadingLimit, HeadingLimit));
+    }
+
+    /// <summary>Where the nearest reward gate ahead stands, short of the target monster, when the steering reaches it in time.</summary>
+    private Vector3? RewardOnTheWay(MonsterController? target)
+    {
+        var position = _mover!.Transform.Position;
+        var lane = _mover.clamp;
+        var before = target?.Transform.Position.Z ?? float.MaxValue;
+        Vector3? best = null;
+        var bestGap = float.MaxValue;
+        foreach (var reward in _rewards)
+        {
+            if (reward.IsDestroyed) continue;
+            var at = reward.Transform.Position;
+            var gap = at.Z - position.Z;
+            if (gap < MonsterHalfLength || gap > RewardLookAhead || at.Z > before || gap >= bestGap) continue;
+            if (at.X < lane.X || at.X > lane.Y || BeyondSplitOutOfReach(position, at)) continue;
+            var seconds = gap / MathF.Max(_mover.moveSpeed, 1f);
+            if (MathF.Abs(at.X - position.X) > SidewaysSpeed * seconds) continue;
+            best = at;
+            bestGap = gap;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// True when the leap can wait until the ridden monster is through the gate: nothing forces it, and the
+    /// target is still far enough ahead to be caught by then.
+    /// </summary>
+    private bool PassesFirst(MonsterController target, Vector3 gate)
+    {
+        var mover = _mover!;
+        if (HazardUnavoidable(RiddenPosition()) || RideSecondsLeft() < RideEndingSeconds * 2f) return false;
+        var seconds = (gate.Z + MonsterHalfLength - mover.Transform.Position.Z) / MathF.Max(mover.moveSpeed, 1f);
+        var gapThen = target.Transform.Position.Z - mover.Transform.Position.Z - (mover.moveSpeed - MathF.Max(target.speed, 0f)) * seconds;
+        return gapThen >= LeapGapMin + 1f;
     }
 
     private void NoteMount(Scene scene)
@@ -154,7 +197,7 @@ public sealed class SimulateBot
             var at = monster.Transform.Position;
             var gap = at.Z - position.Z;
             if (gap < LeapGapMin - 1f || gap > TargetReach || at.X < lane.X - 0.5f || at.X > lane.Y + 0.5f) continue;
-            if (BeyondSplitOutOfReach(position, at)) continue;
+            if (BeyondSplitOutOfReach(position, at) || DeadlyHazardAhead(at, ClearAhead)) continue;
             if (gap < bestGap)
             {
                 best = monster;
@@ -200,11 +243,12 @@ public sealed class SimulateBot
             if (box.Max.Z + MonsterHalfLength < position.Z || box.Min.Z - position.Z > HazardLookAhead) continue;
             var left = box.Min.X - MonsterHalfWidth - Clearance;
             var right = box.Max.X + MonsterHalfWidth + Clearance;
-            if (aimX <= left || aimX >= right) continue;
+            // The way to the aim crosses the trap's band too when the aim lies beyond it: pass on this side.
+            if (MathF.Max(position.X, aimX) <= left || MathF.Min(position.X, aimX) >= right) continue;
             var leftFits = box.Min.X - lane.X >= PassingRoom;
             var rightFits = lane.Y - box.Max.X >= PassingRoom;
-            var nearerLeft = position.X - left < right - position.X;
-            aimX = leftFits && (nearerLeft || !rightFits) ? left : right;
+            var goLeft = position.X <= left || (position.X < right && position.X - left < right - position.X);
+            aimX = leftFits && (goLeft || !rightFits) ? left : right;
         }
         return Mathf.Clamp(aimX, lane.X + MonsterHalfWidth, lane.Y - MonsterHalfWidth);
     }

@@ -78,7 +78,9 @@ public sealed class SimulateRunner
         game.Release();
         game.RunSeconds(FinishPanelSeconds);
         if (firstOutcome == SimulateReport.Won) game.Scene.FindObjectOfType<LevelController>()?.DecreaseLevel();
-        var button = game.Scene.FindObjectOfType<UI.Panels.FinishPanel>()?.passButton.GetComponent<RectTransform>();
+        // The panel of the outcome: the two finish panels need not keep their buttons in one place.
+        var shown = game.Scene.FindObjectsOfType<UI.Panels.FinishPanel>().Find(static panel => panel.IsShown);
+        var button = shown?.passButton.GetComponent<RectTransform>();
         if (button == null) return AttemptCost(SimulateReport.Unfinished);
         game.Press(button.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f)));
         game.Step();
@@ -141,9 +143,7 @@ public sealed class SimulateRunner
         }
     }
 
-    // The coins as the counter shows them to the player.
-    private static int CoinsShown(HeadlessGame game) =>
-        int.TryParse(game.Scene.FindObjectOfType<UI.CurrencyController>()?.currencyText?.Text, out var coins) ? coins : 0;
+    private static int CoinsShown(HeadlessGame game) => game.Scene.FindObjectOfType<UI.CurrencyController>()?.Amount ?? 0;
 
     private void PlayDueEvents(HeadlessGame game, double sinceMenu)
     {

@@ -63,7 +63,7 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFrontFaces);
 
         SetFrameUniforms(world.Light, camera, pose.Eye);
-        _meshPass.Draw(world.MeshRenderers, frustum);
+        _meshPass.Draw(world.MeshRenderers, frustum, camera.Scene.Time.FrameCount, camera.Scene.Time.IsPaused);
         DrawBatched(world, pose, frustum);
 
         Rlgl.SetCullFace(CullBackFaces);

@@ -15,6 +15,11 @@ public sealed class GameWindow : IDisposable, IDisplayMode
 {
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
+    // Asking which monitor the window is on walks every monitor (about a millisecond here): once a second is enough
+    // to follow a move to another monitor, and a resize asks at once.
+    private const int FramesBetweenMonitorChecks = 60;
+
+    private int _framesUntilMonitorCheck;
 
     private GameWindow(DesktopScreen screen)
     {
@@ -53,12 +58,18 @@ public sealed class GameWindow : IDisposable, IDisplayMode
     public bool Refresh()
     {
         var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var monitor = Raylib.GetCurrentMonitor();
-        Screen.SetMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
+        if (--_framesUntilMonitorCheck <= 0 || layout != Layout) CheckMonitor();
         if (layout == Layout && Screen.Width == layout.Width && Screen.Height == layout.Height) return false;
         Layout = layout;
         Screen.SetView(layout);
         return true;
+    }
+
+    private void CheckMonitor()
+    {
+        _framesUntilMonitorCheck = FramesBetweenMonitorChecks;
+        var monitor = Raylib.GetCurrentMonitor();
+        Screen.SetMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
     }
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

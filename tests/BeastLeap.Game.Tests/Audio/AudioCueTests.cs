@@ -96,7 +96,13 @@ public sealed class AudioCueTests
         Assert.Equal(0, audio.CountOf(Name(SoundCue.Fall)));
         Assert.All(audio.Captured, sample => Assert.InRange(sample, -1f, 1f));
 
-        foreach (var played in audio.Played.Where(p => p.Name == Name(SoundCue.Catch) || p.Name == Name(SoundCue.Finish)))
+        // A cue stands out against the moment before it, unless the road's own sounds (a coin's jingle, a break, a wreck) still ring there.
+        var road = new[] { Name(SoundCue.Coin), Name(SoundCue.PropBreak), Name(SoundCue.CarWreck) };
+        var roadSounds = audio.Played.Where(p => road.Contains(p.Name)).ToList();
+        bool RingsBefore(PlayedSound cue) => roadSounds.Any(o => o.Frame < cue.Frame && cue.Frame - o.Frame < AudioFormat.FramesIn(0.5));
+        var heardAlone = audio.Played.Where(p => (p.Name == Name(SoundCue.Catch) || p.Name == Name(SoundCue.Finish)) && !RingsBefore(p)).ToList();
+        Assert.True(heardAlone.Count >= 2, "at least two catches or the finish sound with no road sound ringing before them");
+        foreach (var played in heardAlone)
             Assert.True(Loudness(audio, played.Frame, 0.05) > 1.5 * Loudness(audio, played.Frame - 2205, 0.05), $"{played.Name} at frame {played.Frame}");
     }
 

@@ -14,7 +14,7 @@ public sealed class BotTests
         return (exit, exit == 2 ? default : JsonDocument.Parse(output.ToString()).RootElement, errors.ToString());
     }
 
-    private const int ChunkLevelId = 4;
+    private const int ChunkLevelId = 13;
 
     private static int Count(JsonElement report, string name) => report.GetProperty(name).GetInt32();
 
@@ -46,6 +46,17 @@ public sealed class BotTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    public void On_its_way_to_the_next_monster_the_bot_rides_through_the_reward_gates_it_can_reach(int seed)
+    {
+        var (_, report, _) = Simulate("--level", "1", "--seed", $"{seed}");
+
+        // Level 1 has six gates; only the first stands on the start line, the rest need steering and a leap held back.
+        Assert.InRange(Count(report, "coins"), 4, 6);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     public void The_bot_wins_the_chunk_spawned_level_whose_road_fills_in_ahead(int seed)
     {
@@ -54,7 +65,7 @@ public sealed class BotTests
         var (exit, report, errors) = Simulate("--level", $"{level}", "--seed", $"{seed}");
 
         Assert.Equal((0, ""), (exit, errors));
-        Assert.Equal(("won", "Level 4"), (report.GetProperty("outcome").GetString(), report.GetProperty("builtLevel").GetString()));
+        Assert.Equal(("won", "Level 13"), (report.GetProperty("outcome").GetString(), report.GetProperty("builtLevel").GetString()));
         Assert.True(Count(report, "catches") >= 10, "the long level takes many rides");
         Assert.InRange(Count(report, "leaps") + Count(report, "throws") - Count(report, "catches"), 0, 1);
         Assert.Empty(report.GetProperty("errors").EnumerateArray());

@@ -202,7 +202,8 @@ public sealed class CurrencyControllerTests
         var before = DestroyParticle.OnDestroyed.Count;
         using (var main = AtMenu())
         {
-            Assert.Equal(before + 1, DestroyParticle.OnDestroyed.Count);
+            // The currency panel's handler and the attempt tally's, which counts the gates passed for the records.
+            Assert.Equal(before + 2, DestroyParticle.OnDestroyed.Count);
         }
 
         Assert.Equal(before, DestroyParticle.OnDestroyed.Count);

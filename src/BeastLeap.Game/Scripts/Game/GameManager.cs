@@ -69,9 +69,26 @@ public sealed class GameManager : Behaviour
         ChangeCurrentGameState(GameState.Gameplay);
     }
 
-    public void FullyFinishGameplay() => OpenMenu();
+    public void FullyFinishGameplay() => ReturnMenu();
 
-    public void ReturnMenu() => OpenMenu();
+    /// <summary>Back to the menu after an attempt; a replay from the level select ends, so the campaign's level is built.</summary>
+    public void ReturnMenu()
+    {
+        gameplayController.levelController.EndReplay();
+        OpenMenu();
+    }
+
+    /// <summary>
+    /// Shows the menu with level <paramref name="levelNumber"/> built, from the level select. The campaign's own
+    /// level is played as the campaign; any other is a replay that leaves the saved level alone.
+    /// </summary>
+    public void PlayLevel(int levelNumber)
+    {
+        var levels = gameplayController.levelController;
+        if (levelNumber == Save.LevelSaveData.GetLevel()) levels.EndReplay();
+        else levels.ReplayLevel(levelNumber);
+        OpenMenu();
+    }
 
     /// <summary>State Menu, then the level at the current index is rebuilt in the same frame.</summary>
     public void OpenMenu()
@@ -83,16 +100,22 @@ public sealed class GameManager : Behaviour
     /// <summary>Gives up the running attempt and shows the menu with the same level built afresh.</summary>
     public void AbandonToMenu()
     {
+        gameplayController.levelController.EndReplay();
+        GiveUpAttempt();
+    }
+
+    /// <summary>Gives up the running attempt and starts the same level afresh (a replay stays a replay), once its objects have had their first frame.</summary>
+    public void RestartLevel()
+    {
+        GiveUpAttempt();
+        StartRoutine(StartNextFrame());
+    }
+
+    private void GiveUpAttempt()
+    {
         gameplayController.AbandonGameplay();
         gameplayController.cameraController?.ActivateCamera(CameraController.CameraType.StartCamera, 0f);
         OpenMenu();
-    }
-
-    /// <summary>Gives up the running attempt and starts the same level afresh, once its objects have had their first frame.</summary>
-    public void RestartLevel()
-    {
-        AbandonToMenu();
-        StartRoutine(StartNextFrame());
     }
 
     private IEnumerator StartNextFrame()

@@ -60,6 +60,8 @@ public sealed class LevelController : Behaviour
 
     private readonly List<int> _levelOrderID = new();
     private bool _isRandom;
+    private int _campaignIndex;
+    private bool _campaignRandom;
 
     /// <summary>Authored with the catalogue for random play by name; the game does not consult it.</summary>
     [SerializeField] private SerializedDictionary<int, string> _randomLevelsID = new();
@@ -81,8 +83,39 @@ public sealed class LevelController : Behaviour
         CreateLevelRuntime();
     }
 
+    /// <summary>The campaign level being played again from the level select; 0 while the campaign itself is played.</summary>
+    public int ReplayingLevel { get; private set; }
+
+    /// <summary>
+    /// Builds campaign level <paramref name="levelNumber"/> at the next <see cref="PrepareNewLevel"/> to be played
+    /// again: until <see cref="EndReplay"/>, a win saves nothing and moves no index, so the campaign's own level
+    /// and its saved number stay as they were.
+    /// </summary>
+    public void ReplayLevel(int levelNumber)
+    {
+        if (orderedLevelData.Count == 0 || levelNumber < 1) return;
+        if (ReplayingLevel == 0)
+        {
+            _campaignIndex = currentLevelIndex;
+            _campaignRandom = _isRandom;
+        }
+        ReplayingLevel = levelNumber;
+        _isRandom = false;
+        currentLevelIndex = (levelNumber - 1) % orderedLevelData.Count;
+    }
+
+    /// <summary>Back to the campaign's own level, as it was before the replay; outside a replay, nothing.</summary>
+    public void EndReplay()
+    {
+        if (ReplayingLevel == 0) return;
+        ReplayingLevel = 0;
+        currentLevelIndex = _campaignIndex;
+        _isRandom = _campaignRandom;
+    }
+
     public void IncreaseLevel(bool retry)
     {
+        if (ReplayingLevel != 0) return;
         if (!retry)
         {
             currentLevelIndex++;
@@ -184,7 +217,13 @@ public sealed class LevelController : Behaviour
         {
             case LevelTestMode.Prefab:
                 if (!RequiredReference.IsSet(this, testLevelPrefab, nameof(testLevelPrefab))) return;
-                activeLevel = Instantiate(testLevelPrefab!, Transform).GetComponent<LevelManager>();
+                // A copy without a LevelManager would be no level the next build knows to remove.
+                if (testLevelPrefab!.GetComponent<LevelManager>() == null)
+                {
+                    Log.Error($"LevelController on '{SceneObject.Path}': 'testLevelPrefab' '{testLevelPrefab.Name}' has no LevelManager on its root; nothing is built.");
+                    return;
+                }
+                activeLevel = Instantiate(testLevelPrefab, Transform).GetComponent<LevelManager>();
                 currentLevelID = -1;
                 break;
             case LevelTestMode.ID:

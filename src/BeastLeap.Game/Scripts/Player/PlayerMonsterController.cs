@@ -163,6 +163,7 @@ public sealed class PlayerMonsterController : Behaviour
         _throwCause = currentMonster is { HasCrashed: true } ? FlightCause.Hazard : FlightCause.AngryMonster;
         playerMoveController.ForceFly();
         AudioDirector.Play(SoundCue.Throw);
+        AttemptTally.NoteThrow();
     }
 
     // Monsters let go belong to the level, so they go with it; without a level they stay in the scene's root.

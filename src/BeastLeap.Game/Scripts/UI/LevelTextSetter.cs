@@ -10,5 +10,10 @@ public sealed class LevelTextSetter : Behaviour
 
     protected override void Start() => GameManager.Instance.OnGameStateChanged.Add(UpdateLevelText);
 
-    private void UpdateLevelText(GameState oldState, GameState newState) => text.Text = LevelSaveData.GetLevel().ToString(CultureInfo.InvariantCulture);
+    // A level played again from the level select shows its own number, not the campaign's.
+    private void UpdateLevelText(GameState oldState, GameState newState)
+    {
+        var replaying = GameManager.Instance.gameplayController?.levelController?.ReplayingLevel ?? 0;
+        text.Text = (replaying > 0 ? replaying : LevelSaveData.GetLevel()).ToString(CultureInfo.InvariantCulture);
+    }
 }

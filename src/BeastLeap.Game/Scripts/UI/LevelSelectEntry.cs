@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace UI;
+
+/// <summary>One level of the level select: its number, its stars and best time; a level not reached yet is locked.</summary>
+public sealed class LevelSelectEntry : Behaviour
+{
+    public const string LockedText = "locked";
+
+    public Button button = null!;
+
+    public Image background = null!;
+
+    public TextLabel numberLabel = null!;
+
+    public TextLabel detailLabel = null!;
+
+    public Color reachedColor = new(0.36f, 0.29f, 0.54f);
+
+    public Color lockedColor = new(0.36f, 0.29f, 0.54f, 0.35f);
+
+    public int LevelNumber { get; private set; }
+
+    protected override void Awake()
+    {
+        RequiredReference.IsSet(this, background, nameof(background));
+        RequiredReference.IsSet(this, numberLabel, nameof(numberLabel));
+        RequiredReference.IsSet(this, detailLabel, nameof(detailLabel));
+        if (RequiredReference.IsSet(this, button, nameof(button))) button.onClick.Add(Play);
+    }
+
+    public void Show(int levelNumber, bool reached, LevelRecord record)
+    {
+        LevelNumber = levelNumber;
+        button.interactable = reached;
+        background.color = reached ? reachedColor : lockedColor;
+        numberLabel.Text = levelNumber.ToString(CultureInfo.InvariantCulture);
+        detailLabel.Text = !reached ? LockedText
+            : record.IsEmpty ? "not won yet"
+            : $"{new string('\u2605', record.Stars)}  {RecordView.Seconds(record.BestMilliseconds)}";
+    }
+
+    private void Play()
+    {
+        if (!button.interactable) return;
+        GetComponentInParent<Panels.LevelSelectPanel>()?.HidePanel(false);
+        GameManager.Instance.PlayLevel(LevelNumber);
+    }
+}

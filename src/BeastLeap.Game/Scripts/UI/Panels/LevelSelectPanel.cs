@@ -1,0 +1,45 @@
+using Save;
+
+namespace UI.Panels;
+
+/// <summary>
+/// The menu's level select: every campaign level with its stars and best time, the ones reached so far open
+/// to play again. Playing one from here leaves the campaign's saved level alone (<see cref="GameManager.PlayLevel"/>).
+/// </summary>
+public sealed class LevelSelectPanel : UIPanel
+{
+    public Button backButton = null!;
+
+    /// <summary>One entry per campaign level, in order; entries past the campaign are hidden.</summary>
+    public List<LevelSelectEntry> entries = new();
+
+    public LevelSelectPanel() => isFaded = false;
+
+    protected override void Awake()
+    {
+        if (RequiredReference.IsSet(this, backButton, nameof(backButton))) backButton.onClick.Add(Close);
+    }
+
+    protected override void Start() => HidePanel(false);
+
+    protected override void Update()
+    {
+        if (IsShown && Input.GetKeyDown(PauseController.BackKey)) Close();
+    }
+
+    protected override void OnShowPanel()
+    {
+        base.OnShowPanel();
+        var campaign = GameManager.Instance.gameplayController.levelController.orderedLevelData.Count;
+        if (campaign > entries.Count) Log.Error($"LevelSelectPanel on '{SceneObject.Path}': the campaign has {campaign} levels but 'entries' only {entries.Count}; the rest cannot be chosen.");
+        var reached = LevelSaveData.GetLevel();
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var level = i + 1;
+            entries[i].SceneObject.SetActive(level <= campaign);
+            entries[i].Show(level, level <= reached, LevelRecords.Of(level));
+        }
+    }
+
+    private void Close() => HidePanel(false);
+}
