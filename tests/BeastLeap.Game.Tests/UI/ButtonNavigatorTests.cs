@@ -1,0 +1,135 @@
+using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
+using UI;
+using UI.Panels;
+
+namespace BeastLeap.Game.Tests.UI;
+
+public sealed class ButtonNavigatorTests
+{
+    private static void Tap(MainScene main, Key key)
+    {
+        main.Game.KeyDown(key);
+        main.Game.Step();
+        main.Game.KeyUp(key);
+        main.Game.Step();
+    }
+
+    private static void Tap(MainScene main, params Key[] keys)
+    {
+        foreach (var key in keys) Tap(main, key);
+    }
+
+    private static ButtonNavigator Navigator(MainScene main, string panel) => main.Object($"Canvas/{panel}").GetComponent<ButtonNavigator>()!;
+
+    private static MainScene AtMenu()
+    {
+        var main = new MainScene().AtMenu();
+        main.SettlePanels();
+        return main;
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_menus_main_button_takes_enter_or_space_and_starts_the_ride(Key key)
+    {
+        using var main = AtMenu();
+
+        Assert.Equal("Start Button", Navigator(main, "Menu Panel").Focused!.Name);
+        main.Game.KeyDown(key);
+        main.Game.Step();
+
+        Assert.Equal(GameState.Gameplay, main.State);
+        Assert.Single(main.Game.Analytics.LevelsStarted);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Right }, "Levels Button")]
+    [InlineData(new[] { Key.Down, Key.Down }, "Settings Button")]
+    [InlineData(new[] { Key.Left }, "Vibration")]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Right, Key.Right }, "Start Button")]
+    [InlineData(new[] { Key.Right, Key.Up }, "Start Button")]
+    public void The_arrows_step_between_the_buttons_round_the_ends(Key[] keys, string focused)
+    {
+        using var main = AtMenu();
+        Tap(main, keys);
+
+        var navigator = Navigator(main, "Menu Panel");
+        Assert.Equal(focused, navigator.Focused!.Name);
+        Assert.Same(navigator.Focused.Transform, navigator.focusFrame.Transform.Parent);
+        Assert.True(navigator.focusFrame.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_panel_opened_over_another_takes_the_keys_and_gives_them_back_when_it_closes()
+    {
+        using var main = AtMenu();
+        Tap(main, Key.Down, Key.Down, Key.Enter);
+        Assert.True(main.Find<SettingsPanel>().IsShown);
+
+        Tap(main, Key.Right, Key.Enter);
+        Assert.Equal(GameSettings.DefaultMasterVolume + GameSettings.VolumeStep, main.Preferences.Values[GameSettings.MasterVolumeKey]);
+        Assert.Equal("Settings Button", Navigator(main, "Menu Panel").Focused!.Name);
+
+        Tap(main, Key.Escape);
+        Assert.False(main.Find<SettingsPanel>().IsShown);
+        // The menu has the keys again, with the focus on the button that opened the settings.
+        Tap(main, Key.Right);
+        Assert.Equal("Vibration", Navigator(main, "Menu Panel").Focused!.Name);
+    }
+
+    [Fact]
+    public void The_level_select_skips_levels_not_reached_and_enter_plays_the_focused_one()
+    {
+        using var main = AtMenu();
+        Tap(main, Key.Right, Key.Enter);
+        Assert.True(main.Find<LevelSelectPanel>().IsShown);
+
+        // Only level 1 is reached: the arrows go from it to the back button and round again.
+        Tap(main, Key.Right);
+        Assert.Equal("Back", Navigator(main, "Level Select Panel").Focused!.Name);
+        Tap(main, Key.Right, Key.Enter);
+
+        Assert.False(main.Find<LevelSelectPanel>().IsShown);
+        Assert.Equal((GameState.Menu, "Level 1"), (main.State, main.BuiltLevel));
+    }
+
+    [Fact]
+    public void A_space_finger_that_lands_on_a_button_presses_it_once_through_the_pointer()
+    {
+        using var main = AtMenu();
+        Tap(main, Key.Left);
+        var vibration = main.Object("Canvas/Menu Panel/Vibration");
+        var centre = vibration.GetComponent<RectTransform>()!.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f));
+
+        // The desktop's Space finger goes down where the pointer is, together with the key.
+        main.Game.KeyDown(Key.Space);
+        main.Game.Press(centre);
+        main.Game.Step();
+        main.Game.Release();
+        main.Game.KeyUp(Key.Space);
+        main.Game.Step();
+
+        Assert.Equal(0, main.Preferences.Values["IsVibrationEnabled"]);
+        Assert.Equal(1, main.Game.Audio.CountOf("button"));
+    }
+
+    [Fact]
+    public void The_pause_menu_has_the_keys_over_the_ride_and_enter_resumes()
+    {
+        using var main = AtMenu();
+        Tap(main, Key.Enter);
+        main.Game.RunSeconds(0.5);
+        Tap(main, Key.Escape);
+        Assert.True(main.Find<PauseController>().IsPaused);
+        Assert.Equal("Resume", Navigator(main, "Pause Panel").Focused!.Name);
+
+        Tap(main, Key.Down, Key.Enter);
+        main.Game.RunSeconds(0.5);
+
+        Assert.False(main.Find<PauseController>().IsPaused);
+        Assert.Equal(GameState.Gameplay, main.State);
+        Assert.False(Navigator(main, "Pause Panel").focusFrame.SceneObject.ActiveInHierarchy);
+    }
+}
