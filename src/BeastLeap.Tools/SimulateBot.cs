@@ -26,8 +26,9 @@ public sealed class SimulateBot
     private const float HazardLookAhead = 22f;
     private const float UnavoidableWithin = 7f;
     private const float CrashWithin = 12f;
-    // A monster this close to a trap would be caught just before it: wait until it has passed.
-    private const float ClearAhead = 9f;
+    // A monster this close before a trap would be caught just before it: not a target. More than CrashWithin,
+    // since the monster runs on toward the trap while the flight closes in.
+    private const float ClearAhead = 15f;
     private const float FallEndingSeconds = 0.25f;
     // Reward gates are looked for this far ahead, and passed only on the way to the next monster.
     private const float RewardLookAhead = 25f;
@@ -196,7 +197,7 @@ public sealed class SimulateBot
             var at = monster.Transform.Position;
             var gap = at.Z - position.Z;
             if (gap < LeapGapMin - 1f || gap > TargetReach || at.X < lane.X - 0.5f || at.X > lane.Y + 0.5f) continue;
-            if (BeyondSplitOutOfReach(position, at)) continue;
+            if (BeyondSplitOutOfReach(position, at) || DeadlyHazardAhead(at, ClearAhead)) continue;
             if (gap < bestGap)
             {
                 best = monster;
@@ -242,11 +243,12 @@ public sealed class SimulateBot
             if (box.Max.Z + MonsterHalfLength < position.Z || box.Min.Z - position.Z > HazardLookAhead) continue;
             var left = box.Min.X - MonsterHalfWidth - Clearance;
             var right = box.Max.X + MonsterHalfWidth + Clearance;
-            if (aimX <= left || aimX >= right) continue;
+            // The way to the aim crosses the trap's band too when the aim lies beyond it: pass on this side.
+            if (MathF.Max(position.X, aimX) <= left || MathF.Min(position.X, aimX) >= right) continue;
             var leftFits = box.Min.X - lane.X >= PassingRoom;
             var rightFits = lane.Y - box.Max.X >= PassingRoom;
-            var nearerLeft = position.X - left < right - position.X;
-            aimX = leftFits && (nearerLeft || !rightFits) ? left : right;
+            var goLeft = position.X <= left || (position.X < right && position.X - left < right - position.X);
+            aimX = leftFits && (goLeft || !rightFits) ? left : right;
         }
         return Mathf.Clamp(aimX, lane.X + MonsterHalfWidth, lane.Y - MonsterHalfWidth);
     }

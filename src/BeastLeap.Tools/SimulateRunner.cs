@@ -143,9 +143,7 @@ public sealed class SimulateRunner
         }
     }
 
-    // The coins as the counter shows them to the player.
-    private static int CoinsShown(HeadlessGame game) =>
-        int.TryParse(game.Scene.FindObjectOfType<UI.CurrencyController>()?.currencyText?.Text, out var coins) ? coins : 0;
+    private static int CoinsShown(HeadlessGame game) => game.Scene.FindObjectOfType<UI.CurrencyController>()?.Amount ?? 0;
 
     private void PlayDueEvents(HeadlessGame game, double sinceMenu)
     {

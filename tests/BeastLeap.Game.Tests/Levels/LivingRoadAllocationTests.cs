@@ -7,7 +7,7 @@ namespace BeastLeap.Game.Tests.Levels;
 public sealed class LivingRoadAllocationTests
 {
     private const int RideFrames = 600;
-    private const int ChunkLevelId = 4;
+    private const int ChunkLevelId = 13;
     private const string StartButton = "Canvas/Menu Panel/Start Button";
     private const string FailButton = "Canvas/Fail Panel/Card/Pass Button";
 
@@ -43,7 +43,7 @@ public sealed class LivingRoadAllocationTests
         // The last campaign level is played as itself, not as a random pick.
         main.Levels.isRandomActive = false;
         main.AtMenu();
-        Assert.Equal("Level 4", main.BuiltLevel);
+        Assert.Equal("Level 13", main.BuiltLevel);
         // The first ride grows the contact tables, pools and lists to what this level needs.
         RideAndMeasure(main);
         main.Gameplay.FinishGameplay(false);

@@ -54,7 +54,8 @@ public sealed class PlayerRigContentTests : IDisposable
         }
         Assert.True(poses.Count > 6, "the arms hang still in flight");
 
-        Assert.True(_game.RunUntil(() => mover.moveState == MoveState.None, mover.fallDuration + 0.1));
+        // A monster of the level may stand in the catch window, which slows the fall to a quarter speed.
+        Assert.True(_game.RunUntil(() => mover.moveState == MoveState.None, mover.fallDuration / ChaseAreaController.SlowMotionScale + 0.1));
         _game.Step(12);
         Assert.True(RiderAnimator.GetCurrentStateInfo().IsName("Fall"));
     }

@@ -14,7 +14,7 @@ public sealed class BotTests
         return (exit, exit == 2 ? default : JsonDocument.Parse(output.ToString()).RootElement, errors.ToString());
     }
 
-    private const int ChunkLevelId = 4;
+    private const int ChunkLevelId = 13;
 
     private static int Count(JsonElement report, string name) => report.GetProperty(name).GetInt32();
 
@@ -65,7 +65,7 @@ public sealed class BotTests
         var (exit, report, errors) = Simulate("--level", $"{level}", "--seed", $"{seed}");
 
         Assert.Equal((0, ""), (exit, errors));
-        Assert.Equal(("won", "Level 4"), (report.GetProperty("outcome").GetString(), report.GetProperty("builtLevel").GetString()));
+        Assert.Equal(("won", "Level 13"), (report.GetProperty("outcome").GetString(), report.GetProperty("builtLevel").GetString()));
         Assert.True(Count(report, "catches") >= 10, "the long level takes many rides");
         Assert.InRange(Count(report, "leaps") + Count(report, "throws") - Count(report, "catches"), 0, 1);
         Assert.Empty(report.GetProperty("errors").EnumerateArray());

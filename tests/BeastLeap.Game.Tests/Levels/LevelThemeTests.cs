@@ -1,0 +1,44 @@
+using BeastLeap.Game.Tests.Fixtures;
+
+namespace BeastLeap.Game.Tests.Levels;
+
+/// <summary>The campaign's themes on the real main scene: each level sets its sky and fog, and a level without a theme gets the scene's own back.</summary>
+public sealed class LevelThemeTests
+{
+    [Fact]
+    public void Consecutive_campaign_levels_look_different()
+    {
+        using var main = new MainScene().AtMenu();
+        var themes = new List<(Color Sky, string Ground)>();
+        foreach (var data in main.Levels.orderedLevelData)
+        {
+            var level = data.levelPrefab!.SceneObject;
+            var theme = level.GetComponentInChildren<LevelTheme>();
+            Assert.True(theme != null, $"level {data.levelID} has no theme");
+            var ground = level.Transform.Find("Ground")?.SceneObject.GetComponent<MeshRenderer>()?.material?.ResourcePath ?? "";
+            themes.Add((theme!.skyColor, ground));
+        }
+        for (var i = 1; i < themes.Count; i++) Assert.NotEqual(themes[i - 1], themes[i]);
+        Assert.True(themes.Distinct().Count() >= 4, "the campaign shows at least four themes");
+    }
+
+    [Fact]
+    public void A_level_sets_its_sky_on_its_first_frame_and_a_level_without_one_shows_the_scene_sky()
+    {
+        using var main = new MainScene().AtMenu();
+        var camera = Camera.MainOf(main.Scene)!;
+        var theme = main.Levels.activeLevel!.GetComponent<LevelTheme>()!;
+        Assert.Equal((theme.skyColor, theme.fogDistance), (camera.backgroundColor, camera.farClipPlane));
+
+        var plain = new SceneObject("Plain");
+        plain.AddComponent<LevelManager>();
+        main.Levels.debugMode = true;
+        main.Levels.levelTestMode = LevelController.LevelTestMode.Prefab;
+        main.Levels.testLevelPrefab = plain;
+        main.Levels.PrepareNewLevel();
+        main.Game.Step(2);
+
+        var scene = main.Scene.Resources.LoadTemplate("Scenes/Main")!.Transform.Find("Main Camera")!.SceneObject.GetComponent<Camera>()!;
+        Assert.Equal((scene.backgroundColor, scene.farClipPlane), (camera.backgroundColor, camera.farClipPlane));
+    }
+}
