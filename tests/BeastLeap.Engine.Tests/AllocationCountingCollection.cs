@@ -1,8 +1,8 @@
 namespace BeastLeap.Engine.Tests;
 
 /// <summary>
-/// Tests that count a thread's allocations run alone: a collection started by another test's thread retires
-/// this thread's allocation buffer, and its unused tail is then charged to this thread as if allocated.
+/// Tests that count a thread's allocations run alone, so that fewer collections started by other tests land in
+/// their measurements (see <see cref="SteadyAllocations"/> for why those count).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationCountingCollection

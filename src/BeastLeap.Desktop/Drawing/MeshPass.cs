@@ -6,7 +6,8 @@ namespace BeastLeap.Desktop.Drawing;
 
 /// <summary>
 /// Mesh renderers, lit by the one shader with the material's colour and rim: what stands still in batches of
-/// one draw call each (see <see cref="StaticBatcher"/>), the rest one cached mesh and one draw call each.
+/// one draw call each (see <see cref="StaticBatcher"/>), what moves written each frame into shared meshes (see
+/// <see cref="DynamicBatch"/>), and what is see-through one cached mesh and one draw call each.
 /// Opaque ones draw first; see-through ones (base alpha below 1) after, without writing depth.
 /// </summary>
 public sealed unsafe class MeshPass : IDisposable
@@ -15,6 +16,10 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly GpuMeshes _meshes;
     private readonly DrawCallCounter _drawCalls;
     private readonly StaticBatcher _batcher = new();
+    private readonly DynamicBatch _moving = new();
+    // The frame's moving renderers by rim colour; the lists are kept from frame to frame.
+    private readonly List<Vector4> _movingRims = new();
+    private readonly List<List<MeshRenderer>> _movingByRim = new();
     private Raylib_cs.Material _material;
 
     public MeshPass(LitShader shader, GpuMeshes meshes, DrawCallCounter drawCalls)
@@ -40,6 +45,7 @@ public sealed unsafe class MeshPass : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _moving.Dispose();
         // The shader is the view's, not the material's to unload.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);
@@ -64,9 +70,51 @@ public sealed unsafe class MeshPass : IDisposable
             var material = renderer.SharedMaterial;
             var color = SurfaceColors.BaseOf(material);
             if (color.A <= 0f || (color.A < 1f) != seeThrough || _batcher.Covers(renderer) || !frustum.MayShow(renderer.Bounds)) continue;
-            _shader.SetSurface(color.ToVector4(), SurfaceColors.RimOf(material), lit: true);
+            var rim = SurfaceColors.RimOf(material);
+            if (!seeThrough && _batcher.ShapeOf(renderer.mesh).Alphas.Count == 0)
+            {
+                MovingOfRim(rim).Add(renderer);
+                continue;
+            }
+            _shader.SetSurface(color.ToVector4(), rim, lit: true);
             Raylib.DrawMesh(_meshes[renderer.mesh], _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
             _drawCalls.Add();
         }
+        if (!seeThrough) DrawMoving();
+    }
+
+    private List<MeshRenderer> MovingOfRim(Vector4 rim)
+    {
+        for (var i = 0; i < _movingRims.Count; i++)
+        {
+            if (_movingRims[i] == rim) return _movingByRim[i];
+        }
+        _movingRims.Add(rim);
+        if (_movingByRim.Count < _movingRims.Count) _movingByRim.Add(new List<MeshRenderer>());
+        return _movingByRim[_movingRims.Count - 1];
+    }
+
+    // What moves is written into the frame's shared meshes, a draw call per rim colour and full mesh.
+    private void DrawMoving()
+    {
+        _moving.Reset();
+        for (var i = 0; i < _movingRims.Count; i++)
+        {
+            _shader.SetSurface(Vector4.One, _movingRims[i], lit: true);
+            foreach (var renderer in _movingByRim[i])
+            {
+                var shape = _batcher.ShapeOf(renderer.mesh);
+                if (!_moving.Fits(shape)) FlushMoving();
+                _moving.Add(shape, renderer.Transform.LocalToWorldMatrix, SurfaceColors.BaseOf(renderer.SharedMaterial).ToVector4());
+            }
+            FlushMoving();
+            _movingByRim[i].Clear();
+        }
+        _movingRims.Clear();
+    }
+
+    private void FlushMoving()
+    {
+        if (_moving.Flush(_material)) _drawCalls.Add();
     }
 }

@@ -30,15 +30,18 @@ public sealed class StaticBatcher : IDisposable
 
     public List<StaticBatch> Batches => _batches;
 
-    /// <summary>Sees this frame's renderers: who stands still, who moved, who is gone; then merges a few batches.</summary>
+    /// <summary>
+    /// Sees this frame's renderers: who moved, changed or is gone leaves its batch at once, even in a frame drawn
+    /// again without a step; on a running game frame, who stands still long enough joins one and a few are merged.
+    /// </summary>
     public void Prepare(ReadOnlySpan<MeshRenderer> renderers, int gameFrame, bool paused)
     {
-        if (paused || gameFrame == _lastGameFrame) return;
-        _lastGameFrame = gameFrame;
+        var running = !paused && gameFrame != _lastGameFrame;
+        if (running) _lastGameFrame = gameFrame;
         _frame++;
-        foreach (var renderer in renderers) Observe(renderer);
+        foreach (var renderer in renderers) Observe(renderer, running);
         ForgetTheGone();
-        MergeSome();
+        if (running) MergeSome();
     }
 
     /// <summary>Drawn by a batch this frame, so not on its own.</summary>
@@ -52,7 +55,7 @@ public sealed class StaticBatcher : IDisposable
         _members.Clear();
     }
 
-    private void Observe(MeshRenderer renderer)
+    private void Observe(MeshRenderer renderer, bool running)
     {
         if (!_members.TryGetValue(renderer, out var member))
         {
@@ -79,7 +82,7 @@ public sealed class StaticBatcher : IDisposable
             member.StillFrames = 0;
             return;
         }
-        if (member.Batch != null || member.IsRestless || ++member.StillFrames < StillFramesToBatch) return;
+        if (!running || member.Batch != null || member.IsRestless || ++member.StillFrames < StillFramesToBatch) return;
         if (color.W >= 1f && ShapeOf(renderer.mesh).Alphas.Count == 0) Join(member);
     }
 
@@ -151,5 +154,6 @@ public sealed class StaticBatcher : IDisposable
         }
     }
 
-    private MeshData ShapeOf(PrimitiveMesh mesh) => _shapes[(int)mesh] ??= PrimitiveGeometry.Build(mesh);
+    /// <summary>The shape's vertices as built for the card, kept once.</summary>
+    public MeshData ShapeOf(PrimitiveMesh mesh) => _shapes[(int)mesh] ??= PrimitiveGeometry.Build(mesh);
 }

@@ -51,6 +51,9 @@ public sealed class LiveGame : IDisposable
 
     public ViewLayout Layout => _window.Layout;
 
+    /// <summary>Draw calls of the last frame drawn.</summary>
+    public int LastDrawCalls => _view.DrawCalls;
+
     /// <summary>Plays frames until the condition holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {

@@ -1,0 +1,45 @@
+using BeastLeap.Desktop.Drawing;
+using BeastLeap.Engine;
+
+namespace BeastLeap.Desktop.Tests.Window;
+
+/// <summary>What stands still is merged into a few draw calls, and the merged meshes never show what is gone.</summary>
+public class BatchedDrawingTests
+{
+    private const int MaxDrawCalls = 80;
+
+    [WindowFact]
+    public void At_the_menu_the_level_takes_few_draw_calls_and_a_still_prop_switched_off_between_frames_is_gone_at_once()
+    {
+        using var game = new LiveGame();
+        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        var props = StillPropsInView(game);
+        // Joined after a second of standing still, merged a few batches a frame.
+        game.Run(StaticBatcher.StillFramesToBatch + 120);
+
+        Assert.InRange(game.LastDrawCalls, 1, MaxDrawCalls);
+        Assert.NotEmpty(props);
+        // The picture is drawn again without a step: the prop must not linger in its batch's merged mesh.
+        var drawn = game.PixelsOf([props[0]]);
+        Assert.True(drawn.Count > 20, $"the still prop {props[0].SceneObject.Name} showed in {drawn.Count} pixels of its own");
+        Assert.Empty(game.Log.Errors);
+    }
+
+    /// <summary>Opaque mesh renderers that do not move over a few frames, biggest on screen first.</summary>
+    private static List<Renderer> StillPropsInView(LiveGame game)
+    {
+        var renderers = new List<MeshRenderer>();
+        game.Scene.FindObjectsOfType(renderers);
+        var versions = renderers.ConvertAll(static r => r.Transform.Version);
+        game.Run(10);
+        var camera = Camera.MainOf(game.Scene)!;
+        var view = new Rect(0, 0, game.Layout.Width, game.Layout.Height);
+        return renderers
+            .Where((r, i) => r.Enabled && r.Transform.Version == versions[i] && SurfaceColors.BaseOf(r.SharedMaterial).A >= 1f)
+            .Select(r => (Renderer: r, Box: MainSceneParts.ScreenBox(camera, [r])))
+            .Where(p => p.Box.X >= 0 && p.Box.Y >= 0 && p.Box.X + p.Box.Width <= view.Width && p.Box.Y + p.Box.Height <= view.Height)
+            .OrderByDescending(p => p.Box.Width * p.Box.Height)
+            .Select(p => (Renderer)p.Renderer)
+            .ToList();
+    }
+}
