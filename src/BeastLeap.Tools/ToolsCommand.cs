@@ -5,7 +5,7 @@ public static class ToolsCommand
 {
     private const string HelpHint = "run with --help for the commands";
 
-    private static readonly IToolCommand[] Commands = { new ValidateCommand(), new SimulateCommand(), new AssembleCommand(), new Soak.SoakCommand() };
+    private static readonly IToolCommand[] Commands = { new ValidateCommand(), new SimulateCommand(), new AssembleCommand(), new Soak.SoakCommand(), new Marathon.MarathonCommand() };
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 

@@ -21,6 +21,17 @@ public abstract class CallbackList<TDelegate> where TDelegate : Delegate
         }
     }
 
+    /// <summary>Handlers of components that have been destroyed: ones their owner forgot to remove.</summary>
+    public int StaleCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var handler in _handlers) if (handler?.Target is Component { IsDestroyed: true }) count++;
+            return count;
+        }
+    }
+
     public void Add(TDelegate handler)
     {
         ArgumentNullException.ThrowIfNull(handler);

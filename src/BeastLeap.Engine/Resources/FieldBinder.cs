@@ -34,9 +34,14 @@ internal static class FieldBinder
         var underlying = Nullable.GetUnderlyingType(type);
         if (json.ValueKind == JsonValueKind.Null)
         {
-            if (!type.IsValueType || underlying != null) return true;
-            context.Error(field, "expected a value, got null");
-            return false;
+            if (underlying != null || MayBeNull(type)) return true;
+            if (type.IsValueType)
+            {
+                context.Error(field, "expected a value, got null");
+                return false;
+            }
+            // A list, a record, a curve: null would stay in the field for whoever reads it to crash on, so its
+            // reader below reports it as the wrong kind of value.
         }
         type = underlying ?? type;
         if (ValueReader.IsLeaf(type)) return ValueReader.TryRead(json, type, context, field, out value);
@@ -50,6 +55,10 @@ internal static class FieldBinder
         context.Error(field, $"fields of type {type.Name} cannot be set from content");
         return false;
     }
+
+    /// <summary>Fields where null means "none": text, and references to objects, components and assets.</summary>
+    private static bool MayBeNull(Type type) =>
+        type == typeof(string) || ReferenceBinder.IsObjectReference(type) || typeof(Asset).IsAssignableFrom(type);
 
     private static bool TryList(JsonElement json, Type listType, Type elementType, LoadContext context, string field, out object? value)
     {

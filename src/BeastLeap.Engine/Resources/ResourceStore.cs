@@ -16,6 +16,17 @@ public sealed class ResourceStore
     private static readonly JsonSerializerOptions RecordOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip };
     private static readonly string[] TextExtensions = { ResourcePath.JsonExtension, ".txt" };
 
+    /// <summary>Limits far above the game's own content (its largest file is under 50 KB, its longest array 60
+    /// items, its deepest chain of nested templates a few): a file past one is a content error found at once,
+    /// instead of a load that runs for minutes or out of memory.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    public const int MaxArrayLength = 10_000;
+
+    public const int MaxNestingDepth = 16;
+
+    public const int MaxTemplateObjects = 50_000;
+
     private readonly string _realRoot;
     private readonly Dictionary<string, CacheEntry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
@@ -108,6 +119,13 @@ public sealed class ResourceStore
         _texts.Remove(path);
     }
 
+    /// <summary>Forgets one file whatever uses it, so that the next load reads it again (a tool checking edits of it).</summary>
+    public void Forget(string path)
+    {
+        _entries.Remove(path);
+        _texts.Remove(path);
+    }
+
     /// <summary>Forgets every unused entry (see the class summary); returns how many went.</summary>
     public int UnloadUnused()
     {
@@ -155,6 +173,11 @@ public sealed class ResourceStore
         if (start >= 0)
         {
             Error(from, field, "nested templates form a cycle: " + string.Join(" -> ", _building.Skip(start).Append(path)));
+            return null;
+        }
+        if (_building.Count >= MaxNestingDepth)
+        {
+            Error(from, field, $"templates nest more than {MaxNestingDepth} deep: " + string.Join(" -> ", _building.Append(path)));
             return null;
         }
         return TemplateFor(from, field, path);
@@ -217,7 +240,11 @@ public sealed class ResourceStore
         FilesParsed++;
         try
         {
-            return JsonDocument.Parse(text, DocumentOptions);
+            var document = JsonDocument.Parse(text, DocumentOptions);
+            if (LongArray(document.RootElement, "") is not { } place) return document;
+            document.Dispose();
+            Report(new ContentError(fileName, "", place.Where, $"an array of {place.Length} items: content arrays hold at most {MaxArrayLength}"));
+            return null;
         }
         catch (JsonException e)
         {
@@ -226,8 +253,43 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>The first array longer than <see cref="MaxArrayLength"/>, with where it is ("children[2].components").</summary>
+    private static (string Where, int Length)? LongArray(JsonElement json, string where)
+    {
+        if (json.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var member in json.EnumerateObject())
+            {
+                if (LongArray(member.Value, JsonKinds.Join(where, member.Name)) is { } found) return found;
+            }
+        }
+        else if (json.ValueKind == JsonValueKind.Array)
+        {
+            var length = json.GetArrayLength();
+            if (length > MaxArrayLength) return (where, length);
+            var index = 0;
+            foreach (var item in json.EnumerateArray())
+            {
+                if (LongArray(item, $"{where}[{index++}]") is { } found) return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The text of a regular file within <see cref="MaxFileBytes"/>; anything else is reported and not read.</summary>
     private string? ReadFile(string fileName, string file)
     {
+        var problem = FileProbe.KindOf(file, followLinks: true) switch
+        {
+            FileKind.Special => "is not a regular file",
+            FileKind.Directory => "is a folder",
+            _ => new FileInfo(file).Length > MaxFileBytes ? $"is larger than {MaxFileBytes} bytes: no content file is" : null,
+        };
+        if (problem != null)
+        {
+            Report(new ContentError(fileName, "", "", problem));
+            return null;
+        }
         try
         {
             return File.ReadAllText(file);

@@ -21,6 +21,8 @@ internal sealed class TemplateBuilder
     private readonly LoadContext _context;
     private readonly Action<SceneObject> _rootMade;
     private readonly List<PendingFields> _pending = new();
+    private int _objectCount;
+    private bool _tooManyReported;
 
     private TemplateBuilder(LoadContext context, Action<SceneObject> rootMade)
     {
@@ -53,8 +55,9 @@ internal sealed class TemplateBuilder
             : BuildPlain(members, parent, defaultName);
     }
 
-    private SceneObject BuildPlain(List<JsonProperty> members, Transform? parent, string defaultName)
+    private SceneObject? BuildPlain(List<JsonProperty> members, Transform? parent, string defaultName)
     {
+        if (!MayAdd(1)) return null;
         var obj = Place(new SceneObject(ReadName(members, parent) ?? defaultName), parent);
         JsonElement? children = null;
         foreach (var member in members)
@@ -90,7 +93,7 @@ internal sealed class TemplateBuilder
         var shownName = name ?? path[(path.LastIndexOf('/') + 1)..];
         _context.ObjectPath = parent == null ? shownName : parent.SceneObject.Path + "/" + shownName;
         var source = _context.Store.NestedTemplateFor(_context, TemplateKey, path);
-        if (source == null) return null;
+        if (source == null || !MayAdd(CountObjects(source.Transform))) return null;
 
         var copy = ObjectCloner.Clone(source);
         if (name != null) copy.Name = name;
@@ -106,6 +109,29 @@ internal sealed class TemplateBuilder
         // Added children come after the template's own, so the template's order stays as it was written.
         if (children is { } list) BuildChildren(copy, list);
         return copy;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="count"/> more objects keep the template within <see cref="ResourceStore.MaxTemplateObjects"/>;
+    /// past it the rest of the file is left out, with one error, before any of it is made.
+    /// </summary>
+    private bool MayAdd(int count)
+    {
+        if (_objectCount + count <= ResourceStore.MaxTemplateObjects)
+        {
+            _objectCount += count;
+            return true;
+        }
+        if (!_tooManyReported) _context.Error("", $"the template would have more than {ResourceStore.MaxTemplateObjects} objects; the rest is left out");
+        _tooManyReported = true;
+        return false;
+    }
+
+    private static int CountObjects(Transform root)
+    {
+        var count = 1;
+        for (var i = 0; i < root.ChildCount; i++) count += CountObjects(root.GetChild(i));
+        return count;
     }
 
     private SceneObject Place(SceneObject obj, Transform? parent)

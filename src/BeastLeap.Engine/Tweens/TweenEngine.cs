@@ -101,8 +101,9 @@ public sealed class TweenEngine
 
     /// <summary>
     /// A colour run through a gradient's colour keys over <paramref name="duration"/>: a first key at time 0 or
-    /// before is set at once; every later key adds a linear tween to the gradient's colour there, as long as
-    /// the time since the previous key (the last key takes whatever remains of the duration).
+    /// before is set at once; every later key adds a linear tween to that key's own colour, as long as the time
+    /// since the previous key (the last key takes whatever remains of the duration). The key's own colour, not the
+    /// gradient's value at its time, so that two keys at one time make a hard edge and the alpha keys stay out of it.
     /// </summary>
     public Sequence ColorThroughGradient<TTarget>(TTarget target, Gradient gradient, float duration, Func<TTarget, Color> getter, Action<TTarget, Color> setter)
         where TTarget : class
@@ -116,7 +117,7 @@ public sealed class TweenEngine
         for (var i = 0; i < keys.Count; i++)
         {
             var time = keys[i].Time;
-            var color = gradient.Evaluate(time);
+            var color = keys[i].Color;
             if (i == 0 && time <= 0f)
             {
                 setter(target, color);

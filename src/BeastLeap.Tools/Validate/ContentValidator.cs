@@ -23,12 +23,10 @@ public sealed class ContentValidator
 
     public ValidationReport Run()
     {
-        var files = Directory.GetFiles(_store.Root, "*", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
+        var walk = ContentWalk.Of(_store.Root);
         int checkedCount = 0, skipped = 0;
-        foreach (var file in files)
+        foreach (var relative in walk.Files)
         {
-            var relative = Path.GetRelativePath(_store.Root, file).Replace(Path.DirectorySeparatorChar, '/');
             var extension = Path.GetExtension(relative);
             if (extension is not (ResourcePath.JsonExtension or ".txt"))
             {
@@ -39,8 +37,23 @@ public sealed class ContentValidator
             Check(relative[..^extension.Length], extension == ResourcePath.JsonExtension);
         }
         var stageErrors = StageCatalogueCheck.Run(_store);
-        return new ValidationReport(checkedCount, skipped, _store.Errors.Concat(stageErrors).ToList());
+        return new ValidationReport(checkedCount, skipped, walk.Problems.Concat(_store.Errors).Concat(stageErrors).ToList());
     }
+
+    /// <summary>
+    /// Reads one file again, by its resource path, and loads it as <see cref="Run"/> would, with what it names as
+    /// loaded before; returns the faults it adds.
+    /// </summary>
+    public List<ContentError> CheckFile(string path, bool isJson)
+    {
+        var before = _store.Errors.Count;
+        Forget(path);
+        Check(path, isJson);
+        return _store.Errors.Skip(before).ToList();
+    }
+
+    /// <summary>Forgets what was loaded from one file, so that whatever loads it next reads it again.</summary>
+    public void Forget(string path) => _store.Forget(path);
 
     private void Check(string path, bool isJson)
     {

@@ -68,6 +68,49 @@ public sealed class ValidateCommandTests
         Assert.Equal(["validate: 1 files checked, 1 skipped, 0 errors"], Lines(output));
     }
 
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task Links_fifos_and_folders_that_cannot_be_listed_are_reported_and_never_walked_into()
+    {
+        using var folder = new TestContentFolder(("Props/Horn.json", "{ \"name\": \"Horn\" }"), ("Sealed/Secret.json", "{}"));
+        Directory.CreateSymbolicLink(Path.Combine(folder.Root, "Props/Loop"), folder.Root);
+        Directory.CreateSymbolicLink(Path.Combine(folder.Root, "Props/Back"), Path.Combine(folder.Root, "Props"));
+        File.CreateSymbolicLink(Path.Combine(folder.Root, "Alias.json"), Path.Combine(folder.Root, "Props/Horn.json"));
+        Assert.Equal(0, mkfifo(Path.Combine(folder.Root, "Pipe.json"), 0x180));
+
+        // A guard, not a measure: walking into the loops, or opening the FIFO, would never end. The permission is
+        // taken away on the thread that walks, since for root it is the thread's file-system user that loses it.
+        var (_, output, _) = await Task.Run(() =>
+        {
+            using (new Services.NoReadPermission(Path.Combine(folder.Root, "Sealed"))) return Run("validate", "--content", folder.Root);
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(
+        [
+            "Alias.json: is a link: content is regular files in real folders, and links are not followed",
+            "Pipe.json: is not a regular file (a FIFO, a device or a socket), so it is not read",
+            "Props/Back: is a link: content is regular files in real folders, and links are not followed",
+            "Props/Loop: is a link: content is regular files in real folders, and links are not followed",
+            "validate: 1 files checked, 0 skipped, 5 errors",
+        ], Lines(output).Where(line => !line.StartsWith("Sealed")));
+        Assert.StartsWith("Sealed: the folder cannot be listed: ", Lines(output).Single(line => line.StartsWith("Sealed")));
+    }
+
+    [Fact]
+    public void A_folder_full_of_system_files_is_walked_to_the_end_with_its_links_and_unreadable_parts_reported()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        var (code, output, errors) = Run("validate", "--content", "/proc/self");
+
+        Assert.Equal((ExitCodes.Failure, ""), (code, errors));
+        Assert.Contains("exe: is a link: content is regular files in real folders, and links are not followed", Lines(output));
+        Assert.Matches(@"^validate: \d+ files checked, \d+ skipped, \d+ errors$", Lines(output)[^1]);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int mkfifo(string path, uint mode);
+
     [Theory]
     [InlineData(new string[0], "error: no command given; run with --help for the commands")]
     [InlineData(new[] { "juggle" }, "error: unknown command 'juggle'; run with --help for the commands")]

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace BeastLeap.Engine.Tests.Services;
 
 /// <summary>
-/// Takes read permission away from a file for as long as it is held. Root reads any file whatever its mode, so for
+/// Takes read permission away from a file or folder for as long as it is held. Root reads any file whatever its mode, so for
 /// root the calling thread's file-system user also becomes "nobody" (setfsuid is per thread and drops the override).
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
@@ -24,7 +24,8 @@ public sealed class NoReadPermission : IDisposable
     public void Dispose()
     {
         if (_asNobody) setfsuid(0);
-        File.SetUnixFileMode(_path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        var mode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        File.SetUnixFileMode(_path, Directory.Exists(_path) ? mode | UnixFileMode.UserExecute : mode);
     }
 
     [DllImport("libc")]

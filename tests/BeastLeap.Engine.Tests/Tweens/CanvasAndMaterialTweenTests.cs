@@ -43,6 +43,28 @@ public sealed class CanvasAndMaterialTweenTests
     }
 
     [Fact]
+    public void A_colour_tween_goes_to_each_keys_own_colour_so_a_hard_edge_shows_and_alpha_keys_do_not_dim_it()
+    {
+        var world = new TweenWorld();
+        var material = new Material();
+        material.SetColor("_RimColor", Color.Black);
+        var edge = new Gradient(
+            new[] { new GradientColorKey(0f, Color.Black), new GradientColorKey(0.5f, Color.Red), new GradientColorKey(0.5f, Color.Blue), new GradientColorKey(1f, Color.White) },
+            new[] { new GradientAlphaKey(0f, 0.2f), new GradientAlphaKey(1f, 0.2f) });
+
+        material.TweenColor(world.Tweens, "_RimColor", edge, 1f);
+        world.Step(29);
+        var before = material.GetColor("_RimColor");
+        Assert.True(before.R > 0.9f && before.B == 0f && before.A == 1f, $"{before} is not just short of the edge, in red");
+
+        world.Step(2);
+        var past = material.GetColor("_RimColor");
+        Assert.True(past.B > 0.9f && past.R < 0.1f && past.A == 1f, $"{past} is not just past the edge to blue");
+        world.Step(30);
+        Assert.Equal(Color.White, material.GetColor("_RimColor"));
+    }
+
+    [Fact]
     public void A_material_pulse_linked_to_its_monster_stops_when_the_monster_goes()
     {
         var world = new TweenWorld();

@@ -240,4 +240,23 @@ public sealed class LevelControllerTests
         Assert.Equal(built, game.BuiltLevel);
         Assert.Equal(levelId, game.Levels.currentLevelID);
     }
+
+    [Fact]
+    public void A_test_template_without_a_level_manager_is_a_content_error_and_leaves_no_orphan_for_the_next_build()
+    {
+        using var game = Booted("1,2,3", FlowScene.MakeLevels(1, 2, 3), savedLevel: 1);
+        game.Levels.debugMode = true;
+        game.Levels.levelTestMode = LevelController.LevelTestMode.Prefab;
+        game.Levels.testLevelPrefab = new SceneObject("Not A Level");
+
+        game.Levels.PrepareNewLevel();
+        game.Step();
+        Assert.Contains(game.Log.Errors, e => e.Contains("testLevelPrefab") && e.Contains("Not A Level") && e.Contains("LevelManager"));
+
+        game.Levels.levelTestMode = LevelController.LevelTestMode.ID;
+        game.Levels.testLevelID = 2;
+        game.Levels.PrepareNewLevel();
+        game.Step();
+        Assert.Equal("Level 2", Assert.Single(game.Levels.Transform.Children).SceneObject.Name);
+    }
 }

@@ -99,7 +99,7 @@ public sealed class ChaseAreaControllerTests
     }
 
     [Fact]
-    public void The_latest_monster_inside_is_the_candidate_and_the_game_slows_only_while_it_is_there()
+    public void The_latest_monster_inside_is_the_candidate_the_game_slows_only_while_it_is_there_and_one_that_left_stops_glowing()
     {
         using var rig = Flying();
         var first = StillMonster(rig, "First");
@@ -114,6 +114,7 @@ public sealed class ChaseAreaControllerTests
         Assert.True(first.colorAnimator.IsHighlighted);
         TakeAway(rig, first);
         AssertCandidate(rig, second);
+        Assert.False(first.colorAnimator.IsHighlighted);
 
         TakeAway(rig, second);
         AssertEmptyWindow(rig);
@@ -122,6 +123,44 @@ public sealed class ChaseAreaControllerTests
 
         PutInWindow(rig, second);
         AssertCandidate(rig, second);
+    }
+
+    [Fact]
+    public void A_candidate_taken_over_by_a_second_monster_stops_glowing_when_the_second_is_caught()
+    {
+        using var rig = Flying();
+        var first = StillMonster(rig, "First");
+        var second = StillMonster(rig, "Second");
+        PutInWindow(rig, first, -1f);
+        PutInWindow(rig, second, 1f);
+
+        rig.Press();
+        rig.Step();
+
+        Assert.Same(second, rig.Mounting.currentMonster);
+        Assert.False(first.colorAnimator.IsHighlighted);
+        Assert.False(second.colorAnimator.IsHighlighted);
+    }
+
+    [Fact]
+    public void A_win_in_mid_flight_closes_the_window_so_a_tap_on_the_finish_screen_catches_nothing()
+    {
+        using var rig = Flying();
+        var monster = StillMonster(rig, "Late");
+        PutInWindow(rig, monster);
+        var ridden = rig.Mounting.currentMonster;
+
+        rig.Game.Gameplay.FinishGameplay(true, 0.5f, null);
+        rig.Step();
+        rig.Press();
+        rig.Step();
+        rig.Release();
+        rig.RunSeconds(1);
+
+        Assert.False(rig.Chase.IsActive);
+        Assert.Equal(1f, rig.Scene.Time.TimeScale);
+        Assert.Same(ridden, rig.Mounting.currentMonster);
+        Assert.False(rig.Timer.IsCounting);
     }
 
     [Fact]

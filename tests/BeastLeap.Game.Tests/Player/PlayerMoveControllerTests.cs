@@ -163,6 +163,49 @@ public sealed class PlayerMoveControllerTests
     }
 
     [Fact]
+    public void A_held_back_release_is_spent_with_its_ride_a_throw_and_a_new_mount_inside_the_lock_do_not_take_off()
+    {
+        using var rig = new RideRig().Boot().StartRide();
+        rig.Mover.ForceFly();
+        rig.Step();
+        rig.Mover.Chased();
+        rig.Press();
+        rig.Step();
+        rig.Release();
+        rig.Step();
+        rig.Mover.ForceFly();
+        rig.Step(2);
+        rig.Press();
+        rig.Step();
+        rig.Mover.Chased();
+
+        rig.Step(30);
+
+        Assert.Equal((MoveState.Ride, 2), (rig.Mover.moveState, rig.Flights));
+    }
+
+    [Fact]
+    public void A_held_back_release_fires_once_not_again_at_the_end_of_a_later_lock()
+    {
+        using var rig = new RideRig().Boot().StartRide();
+        rig.Mover.ForceFly();
+        rig.Step();
+        rig.Mover.Chased();
+        rig.Press();
+        rig.Step();
+        rig.Release();
+        rig.Step(16);
+        Assert.Equal((MoveState.Fly, 2), (rig.Mover.moveState, rig.Flights));
+
+        rig.Press();
+        rig.Step();
+        rig.Mover.Chased();
+        rig.Step(30);
+
+        Assert.Equal((MoveState.Ride, 2), (rig.Mover.moveState, rig.Flights));
+    }
+
+    [Fact]
     public void Forcing_a_flight_in_flight_raises_it_again_and_restarts_the_fall()
     {
         using var rig = new RideRig().Boot().StartRide();

@@ -217,7 +217,13 @@ public sealed class LevelController : Behaviour
         {
             case LevelTestMode.Prefab:
                 if (!RequiredReference.IsSet(this, testLevelPrefab, nameof(testLevelPrefab))) return;
-                activeLevel = Instantiate(testLevelPrefab!, Transform).GetComponent<LevelManager>();
+                // A copy without a LevelManager would be no level the next build knows to remove.
+                if (testLevelPrefab!.GetComponent<LevelManager>() == null)
+                {
+                    Log.Error($"LevelController on '{SceneObject.Path}': 'testLevelPrefab' '{testLevelPrefab.Name}' has no LevelManager on its root; nothing is built.");
+                    return;
+                }
+                activeLevel = Instantiate(testLevelPrefab, Transform).GetComponent<LevelManager>();
                 currentLevelID = -1;
                 break;
             case LevelTestMode.ID:

@@ -45,6 +45,10 @@ public sealed class ChaseAreaController : Behaviour
     /// <summary>The monster collider inside the open window, or none.</summary>
     public Collider? canBeChased;
 
+    // Monsters this window set glowing: a candidate that a second one took over from glows on while inside, and
+    // stops when it leaves or when a monster is caught.
+    private readonly List<Collider> _glowing = new(4);
+    private GameplayController? _gameplay;
     private bool _isActive;
     private Tween _springOut;
     private float _springOutTo;
@@ -60,6 +64,7 @@ public sealed class ChaseAreaController : Behaviour
         RequiredReference.IsSet(this, playerMonsterController, nameof(playerMonsterController));
         RequiredReference.IsSet(this, chaseAreaRenderer, nameof(chaseAreaRenderer));
         RequiredReference.IsSet(this, player, nameof(player));
+        _gameplay = GameManager.Instance?.gameplayController;
     }
 
     // The window's reactions stay for the marker's life, which is the player's.
@@ -74,6 +79,9 @@ public sealed class ChaseAreaController : Behaviour
     protected override void Update()
     {
         PlaceAhead();
+        // A win in mid-flight ends the attempt with the window open: it closes then, so that a tap on the finish
+        // screen catches nothing (the finish is told to the listeners only after a delay).
+        if (_isActive && _gameplay is { IsActive: false }) StopChase();
         if (_isActive && canBeChased != null && TakeOverPressed()) Chase(canBeChased);
     }
 
@@ -83,6 +91,7 @@ public sealed class ChaseAreaController : Behaviour
         _isActive = true;
         chaseAreaRenderer.Enabled = true;
         canBeChased = null;
+        _glowing.Clear();
         ShowReady(false);
         // A flight begun mid spring-out (a throw right after a catch) must not take the part-way distance as the full one.
         _springOut.Kill(complete: true);
@@ -107,6 +116,8 @@ public sealed class ChaseAreaController : Behaviour
     {
         var monster = canBeChased1.SceneObject.GetComponent<MonsterController>()!;
         canBeChased1.SceneObject.GetComponent<MonsterColorAnimator>()?.StopHighlight();
+        for (var i = 0; i < _glowing.Count; i++) _glowing[i].SceneObject.GetComponent<MonsterColorAnimator>()?.StopHighlight();
+        _glowing.Clear();
         playerMonsterController.FitToMonster(monster, true);
         playerMoveController.Chased();
         monster.Chased();
@@ -121,13 +132,15 @@ public sealed class ChaseAreaController : Behaviour
         Time.TimeScale = SlowMotionScale;
         ShowReady(true);
         other.SceneObject.GetComponent<MonsterColorAnimator>()?.Highlight();
+        if (!_glowing.Contains(other)) _glowing.Add(other);
     }
 
     // Also delivered when the candidate is disabled or destroyed, so the game never stays slowed.
     protected override void OnTriggerExit(Collider other)
     {
-        if (!_isActive || other.Layer != MonsterController.MonsterLayer || other != canBeChased) return;
+        if (!_isActive || other.Layer != MonsterController.MonsterLayer || !_glowing.Remove(other)) return;
         other.SceneObject.GetComponent<MonsterColorAnimator>()?.StopHighlight();
+        if (other != canBeChased) return;
         canBeChased = null;
         Time.TimeScale = 1f;
         ShowReady(false);

@@ -97,6 +97,8 @@ public sealed class PlayerMoveController : Behaviour
         moveState = MoveState.Ride;
         playerFallController.StopFall();
         _canFly = false;
+        // A release still held back belonged to the ride before this mount: the finger that caught is down.
+        _takeOffPending = false;
         _flyTween.Kill();
         _flyTween = Tweens.DelayedCall(this, TakeOffLockSeconds, static mover => mover.EndTakeOffLock(), realTime: true);
     }

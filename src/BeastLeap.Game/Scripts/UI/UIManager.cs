@@ -5,8 +5,10 @@ namespace UI;
 /// <summary>
 /// Shows the panel of each game state. A change listed in <see cref="fadeTransitionList"/> plays behind the
 /// screen transition: the old panel stays up while the cover closes and the new one opens beneath the cover.
+/// Each reference left unset is a content error of its own, and the manager works on with the rest: a state
+/// without its panel shows none, a missing transition cuts straight to the new panel.
 /// </summary>
-public sealed class UIManager : Behaviour
+public sealed class UIManager : Behaviour, IAuthoredCheck
 {
     public GameManager gameManager = null!;
 
@@ -31,29 +33,41 @@ public sealed class UIManager : Behaviour
 
     protected override void Awake()
     {
-        if (!HasEveryReference()) return;
-        allPanels.Add(loadingPanel);
-        allPanels.Add(menuPanel);
-        allPanels.Add(gameplayPanel);
-        allPanels.Add(finishSuccessPanel);
-        allPanels.Add(finishFailPanel);
+        AddPanel(loadingPanel);
+        AddPanel(menuPanel);
+        AddPanel(gameplayPanel);
+        AddPanel(finishSuccessPanel);
+        AddPanel(finishFailPanel);
         HideAllPanels(true);
-        currencyPanel.HidePanel(false);
+        currencyPanel?.HidePanel(false);
+        if (gameManager == null) return;
         // Taken now rather than on the first frame, so the very first change (None to Loading) already decides with it.
         fadeTransitionList = gameManager.fadeTransitionList;
         gameManager.OnGameStateChanged.Add(OnGameStateChanged);
         gameManager.OnGameStateFaded.Add(OnGameStateFade);
     }
 
-    private bool HasEveryReference() =>
-        RequiredReference.IsSet(this, gameManager, nameof(gameManager))
-        & RequiredReference.IsSet(this, loadingPanel, nameof(loadingPanel))
-        & RequiredReference.IsSet(this, menuPanel, nameof(menuPanel))
-        & RequiredReference.IsSet(this, gameplayPanel, nameof(gameplayPanel))
-        & RequiredReference.IsSet(this, finishSuccessPanel, nameof(finishSuccessPanel))
-        & RequiredReference.IsSet(this, finishFailPanel, nameof(finishFailPanel))
-        & RequiredReference.IsSet(this, fadePanel, nameof(fadePanel))
-        & RequiredReference.IsSet(this, currencyPanel, nameof(currencyPanel));
+    public void CheckAuthored(List<AuthoredFault> faults)
+    {
+        NotSet(faults, gameManager, nameof(gameManager), "no game state reaches any panel");
+        NotSet(faults, loadingPanel, nameof(loadingPanel), "the loading state shows no panel");
+        NotSet(faults, menuPanel, nameof(menuPanel), "the menu shows no panel");
+        NotSet(faults, gameplayPanel, nameof(gameplayPanel), "play shows no panel");
+        NotSet(faults, finishSuccessPanel, nameof(finishSuccessPanel), "a win shows no panel");
+        NotSet(faults, finishFailPanel, nameof(finishFailPanel), "a loss shows no panel");
+        NotSet(faults, fadePanel, nameof(fadePanel), "listed changes cut without a screen transition");
+        NotSet(faults, currencyPanel, nameof(currencyPanel), "the coin counter's panel is never shown");
+    }
+
+    private static void NotSet(List<AuthoredFault> faults, object? reference, string field, string consequence)
+    {
+        if (reference == null) faults.Add(new AuthoredFault(field, $"is not set: {consequence}"));
+    }
+
+    private void AddPanel(UIPanel? panel)
+    {
+        if (panel != null) allPanels.Add(panel);
+    }
 
     private void OnGameStateChanged(GameState oldGameState, GameState newGameState)
     {
@@ -61,15 +75,21 @@ public sealed class UIManager : Behaviour
         if (!CheckIsFade(oldGameState, newGameState)) OpenNewPanel(newGameState);
     }
 
-    private void OnGameStateFade(GameState gameState, Action onComplete) =>
-        fadePanel.PlayFadeAnimation(() =>
+    private void OnGameStateFade(GameState gameState, Action onComplete)
+    {
+        void OpenUnderCover()
         {
             onComplete();
             OpenNewPanel(gameState);
-        }, null);
+        }
+
+        if (fadePanel != null) fadePanel.PlayFadeAnimation(OpenUnderCover, null);
+        else OpenUnderCover();
+    }
 
     private void CheckStateForCurrencyPanel(GameState oldGameState, GameState newGameState)
     {
+        if (currencyPanel == null) return;
         if (oldGameState == GameState.Loading) currencyPanel.ShowPanel();
         if (newGameState == GameState.Loading) currencyPanel.HidePanel(true);
     }
