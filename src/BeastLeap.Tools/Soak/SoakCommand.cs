@@ -93,6 +93,7 @@ public sealed class SoakCommand : IToolCommand
             SoakWorkers.Play(matrix, options.Jobs, options.Seconds, finished);
             return;
         }
+        SoakRun.WarmUp(options.Seconds);
         foreach (var (level, seed) in matrix) finished(SoakRun.Play(level, seed, options.Seconds));
     }
 

@@ -16,6 +16,12 @@ public sealed record SoakRun(
 {
     public bool Won => Outcome == SimulateReport.Won;
 
+    /// <summary>
+    /// One attempt whose figures are thrown away: a process's first attempt pays for compiling the game's code, which
+    /// would otherwise show as the logic time of whichever level that process plays first.
+    /// </summary>
+    public static void WarmUp(double seconds) => Play(1, 0, seconds);
+
     /// <summary>Plays the attempt headless in this process, the way <c>simulate --bot</c> does.</summary>
     public static SoakRun Play(int level, int seed, double seconds)
     {

@@ -27,6 +27,7 @@ public static class SoakWorkers
     /// <summary>The worker's side: reads "level seed" lines until the input ends and writes each run as a JSON line.</summary>
     public static int Serve(TextReader input, TextWriter output, double seconds)
     {
+        SoakRun.WarmUp(seconds);
         while (input.ReadLine() is { } line)
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
