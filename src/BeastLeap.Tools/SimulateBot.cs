@@ -30,6 +30,8 @@ public sealed class SimulateBot
     // since the monster runs on toward the trap while the flight closes in.
     private const float ClearAhead = 15f;
     private const float FallEndingSeconds = 0.25f;
+    // How far behind the window's centre a candidate is about to drop out of its back: half its depth and a little.
+    private const float WindowLeaving = 1.5f;
     // Reward gates are looked for this far ahead, and passed only on the way to the next monster.
     private const float RewardLookAhead = 25f;
 
@@ -111,7 +113,7 @@ public sealed class SimulateBot
         {
             // A throw starts the flight with the finger still down: lift it, so that the catch is a fresh press.
             if (_fingerDown) Release(game);
-            else if (_chase!.canBeChased is { } candidate && (!AboutToCrash(candidate.Transform.Position) || FallEnding())) Press(game);
+            else if (_chase!.canBeChased is { } candidate && (!AboutToCrash(candidate.Transform.Position) || FallEnding() || LeavingWindow(candidate))) Press(game);
             return;
         }
         if (mover.moveState != MoveState.Ride || !_fingerDown) return;
@@ -307,6 +309,10 @@ public sealed class SimulateBot
         var fall = _mover!.playerFallController;
         return fall.fallDuration - fall.ElapsedTime < FallEndingSeconds;
     }
+
+    // Overtaken by the flight, a candidate falls out of the back of the window: a crash still beats a fall.
+    private bool LeavingWindow(Collider candidate) =>
+        candidate.Transform.Position.Z - _mover!.Transform.Position.Z < _chase!.distance - WindowLeaving;
 
     private bool HazardUnavoidable(Vector3 position) => DeadlyHazardAhead(position, UnavoidableWithin);
 

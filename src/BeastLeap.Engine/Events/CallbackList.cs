@@ -32,6 +32,26 @@ public abstract class CallbackList<TDelegate> where TDelegate : Delegate
         }
     }
 
+    /// <summary>Registrations beyond the first of the same handler: one added again and again without being removed.</summary>
+    public int DuplicateCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _handlers.Count; i++)
+            {
+                if (_handlers[i] is not { } handler) continue;
+                for (var j = 0; j < i; j++)
+                {
+                    if (!handler.Equals(_handlers[j])) continue;
+                    count++;
+                    break;
+                }
+            }
+            return count;
+        }
+    }
+
     public void Add(TDelegate handler)
     {
         ArgumentNullException.ThrowIfNull(handler);

@@ -17,15 +17,15 @@ public sealed class ResourceStore
     private static readonly string[] TextExtensions = { ResourcePath.JsonExtension, ".txt" };
 
     /// <summary>Limits far above the game's own content (its largest file is under 50 KB, its longest array 60
-    /// items, its deepest chain of nested templates a few): a file past one is a content error found at once,
-    /// instead of a load that runs for minutes or out of memory.</summary>
+    /// items, its largest level under 2,000 objects, its deepest chain of nested templates a few): a file past
+    /// one is a content error found at once, instead of a load that runs for minutes or out of memory.</summary>
     public const int MaxFileBytes = 4 << 20;
 
     public const int MaxArrayLength = 10_000;
 
     public const int MaxNestingDepth = 16;
 
-    public const int MaxTemplateObjects = 50_000;
+    public const int MaxTemplateObjects = 20_000;
 
     private readonly string _realRoot;
     private readonly Dictionary<string, CacheEntry> _entries = new(StringComparer.Ordinal);

@@ -15,10 +15,10 @@ public sealed class MarathonCommand : IToolCommand
         $"  --levels N   attempts to play in a row in one game (default {DefaultLevels}); a lost level is played again",
         "  --seed S     the game's random seed (default 1)",
         "  --json       print the figures as JSON",
-        "Figures: outcomes, errors logged, stale handlers in the game-wide events, the game-wide handler counts and the",
+        "Figures: outcomes, errors logged, stale and doubled handlers in the game-wide events, the game-wide handler counts and the",
         $"long-lived pools' idle copies at each menu from attempt {MarathonReport.SteadyFrom}, the heap after a full collection at attempt",
         $"{MarathonReport.SteadyFrom} and at the end, and the gen-2 collections during play.",
-        "Exit code 0 when every figure holds (no error, no stale handler, still pools, heap within 10%, no gen-2 in play), 1 otherwise, 2 for bad arguments.");
+        "Exit code 0 when every figure holds (no error, no stale handler, no handler registered twice, still pools, heap within 10%, no gen-2 in play), 1 otherwise, 2 for bad arguments.");
 
     public string Name => "marathon";
 

@@ -93,7 +93,9 @@ public sealed class MarathonRunner(int attempts, int seed)
             + manager.OnGameStateFaded.Count + DestroyParticle.OnDestroyed.Count;
         var stale = gameplay.OnGameplayStarted.StaleCount + gameplay.OnGameplayFinished.StaleCount + manager.OnGameStateChanged.StaleCount
             + manager.OnGameStateFaded.StaleCount + DestroyParticle.OnDestroyed.StaleCount;
-        return new MarathonSample(attempt, levels.activeLevel?.SceneObject.Name, handlers, stale, IdleOutsideTheLevel(game, levels), game.Scene.Tweens.ActiveCount);
+        var duplicates = gameplay.OnGameplayStarted.DuplicateCount + gameplay.OnGameplayFinished.DuplicateCount + manager.OnGameStateChanged.DuplicateCount
+            + manager.OnGameStateFaded.DuplicateCount + DestroyParticle.OnDestroyed.DuplicateCount;
+        return new MarathonSample(attempt, levels.activeLevel?.SceneObject.Name, handlers, stale, duplicates, IdleOutsideTheLevel(game, levels), game.Scene.Tweens.ActiveCount);
     }
 
     private int IdleOutsideTheLevel(HeadlessGame game, LevelController levels)

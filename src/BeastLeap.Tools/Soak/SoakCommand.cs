@@ -20,6 +20,7 @@ public sealed class SoakCommand : IToolCommand
         "  --chart FILE    also draw win rate and median attempt time per level into a PNG",
         $"  --min-win SHARE the win rate every level must reach, 0 to 1 (default {SoakOptions.DefaultMinWin})",
         $"  --seconds S     give up an attempt S seconds after the menu shows (default {SimulateOptions.DefaultSeconds})",
+        "  --worker        internal: the mode of the worker processes that --jobs starts (\"level seed\" lines in, JSON lines out)",
         "Each run is simulate --bot --level L --seed S. Per level: win rate, median and 90th percentile attempt time",
         "(start to outcome, seconds), mean catches, throws and coins per attempt, the 99th percentile of the frames'",
         "logic time pooled over the runs, and the seeds lost.",
@@ -45,7 +46,17 @@ public sealed class SoakCommand : IToolCommand
         if (levels.FirstOrDefault(level => level > campaign) is var past and > 0)
             return ToolsCommand.BadArguments(errors, $"--levels names level {past}, but the campaign has {campaign} levels");
 
-        var report = Play(options, levels, errors);
+        SoakReport report;
+        try
+        {
+            report = Play(options, levels, errors);
+        }
+        catch (AggregateException failed) when (failed.InnerException is InvalidOperationException worker)
+        {
+            // A worker that died takes its run with it: say which, once, rather than a stack of tasks.
+            errors.WriteLine($"error: {worker.Message}");
+            return ExitCodes.Failure;
+        }
         if (options.Json) output.WriteLine(report.ToJson());
         else report.WriteTable(ConsoleOn(output));
         if (options.Chart != null) SoakChart.Save(report, options.Chart);

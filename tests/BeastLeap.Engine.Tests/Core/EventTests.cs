@@ -38,4 +38,23 @@ public sealed class EventTests : IDisposable
         Assert.Single(log.Errors);
         new GameEvent().Raise();
     }
+
+    [Fact]
+    public void A_list_counts_the_handlers_of_destroyed_components_and_those_registered_twice()
+    {
+        var scene = new Scene(new PlatformServices());
+        var kept = scene.CreateObject("Kept").AddComponent<Recorder>();
+        var gone = scene.CreateObject("Gone").AddComponent<Recorder>();
+        var started = new GameEvent();
+        started.Add(kept.Heard);
+        started.Add(gone.Heard);
+        started.Add(kept.Heard);
+        Assert.Equal((0, 1), (started.StaleCount, started.DuplicateCount));
+
+        scene.Destroy(gone.SceneObject);
+        scene.Step(1f / 60);
+
+        Assert.Equal((1, 1, 3), (started.StaleCount, started.DuplicateCount, started.Count));
+        scene.Shutdown();
+    }
 }

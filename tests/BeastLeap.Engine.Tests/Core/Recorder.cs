@@ -24,6 +24,9 @@ public sealed class Recorder : Behaviour
 
     protected internal override void OnDestroy() => Note("OnDestroy");
 
+    /// <summary>A handler of the recorder's own, for events to hold.</summary>
+    public void Heard() => Note("Heard");
+
     private void Note(string callback)
     {
         Journal.Add($"{Name}.{callback}");

@@ -97,7 +97,7 @@ public sealed class ContentLimitsTests : IDisposable
         }
 
         Assert.True(store.Errors.Count == 0, string.Join("\n", store.Errors));
-        Assert.InRange(largest, 1, ResourceStore.MaxTemplateObjects / 10);
+        Assert.InRange(largest, 1, ResourceStore.MaxTemplateObjects / 5);
     }
 
     private static int CountObjects(Transform root) => 1 + root.Children.Sum(CountObjects);

@@ -13,7 +13,7 @@ public sealed class LivingRoadAllocationTests
 
     private sealed record Ride(long Allocated, int Chunks, int Monsters);
 
-    /// <summary>Ten seconds of a long ride down the chunk-spawned level, steering gently, while chunks and monsters come in ahead.</summary>
+    /// <summary>Ten seconds of a long ride down the middle of the chunk-spawned level, weaving a little, while chunks and monsters come in ahead.</summary>
     private static Ride RideAndMeasure(MainScene main)
     {
         main.SettlePanels();
@@ -27,7 +27,7 @@ public sealed class LivingRoadAllocationTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < RideFrames; i++)
         {
-            game.MoveBy(new Vector2(MathF.Sin(i * 0.05f) * 2f, 0f));
+            game.MoveBy(new Vector2(MathF.Sin(i * 0.05f) * 0.5f, 0f));
             game.Step();
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

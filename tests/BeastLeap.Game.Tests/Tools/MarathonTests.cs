@@ -6,7 +6,7 @@ namespace BeastLeap.Game.Tests.Tools;
 public sealed class MarathonTests
 {
     [Fact]
-    public void Fifty_levels_in_a_row_in_one_game_log_no_error_leave_no_stale_handler_and_hold_the_pools_and_the_heap_still()
+    public void Fifty_levels_in_a_row_in_one_game_log_no_error_leave_no_stale_handler_and_register_no_handler_twice_and_hold_the_pools_and_heap_still()
     {
         var report = new MarathonRunner(50, seed: 1).Run();
 
