@@ -194,6 +194,42 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_of_no_length_fires_its_callbacks_once_on_its_first_step()
+    {
+        // A transition of no duration: the image grows and shrinks in no time, and the cover still says it closed.
+        var world = new TweenWorld();
+        var probe = new Probe();
+        var closed = 0;
+        var done = 0;
+        world.Tweens.Sequence()
+            .Append(world.Tweens.To(probe, 0f, 1f, 0f, Probe.SetValue))
+            .AppendCallback(() => closed++)
+            .Append(world.Tweens.To(probe, 1f, 0f, 0f, Probe.SetValue))
+            .OnComplete(() => done++);
+
+        world.Step(3);
+
+        Assert.Equal((1, 1), (closed, done));
+        Assert.Equal(0f, probe.Value);
+    }
+
+    [Fact]
+    public void A_sequence_that_plays_refuses_new_contents_and_says_so()
+    {
+        var world = new TweenWorld();
+        var probe = new Probe();
+        var sequence = world.Tweens.Sequence().Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue));
+        world.Step();
+
+        sequence.AppendInterval(1f).AppendCallback(() => probe.Value = 99f);
+
+        Assert.Equal(0.5f, sequence.Duration());
+        Assert.Equal(2, world.Log.Errors.Count());
+        world.Step(60);
+        Assert.Equal(1f, probe.Value);
+    }
+
+    [Fact]
     public void Callbacks_fire_on_the_frame_the_play_reaches_their_time()
     {
         var world = new TweenWorld();
