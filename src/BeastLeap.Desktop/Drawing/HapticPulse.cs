@@ -14,7 +14,7 @@ public sealed class HapticPulse(DesktopHaptics haptics)
 {
     public const double Seconds = 0.25;
     private const float PeakAlpha = 0.45f;
-    private const float EdgeShare = 0.025f;
+    private const float EdgeShare = 0.07f;
     private const float MoveShare = 0.012f;
     private const float ShakeSwings = 3f;
 
@@ -42,9 +42,14 @@ public sealed class HapticPulse(DesktopHaptics haptics)
         var progress = (now - _startedAt) / Seconds;
         if (progress is < 0 or > 1) return;
         var alpha = PeakAlpha * MathF.Sin((float)progress * MathF.PI);
-        var tint = _pattern == HapticPattern.Success ? new Engine.Color(0.4f, 1f, 0.5f) : new Engine.Color(1f, 0.35f, 0.3f);
-        var edge = Math.Max(2f, layout.Width * EdgeShare);
-        Raylib.DrawRectangleLinesEx(new Rectangle(layout.X, layout.Y, layout.Width, layout.Height), edge, ColorConvert.ToRaylib(tint, alpha));
-        drawCalls.Add();
+        var tint = ColorConvert.ToRaylib(_pattern == HapticPattern.Success ? new Engine.Color(0.4f, 1f, 0.5f) : new Engine.Color(1f, 0.35f, 0.3f), alpha);
+        var clear = tint with { A = 0 };
+        // A glow that fades inward from each edge: no hard line where it stops.
+        var edge = (int)Math.Max(4f, layout.Width * EdgeShare);
+        Raylib.DrawRectangleGradientV(layout.X, layout.Y, layout.Width, edge, tint, clear);
+        Raylib.DrawRectangleGradientV(layout.X, layout.Y + layout.Height - edge, layout.Width, edge, clear, tint);
+        Raylib.DrawRectangleGradientH(layout.X, layout.Y, edge, layout.Height, tint, clear);
+        Raylib.DrawRectangleGradientH(layout.X + layout.Width - edge, layout.Y, edge, layout.Height, clear, tint);
+        drawCalls.Add(4);
     }
 }

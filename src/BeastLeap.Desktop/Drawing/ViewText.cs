@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace BeastLeap.Desktop.Drawing;
 
-/// <summary>The window's own words over the game view (the pause note, statistics), sized by the view's height.</summary>
+/// <summary>The window's own words over the game view (the screenshot toast, statistics), sized by the view's height.</summary>
 public static class ViewText
 {
     /// <summary>Draws <paramref name="text"/> centred on a point given in shares of the view (0, 0 top left).</summary>

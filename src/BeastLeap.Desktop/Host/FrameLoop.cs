@@ -114,8 +114,15 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         {
             Directory.CreateDirectory(screenshotsFolder);
             var path = ScreenshotFiles.NextPath(screenshotsFolder, DateTime.Now);
-            if (GameWindow.SaveFrame(path)) Log.Info($"screenshot saved: {path}");
-            else Log.Error($"cannot save a screenshot to {path}");
+            if (GameWindow.SaveFrame(path))
+            {
+                Log.Info($"screenshot saved: {path}");
+                view.ShowScreenshotSaved(Path.GetFileName(path));
+            }
+            else
+            {
+                Log.Error($"cannot save a screenshot to {path}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

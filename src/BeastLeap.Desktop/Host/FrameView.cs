@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace BeastLeap.Desktop.Host;
 
 /// <summary>
-/// Everything drawn in a frame, back to front: black bars, the sky, the 3D view, the canvases, then the
-/// window's own overlays (haptic pulse, --dev statistics). Drawing stops at the view's edge.
+/// Everything drawn in a frame, back to front: the backdrop of the bars beside the view, the sky, the 3D view,
+/// the canvases, then the window's own overlays (haptic pulse, screenshot toast, --dev statistics). Drawing stops at the view's edge.
 /// </summary>
 public sealed class FrameView : IDisposable
 {
@@ -20,6 +20,7 @@ public sealed class FrameView : IDisposable
     private readonly CanvasPainter _canvasPainter;
     private readonly HapticPulse _hapticPulse;
     private readonly StatisticsOverlay _statistics = new();
+    private readonly ScreenshotToast _screenshotToast = new();
 
     public FrameView(DesktopHaptics haptics)
     {
@@ -32,21 +33,27 @@ public sealed class FrameView : IDisposable
 
     public int DrawCalls => _drawCalls.Count;
 
+    /// <summary>Flashes the view and names the file saved, from the next frame drawn.</summary>
+    public void ShowScreenshotSaved(string fileName) => _screenshotToast.Show(fileName, Raylib.GetTime());
+
     public void Draw(Scene scene, ViewLayout layout, float pixelScale, FrameStats stats)
     {
         _drawCalls.Reset();
         var now = Raylib.GetTime();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
         var world = scene.GetSystem<RenderWorld>();
         var camera = world.MainCamera;
-        SkyPainter.Paint(layout, camera?.backgroundColor ?? NoCameraSky, _drawCalls);
+        var sky = camera?.backgroundColor ?? NoCameraSky;
+        BarBackdrop.Paint(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), layout, sky, _drawCalls);
+        Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
+        SkyPainter.Paint(layout, sky, _drawCalls);
         // The haptic pulse moves the picture, not the view's edges: the scissor and the overlays stay put.
         var picture = _hapticPulse.Displace(layout, now);
         if (camera != null) _sceneDrawer.Draw(world, camera, picture, pixelScale);
         _canvasPainter.Draw(scene, picture);
         _hapticPulse.Draw(layout, now, _drawCalls);
+        _screenshotToast.Draw(_fonts, layout, now, _drawCalls);
         if (ShowStatistics) _statistics.Draw(_fonts, layout, stats, now, _drawCalls);
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();

@@ -13,8 +13,9 @@ namespace BeastLeap.Desktop.Host;
 /// </summary>
 public sealed class GameWindow : IDisposable, IDisplayMode
 {
-    private const int MinimumWidth = 180;
-    private const int MinimumHeight = 320;
+    // Below this the panels' words can no longer be read.
+    private const int MinimumWidth = 270;
+    private const int MinimumHeight = 480;
     // Asking which monitor the window is on walks every monitor (about a millisecond here): once a second is enough
     // to follow a move to another monitor, and a resize asks at once.
     private const int FramesBetweenMonitorChecks = 60;

@@ -79,7 +79,7 @@ public class MainWindowTests
     }
 
     [WindowFact(UsesXdotool = true)]
-    public void After_a_resize_the_view_is_pillarboxed_and_the_canvas_and_the_scene_stay_inside_it()
+    public void After_a_resize_the_view_is_pillarboxed_on_a_backdrop_and_the_canvas_and_the_scene_stay_inside_it()
     {
         using var game = LiveGameAtMenu();
         game.RunDuring("search", "--sync", "--name", "^BeastLeap$", "windowsize", "%1", "1000", "800");
@@ -93,13 +93,17 @@ public class MainWindowTests
 
         var image = picture.Image;
         Assert.Equal((1000, 800), (image.Width, image.Height));
+        // The bars show the dimmed sky, shading down the window and the same across it: not black, and nothing
+        // of the scene or the canvas spills into them.
         for (var y = 0; y < 800; y += 40)
         {
-            Assert.Equal((0, 0, 0), image[5, y]);
-            Assert.Equal((0, 0, 0), image[199, y]);
-            Assert.Equal((0, 0, 0), image[800, y]);
-            Assert.Equal((0, 0, 0), image[994, y]);
+            var bar = image[5, y];
+            Assert.NotEqual(((byte)0, (byte)0, (byte)0), bar);
+            Assert.Equal(bar, image[199, y]);
+            Assert.Equal(bar, image[800, y]);
+            Assert.Equal(bar, image[994, y]);
         }
+        Assert.True(Brightness(image[5, 20]) > Brightness(image[5, 780]), "the bars darken toward the bottom");
         var control = MainSceneParts.StartControl(game.Scene);
         AssertShows(picture, MainSceneParts.ScreenArea(control), control.color, "the start control");
         AssertInside(drawn, projected, "the rider");
@@ -121,7 +125,7 @@ public class MainWindowTests
     }
 
     [WindowFact(UsesXdotool = true)]
-    public void F12_saves_a_screenshot_into_the_data_folder()
+    public void F12_saves_a_screenshot_into_the_data_folder_and_names_it_in_a_toast()
     {
         using var folder = new TempFolder();
         var data = folder.File("data");
@@ -131,6 +135,41 @@ public class MainWindowTests
         host.WaitForLog("screenshot saved");
         var saved = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png"));
         Assert.Equal((540, 960), (PngImage.Load(saved).Width, PngImage.Load(saved).Height));
+
+        // A second picture, taken while the first one's toast is up, shows the toast; the first shows none.
+        Xdotool.Run("sleep", "0.5", "key", "F12");
+        var pictures = WaitForFiles(Path.Combine(data, "screenshots"), 2);
+        var first = PngImage.Load(pictures[0]);
+        var second = PngImage.Load(pictures[1]);
+        Assert.True(ToastShare(second) > 0.6, $"the toast covers {ToastShare(second):P0} of its place");
+        Assert.True(ToastShare(first) < 0.1, "a picture does not show its own toast");
+    }
+
+    // The share of the toast's place (the view's bottom band) in the toast's plate colour.
+    private static double ToastShare(PngImage image)
+    {
+        var (inside, all) = (0, 0);
+        for (var y = (int)(image.Height * 0.865f); y < image.Height * 0.915f; y += 2)
+        {
+            for (var x = (int)(image.Width * 0.1f); x < image.Width * 0.9f; x += 4)
+            {
+                var (r, g, b) = image[x, y];
+                all++;
+                if (r < 60 && g < 50 && b < 80 && b > g) inside++;
+            }
+        }
+        return (double)inside / all;
+    }
+
+    private static string[] WaitForFiles(string folder, int count)
+    {
+        for (var wait = 0; wait < 100; wait++)
+        {
+            var files = Directory.GetFiles(folder, "*.png");
+            if (files.Length >= count) return files.OrderBy(File.GetLastWriteTimeUtc).ToArray();
+            Thread.Sleep(100);
+        }
+        throw new Xunit.Sdk.XunitException($"fewer than {count} pictures in {folder}");
     }
 
     /// <summary>The live game at its menu, faded in so that its controls take presses.</summary>
@@ -162,6 +201,8 @@ public class MainWindowTests
         Assert.True(drawn.Count > 200, $"{what} hardly shows: {drawn}");
         Assert.True(IsInside(drawn.Box, projected), $"{what} shows at {drawn}, outside {projected} where the camera puts it");
     }
+
+    private static int Brightness((byte R, byte G, byte B) pixel) => pixel.R + pixel.G + pixel.B;
 
     private static bool IsInside(Rect inner, Rect outer) =>
         inner.X >= outer.X - EdgeSlack && inner.Y >= outer.Y - EdgeSlack

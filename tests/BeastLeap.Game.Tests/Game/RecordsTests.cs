@@ -110,6 +110,7 @@ public sealed class RecordsTests
         main.SettlePanels();
         main.Click(main.Object(LevelsButton));
         Assert.True(main.Find<LevelSelectPanel>().IsShown);
+        Assert.True(main.Find<LevelSelectPanel>().entries.Count >= main.Levels.orderedLevelData.Count, "every campaign level has its entry");
         Assert.Equal((true, true, false), (Entry(main, 1).button.interactable, Entry(main, 2).button.interactable, Entry(main, 3).button.interactable));
         Assert.Equal("\u2605\u2605  2.00 s", Entry(main, 1).detailLabel.Text);
         Assert.Equal(main.Levels.orderedLevelData.Count >= 4, Entry(main, 4).SceneObject.ActiveSelf);

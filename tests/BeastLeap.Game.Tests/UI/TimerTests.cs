@@ -98,4 +98,24 @@ public sealed class TimerTests
         Assert.True((camera - forward).Length() < 1e-3f, $"camera {camera}, widget {forward}");
         Assert.True(MathF.Abs(camera.Y) > 0.05f, "the game camera looks down at the rider");
     }
+
+    [Fact]
+    public void A_camera_swinging_in_close_at_the_start_of_a_ride_never_shows_the_widget_larger_than_its_full_size()
+    {
+        using var main = new BeastLeap.Game.Tests.Fixtures.MainScene().AtMenu();
+        var timer = main.Scene.FindObjectOfType<global::UI.Timer>()!;
+        var full = timer.Transform.LocalScale.X;
+        var camera = Camera.MainOf(main.Scene)!.Transform;
+        main.Manager.StartGameplay();
+        main.Game.Step();
+
+        var near = System.Numerics.Vector3.Distance(camera.Position, timer.Transform.Position);
+        Assert.True(near < timer.fullSizeDistance, $"the start camera is {near} from the widget");
+        // Apparent size goes with scale over distance: held at what it is at the full-size distance.
+        Assert.Equal(full / timer.fullSizeDistance, timer.Transform.LocalScale.X / near, 4);
+
+        main.Game.RunSeconds(3);
+        Assert.True(System.Numerics.Vector3.Distance(camera.Position, timer.Transform.Position) > timer.fullSizeDistance);
+        Assert.Equal(full, timer.Transform.LocalScale.X, 6);
+    }
 }

@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace UI;
 
 /// <summary>
 /// The riding countdown over the rider: a fill that empties in game time and takes its colour from
 /// <see cref="gradient"/> at the fill amount, and an exclamation mark for the dangerous last part. It turns
-/// every frame to look the way the main camera looks, so it always faces the screen squarely.
+/// every frame to look the way the main camera looks, so it always faces the screen squarely, and keeps no
+/// larger on screen than it shows from <see cref="fullSizeDistance"/>.
 /// </summary>
 public sealed class Timer : Behaviour
 {
@@ -21,6 +24,13 @@ public sealed class Timer : Behaviour
     /// <summary>The warning mark's animation; enabled only while the warning shows.</summary>
     public Animator exclamationAnimation = null!;
 
+    /// <summary>
+    /// Nearer the camera than this (world units) the widget shrinks with the distance, so that a camera swinging
+    /// in close (the start of a ride) never shows it larger than it shows from there; 0 keeps its size.
+    /// </summary>
+    public float fullSizeDistance;
+
+    private Vector3 _fullScale;
     private Tween _tweener;
     private Tween _tween;
     private Action? _onFillEmptied;
@@ -37,6 +47,7 @@ public sealed class Timer : Behaviour
         RequiredReference.IsSet(this, exclamation, nameof(exclamation));
         RequiredReference.IsSet(this, exclamationAnimation, nameof(exclamationAnimation));
         _onFillEmptied = EndCountdown;
+        _fullScale = Transform.LocalScale;
     }
 
     protected override void Start()
@@ -48,7 +59,11 @@ public sealed class Timer : Behaviour
     protected override void Update()
     {
         var camera = Camera.MainOf(Scene);
-        if (camera != null) Transform.Forward = camera.Transform.Forward;
+        if (camera == null) return;
+        Transform.Forward = camera.Transform.Forward;
+        if (fullSizeDistance <= 0f) return;
+        var distance = Vector3.Distance(camera.Transform.Position, Transform.Position);
+        Transform.LocalScale = _fullScale * Math.Min(distance / fullSizeDistance, 1f);
     }
 
     /// <summary>
