@@ -20,10 +20,28 @@ public static class FileProbe
     private const int LinkType = 0xA000;
     private const int ReadOnly = 0;
 
+    private static bool _hasStatx = true;
+
     /// <summary>The kind of <paramref name="path"/> itself (a link is a link), or of what it leads to.</summary>
     public static FileKind KindOf(string path, bool followLinks = false)
     {
-        if (OperatingSystem.IsLinux()) return LinuxKindOf(path, followLinks);
+        if (OperatingSystem.IsLinux() && _hasStatx)
+        {
+            try
+            {
+                return LinuxKindOf(path, followLinks);
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // A C library older than statx (glibc before 2.28): the attributes are all there is.
+                _hasStatx = false;
+            }
+        }
+        return AttributeKindOf(path, followLinks);
+    }
+
+    private static FileKind AttributeKindOf(string path, bool followLinks)
+    {
         var info = new FileInfo(path);
         if (!info.Exists && !Directory.Exists(path)) return info.LinkTarget != null ? FileKind.SymbolicLink : FileKind.Missing;
         if (info.LinkTarget != null)
@@ -35,20 +53,17 @@ public static class FileProbe
         return info.Attributes.HasFlag(FileAttributes.Directory) ? FileKind.Directory : FileKind.Regular;
     }
 
-    /// <summary>Makes renames and new names in the folder durable (fsync of the folder); a no-op where folders cannot be synced.</summary>
+    /// <summary>
+    /// Makes renames and new names in the folder durable (fsync of the folder). Best effort: where a folder cannot
+    /// be opened or synced (Windows, some file systems) the renames stand as the system keeps them.
+    /// </summary>
     public static void SyncFolder(string folder)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         var handle = open(folder, ReadOnly);
-        if (handle < 0) throw new IOException($"{folder}: cannot open the folder to sync it (errno {Marshal.GetLastPInvokeError()})");
-        try
-        {
-            if (fsync(handle) != 0) throw new IOException($"{folder}: cannot sync the folder (errno {Marshal.GetLastPInvokeError()})");
-        }
-        finally
-        {
-            close(handle);
-        }
+        if (handle < 0) return;
+        fsync(handle);
+        close(handle);
     }
 
     private static FileKind LinuxKindOf(string path, bool followLinks)
