@@ -14,6 +14,7 @@ public sealed class ScreenshotToast
     public const double Seconds = 2.5;
     private const double FadeSeconds = 0.4;
     private const float FlashAlpha = 0.6f;
+    private const float TextHeightShare = 0.022f;
     private static readonly Raylib_cs.Color Plate = new(24, 16, 44, 220);
 
     private readonly Utf8Text _text = new();
@@ -40,7 +41,11 @@ public sealed class ScreenshotToast
         var fade = (float)Math.Clamp((Seconds - age) / FadeSeconds, 0, 1);
         var plate = new Rectangle(layout.X + layout.Width * 0.06f, layout.Y + layout.Height * 0.86f, layout.Width * 0.88f, layout.Height * 0.06f);
         Raylib.DrawRectangleRounded(plate, 0.5f, 8, Plate with { A = (byte)(Plate.A * fade) });
-        ViewText.DrawCentred(fonts.Bold, _text, layout, new Vector2(0.5f, 0.89f), 0.022f, Raylib_cs.Color.White with { A = (byte)(255 * fade) });
+        // A long file name in a narrow window shrinks to fit its plate.
+        var height = TextHeightShare;
+        var width = FontSet.Measure(fonts.Bold, _text, layout.Height * height).X;
+        if (width > plate.Width * 0.92f) height *= plate.Width * 0.92f / width;
+        ViewText.DrawCentred(fonts.Bold, _text, layout, new Vector2(0.5f, 0.89f), height, Raylib_cs.Color.White with { A = (byte)(255 * fade) });
         drawCalls.Add(2);
     }
 }
