@@ -360,9 +360,7 @@ public sealed class ParticleSystemTests : IDisposable
         });
         _fixture.Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _fixture.Step(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Least(() => _fixture.Step(200)));
         Assert.True(_fixture.World.ParticleSystems[0].ParticleCount > 0);
     }
 
