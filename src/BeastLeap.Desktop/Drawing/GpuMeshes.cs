@@ -3,22 +3,34 @@ using Raylib_cs;
 
 namespace BeastLeap.Desktop.Drawing;
 
-/// <summary>Every built-in shape and the shadow disc, uploaded once when the window opens and reused by every draw.</summary>
+/// <summary>
+/// Every built-in shape and the shadow disc, uploaded once when the window opens and reused by every draw;
+/// the shapes' vertices are kept too, for the batches that copy them into their own meshes.
+/// </summary>
 public sealed unsafe class GpuMeshes : IDisposable
 {
     private readonly Mesh[] _primitives;
+    private readonly MeshData[] _shapes;
 
     public GpuMeshes()
     {
         var shapes = Enum.GetValues<PrimitiveMesh>();
         _primitives = new Mesh[shapes.Length];
-        foreach (var shape in shapes) _primitives[(int)shape] = Upload(PrimitiveGeometry.Build(shape));
+        _shapes = new MeshData[shapes.Length];
+        foreach (var shape in shapes)
+        {
+            _shapes[(int)shape] = PrimitiveGeometry.Build(shape);
+            _primitives[(int)shape] = Upload(_shapes[(int)shape]);
+        }
         BlobDisc = Upload(PrimitiveGeometry.BlobDisc());
     }
 
     public Mesh BlobDisc { get; }
 
     public Mesh this[PrimitiveMesh shape] => _primitives[(int)shape];
+
+    /// <summary>The shape's vertices as built for the card.</summary>
+    public MeshData ShapeOf(PrimitiveMesh shape) => _shapes[(int)shape];
 
     public void Dispose()
     {

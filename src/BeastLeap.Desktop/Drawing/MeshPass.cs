@@ -15,7 +15,7 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly LitShader _shader;
     private readonly GpuMeshes _meshes;
     private readonly DrawCallCounter _drawCalls;
-    private readonly StaticBatcher _batcher = new();
+    private readonly StaticBatcher _batcher;
     private readonly DynamicBatch _moving = new();
     // The frame's moving renderers by rim colour; the lists are kept from frame to frame.
     private readonly List<Vector4> _movingRims = new();
@@ -27,6 +27,7 @@ public sealed unsafe class MeshPass : IDisposable
         _shader = shader;
         _meshes = meshes;
         _drawCalls = drawCalls;
+        _batcher = new StaticBatcher(meshes.ShapeOf);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader.Shader;
     }

@@ -10,7 +10,7 @@ namespace BeastLeap.Desktop.Drawing;
 /// for good and is drawn on its own: monsters and cars stand still in the menu, then run. Stillness is counted
 /// in the game's running frames, so a paused game batches nothing new and its picture stands still.
 /// </summary>
-public sealed class StaticBatcher : IDisposable
+public sealed class StaticBatcher(Func<PrimitiveMesh, MeshData> shapeOf) : IDisposable
 {
     public const int StillFramesToBatch = 60;
     private const float StretchLength = 40f;
@@ -21,12 +21,8 @@ public sealed class StaticBatcher : IDisposable
     private readonly Dictionary<(Vector4 Rim, int Stretch), List<StaticBatch>> _batchesByKey = new();
     private readonly List<StaticBatch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
-    private readonly MeshData?[] _shapes = new MeshData?[Enum.GetValues<PrimitiveMesh>().Length];
-    private readonly Func<PrimitiveMesh, MeshData> _shapeOf;
     private int _frame;
     private int _lastGameFrame = -1;
-
-    public StaticBatcher() => _shapeOf = ShapeOf;
 
     public List<StaticBatch> Batches => _batches;
 
@@ -148,12 +144,12 @@ public sealed class StaticBatcher : IDisposable
             {
                 if (merges >= MergesPerFrame) break;
                 if (!batch.NeedsMerge || (pass == 0 && !batch.IsStale)) continue;
-                batch.Merge(_shapeOf);
+                batch.Merge(shapeOf);
                 merges++;
             }
         }
     }
 
-    /// <summary>The shape's vertices as built for the card, kept once.</summary>
-    public MeshData ShapeOf(PrimitiveMesh mesh) => _shapes[(int)mesh] ??= PrimitiveGeometry.Build(mesh);
+    /// <summary>The shape's vertices as built for the card, the ones the uploaded meshes were made from.</summary>
+    public MeshData ShapeOf(PrimitiveMesh mesh) => shapeOf(mesh);
 }
