@@ -51,10 +51,8 @@ public sealed class PlayerController : Behaviour
 
     public float localLookLerp = 4f;
 
-    private bool _getInput;
     private bool _isRoadFinished;
     private double _percent;
-    private readonly float _speedMultiplier = 1f;
     private float _rotation;
     private float _currentSpeed;
     private float _horizontalCurrentSpeed;
@@ -124,7 +122,7 @@ public sealed class PlayerController : Behaviour
     {
         if (!isActive || _currentSpeed == 0f || _isRoadFinished || !_isSetUp) return;
         if (!Move()) return;
-        if (_getInput) UpdateOffset(1f);
+        UpdateOffset();
         MoveHorizontal();
         SetLookDirection();
     }
@@ -170,7 +168,6 @@ public sealed class PlayerController : Behaviour
         // Each spline builds its tables at its first query: build them all now, so moving on to the next allocates nothing.
         foreach (var spline in splineList) spline?.Rebuild();
         splineComputer = splineList[0];
-        _getInput = true;
         _currentSpeed = 0f;
         _transform = Transform;
         _isSetUp = true;
@@ -202,7 +199,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>False when the road has run out this frame: the rider stays where the previous frame left it.</summary>
     private bool Move()
     {
-        var step = _currentSpeed * _speedMultiplier * Time.DeltaTime;
+        var step = _currentSpeed * Time.DeltaTime;
         if (!(_splineLength > _totalTravel + step) && !GetNextSpline())
         {
             _isRoadFinished = true;
@@ -231,9 +228,9 @@ public sealed class PlayerController : Behaviour
         return true;
     }
 
-    private void UpdateOffset(float factor)
+    private void UpdateOffset()
     {
-        _delta = InputHandler.DeltaMouseInchesPosition.X * _horizontalCurrentSpeed * factor;
+        _delta = InputHandler.DeltaMouseInchesPosition.X * _horizontalCurrentSpeed;
         _offset = Mathf.Clamp(_offset + _delta, clampLimitMin, clampLimitMax);
     }
 
