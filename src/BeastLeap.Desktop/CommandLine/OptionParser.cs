@@ -24,6 +24,7 @@ public static class OptionParser
         new("--fullscreen", null, "start in borderless full screen (F11 toggles)", (o, _) => o with { Fullscreen = true }),
         new("--dev", null, "debug keys: F3 frame statistics, and the designers' operations", (o, _) => o with { Dev = true }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = Integer("--frames", v, 1, int.MaxValue) }),
+        new("--autoplay", null, "play by itself with the simulate bot, for measuring (with --frames)", (o, _) => o with { Autoplay = true }),
         new("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)", (o, v) => o with { ScreenshotPath = NonEmpty("--screenshot", v) }),
     ];
 

@@ -1,3 +1,4 @@
+using BeastLeap.Desktop.Autoplay;
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
@@ -66,7 +67,9 @@ public static class DesktopApp
         var haptics = new DesktopHaptics();
         using var audio = DesktopAudio.Open();
         using var window = GameWindow.Open(options.Size ?? WindowSize.Default, options.Fullscreen, screen);
-        var input = new DesktopInput(new RaylibInputDevice(), screen) { Layout = window.Layout };
+        IInputDevice device = new RaylibInputDevice();
+        var botFinger = options.Autoplay ? new BotFinger(device) : null;
+        var input = new DesktopInput(botFinger ?? device, screen) { Layout = window.Layout };
         var services = new PlatformServices
         {
             Input = input,
@@ -83,7 +86,8 @@ public static class DesktopApp
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
         var scene = SceneStart.Create(options, services);
-        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName));
+        var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
+        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), autoplayer);
         try
         {
             return loop.Run();

@@ -17,6 +17,7 @@ public class FrameStatsTests
         Assert.Contains("over 100 frames after 2 of warm-up", summary);
         Assert.Contains("median 50.00 ms", summary);
         Assert.Contains("99th percentile 99.00 ms", summary);
+        Assert.Contains("max 100.00 ms, 67 over 33 ms", summary);
         Assert.Contains("draw calls 10.0 a frame (max 10)", summary);
         Assert.Contains("allocated while drawing 0 bytes in all", summary);
         Assert.Contains("8.0 bytes a frame", summary);
