@@ -12,10 +12,10 @@ namespace BeastLeap.Desktop.Drawing.Batching;
 /// for good and is drawn on its own: monsters and cars stand still in the menu, then run. Stillness is counted
 /// in the game's running frames, so a paused game batches nothing new and its picture stands still.
 /// </summary>
-public sealed class StaticBatcher(Func<PrimitiveMesh, MeshData> shapeOf) : IDisposable
+public sealed class StaticBatcher(Func<PrimitiveMesh, int, MeshData> shapeAt) : IDisposable
 {
     public const int StillFramesToBatch = 60;
-    private const float StretchLength = 40f;
+    private const float StretchLength = 20f;
     private const int MergesPerFrame = 4;
     private const int MaxBatchVertices = ushort.MaxValue;
 
@@ -146,12 +146,12 @@ public sealed class StaticBatcher(Func<PrimitiveMesh, MeshData> shapeOf) : IDisp
             {
                 if (merges >= MergesPerFrame) break;
                 if (!batch.NeedsMerge || (pass == 0 && !batch.IsStale)) continue;
-                batch.Merge(shapeOf);
+                batch.Merge(shapeAt);
                 merges++;
             }
         }
     }
 
     /// <summary>The shape's vertices as built for the card, the ones the uploaded meshes were made from.</summary>
-    public MeshData ShapeOf(PrimitiveMesh mesh) => shapeOf(mesh);
+    public MeshData ShapeOf(PrimitiveMesh mesh) => shapeAt(mesh, 0);
 }

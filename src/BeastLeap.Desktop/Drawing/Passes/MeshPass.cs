@@ -36,13 +36,13 @@ public sealed unsafe class MeshPass : IDisposable
     }
 
     /// <param name="gameFrame">The game's frame count: what stands still is counted in running game frames.</param>
-    public void Draw(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, int gameFrame, bool paused)
+    public void Draw(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, in ShapeDetail detail, int gameFrame, bool paused)
     {
         _batcher.Prepare(renderers, gameFrame, paused);
-        DrawBatches(frustum);
-        DrawWhere(renderers, frustum, seeThrough: false);
+        DrawBatches(frustum, detail);
+        DrawWhere(renderers, frustum, detail, seeThrough: false);
         Rlgl.DisableDepthMask();
-        DrawWhere(renderers, frustum, seeThrough: true);
+        DrawWhere(renderers, frustum, detail, seeThrough: true);
         Rlgl.EnableDepthMask();
     }
 
@@ -55,19 +55,19 @@ public sealed unsafe class MeshPass : IDisposable
         Raylib.UnloadMaterial(_material);
     }
 
-    private void DrawBatches(in ViewFrustum frustum)
+    private void DrawBatches(in ViewFrustum frustum, in ShapeDetail detail)
     {
         foreach (var batch in _batcher.Batches)
         {
             if (!batch.IsDrawable || !frustum.MayShow(batch.Bounds)) continue;
             // The members' colours are in the vertices.
             _shader.SetSurface(Vector4.One, batch.Rim, lit: true);
-            Raylib.DrawMesh(batch.Mesh, _material, Matrix4x4.Identity);
+            Raylib.DrawMesh(batch.MeshFor(detail), _material, Matrix4x4.Identity);
             _drawCalls.Add();
         }
     }
 
-    private void DrawWhere(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, bool seeThrough)
+    private void DrawWhere(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, in ShapeDetail detail, bool seeThrough)
     {
         foreach (var renderer in renderers)
         {
@@ -84,7 +84,7 @@ public sealed unsafe class MeshPass : IDisposable
             Raylib.DrawMesh(_meshes[renderer.mesh], _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
             _drawCalls.Add();
         }
-        if (!seeThrough) DrawMoving();
+        if (!seeThrough) DrawMoving(detail);
     }
 
     private List<MeshRenderer> MovingOfRim(Vector4 rim)
@@ -98,8 +98,9 @@ public sealed unsafe class MeshPass : IDisposable
         return _movingByRim[_movingRims.Count - 1];
     }
 
-    // What moves is written into the frame's shared meshes, a draw call per rim colour and full mesh.
-    private void DrawMoving()
+    // What moves is written into the frame's shared meshes, a draw call per rim colour and full mesh; round shapes
+    // small on the screen at a coarser detail.
+    private void DrawMoving(in ShapeDetail detail)
     {
         _moving.Reset();
         for (var i = 0; i < _movingRims.Count; i++)
@@ -107,7 +108,7 @@ public sealed unsafe class MeshPass : IDisposable
             _shader.SetSurface(Vector4.One, _movingRims[i], lit: true);
             foreach (var renderer in _movingByRim[i])
             {
-                var shape = _batcher.ShapeOf(renderer.mesh);
+                var shape = _meshes.ShapeOf(renderer.mesh, detail.LevelFor(renderer.Bounds));
                 if (!_moving.Fits(shape)) FlushMoving();
                 _moving.Add(shape, renderer.Transform.LocalToWorldMatrix, SurfaceColors.BaseOf(renderer.SharedMaterial).ToVector4());
             }
