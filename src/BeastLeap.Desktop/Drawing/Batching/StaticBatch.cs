@@ -9,17 +9,24 @@ namespace BeastLeap.Desktop.Drawing.Batching;
 /// Still mesh renderers of one rim in one stretch of the road, merged into one mesh in world coordinates
 /// with each one's colour in its vertices, so that they cost one draw call. A member that moves, changes or
 /// goes away makes the batch stale: its mesh is not drawn and its members are drawn one by one until it is
-/// merged again.
+/// merged again. Members join and leave without allocating; an emptied batch is kept for another stretch.
 /// </summary>
-public sealed unsafe class StaticBatch(Vector4 rim) : IDisposable
+public sealed unsafe class StaticBatch : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[ShapeDetail.LevelCount];
     private int _levels;
     private bool _uploaded;
 
-    public Vector4 Rim { get; } = rim;
+    public StaticBatchKey Key { get; private set; }
 
-    public List<StaticMember> Members { get; } = new();
+    public Vector4 Rim => Key.Rim;
+
+    public StaticMember? First { get; private set; }
+
+    public int MemberCount { get; private set; }
+
+    /// <summary>Vertices of the members to come, counted when they were first seen, so that batches are made before they join.</summary>
+    public int ReservedVertices { get; set; }
 
     /// <summary>Vertices of every member, merged or waiting to be.</summary>
     public int VertexCount { get; set; }
@@ -51,11 +58,43 @@ public sealed unsafe class StaticBatch(Vector4 rim) : IDisposable
         Unload();
         IsStale = false;
         HasNewMembers = false;
-        if (Members.Count == 0) return;
+        if (First == null) return;
         MeasureMembers(shapes);
         _levels = LargestRoundRadius > 0f ? ShapeDetail.LevelCount : 1;
         for (var level = 0; level < _levels; level++) _meshes[level] = Build(shapes, level);
         _uploaded = true;
+    }
+
+    /// <summary>Takes the batch, empty, for the stretch and rim of <paramref name="key"/>.</summary>
+    public void Open(StaticBatchKey key)
+    {
+        Unload();
+        Key = key;
+        First = null;
+        MemberCount = 0;
+        VertexCount = 0;
+        ReservedVertices = 0;
+        IsStale = false;
+        HasNewMembers = false;
+    }
+
+    public void Add(StaticMember member)
+    {
+        member.Previous = null;
+        member.Next = First;
+        if (First != null) First.Previous = member;
+        First = member;
+        MemberCount++;
+    }
+
+    public void Remove(StaticMember member)
+    {
+        if (member.Previous != null) member.Previous.Next = member.Next;
+        else First = member.Next;
+        if (member.Next != null) member.Next.Previous = member.Previous;
+        member.Next = null;
+        member.Previous = null;
+        MemberCount--;
     }
 
     public void Dispose() => Unload();
@@ -63,11 +102,10 @@ public sealed unsafe class StaticBatch(Vector4 rim) : IDisposable
     private void MeasureMembers(Func<PrimitiveMesh, int, MeshData> shapes)
     {
         LargestRoundRadius = 0f;
-        for (var i = 0; i < Members.Count; i++)
+        for (var member = First; member != null; member = member.Next)
         {
-            var member = Members[i];
             var bounds = member.Renderer.Bounds;
-            Bounds = i == 0 ? bounds : Encapsulated(Bounds, bounds);
+            Bounds = member == First ? bounds : Encapsulated(Bounds, bounds);
             if (IsRound(shapes, member.Mesh)) LargestRoundRadius = MathF.Max(LargestRoundRadius, bounds.Extents.Length());
             member.IsMerged = true;
         }
@@ -80,7 +118,7 @@ public sealed unsafe class StaticBatch(Vector4 rim) : IDisposable
     {
         var vertices = 0;
         var indices = 0;
-        foreach (var member in Members)
+        for (var member = First; member != null; member = member.Next)
         {
             var shape = shapes(member.Mesh, level);
             vertices += shape.Positions.Count;
@@ -97,7 +135,7 @@ public sealed unsafe class StaticBatch(Vector4 rim) : IDisposable
         };
         var vertex = 0;
         var index = 0;
-        foreach (var member in Members)
+        for (var member = First; member != null; member = member.Next)
         {
             BatchVertexWriter.Write(mesh, ref vertex, ref index, shapes(member.Mesh, level), member.Renderer.Transform.LocalToWorldMatrix, member.Color);
         }
