@@ -32,13 +32,16 @@ public static class ValueOption
             ? $"{name} needs a number from {minimum}; got '{text}'"
             : $"{name} needs a whole number; got '{text}'");
 
-    /// <summary>Any text but an empty one, such as a file or folder; null when the option is not given.</summary>
-    public static Option<string?> Text(string name, string valueName, string description) =>
+    /// <summary>
+    /// Text, such as a file or folder; null when the option is not given. Empty text is refused, and so is what
+    /// <paramref name="accepts"/> refuses, told as "--name takes <paramref name="expected"/>, not 'text'".
+    /// </summary>
+    public static Option<string?> Text(string name, string valueName, string description, Func<string, bool>? accepts = null, string? expected = null) =>
         Create<string?>(name, valueName, description, (string text, out string? value) =>
         {
             value = text;
-            return text.Length > 0;
-        }, _ => $"{name} needs a value that is not empty");
+            return text.Length > 0 && (accepts == null || accepts(text));
+        }, text => expected == null ? $"{name} needs a value that is not empty" : $"{name} takes {expected}, not '{text}'");
 
     /// <summary>An option that takes no value: given or not.</summary>
     public static Option<bool> Flag(string name, string description) => new(name)

@@ -21,16 +21,16 @@ public sealed class AssembleCommand : IToolCommand
             id = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number : null;
             return id != null;
         }, text => $"--level takes a level id (the levelID of a level's data), not '{text}'");
-    private readonly Option<string?> _stages = TextOption("--stages", "LIST", "assemble these stages instead (write with --out, draw with --preview)",
+    private readonly Option<string?> _stages = ValueOption.Text("--stages", "LIST", "assemble these stages instead (write with --out, draw with --preview)",
         static text => text.Trim().Length > 0, "comma-separated stage ids");
     private readonly Option<bool> _check = ValueOption.Flag("--check",
         "write nothing: report whether the stored template still matches its stageIDs (alone: every level whose stageIDs are set; exit 1 at the first that does not match)");
-    private readonly Option<string?> _preview = TextOption("--preview", "FILE", "draw the assembled road from above into a PNG",
+    private readonly Option<string?> _preview = ValueOption.Text("--preview", "FILE", "draw the assembled road from above into a PNG",
         static text => text.EndsWith(".png", StringComparison.OrdinalIgnoreCase), "a .png file name");
-    private readonly Option<string?> _out = TextOption("--out", "PATH", "the resource path to write a --stages level to, such as Levels/Trial",
+    private readonly Option<string?> _out = ValueOption.Text("--out", "PATH", "the resource path to write a --stages level to, such as Levels/Trial",
         static text => ResourcePath.Problem(text) == null, "a resource path inside the content folder, such as Levels/Trial");
-    private readonly Option<string?> _content = TextOption("--content", "DIR", "the content folder (default: ./content when run from the repository, else the copy here)",
-        static text => text.Length > 0, "a folder");
+    private readonly Option<string?> _content = ValueOption.Text("--content", "DIR", "the content folder (default: ./content when run from the repository, else the copy here)",
+        expected: "a folder");
 
     public string Notes => string.Join(Environment.NewLine,
         "A stored level keeps its stages by reference with their placements; children added after the finish are kept.",
@@ -47,13 +47,6 @@ public sealed class AssembleCommand : IToolCommand
     private AssembleOptions Read(ParseResult result) => new(
         result.GetValue(_level), result.GetValue(_stages), result.GetValue(_check), result.GetValue(_preview), result.GetValue(_out),
         result.GetValue(_content) ?? AssembleOptions.DefaultContentRoot());
-
-    private static Option<string?> TextOption(string name, string valueName, string description, Func<string, bool> accepts, string expected) =>
-        ValueOption.Create<string?>(name, valueName, description, (string text, out string? value) =>
-        {
-            value = text;
-            return accepts(text);
-        }, text => $"{name} takes {expected}, not '{text}'");
 
     private static int Run(AssembleOptions options, TextWriter output, TextWriter errors)
     {

@@ -9,12 +9,12 @@ namespace BeastLeap.Tools.Simulate;
 public sealed class SimulateCommand : IToolCommand
 {
     private readonly Option<int?> _level = new BootCommandLine().Level;
-    private readonly Option<string?> _input = FileOption("--input", "finger events to replay (default: press the start control 0.5 s after the menu shows and hold)");
+    private readonly Option<string?> _input = ValueOption.Text("--input", "FILE", "finger events to replay (default: press the start control 0.5 s after the menu shows and hold)", expected: "a file name");
     private readonly Option<bool> _bot = ValueOption.Flag("--bot", "let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them");
     private readonly Option<double> _seconds = SimulateOptions.SecondsOption("give up S seconds after the menu shows");
     private readonly Option<int> _seed = SeedOption();
     private readonly Option<bool> _json = ValueOption.Flag("--json", "print the report as JSON");
-    private readonly Option<string?> _wav = FileOption("--wav", "render the run's sound, mixed as the window plays it, to FILE (16-bit stereo WAV, 44.1 kHz)");
+    private readonly Option<string?> _wav = ValueOption.Text("--wav", "FILE", "render the run's sound, mixed as the window plays it, to FILE (16-bit stereo WAV, 44.1 kHz)", expected: "a file name");
     private readonly Option<bool> _firstOnly = ValueOption.Flag("--first-only", "play the first attempt only, not the warm one after it");
 
     public string Notes => string.Join(Environment.NewLine,
@@ -44,13 +44,6 @@ public sealed class SimulateCommand : IToolCommand
     private SimulateOptions Read(ParseResult result) => new(
         result.GetValue(_level) ?? 0, result.GetValue(_input), result.GetValue(_seconds), result.GetValue(_seed), result.GetValue(_json),
         result.GetValue(_bot), result.GetValue(_wav), WarmAttempt: !result.GetValue(_firstOnly));
-
-    private static Option<string?> FileOption(string name, string description) =>
-        ValueOption.Create<string?>(name, "FILE", description, (string text, out string? file) =>
-        {
-            file = text;
-            return text.Length > 0;
-        }, text => $"{name} takes a file name, not '{text}'");
 
     private static Option<int> SeedOption()
     {

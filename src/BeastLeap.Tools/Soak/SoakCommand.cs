@@ -19,11 +19,7 @@ public sealed class SoakCommand : IToolCommand
     private readonly Option<IReadOnlyList<int>?> _seeds = RangeOption("--seeds", $"seeds to play each level with (default {SoakOptions.DefaultSeeds})");
     private readonly Option<int> _jobs = JobsOption();
     private readonly Option<bool> _json = ValueOption.Flag("--json", "print the summary as JSON instead of a table");
-    private readonly Option<string?> _chart = ValueOption.Create<string?>("--chart", "FILE", "also draw win rate and median attempt time per level into a PNG", (string text, out string? file) =>
-    {
-        file = text;
-        return text.Length > 0;
-    }, text => $"--chart takes a PNG file name, not '{text}'");
+    private readonly Option<string?> _chart = ValueOption.Text("--chart", "FILE", "also draw win rate and median attempt time per level into a PNG", expected: "a PNG file name");
     private readonly Option<double> _minWin = MinWinOption();
     private readonly Option<double> _seconds = SimulateOptions.SecondsOption("give up an attempt S seconds after the menu shows");
     private readonly Option<bool> _worker = ValueOption.Flag("--worker", "internal: the mode of the worker processes that --jobs starts (\"level seed\" lines in, JSON lines out)");
