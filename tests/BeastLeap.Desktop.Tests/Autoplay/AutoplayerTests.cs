@@ -1,6 +1,5 @@
 using System.Numerics;
 using BeastLeap.Desktop.Autoplay;
-using BeastLeap.Desktop.Host;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Tests.Input;
 using BeastLeap.Desktop.View;
@@ -72,10 +71,10 @@ public class AutoplayerTests
     {
         UseView(ViewLayout.Fit(540, 960));
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(SceneStart.SavedLevelKey, 1);
         var analytics = new AnalyticsRecorder();
         var log = new CapturedLog();
-        var scene = GameBootstrap.Boot(new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log });
+        var services = new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log };
+        var scene = GameBootstrap.Boot(services, options: new BootOptions { Level = 1 });
         try
         {
             var bot = new Autoplayer(scene, _finger, () => _input.Layout);

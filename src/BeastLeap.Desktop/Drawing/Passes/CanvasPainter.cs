@@ -36,6 +36,7 @@ public sealed class CanvasPainter(FontSet fonts, DrawCallCounter drawCalls)
             foreach (var item in _items)
             {
                 if (item.Image is { } image) DrawImage(image, item, layout);
+                else if (item.Label is { } label) DrawLabel(label, item, layout);
             }
         }
         DrawParticles(scene.GetSystem<RenderWorld>().CanvasParticleSystems, layout);
