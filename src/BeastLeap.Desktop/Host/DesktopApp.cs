@@ -79,6 +79,7 @@ public static class DesktopApp
             LogSink = Log.Sink,
             Seed = seed,
             DevMode = options.Dev,
+            ContentTypes = GameContent.Types,
         };
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);

@@ -35,7 +35,7 @@ public sealed class Scene
         Routines = new RoutineRunner(Time);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
-        Resources = new ResourceStore(services.ContentRoot);
+        Resources = new ResourceStore(services.ContentRoot, services.ContentTypes);
     }
 
     public PlatformServices Services { get; }

@@ -33,13 +33,17 @@ public sealed class ResourceStore
     private readonly List<string> _building = new();
     private readonly List<ContentError> _errors = new();
 
-    public ResourceStore(string root)
+    public ResourceStore(string root, ContentTypeCatalogue types)
     {
         Root = Path.GetFullPath(root);
+        Types = types;
         _realRoot = ResourcePath.RealPath(Root) ?? Root;
     }
 
     public string Root { get; }
+
+    /// <summary>The classes that "type" members may name.</summary>
+    public ContentTypeCatalogue Types { get; }
 
     /// <summary>Whether each fault is also written to the log as it is found (tools that list them turn this off).</summary>
     public bool LogErrors { get; set; } = true;

@@ -27,9 +27,7 @@ public sealed class LevelAssembly
     /// <summary>The assembly over the content, or null with the <paramref name="problem"/> that keeps it from starting.</summary>
     public static LevelAssembly? Open(string contentRoot, out string problem)
     {
-        // Content names the game's components, so the game must be loaded before the first name is looked up.
-        GC.KeepAlive(typeof(GameBootstrap).Assembly);
-        var store = new ResourceStore(contentRoot) { LogErrors = false };
+        var store = new ResourceStore(contentRoot, GameContent.Types) { LogErrors = false };
         var template = store.LoadTemplate<RuntimeLevelCreator>(CreatorTemplate);
         if (template == null || template.sampleLevel == null || template.finishPrefab == null)
         {

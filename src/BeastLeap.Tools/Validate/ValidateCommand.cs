@@ -1,3 +1,5 @@
+using BeastLeap.Game.Bootstrap;
+
 namespace BeastLeap.Tools;
 
 /// <summary><c>validate [--content DIR]</c>: loads every content file and lists every fault; exit 1 when there is any.</summary>
@@ -33,7 +35,7 @@ public sealed class ValidateCommand : IToolCommand
         }
         if (!Directory.Exists(contentRoot)) return ToolsCommand.BadArguments(errors, $"no content folder at '{contentRoot}'");
 
-        var report = new ContentValidator(contentRoot).Run();
+        var report = GameContent.Validator(contentRoot).Run();
         foreach (var error in report.Errors) output.WriteLine(error);
         output.WriteLine($"validate: {report.FilesChecked} files checked, {report.FilesSkipped} skipped, {report.Errors.Count} errors");
         return report.Errors.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Game;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Game.Tests.Levels;
 
@@ -59,7 +60,7 @@ internal sealed class StageContent : IDisposable
     public RuntimeLevelCreator Boot()
     {
         WriteCatalogue();
-        Scene = new Scene(new PlatformServices { ContentRoot = Root, LogSink = Log });
+        Scene = new Scene(new PlatformServices { ContentRoot = Root, ContentTypes = GameContent.Types, LogSink = Log });
         // Held inactive until its references are set, so that its creation step, which reads the catalogue, sees them.
         var holder = Scene.CreateObject("Creator");
         holder.SetActive(false);
@@ -75,7 +76,7 @@ internal sealed class StageContent : IDisposable
     {
         WriteCatalogue();
         BeastLeap.Engine.Log.Sink = Log;
-        store = new ResourceStore(Root);
+        store = new ResourceStore(Root, GameContent.Types);
         var template = new SceneObject("Editor Creator");
         var creator = template.AddComponent<RuntimeLevelCreator>();
         creator.sampleLevel = store.LoadTemplate<LevelManager>("Sample")!;
