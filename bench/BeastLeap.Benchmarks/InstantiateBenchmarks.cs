@@ -1,7 +1,7 @@
 using System.Text;
-using BenchmarkDotNet.Attributes;
 using BeastLeap.Engine;
 using BeastLeap.Game.Bootstrap;
+using BenchmarkDotNet.Attributes;
 
 namespace BeastLeap.Benchmarks;
 
