@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using BeastLeap.Game.Tests.Fixtures;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Tools.Tests;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Game;
 using BeastLeap.Game.Bootstrap;
+using Game;
 
 namespace BeastLeap.Game.Tests.Fixtures;
 

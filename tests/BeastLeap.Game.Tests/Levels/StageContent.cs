@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Game;
 using BeastLeap.Game.Bootstrap;
+using Game;
 
 namespace BeastLeap.Game.Tests.Levels;
 
