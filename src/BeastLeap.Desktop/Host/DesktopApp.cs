@@ -24,7 +24,7 @@ public static class DesktopApp
             Console.Error.WriteLine($"{BootInfo.Title}: {noDisplay}");
             return Failure;
         }
-        var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
+        var dataFolder = UserDataFolder.Resolve(options.DataDirectory, BootInfo.DataFolderName);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -35,10 +35,10 @@ public static class DesktopApp
             return Failure;
         }
         using var log = new FileLogSink(dataFolder, Console.Error);
-        Log.Sink = log;
+        using var logScope = Log.Use(log);
         try
         {
-            return RunWindow(options, dataFolder);
+            return RunWindow(options, dataFolder, log);
         }
         catch (WindowUnavailableException e)
         {
@@ -51,13 +51,9 @@ public static class DesktopApp
             Log.Exception(e, "the game stopped on a fault");
             return Failure;
         }
-        finally
-        {
-            Log.ResetSink();
-        }
     }
 
-    private static int RunWindow(HostOptions options, string dataFolder)
+    private static int RunWindow(HostOptions options, string dataFolder, ILogSink log)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         Log.Info($"BeastLeap {CommandLineFront.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
@@ -76,7 +72,7 @@ public static class DesktopApp
             Haptics = haptics,
             Audio = audio.Mixer,
             Analytics = new AnalyticsFile(dataFolder),
-            LogSink = Log.Sink,
+            LogSink = log,
             Seed = seed,
             DevMode = options.Dev,
             ContentTypes = GameContent.Types,

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// The classes that content may name by their simple name ("MonsterController"), from the assemblies a host
+/// The classes that content may name by their simple name ("Spline"), from the assemblies a host
 /// names: the engine's and the game's for the game, the engine's and their own for tests. A name that no named
 /// assembly holds is unknown, whatever else the process has loaded.
 /// </summary>

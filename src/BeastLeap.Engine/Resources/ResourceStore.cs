@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Content loaded by resource path from one folder: "Stages/Bridge" is the file Stages/Bridge.json under the root.
+/// Content loaded by resource path from one folder: "Props/Bridge" is the file Props/Bridge.json under the root.
 /// A path that leaves the root is refused, never read. Each file is read, parsed and checked once and kept; faults
 /// are reported as <see cref="ContentError"/>s (kept in <see cref="Errors"/> and written to the log) and loading goes
 /// on past them, so that one run finds them all. Nothing here throws for bad content: a load that fails returns null.

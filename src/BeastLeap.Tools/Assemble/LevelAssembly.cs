@@ -43,17 +43,10 @@ public sealed class LevelAssembly
     /// <summary>The assembled root, or null with why not: the piece and its place in stageIDs, or the content fault met.</summary>
     public LevelManager? Assemble(LevelData level, out string problem)
     {
-        Log.Sink = _log;
-        try
-        {
-            var root = Creator.CreateLevel(level);
-            problem = root == null ? Creator.AssemblyError ?? "the assembly stopped" : "";
-            return root;
-        }
-        finally
-        {
-            Log.ResetSink();
-        }
+        using var log = Log.Use(_log);
+        var root = Creator.CreateLevel(level);
+        problem = root == null ? Creator.AssemblyError ?? "the assembly stopped" : "";
+        return root;
     }
 
     /// <summary>The template text for the assembled root, keeping the extra children of <paramref name="stored"/>.</summary>

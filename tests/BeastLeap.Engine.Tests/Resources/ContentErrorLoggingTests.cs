@@ -4,7 +4,7 @@ public sealed class ContentErrorLoggingTests : IDisposable
 {
     private readonly CapturedLog _log = new();
 
-    public ContentErrorLoggingTests() => Log.Sink = _log;
+    public ContentErrorLoggingTests() => Log.SendTo(_log);
 
     public void Dispose() => Log.ResetSink();
 

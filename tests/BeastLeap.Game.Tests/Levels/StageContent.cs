@@ -75,7 +75,7 @@ internal sealed class StageContent : IDisposable
     public RuntimeLevelCreator Editor(out ResourceStore store)
     {
         WriteCatalogue();
-        BeastLeap.Engine.Log.Sink = Log;
+        BeastLeap.Engine.Log.SendTo(Log);
         store = new ResourceStore(Root, GameContent.Types);
         var template = new SceneObject("Editor Creator");
         var creator = template.AddComponent<RuntimeLevelCreator>();
