@@ -29,6 +29,7 @@ public sealed class HeadlessGame : IPlayedGame, IDisposable
             LogSink = Log,
             Seed = seed,
             DevMode = devMode,
+            ContentTypes = GameContent.Types,
             ContentRoot = contentRoot ?? new PlatformServices().ContentRoot,
         };
         Preferences = services.Preferences;
