@@ -37,10 +37,8 @@ public sealed class MonsterController : Behaviour
     private static readonly Vector3 SweepHalfExtents = new(1f, 1f, 0.5f);
     private const float SweepDistance = 1f;
 
-    private static readonly Action NoRider = static () => { };
-
-    /// <summary>Raised when the monster throws its rider.</summary>
-    public readonly GameEvent onPlayerFired = new();
+    /// <summary>Raised when the monster throws its rider. The rider subscribes at each mount: room for him and a few watchers from the start keeps a mount from allocating.</summary>
+    public readonly GameEvent onPlayerFired = new(capacity: 4);
 
     public MonsterColorAnimator colorAnimator = null!;
 
@@ -98,9 +96,6 @@ public sealed class MonsterController : Behaviour
         RequiredReference.IsSet(this, fitPoint, nameof(fitPoint));
         RequiredReference.IsSet(this, fitTransform, nameof(fitTransform));
         if (RequiredReference.IsSet(this, activator, nameof(activator))) activator.SceneObject.SetActive(false);
-        // The rider subscribes at each mount; growing the event's store now, as the level is built, keeps that mount from allocating.
-        onPlayerFired.Add(NoRider);
-        onPlayerFired.Remove(NoRider);
     }
 
     protected override void Start()
