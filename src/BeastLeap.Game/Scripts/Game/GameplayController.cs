@@ -4,6 +4,7 @@
 /// </summary>
 public sealed class GameplayController : Behaviour
 {
+    [Required]
     public LevelController levelController = null!;
 
     /// <summary>Raised with the outcome when an attempt ends; listeners add and remove their handlers here.</summary>
@@ -19,8 +20,6 @@ public sealed class GameplayController : Behaviour
     public Transform? player;
 
     public bool IsActive { get; private set; }
-
-    protected override void Awake() => RequiredReference.IsSet(this, levelController, nameof(levelController));
 
     public void StartGameplay()
     {
