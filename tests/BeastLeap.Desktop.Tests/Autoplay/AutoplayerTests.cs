@@ -79,12 +79,12 @@ public class AutoplayerTests
         {
             var bot = new Autoplayer(scene, _finger, () => _input.Layout);
             // Level 1 is won in about 15 s of play; the finish panel, the way back and the next menu take a few more.
-            for (var frame = 0; frame < 60 * 60 && analytics.LevelsStarted.Count < 2; frame++)
+            for (var frame = 0; frame < 60 * 60 && analytics.Events.Count < 2; frame++)
             {
                 bot.Act();
                 scene.Step(HeadlessGame.FrameSeconds);
             }
-            Assert.Equal(["1", "2"], analytics.LevelsStarted);
+            Assert.Equal([("level_started", "1"), ("level_started", "2")], analytics.Events.Select(e => (e.Name, e.Value)));
             Assert.Empty(log.Errors);
         }
         finally
