@@ -73,7 +73,7 @@ public class AutoplayerTests
         var preferences = new MemoryPreferenceStore();
         var analytics = new AnalyticsRecorder();
         var log = new CapturedLog();
-        var services = new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log };
+        var services = new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log, ContentTypes = GameContent.Types };
         var scene = GameBootstrap.Boot(services, options: new BootOptions { Level = 1 });
         try
         {
