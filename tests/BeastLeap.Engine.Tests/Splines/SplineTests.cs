@@ -8,17 +8,13 @@ public sealed class SplineTests : IDisposable
     // Lengths and positions on a straight road are exact up to float rounding.
     private const float StraightTolerance = 1e-4f;
 
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly HeadlessScene _world = new();
 
-    public void Dispose()
-    {
-        _scene.Shutdown();
-        Log.ResetSink();
-    }
+    public void Dispose() => _world.Dispose();
 
     private Spline Road(params Vector3[] localPoints)
     {
-        var spline = _scene.CreateObject("Road").AddComponent<Spline>();
+        var spline = _world.Create("Road").AddComponent<Spline>();
         spline.points.AddRange(localPoints);
         return spline;
     }
@@ -160,7 +156,7 @@ public sealed class SplineTests : IDisposable
     [Fact]
     public void MovingAParentMovesTheRoad()
     {
-        var stage = _scene.CreateObject("Stage");
+        var stage = _world.Create("Stage");
         var road = Road(new(0, 0, 0), new(0, 0, 10));
         road.Transform.SetParent(stage.Transform);
         Assert.Equal(10f, road.Evaluate(1).Position.Z, StraightTolerance);
@@ -251,7 +247,7 @@ public sealed class SplineTests : IDisposable
         road.Transform.Position = Vector3.One;
         Assert.Equal(10f, road.Length, StraightTolerance);
 
-        var error = Assert.Single(((CapturedLog)_scene.Services.LogSink).Errors);
+        var error = Assert.Single(_world.Log.Errors);
         Assert.Contains("Road", error);
         Assert.Contains("samplesPerSegment", error);
     }
@@ -263,7 +259,7 @@ public sealed class SplineTests : IDisposable
         var authored = template.AddComponent<Spline>();
         authored.points.AddRange([new Vector3(0, 0, 0), new Vector3(0, 0, 10)]);
 
-        var copy = _scene.Instantiate(template).GetComponent<Spline>()!;
+        var copy = _world.Scene.Instantiate(template).GetComponent<Spline>()!;
         copy.points.Add(new Vector3(0, 0, 25));
 
         Assert.Equal(25f, copy.Length, StraightTolerance);
