@@ -1,9 +1,11 @@
+using BeastLeap.Engine.Tests.Resources;
+
 namespace BeastLeap.Engine.Tests;
 
 /// <summary>
 /// A scene on headless services with its log captured and its input scripted, stepped a fixed 1/60 s a frame.
 /// Disposing shuts the scene down, so the components' OnDisable and OnDestroy run inside the test that made them,
-/// and hands the process-wide log back.
+/// and sends this flow's log back to the default sink.
 /// </summary>
 internal class HeadlessScene : IDisposable
 {
@@ -21,6 +23,7 @@ internal class HeadlessScene : IDisposable
             Input = input ?? Input,
             LogSink = Log,
             ContentRoot = contentRoot ?? Defaults.ContentRoot,
+            ContentTypes = ContentFixtures.Types,
         });
     }
 

@@ -22,7 +22,7 @@ public static class DesktopApp
             Console.Error.WriteLine($"{BootInfo.Title}: {noDisplay}");
             return ExitCodes.Failure;
         }
-        var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
+        var dataFolder = UserDataFolder.Resolve(options.DataDirectory, BootInfo.DataFolderName);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -33,10 +33,10 @@ public static class DesktopApp
             return ExitCodes.Failure;
         }
         using var log = new FileLogSink(dataFolder, Console.Error);
-        Log.Sink = log;
+        using var logScope = Log.Use(log);
         try
         {
-            return RunWindow(options, dataFolder);
+            return RunWindow(options, dataFolder, log);
         }
         catch (WindowUnavailableException e)
         {
@@ -49,13 +49,9 @@ public static class DesktopApp
             Log.Exception(e, "the game stopped on a fault");
             return ExitCodes.Failure;
         }
-        finally
-        {
-            Log.ResetSink();
-        }
     }
 
-    private static int RunWindow(HostOptions options, string dataFolder)
+    private static int RunWindow(HostOptions options, string dataFolder, ILogSink log)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         Log.Info($"BeastLeap {CommandLineFront.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
@@ -74,9 +70,10 @@ public static class DesktopApp
             Haptics = haptics,
             Audio = audio.Mixer,
             Analytics = new AnalyticsFile(dataFolder),
-            LogSink = Log.Sink,
+            LogSink = log,
             Seed = seed,
             DevMode = options.Dev,
+            ContentTypes = GameContent.Types,
         };
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);

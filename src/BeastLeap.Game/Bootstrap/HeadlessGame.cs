@@ -26,6 +26,7 @@ public sealed class HeadlessGame : IDisposable
             LogSink = Log,
             Seed = seed,
             DevMode = devMode,
+            ContentTypes = GameContent.Types,
             ContentRoot = contentRoot ?? new PlatformServices().ContentRoot,
         };
         Preferences = services.Preferences;

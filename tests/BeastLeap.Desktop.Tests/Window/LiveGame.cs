@@ -42,6 +42,7 @@ public sealed class LiveGame : IDisposable
             Analytics = new AnalyticsRecorder(),
             LogSink = Log,
             Seed = 1,
+            ContentTypes = GameContent.Types,
         });
     }
 
