@@ -1,3 +1,4 @@
+using BeastLeap.Desktop.Autoplay;
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
@@ -60,7 +61,9 @@ public static class DesktopApp
         var haptics = new DesktopHaptics();
         using var audio = DesktopAudio.Open();
         using var window = GameWindow.Open(options.Size ?? WindowSize.Default, options.Fullscreen, screen);
-        var input = new DesktopInput(new RaylibInputDevice(), screen) { Layout = window.Layout };
+        IInputDevice device = new RaylibInputDevice();
+        var botFinger = options.Autoplay ? new BotFinger(device) : null;
+        var input = new DesktopInput(botFinger ?? device, screen) { Layout = window.Layout };
         var services = new PlatformServices
         {
             Input = input,
@@ -78,7 +81,8 @@ public static class DesktopApp
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
         var scene = GameBootstrap.Boot(services, options: options.Boot);
-        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName));
+        var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
+        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), autoplayer);
         try
         {
             return loop.Run();
