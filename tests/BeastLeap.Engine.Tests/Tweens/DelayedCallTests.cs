@@ -51,13 +51,13 @@ public sealed class DelayedCallTests
     [Fact]
     public void A_delayed_call_with_an_argument_hands_back_its_target_and_argument_and_ends_with_its_target()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var kept = world.Create("Kept");
         var gone = world.Create("Gone");
         var seen = new List<string>();
-        world.Tweens.DelayedCall(kept, (won: true, step: 2), 0.25f, (obj, finish) => seen.Add($"{obj.Name} {finish.won} {finish.step}"));
-        world.Tweens.DelayedCall(kept, "late", 0.5f, (obj, word) => seen.Add($"{obj.Name} {word}"));
-        world.Tweens.DelayedCall(gone, "never", 0.25f, (obj, word) => seen.Add($"{obj.Name} {word}"));
+        world.Scene.Tweens.DelayedCall(kept, (won: true, step: 2), 0.25f, (obj, finish) => seen.Add($"{obj.Name} {finish.won} {finish.step}"));
+        world.Scene.Tweens.DelayedCall(kept, "late", 0.5f, (obj, word) => seen.Add($"{obj.Name} {word}"));
+        world.Scene.Tweens.DelayedCall(gone, "never", 0.25f, (obj, word) => seen.Add($"{obj.Name} {word}"));
 
         world.Scene.Destroy(gone);
         world.Step(20);
