@@ -96,7 +96,6 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         var fixedStep = _pacer.FrameSeconds;
         var delta = options.Frames != null || double.IsNaN(_lastStepAt) ? fixedStep : now - _lastStepAt;
         _lastStepAt = now;
-        input.FrameSeconds = (float)delta;
         scene.Step(delta);
     }
 

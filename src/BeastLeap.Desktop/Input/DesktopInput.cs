@@ -23,9 +23,6 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
 
     public ViewLayout Layout { get; set; } = ViewLayout.Fit(1, 1);
 
-    /// <summary>The real length of the frame about to be stepped; the arrows drag by it.</summary>
-    public float FrameSeconds { get; set; } = 1f / 60f;
-
     /// <summary>
     /// A key went down since the last poll, perhaps already up again: a tap shorter than a frame still reads as
     /// held for one frame, so the game sees it go down.
@@ -45,20 +42,22 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
         frame.HasFocus = device.HasFocus;
         var mouse = Layout.WindowToScreen(device.MousePosition);
         frame.PointerPosition = mouse;
+        var fingerInput = FingerInputAt(mouse, frame.IsHeld(Key.Space), frame.DeltaSeconds);
         var touches = ReadDeviceTouches();
         if (touches.Length > 0 || _touchPoints.ActiveCount > 0)
         {
+            if (_finger.TryCancel(fingerInput, out var canceled)) frame.AddTouch(canceled);
             _touchPoints.Report(touches, frame);
             return;
         }
-        if (_finger.TryReport(FingerInputAt(mouse, frame.IsHeld(Key.Space)), out var touch)) frame.AddTouch(touch);
+        if (_finger.TryReport(fingerInput, out var touch)) frame.AddTouch(touch);
     }
 
-    private FingerInput FingerInputAt(Vector2 mouse, bool spaceHeld)
+    private FingerInput FingerInputAt(Vector2 mouse, bool spaceHeld, float seconds)
     {
         var arrows = (device.IsKeyDown(Key.Right) ? 1f : 0f) - (device.IsKeyDown(Key.Left) ? 1f : 0f);
-        var axis = Math.Clamp(_arrows.Axis(arrows, FrameSeconds) + GamepadMap.DragAxis(device.LeftStick), -1f, 1f);
-        var step = EmulatedFinger.ArrowDragInchesPerSecond * screen.Dpi * FrameSeconds;
+        var axis = Math.Clamp(_arrows.Axis(arrows, seconds) + GamepadMap.DragAxis(device.LeftStick), -1f, 1f);
+        var step = EmulatedFinger.ArrowDragInchesPerSecond * screen.Dpi * seconds;
         var inView = Layout.ContainsWindowPoint(device.MousePosition);
         return new FingerInput(device.IsMouseDown, mouse, inView, spaceHeld, axis, step, Layout.ScreenCentre);
     }

@@ -79,7 +79,7 @@ public sealed class Scene
     {
         if (IsShutDown) throw new InvalidOperationException("The scene has been shut down.");
         Time.Advance(realDeltaSeconds);
-        Input.Snapshot();
+        Input.Snapshot(realDeltaSeconds);
         RunStarts();
         RunUpdates();
         // A paused frame reads input and runs only the behaviours marked to run while paused: nothing moves.
