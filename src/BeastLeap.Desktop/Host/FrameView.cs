@@ -1,4 +1,7 @@
-using BeastLeap.Desktop.Drawing;
+using BeastLeap.Desktop.Drawing.Batching;
+using BeastLeap.Desktop.Drawing.Overlays;
+using BeastLeap.Desktop.Drawing.Passes;
+using BeastLeap.Desktop.Drawing.Text;
 using BeastLeap.Desktop.Services;
 using BeastLeap.Desktop.View;
 using BeastLeap.Engine;

@@ -1,4 +1,5 @@
-using BeastLeap.Desktop.Drawing;
+using BeastLeap.Desktop.Drawing.Batching;
+using BeastLeap.Desktop.Drawing.Shading;
 using BeastLeap.Engine;
 
 namespace BeastLeap.Desktop.Tests.Window;

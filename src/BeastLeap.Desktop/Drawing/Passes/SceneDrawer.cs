@@ -1,0 +1,123 @@
+using System.Numerics;
+using BeastLeap.Desktop.Drawing.Batching;
+using BeastLeap.Desktop.Drawing.Geometry;
+using BeastLeap.Desktop.Drawing.Shading;
+using BeastLeap.Desktop.View;
+using BeastLeap.Engine;
+using Raylib_cs;
+
+namespace BeastLeap.Desktop.Drawing.Passes;
+
+/// <summary>
+/// The 3D view from the main camera: lit meshes, then the broken props' pieces, the blob shadows, the
+/// sprites and the particles, all with the one shader, fogged into the sky's horizon colour. What lies wholly
+/// outside the view is left out (particles excepted: a system has no bounds). x is mirrored
+/// (see <see cref="ViewMatrices"/>), so front faces are culled in place of back faces.
+/// </summary>
+public sealed class SceneDrawer : IDisposable
+{
+    // rlgl's names for the faces that glCullFace drops.
+    private const int CullFrontFaces = 0;
+    private const int CullBackFaces = 1;
+
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+    private static readonly Vector3 DefaultAmbient = new(0.4f, 0.42f, 0.48f);
+
+    private readonly LitShader _shader = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly WorldBatch _batch;
+    private readonly MeshPass _meshPass;
+    private readonly FracturePass _fracturePass;
+    private readonly ShadowPass _shadowPass;
+    private readonly SpritePass _spritePass;
+    private readonly ParticlePass _particlePass;
+
+    public SceneDrawer(DrawCallCounter drawCalls)
+    {
+        _batch = new WorldBatch(drawCalls);
+        _meshPass = new MeshPass(_shader, _meshes, drawCalls);
+        _fracturePass = new FracturePass(_batch);
+        _shadowPass = new ShadowPass(_batch);
+        _spritePass = new SpritePass(_batch);
+        _particlePass = new ParticlePass(_batch);
+    }
+
+    /// <summary>How far fog begins and where it hides everything, for a camera that sees as far as <paramref name="farClip"/>.</summary>
+    public static Vector2 FogRange(float farClip)
+    {
+        var end = MathF.Min(farClip, 180f);
+        return new Vector2(end * 0.3f, end);
+    }
+
+    public void Draw(RenderWorld world, Camera camera, ViewLayout layout, float pixelScale)
+    {
+        var pose = PoseOf(camera);
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport((int)(layout.X * pixelScale), (int)((layout.WindowHeight - layout.Y - layout.Height) * pixelScale), (int)(layout.Width * pixelScale), (int)(layout.Height * pixelScale));
+        var aspect = (float)layout.Width / layout.Height;
+        var view = ViewMatrices.View(pose.Eye, camera.Transform.Rotation);
+        var projection = ViewMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var frustum = new ViewFrustum(view * projection);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFrontFaces);
+
+        SetFrameUniforms(world.Light, camera, pose.Eye);
+        _meshPass.Draw(world.MeshRenderers, frustum, camera.Scene.Time.FrameCount, camera.Scene.Time.IsPaused);
+        DrawBatched(world, pose, frustum);
+
+        Rlgl.SetCullFace(CullBackFaces);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public void Dispose()
+    {
+        _meshPass.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private void DrawBatched(RenderWorld world, in ViewPose pose, in ViewFrustum frustum)
+    {
+        Raylib.BeginShaderMode(_shader.Shader);
+        _shader.SetWorldSpaceBatch();
+        _shader.SetSurface(Vector4.One, Vector4.Zero, lit: true);
+        _fracturePass.Draw(world.Fractures, frustum);
+        _batch.Flush();
+
+        // Flat shapes show from both sides.
+        Rlgl.DisableBackfaceCulling();
+        _shader.SetSurface(Vector4.One, Vector4.Zero, lit: false);
+        Rlgl.DisableDepthMask();
+        _shadowPass.Draw(world.MeshRenderers, frustum);
+        _batch.Flush();
+        Rlgl.EnableDepthMask();
+        _spritePass.Draw(world.SpriteRenderers, pose, frustum);
+        _batch.Flush();
+        Rlgl.DisableDepthMask();
+        _particlePass.Draw(world.ParticleSystems, pose);
+        _batch.Flush();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndShaderMode();
+    }
+
+    private void SetFrameUniforms(DirectionalLight? light, Camera camera, Vector3 eye)
+    {
+        if (light != null) _shader.SetLight(light.Direction, ColorConvert.ToVector3(light.color) * light.intensity, ColorConvert.ToVector3(light.ambientColor));
+        else _shader.SetLight(DefaultLightDirection, Vector3.One, DefaultAmbient);
+        _shader.SetView(eye, ColorConvert.ToVector3(SkyPainter.Horizon(camera.backgroundColor)), FogRange(camera.farClipPlane));
+    }
+
+    private static ViewPose PoseOf(Camera camera)
+    {
+        var rotation = camera.Transform.Rotation;
+        return new ViewPose(camera.Transform.Position, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
+    }
+}

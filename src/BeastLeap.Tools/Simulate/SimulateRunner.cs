@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Numerics;
+using BeastLeap.Game.Bootstrap;
+using Save;
+
+namespace BeastLeap.Tools.Simulate;
+
+/// <summary>
+/// Plays one attempt of the real content headless: boots with the saved level set to the asked one and random play
+/// off, so that level N is the campaign's level N whatever the catalogue does after the campaign; waits for
+/// the menu, then plays the script's finger events at their times after the menu showed, until the attempt's
+/// outcome shows or the time limit runs out. Every frame's logic time and allocations are measured, and apart
+/// from them those of the frames of play. With a warm attempt the menu is opened again on the same level once the
+/// first has ended, and the same script or bot plays it: its cost is that of code already run and stores already made.
+/// The logic time of the frames in which a chunk spawner placed a chunk is kept apart.
+/// </summary>
+public sealed class SimulateRunner
+{
+    private const double MenuTimeout = 10;
+    private const double FinishPanelSeconds = 2;
+    private const double TransitionSeconds = 1;
+
+    private readonly SimulateOptions _options;
+    private readonly SimulateScript _script;
+    private readonly List<SimulateStateEntry> _states = new();
+    private readonly List<double> _milliseconds = new();
+    private readonly List<double> _bytes = new();
+    // The frames of play of the attempt being measured.
+    private readonly List<double> _playMilliseconds = new();
+    private readonly List<double> _playBytes = new();
+    private readonly List<double> _chunkMilliseconds = new();
+    private readonly List<RandomObjectSpawner> _spawners = new();
+    private readonly SimulateRideTally _tally = new();
+    private SimulateBot? _bot;
+    private int _nextEvent;
+    // The report names the level template actually built.
+    private string? _builtLevel;
+    private GameState? _lastState;
+    private int _coinsAtMenu;
+
+    public SimulateRunner(SimulateOptions options, SimulateScript script)
+    {
+        _options = options;
+        _script = script;
+        if (options.Bot) _bot = new SimulateBot();
+    }
+
+    /// <summary>Every stepped frame's logic time, milliseconds, in frame order.</summary>
+    public IReadOnlyList<double> FrameMilliseconds => _milliseconds;
+
+    public SimulateReport Run()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(LevelSaveData.Level, _options.Level);
+        using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences);
+        game.Audio.IsCapturing = _options.WavFile != null;
+        PlayCampaignLevels(game);
+        var outcome = Play(game);
+        if (_options.WavFile != null) game.Audio.WriteWav(_options.WavFile);
+        game.Audio.IsCapturing = false;
+        var first = AttemptCost(outcome);
+        var report = new SimulateReport(
+            _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states.ToList(),
+            _options.Level, preferences.GetInt(LevelSaveData.Level), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
+            SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes),
+            _chunkMilliseconds.Count, SimulateStatistics.Of(_chunkMilliseconds), _tally.Leaps, _tally.Catches, _tally.Throws,
+            CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList(), first, null);
+        if (!_options.WarmAttempt || outcome == SimulateReport.Unfinished) return report;
+        return report with { WarmAttempt = PlayAgain(game, outcome) };
+    }
+
+    /// <summary>
+    /// Once the finish panel has shown, its button is pressed as a player would: back to the menu on the same
+    /// level (a win had moved it on), then the same play once more.
+    /// </summary>
+    private SimulateAttemptCost PlayAgain(HeadlessGame game, string firstOutcome)
+    {
+        game.Release();
+        game.RunSeconds(FinishPanelSeconds);
+        if (firstOutcome == SimulateReport.Won) game.Scene.FindObjectOfType<LevelController>()?.DecreaseLevel();
+        // The panel of the outcome: the two finish panels need not keep their buttons in one place.
+        var shown = game.Scene.FindObjectsOfType<UI.Panels.FinishPanel>().Find(static panel => panel.IsShown);
+        var button = shown?.passButton.GetComponent<RectTransform>();
+        if (button == null) return AttemptCost(SimulateReport.Unfinished);
+        game.Press(button.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f)));
+        game.Step();
+        game.Release();
+        game.Step();
+        // The way back plays behind a screen transition: the menu takes presses once it has cleared.
+        game.RunUntil(static () => GameManager.Instance?.CurrentGameState == GameState.Menu, MenuTimeout);
+        game.RunSeconds(TransitionSeconds);
+        _nextEvent = 0;
+        if (_bot != null) _bot = new SimulateBot();
+        _playMilliseconds.Clear();
+        _playBytes.Clear();
+        return AttemptCost(Play(game));
+    }
+
+    private SimulateAttemptCost AttemptCost(string outcome)
+    {
+        var total = 0.0;
+        foreach (var bytes in _playBytes) total += bytes;
+        return new SimulateAttemptCost(outcome, _playMilliseconds.Count, SimulateStatistics.Of(_playMilliseconds), SimulateStatistics.Of(_playBytes), total);
+    }
+
+    // The catalogue works out its level on its first frame, which has not run yet.
+    private static void PlayCampaignLevels(HeadlessGame game)
+    {
+        var levels = game.Scene.FindObjectOfType<LevelController>(includeInactive: true);
+        if (levels != null) levels.isRandomActive = false;
+    }
+
+    private string Play(HeadlessGame game)
+    {
+        double? menuShownAt = null;
+        var startedAt = game.Scene.Time.UnscaledTime;
+        while (true)
+        {
+            var now = game.Scene.Time.UnscaledTime;
+            if (menuShownAt is { } shown)
+            {
+                if (now - shown >= _options.Seconds) return SimulateReport.Unfinished;
+                if (_bot == null) PlayDueEvents(game, now - shown);
+            }
+            else if (now - startedAt >= MenuTimeout)
+            {
+                return SimulateReport.Unfinished;
+            }
+            _bot?.Act(game);
+            var playing = GameManager.Instance?.CurrentGameState == GameState.Gameplay;
+            MeasuredStep(game, playing);
+            _tally.Observe(game.Scene);
+            var state = RecordState(game);
+            if (state == GameState.Menu && menuShownAt == null)
+            {
+                menuShownAt = game.Scene.Time.UnscaledTime;
+                _builtLevel = game.Scene.FindObjectOfType<LevelController>()?.activeLevel?.SceneObject.Name;
+                game.Scene.FindObjectsOfType(_spawners);
+                _coinsAtMenu = CoinsShown(game);
+            }
+            if (state == GameState.FinishSuccess) return SimulateReport.Won;
+            if (state == GameState.FinishFail) return SimulateReport.Lost;
+        }
+    }
+
+    private static int CoinsShown(HeadlessGame game) => game.Scene.FindObjectOfType<UI.CurrencyController>()?.Amount ?? 0;
+
+    private void PlayDueEvents(HeadlessGame game, double sinceMenu)
+    {
+        var events = _script.Events;
+        while (_nextEvent < events.Count && events[_nextEvent].Time <= sinceMenu + 1e-9)
+        {
+            var touch = events[_nextEvent++];
+            switch (touch.Action)
+            {
+                case SimulateTouchAction.Press:
+                    game.Press(touch.Position);
+                    break;
+                case SimulateTouchAction.Move:
+                    game.MoveTo(touch.Position);
+                    break;
+                default:
+                    game.Release();
+                    break;
+            }
+        }
+    }
+
+    private void MeasuredStep(HeadlessGame game, bool playing)
+    {
+        var chunksBefore = ChunksPlaced();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        game.Scene.Step(HeadlessGame.FrameSeconds);
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        _milliseconds.Add(elapsed.TotalMilliseconds);
+        if (playing)
+        {
+            _playMilliseconds.Add(elapsed.TotalMilliseconds);
+            _playBytes.Add(_bytes[^1]);
+        }
+        if (ChunksPlaced() > chunksBefore) _chunkMilliseconds.Add(elapsed.TotalMilliseconds);
+        // Outside the measure: the mix is the host's work, not the game's logic.
+        game.Audio.RenderFrame(HeadlessGame.FrameSeconds);
+    }
+
+    private int ChunksPlaced()
+    {
+        var placed = 0;
+        foreach (var spawner in _spawners) placed += spawner.ChunksPlacedInPlay;
+        return placed;
+    }
+
+    private GameState RecordState(HeadlessGame game)
+    {
+        var state = GameManager.Instance?.CurrentGameState ?? GameState.None;
+        if (state == _lastState) return state;
+        _lastState = state;
+        _states.Add(new SimulateStateEntry(state.ToString(), Math.Round(game.Scene.Time.UnscaledTime, 4), game.Scene.Time.FrameCount));
+        return state;
+    }
+}

@@ -1,0 +1,8 @@
+namespace BeastLeap.Tools.Simulate;
+
+public enum SimulateTouchAction
+{
+    Press,
+    Move,
+    Release,
+}

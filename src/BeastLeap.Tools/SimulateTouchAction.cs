@@ -1,8 +1,0 @@
-namespace BeastLeap.Tools;
-
-public enum SimulateTouchAction
-{
-    Press,
-    Move,
-    Release,
-}
