@@ -22,7 +22,7 @@ public static class OptionParser
         new("--seed", "N", "seed the random numbers with N (else one from the clock, printed in the log)", (o, v) => o with { Seed = Integer("--seed", v, int.MinValue, int.MaxValue) }),
         new("--size", "WxH", "open the window W by H pixels (default 540x960)", (o, v) => o with { Size = Size(v) }),
         new("--fullscreen", null, "start in borderless full screen (F11 toggles)", (o, _) => o with { Fullscreen = true }),
-        new("--dev", null, "debug keys: F3 frame statistics, and the designers' operations", (o, _) => o with { Dev = true }),
+        new("--dev", null, "debug keys: F3 frame statistics, ` the debug console, and the designers' operations", (o, _) => o with { Dev = true }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = Integer("--frames", v, 1, int.MaxValue) }),
         new("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)", (o, v) => o with { ScreenshotPath = NonEmpty("--screenshot", v) }),
     ];

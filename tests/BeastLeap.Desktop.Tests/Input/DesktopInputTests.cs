@@ -182,4 +182,26 @@ public class DesktopInputTests
         _device.Touches.Add(new DeviceTouch(4, new Vector2(150, 100)));
         Assert.Equal(new Touch(4, TouchPhase.Began, new Vector2(150, 860)), OnlyTouch(Poll()));
     }
+
+    [Fact]
+    public void While_the_debug_console_holds_the_arrows_the_game_sees_none_and_they_drag_no_finger()
+    {
+        _input.ArrowsHeldBack = true;
+        _device.MousePosition = new Vector2(-50, -50);
+        _device.Hold(Key.Space);
+        Assert.Equal(TouchPhase.Began, OnlyTouch(Poll()).Phase);
+        _device.Hold(Key.Right);
+        _device.Hold(PadButton.Up);
+        _device.LeftStick = new Vector2(0f, 1f);
+        _input.NoteTapped(Key.Left);
+        var frame = Poll();
+        Assert.Equal(new Touch(0, TouchPhase.Stationary, new Vector2(270, 480)), OnlyTouch(frame));
+        foreach (var arrow in new[] { Key.Left, Key.Right, Key.Up, Key.Down }) Assert.False(frame.IsHeld(arrow), $"{arrow} is held back");
+        Assert.True(frame.IsHeld(Key.Space));
+
+        _input.ArrowsHeldBack = false;
+        frame = Poll();
+        Assert.True(frame.IsHeld(Key.Right) && frame.IsHeld(Key.Up) && frame.IsHeld(Key.Down));
+        Assert.Equal(TouchPhase.Moved, OnlyTouch(frame).Phase);
+    }
 }
