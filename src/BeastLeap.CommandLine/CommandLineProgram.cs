@@ -11,11 +11,14 @@ namespace BeastLeap.CommandLine;
 /// <param name="errorLine">the complaint as the program prints it</param>
 public sealed class CommandLineProgram(Command root, Func<Command, string, string> unknownWord, Func<string, string> errorLine)
 {
-    public Command Root => root;
+    // A word that starts with '@' is a value like any other (a folder may be named so), not a file of more arguments.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    public ParseResult Parse(IReadOnlyList<string> args) => root.Parse(args, Configuration);
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        var result = root.Parse(args);
+        var result = Parse(args);
         if (result.Errors.Count > 0 && result.Action is not { ClearsParseErrors: true }) return BadArguments(errors, CommandLineProblem.Describe(result, args, unknownWord));
         return result.Invoke(new InvocationConfiguration { Output = output, Error = errors, EnableDefaultExceptionHandler = false });
     }

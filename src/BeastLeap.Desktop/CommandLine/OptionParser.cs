@@ -43,7 +43,7 @@ public sealed class OptionParser
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var parser = new OptionParser(_ => ExitCodes.Success);
-        var result = parser.Program.Root.Parse(args);
+        var result = parser.Program.Parse(args);
         if (result.Errors.Count > 0) throw new CommandLineException(CommandLineProblem.Describe(result, args, UnknownWord));
         return parser.Read(result);
     }

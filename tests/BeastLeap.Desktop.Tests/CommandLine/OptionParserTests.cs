@@ -11,6 +11,7 @@ public class OptionParserTests
         { ["--version"], new HostOptions { ShowVersion = true } },
         { ["--data-dir", "/tmp/x y"], new HostOptions { DataDirectory = "/tmp/x y" } },
         { ["--data-dir=rel/dir"], new HostOptions { DataDirectory = "rel/dir" } },
+        { ["--data-dir", "@saves"], new HostOptions { DataDirectory = "@saves" } },
         { ["--reset-save", "--fullscreen", "--dev"], new HostOptions { Boot = new BootOptions { ResetSave = true }, Fullscreen = true, Dev = true } },
         { ["--level", "3"], new HostOptions { Boot = new BootOptions { Level = 3 } } },
         { ["--seed", "-42"], new HostOptions { Seed = -42 } },
