@@ -40,11 +40,11 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void A_press_while_the_finger_is_down_begins_afresh_at_the_new_point()
     {
-        _input.Press(new Vector2(10, 10));
+        _world.Input.Press(new Vector2(10, 10));
         Assert.Equal(TouchPhase.Began, Phase());
-        _input.Press(new Vector2(50, 10));
+        _world.Input.Press(new Vector2(50, 10));
         Assert.Equal(TouchPhase.Began, Phase());
-        Assert.Equal(new Vector2(50, 10), _scene.Input.GetTouch(0).Position);
+        Assert.Equal(new Vector2(50, 10), _world.Scene.Input.GetTouch(0).Position);
         Assert.Equal(TouchPhase.Stationary, Phase());
     }
 
@@ -57,9 +57,9 @@ public sealed class InputTests : IDisposable
     public void The_input_frame_carries_the_real_step_capped_as_the_clocks_cap_it_and_not_stopped_by_a_pause(double step, bool paused, float expected)
     {
         var source = new DeltaProbe();
-        var scene = new Scene(new PlatformServices { Input = source });
-        scene.Time.IsPaused = paused;
-        scene.Step(step);
+        using var world = new HeadlessScene(input: source);
+        world.Scene.Time.IsPaused = paused;
+        world.Scene.Step(step);
         Assert.Equal(expected, source.Seen);
     }
 
