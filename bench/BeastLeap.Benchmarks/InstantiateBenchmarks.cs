@@ -1,6 +1,6 @@
 using System.Text;
-using BenchmarkDotNet.Attributes;
 using BeastLeap.Engine;
+using BenchmarkDotNet.Attributes;
 
 namespace BeastLeap.Benchmarks;
 

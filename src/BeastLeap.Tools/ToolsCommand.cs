@@ -1,3 +1,5 @@
+using BeastLeap.Tools.Simulate;
+
 namespace BeastLeap.Tools;
 
 /// <summary>The tools program: picks the command named first and hands it the rest of the arguments.</summary>

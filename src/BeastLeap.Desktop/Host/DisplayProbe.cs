@@ -20,7 +20,7 @@ public static class DisplayProbe
         {
             var connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero) return hint;
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
             return null;
         }
         catch (DllNotFoundException)

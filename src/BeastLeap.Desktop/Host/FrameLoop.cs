@@ -18,7 +18,6 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     private const double MinimisedIdleSeconds = 0.1;
 
     private readonly FramePacer _pacer = new(() => scene.Time.TargetFrameRate, Raylib.WaitTime);
-    private readonly ShutdownSignals _signals = new();
     private double _lastStepAt = double.NaN;
     private bool _firstFrameShown;
     private bool _screenshotRequested;
@@ -28,18 +27,16 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     /// <summary>Runs until the window closes, a signal arrives or the --frames count is reached; the exit code.</summary>
     public int Run()
     {
-        using (_signals)
+        using var signals = new ShutdownSignals();
+        for (var frame = 1; ; frame++)
         {
-            for (var frame = 1; ; frame++)
-            {
-                Raylib.PollInputEvents();
-                if (window.CloseRequested || _signals.IsRequested) return CommandLineFront.Success;
-                var last = options.Frames == frame;
-                var saved = RunFrame(last ? options.ScreenshotPath : null);
-                if (!saved) return DesktopApp.Failure;
-                if (last) return CommandLineFront.Success;
-                if (options.Frames == null) _pacer.WaitForNextFrame();
-            }
+            Raylib.PollInputEvents();
+            if (window.CloseRequested || signals.IsRequested) return CommandLineFront.Success;
+            var last = options.Frames == frame;
+            var saved = RunFrame(last ? options.ScreenshotPath : null);
+            if (!saved) return DesktopApp.Failure;
+            if (last) return CommandLineFront.Success;
+            if (options.Frames == null) _pacer.WaitForNextFrame();
         }
     }
 

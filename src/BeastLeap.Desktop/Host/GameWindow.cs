@@ -1,7 +1,7 @@
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.View;
-using BeastLeap.Game.Bootstrap;
 using BeastLeap.Engine;
+using BeastLeap.Game.Bootstrap;
 using Raylib_cs;
 
 namespace BeastLeap.Desktop.Host;

@@ -23,10 +23,10 @@ public sealed partial class NativeErrorSilence : IDisposable
         _saved = Dup(StandardError);
         if (_saved >= 0 && Dup2(nowhere, StandardError) < 0)
         {
-            Close(_saved);
+            _ = Close(_saved);
             _saved = -1;
         }
-        Close(nowhere);
+        _ = Close(nowhere);
     }
 
     public static NativeErrorSilence Begin() => new();
@@ -34,8 +34,8 @@ public sealed partial class NativeErrorSilence : IDisposable
     public void Dispose()
     {
         if (_saved < 0) return;
-        Dup2(_saved, StandardError);
-        Close(_saved);
+        _ = Dup2(_saved, StandardError);
+        _ = Close(_saved);
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]

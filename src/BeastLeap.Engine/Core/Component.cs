@@ -40,7 +40,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            SceneObject?.Scene?.RefreshComponent(this);
+            SceneObject?.Scene?.Lifecycle.RefreshComponent(this);
         }
     }
 

@@ -156,7 +156,7 @@ public static class ObjectCloner
         return IsCopiedAsIs(element) ? CopyPlainListMethod.MakeGenericMethod(element).CreateDelegate<Func<IList, IList>>() : null;
     }
 
-    private static IList CopyPlainList<T>(IList list) => new List<T>((List<T>)list);
+    private static List<T> CopyPlainList<T>(IList list) => new((List<T>)list);
 
     private static IDictionary CopyDictionary(IDictionary dictionary, Dictionary<object, object> map)
     {

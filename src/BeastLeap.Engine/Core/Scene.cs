@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace BeastLeap.Engine;
 
@@ -11,18 +10,7 @@ namespace BeastLeap.Engine;
 /// </summary>
 public sealed class Scene
 {
-    private static readonly Dictionary<Type, BehaviourTraits> TraitsByType = new();
-
-    private readonly List<Component> _allComponents = new();
-    private readonly List<Component> _pendingStart = new();
-    private readonly List<Component> _startBatch = new();
-    private readonly List<Behaviour> _updates = new();
-    private readonly List<Behaviour> _lateUpdates = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
     private readonly Dictionary<Type, SceneSystem> _systems = new();
-    private long _nextCreationIndex;
-    private bool _needsCompaction;
 
     public Scene(PlatformServices services)
     {
@@ -36,6 +24,7 @@ public sealed class Scene
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
         Resources = new ResourceStore(services.ContentRoot);
+        Lifecycle = new ComponentLifecycle(this);
     }
 
     public PlatformServices Services { get; }
@@ -74,20 +63,22 @@ public sealed class Scene
 
     public bool IsShutDown { get; private set; }
 
+    internal ComponentLifecycle Lifecycle { get; }
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(double realDeltaSeconds)
     {
         if (IsShutDown) throw new InvalidOperationException("The scene has been shut down.");
         Time.Advance(realDeltaSeconds);
         Input.Snapshot();
-        RunStarts();
-        RunUpdates();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
         // A paused frame reads input and runs only the behaviours marked to run while paused: nothing moves.
         if (!Time.IsPaused)
         {
             Routines.ResumeFrame();
             Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
-            RunLateUpdates();
+            Lifecycle.RunLateUpdates();
             Physics.UpdateContacts();
         }
         EndFrame();
@@ -106,7 +97,7 @@ public sealed class Scene
     {
         var obj = new SceneObject(name);
         if (parent != null) obj.Transform.SetParent(parent, false);
-        Adopt(obj);
+        Lifecycle.Adopt(obj);
         return obj;
     }
 
@@ -115,7 +106,7 @@ public sealed class Scene
     {
         var copy = ObjectCloner.Clone(template);
         if (parent != null) copy.Transform.SetParent(parent, false);
-        Adopt(copy);
+        Lifecycle.Adopt(copy);
         return copy;
     }
 
@@ -125,22 +116,20 @@ public sealed class Scene
         var copy = ObjectCloner.Clone(template);
         if (parent != null) copy.Transform.SetParent(parent, false);
         copy.Transform.SetPositionAndRotation(position, rotation);
-        Adopt(copy);
+        Lifecycle.Adopt(copy);
         return copy;
     }
 
     /// <summary>Destroys the object and its children at the end of this frame.</summary>
     public void Destroy(SceneObject target)
     {
-        if (target.IsDestroyed || target.IsDestroyPending) return;
-        target.IsDestroyPending = true;
-        _destroyQueue.Add(target);
+        Lifecycle.QueueDestroy(target);
     }
 
     public void Destroy(Component target)
     {
         if (target is Transform) throw new ArgumentException("A transform goes with its object; destroy the object.", nameof(target));
-        if (!target.IsDestroyed) _componentDestroyQueue.Add(target);
+        Lifecycle.QueueDestroy(target);
     }
 
     /// <summary>Destroys now, callbacks included; for tools and teardown, not for play.</summary>
@@ -152,41 +141,35 @@ public sealed class Scene
         {
             if (i < children.Count) DestroyImmediate(children[i].SceneObject);
         }
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++) Disable(components[i]);
-        for (var i = 0; i < components.Count; i++) CallOnDestroy(components[i]);
-        target.IsDestroyed = true;
-        target.ActiveInHierarchy = false;
+        Lifecycle.Retire(target);
         Tweens.OnObjectDestroyed(target);
         Routines.StopAllOf(target);
         target.Transform.DetachFromParent();
-        _needsCompaction = true;
     }
 
     public void DestroyImmediate(Component target)
     {
         if (target.IsDestroyed) return;
         if (target is Transform) throw new ArgumentException("A transform goes with its object; destroy the object.", nameof(target));
-        Disable(target);
-        CallOnDestroy(target);
-        target.SceneObject.RemoveComponent(target);
-        _needsCompaction = true;
+        Lifecycle.Retire(target);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var component in _allComponents)
+        var components = Lifecycle.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T match && IsFindable(component, includeInactive)) return match;
+            if (components[i] is T match && IsFindable(components[i], includeInactive)) return match;
         }
         return null;
     }
 
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var component in _allComponents)
+        var components = Lifecycle.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T match && IsFindable(component, includeInactive)) results.Add(match);
+            if (components[i] is T match && IsFindable(components[i], includeInactive)) results.Add(match);
         }
     }
 
@@ -201,9 +184,10 @@ public sealed class Scene
     public List<SceneObject> GetRoots()
     {
         var roots = new List<SceneObject>();
-        foreach (var component in _allComponents)
+        var components = Lifecycle.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Transform { Parent: null } t && !t.SceneObject.IsDestroyed) roots.Add(t.SceneObject);
+            if (components[i] is Transform { Parent: null } t && !t.SceneObject.IsDestroyed) roots.Add(t.SceneObject);
         }
         return roots;
     }
@@ -221,174 +205,10 @@ public sealed class Scene
         IsShutDown = true;
     }
 
-    internal void RegisterComponent(Component component)
-    {
-        component.CreationIndex = _nextCreationIndex++;
-        _allComponents.Add(component);
-        RefreshComponent(component);
-    }
-
-    /// <summary>Brings a component's Awake/OnEnable/OnDisable state in line with its flags and its object's activity.</summary>
-    internal void RefreshComponent(Component component)
-    {
-        if (component.IsDestroyed) return;
-        var obj = component.SceneObject;
-        if (obj.ActiveInHierarchy && !component.IsAwake)
-        {
-            component.IsAwake = true;
-            if (component is not Transform)
-            {
-                try { component.Awake(); }
-                catch (Exception e) { Log.Exception(e, obj.Name); }
-            }
-        }
-        var shouldBeLive = obj.ActiveInHierarchy && component.Enabled && !component.IsDestroyed;
-        if (shouldBeLive && !component.IsLive)
-        {
-            component.IsLive = true;
-            if (component is Transform) return;
-            try { component.OnEnable(); }
-            catch (Exception e) { Log.Exception(e, obj.Name); }
-            if (!component.IsStarted && !component.IsStartQueued)
-            {
-                component.IsStartQueued = true;
-                _pendingStart.Add(component);
-            }
-        }
-        else if (!shouldBeLive && component.IsLive)
-        {
-            Disable(component);
-        }
-    }
-
-    internal void RefreshActivation(SceneObject obj)
-    {
-        var parent = obj.Transform.Parent;
-        UpdateActivation(obj, parent == null || parent.SceneObject.ActiveInHierarchy);
-    }
-
-    private void Adopt(SceneObject root)
-    {
-        if (root.Scene != null) throw new InvalidOperationException($"'{root.Name}' is already in a scene.");
-        Register(root);
-        RefreshActivation(root);
-    }
-
-    private void Register(SceneObject obj)
-    {
-        obj.Scene = this;
-        foreach (var component in obj.Components)
-        {
-            component.CreationIndex = _nextCreationIndex++;
-            _allComponents.Add(component);
-        }
-        foreach (var child in obj.Transform.Children) Register(child.SceneObject);
-    }
-
-    private void UpdateActivation(SceneObject obj, bool parentActive)
-    {
-        var active = parentActive && obj.ActiveSelf && !obj.IsDestroyed;
-        if (active == obj.ActiveInHierarchy) return;
-        obj.ActiveInHierarchy = active;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++) RefreshComponent(components[i]);
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) UpdateActivation(children[i].SceneObject, obj.ActiveInHierarchy);
-    }
-
-    private void Disable(Component component)
-    {
-        if (!component.IsLive) return;
-        component.IsLive = false;
-        if (component is Transform) return;
-        try { component.OnDisable(); }
-        catch (Exception e) { Log.Exception(e, component.SceneObject.Name); }
-    }
-
-    private void CallOnDestroy(Component component)
-    {
-        if (component.IsDestroyed) return;
-        component.IsDestroyed = true;
-        if (!component.IsAwake || component is Transform) return;
-        try { component.OnDestroy(); }
-        catch (Exception e) { Log.Exception(e, component.SceneObject.Name); }
-    }
-
-    private void RunStarts()
-    {
-        if (_pendingStart.Count == 0) return;
-        _startBatch.AddRange(_pendingStart);
-        _pendingStart.Clear();
-        _startBatch.Sort(ByCreation);
-        foreach (var component in _startBatch)
-        {
-            component.IsStartQueued = false;
-            if (component.IsDestroyed || component.IsStarted || !component.IsLive) continue;
-            component.IsStarted = true;
-            try { component.Start(); }
-            catch (Exception e) { Log.Exception(e, component.SceneObject.Name); }
-            if (component is Behaviour behaviour && !behaviour.IsDestroyed) Schedule(behaviour);
-        }
-        _startBatch.Clear();
-    }
-
-    private void Schedule(Behaviour behaviour)
-    {
-        var traits = TraitsOf(behaviour.GetType());
-        behaviour.RunsWhilePaused = traits.RunsWhilePaused;
-        if (traits.HasUpdate) InsertSorted(_updates, behaviour, traits.Order);
-        if (traits.HasLateUpdate) InsertSorted(_lateUpdates, behaviour, traits.Order);
-    }
-
-    private static void InsertSorted(List<Behaviour> list, Behaviour behaviour, int order)
-    {
-        var index = list.Count;
-        while (index > 0)
-        {
-            var previous = list[index - 1];
-            var previousOrder = TraitsOf(previous.GetType()).Order;
-            if (previousOrder < order || (previousOrder == order && previous.CreationIndex < behaviour.CreationIndex)) break;
-            index--;
-        }
-        list.Insert(index, behaviour);
-    }
-
-    private void RunUpdates()
-    {
-        var count = _updates.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = _updates[i];
-            if (!behaviour.IsLive || (Time.IsPaused && !behaviour.RunsWhilePaused)) continue;
-            try { behaviour.Update(); }
-            catch (Exception e) { Log.Exception(e, behaviour.SceneObject.Name); }
-        }
-    }
-
-    private void RunLateUpdates()
-    {
-        var count = _lateUpdates.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = _lateUpdates[i];
-            if (!behaviour.IsLive) continue;
-            try { behaviour.LateUpdate(); }
-            catch (Exception e) { Log.Exception(e, behaviour.SceneObject.Name); }
-        }
-    }
-
     private void EndFrame()
     {
         if (!Time.IsPaused) Routines.ResumeEndOfFrame();
-        // Destroy callbacks may destroy more; run until nothing is left for this frame.
-        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
-        {
-            for (var i = 0; i < _componentDestroyQueue.Count; i++) DestroyImmediate(_componentDestroyQueue[i]);
-            _componentDestroyQueue.Clear();
-            for (var i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
-            _destroyQueue.Clear();
-        }
-        if (_needsCompaction) Compact();
+        Lifecycle.RunQueuedDestroys();
         FlushPreferences();
     }
 
@@ -398,37 +218,6 @@ public sealed class Scene
         catch (Exception e) { Log.Exception(e, "preferences"); }
     }
 
-    private void Compact()
-    {
-        _needsCompaction = false;
-        _allComponents.RemoveAll(c => c.IsDestroyed);
-        _updates.RemoveAll(b => b.IsDestroyed);
-        _lateUpdates.RemoveAll(b => b.IsDestroyed);
-    }
-
     private static bool IsFindable(Component component, bool includeInactive) =>
         !component.IsDestroyed && (includeInactive || component.IsLive);
-
-    private static BehaviourTraits TraitsOf(Type type)
-    {
-        lock (TraitsByType)
-        {
-            if (TraitsByType.TryGetValue(type, out var traits)) return traits;
-            traits = new BehaviourTraits(
-                type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0,
-                Overrides(type, nameof(Behaviour.Update)),
-                Overrides(type, nameof(Behaviour.LateUpdate)),
-                type.GetCustomAttribute<RunsWhilePausedAttribute>() != null);
-            TraitsByType[type] = traits;
-            return traits;
-        }
-    }
-
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
-
-    private readonly record struct BehaviourTraits(int Order, bool HasUpdate, bool HasLateUpdate, bool RunsWhilePaused);
-
-    // A comparison, not a comparer: sorting by a comparer wraps it in a new delegate every call, and this runs in any frame with a first-frame step.
-    private static readonly Comparison<Component> ByCreation = static (x, y) => x.CreationIndex.CompareTo(y.CreationIndex);
 }

@@ -56,7 +56,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        Scene?.RefreshActivation(this);
+        Scene?.Lifecycle.RefreshActivation(this);
     }
 
     /// <summary>Adds a component; in a running scene its Awake and OnEnable run during this call.</summary>
@@ -73,7 +73,7 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
-        Scene?.RegisterComponent(component);
+        Scene?.Lifecycle.RegisterComponent(component);
         return component;
     }
 
@@ -151,7 +151,7 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void OnParentChanged() => Scene?.RefreshActivation(this);
+    internal void OnParentChanged() => Scene?.Lifecycle.RefreshActivation(this);
 
     // Templates have no scene, so "active" there means active in their own tree.
     private bool IsActiveForLookup() => Scene != null ? ActiveInHierarchy : _activeSelf;

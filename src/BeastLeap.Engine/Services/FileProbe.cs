@@ -62,8 +62,8 @@ public static class FileProbe
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         var handle = open(folder, ReadOnly);
         if (handle < 0) return;
-        fsync(handle);
-        close(handle);
+        _ = fsync(handle);
+        _ = close(handle);
     }
 
     private static FileKind LinuxKindOf(string path, bool followLinks)

@@ -78,7 +78,7 @@ public static partial class AssembledLevelWriter
     private static float Wrap(float degrees) => Math.Round(degrees, Decimals) >= 360.0 ? 0f : degrees;
 
     // Round placements read as they are; -0 is written as 0.
-    private static JsonNode Round(float value)
+    private static JsonValue Round(float value)
     {
         var rounded = Math.Round((double)value, Decimals);
         return JsonValue.Create(rounded == 0 ? 0.0 : rounded)!;

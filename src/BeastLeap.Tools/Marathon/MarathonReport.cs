@@ -34,8 +34,23 @@ public sealed record MarathonReport(
 
     public string ToJson() => JsonSerializer.Serialize(new
     {
-        Attempts, Won, Lost, Unfinished, ErrorCount = Errors.Count, Errors = Errors.Take(20), MaxStaleHandlers, MaxDuplicateHandlers, HandlerRange.Min, HandlerRange.Max,
-        LongLivedPoolSizes, HeapAtTenth, HeapAtEnd, HeapGrowthPercent = Math.Round(HeapGrowth * 100, 2), Gen2DuringPlay, Gen2Total, Holds,
+        Attempts,
+        Won,
+        Lost,
+        Unfinished,
+        ErrorCount = Errors.Count,
+        Errors = Errors.Take(20),
+        MaxStaleHandlers,
+        MaxDuplicateHandlers,
+        HandlerRange.Min,
+        HandlerRange.Max,
+        LongLivedPoolSizes,
+        HeapAtTenth,
+        HeapAtEnd,
+        HeapGrowthPercent = Math.Round(HeapGrowth * 100, 2),
+        Gen2DuringPlay,
+        Gen2Total,
+        Holds,
     }, JsonOptions);
 
     public IEnumerable<string> Lines()

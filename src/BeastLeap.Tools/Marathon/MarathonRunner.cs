@@ -1,5 +1,6 @@
 using System.Numerics;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Tools.Simulate;
 using Save;
 
 namespace BeastLeap.Tools.Marathon;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Tools.Simulate;
 using Spectre.Console;
 
 namespace BeastLeap.Tools.Soak;

@@ -1,3 +1,5 @@
+using BeastLeap.Tools.Simulate;
+
 namespace BeastLeap.Tools.Soak;
 
 /// <summary>What the runs of one level add up to: the share won, attempt times, the means of catches, throws and coins, and the pooled logic time's 99th percentile.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BeastLeap.Tools.Simulate;
 
 namespace BeastLeap.Tools.Soak;
 

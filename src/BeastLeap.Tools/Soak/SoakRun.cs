@@ -1,3 +1,5 @@
+using BeastLeap.Tools.Simulate;
+
 namespace BeastLeap.Tools.Soak;
 
 /// <summary>One attempt of the bot at one level with one seed: its outcome, how long it took, what happened and what each frame's logic cost.</summary>

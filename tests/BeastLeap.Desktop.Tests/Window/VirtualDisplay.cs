@@ -24,7 +24,7 @@ public static class VirtualDisplay
     /// </summary>
     public static void ShareWithThisProcess()
     {
-        if (Display != null && Display != Environment.GetEnvironmentVariable("DISPLAY")) SetNativeVariable("DISPLAY", Display, 1);
+        if (Display != null && Display != Environment.GetEnvironmentVariable("DISPLAY")) _ = SetNativeVariable("DISPLAY", Display, 1);
     }
 
     [DllImport("libc", EntryPoint = "setenv")]

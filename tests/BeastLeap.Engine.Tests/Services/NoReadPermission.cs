@@ -18,12 +18,12 @@ public sealed class NoReadPermission : IDisposable
         _path = path;
         File.SetUnixFileMode(path, UnixFileMode.None);
         _asNobody = geteuid() == 0;
-        if (_asNobody) setfsuid(Nobody);
+        if (_asNobody) _ = setfsuid(Nobody);
     }
 
     public void Dispose()
     {
-        if (_asNobody) setfsuid(0);
+        if (_asNobody) _ = setfsuid(0);
         var mode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         File.SetUnixFileMode(_path, Directory.Exists(_path) ? mode | UnixFileMode.UserExecute : mode);
     }

@@ -153,7 +153,7 @@ public sealed class MonsterLooksTests : IDisposable
         Assert.Same(_kind, tip.SharedMaterial);
     }
 
-    private Renderer Part(SceneObject parent, string name, bool withRenderer)
+    private MeshRenderer Part(SceneObject parent, string name, bool withRenderer)
     {
         var part = _scene.CreateObject(name, parent.Transform);
         if (!withRenderer) return null!;

@@ -178,7 +178,9 @@ internal sealed class MonsterRig : IDisposable
             controller.states.Add(new AnimatorState { name = trigger });
             controller.transitions.Add(new AnimatorTransition
             {
-                from = AnimatorTransition.AnyState, to = trigger, canTransitionToSelf = true,
+                from = AnimatorTransition.AnyState,
+                to = trigger,
+                canTransitionToSelf = true,
                 conditions = { new AnimatorCondition { parameter = trigger, mode = AnimatorConditionMode.If } },
             });
         }

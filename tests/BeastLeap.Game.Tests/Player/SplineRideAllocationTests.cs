@@ -1,6 +1,5 @@
 using System.Numerics;
 using BeastLeap.Game.Tests.Fixtures;
-using BeastLeap.Game.Tests.Tools;
 
 namespace BeastLeap.Game.Tests.Player;
 

@@ -1,5 +1,4 @@
 using BeastLeap.Game.Tests.Fixtures;
-using BeastLeap.Game.Tests.Tools;
 using UI.Panels;
 
 namespace BeastLeap.Game.Tests.Player;

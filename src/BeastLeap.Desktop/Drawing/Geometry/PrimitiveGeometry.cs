@@ -75,7 +75,7 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>Turns the rows about y and joins each row to the next; joins of no area (poles, creases) drop out.</summary>
-    private static MeshData Lathe(IReadOnlyList<LatheRow> rows)
+    private static MeshData Lathe(List<LatheRow> rows)
     {
         var data = new MeshData();
         var first = new int[rows.Count];

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BeastLeap.Game.Bootstrap;
 
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 /// <summary>
 /// Plays an attempt like a careful player: presses the start control, holds to ride, steers toward the next

@@ -1,8 +1,7 @@
 using System.Text.Json;
-using BeastLeap.Tools;
 using BeastLeap.Tools.Soak;
 
-namespace BeastLeap.Game.Tests.Tools;
+namespace BeastLeap.Tools.Tests;
 
 public sealed class SoakCommandTests
 {

@@ -1,7 +1,6 @@
 using BeastLeap.Game.Tests.Utilities;
-using BeastLeap.Tools;
 
-namespace BeastLeap.Game.Tests.Tools;
+namespace BeastLeap.Tools.Tests;
 
 public sealed class ValidateStagesTests
 {

@@ -1,7 +1,6 @@
-using BeastLeap.Tools;
 using BeastLeap.Tools.Marathon;
 
-namespace BeastLeap.Game.Tests.Tools;
+namespace BeastLeap.Tools.Tests;
 
 public sealed class MarathonTests
 {

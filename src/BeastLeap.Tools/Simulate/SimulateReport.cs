@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 /// <summary>What a simulated attempt did and what it cost per frame.</summary>
 public sealed record SimulateReport(

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using BeastLeap.Tools;
+using BeastLeap.Tools.Simulate;
 
-namespace BeastLeap.Game.Tests.Tools;
+namespace BeastLeap.Tools.Tests;
 
 public sealed class SimulateCommandTests : IDisposable
 {
@@ -9,7 +9,7 @@ public sealed class SimulateCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(_scratch, true);
 
-    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Tools", "SimulateScripts", name);
+    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "SimulateScripts", name);
 
     private static (int Exit, string Output, string Errors) Simulate(params string[] args)
     {

@@ -1,4 +1,4 @@
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 public enum SimulateTouchAction
 {

@@ -1,4 +1,4 @@
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 /// <summary>The median, 99th percentile and maximum of a per-frame figure (nearest rank).</summary>
 public readonly record struct SimulateStatistics(double Median, double P99, double Max)

@@ -1,4 +1,4 @@
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 /// <summary><c>simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json] [--wav FILE] [--first-only]</c>: plays an attempt of the real content headless, then the same again warm, and reports both.</summary>
 public sealed class SimulateCommand : IToolCommand

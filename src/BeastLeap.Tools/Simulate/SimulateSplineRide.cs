@@ -1,7 +1,7 @@
 using System.Numerics;
 using BeastLeap.Game.Bootstrap;
 
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 /// <summary>
 /// The bot's hand on a spline road: the finger stays down and drags sideways so that the rider's target offset

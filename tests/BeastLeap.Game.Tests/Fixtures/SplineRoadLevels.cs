@@ -1,7 +1,7 @@
 using System.Globalization;
 using Game;
 
-namespace BeastLeap.Game.Tests.Tools;
+namespace BeastLeap.Game.Tests.Fixtures;
 
 /// <summary>The campaign places (from 1) of the levels ridden on a spline road, read from the real main scene.</summary>
 internal static class SplineRoadLevels

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 /// <summary>The command line of <c>simulate</c>, checked: a level number, an input script or the bot, a time limit, a seed, the report format.</summary>
 /// <param name="WarmAttempt">After the first attempt, play the same level again in the same process and report its cost apart.</param>

@@ -1,8 +1,7 @@
 using System.Text.Json;
 using BeastLeap.Game.Tests.Fixtures;
-using BeastLeap.Tools;
 
-namespace BeastLeap.Game.Tests.Tools;
+namespace BeastLeap.Tools.Tests;
 
 public sealed class BotTests
 {

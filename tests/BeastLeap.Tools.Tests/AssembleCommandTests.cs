@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using BeastLeap.Tools;
+using BeastLeap.Game.Tests.Fixtures;
 
-namespace BeastLeap.Game.Tests.Tools;
+namespace BeastLeap.Tools.Tests;
 
 public sealed class AssembleCommandTests : IDisposable
 {

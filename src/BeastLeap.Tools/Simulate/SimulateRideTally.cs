@@ -1,4 +1,4 @@
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 /// <summary>
 /// Counts what happened to the rider in a simulated attempt: flights begun by letting go (leaps), flights forced

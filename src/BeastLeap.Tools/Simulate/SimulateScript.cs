@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using BeastLeap.Engine;
 
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 /// <summary>
 /// The finger events of a simulated attempt, in time order. Read from a file like

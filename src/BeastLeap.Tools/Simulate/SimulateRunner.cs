@@ -3,7 +3,7 @@ using System.Numerics;
 using BeastLeap.Game.Bootstrap;
 using Save;
 
-namespace BeastLeap.Tools;
+namespace BeastLeap.Tools.Simulate;
 
 /// <summary>
 /// Plays one attempt of the real content headless: boots with the saved level set to the asked one and random play
