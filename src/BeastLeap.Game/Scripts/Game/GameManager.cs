@@ -142,15 +142,18 @@ public sealed class GameManager : Behaviour
     {
         var old = CurrentGameState;
         CurrentGameState = newState;
-        if (CheckIsFade(old, newState))
-        {
-            if (_onGameStateFaded.Count == 0) return false;
-            // The listener covers the screen first; the change is announced with the state current by then.
-            _onGameStateFaded.Raise(newState, () => AnnounceCovered(old));
-            return true;
-        }
+        if (CheckIsFade(old, newState)) return RaiseFaded(old, newState);
         _onGameStateChanged.Raise(old, CurrentGameState);
         return false;
+    }
+
+    // On its own, so that the continuation's closure is made only for a faded change, not for every change (a finish).
+    private bool RaiseFaded(GameState old, GameState newState)
+    {
+        if (_onGameStateFaded.Count == 0) return false;
+        // The listener covers the screen first; the change is announced with the state current by then.
+        _onGameStateFaded.Raise(newState, () => AnnounceCovered(old));
+        return true;
     }
 
     // The level is made while nothing of it can be seen: the old one goes at the end of this frame, the new one's
