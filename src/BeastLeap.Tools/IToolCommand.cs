@@ -1,13 +1,13 @@
+using System.CommandLine;
+
 namespace BeastLeap.Tools;
 
 /// <summary>One verb of the tools program.</summary>
 public interface IToolCommand
 {
-    string Name { get; }
+    /// <summary>What the verb's help prints after its options: what it does in detail, its exit codes.</summary>
+    string Notes { get; }
 
-    /// <summary>One line for the program's help.</summary>
-    string Summary { get; }
-
-    /// <param name="args">the arguments after the verb</param>
-    int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors);
+    /// <summary>The verb with its options and its action; the action writes to the invocation's output and error streams.</summary>
+    Command Build();
 }

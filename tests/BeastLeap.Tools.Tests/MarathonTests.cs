@@ -1,3 +1,4 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Tools.Marathon;
 
 namespace BeastLeap.Tools.Tests;

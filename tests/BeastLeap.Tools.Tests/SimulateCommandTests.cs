@@ -71,8 +71,8 @@ public sealed class SimulateCommandTests : IDisposable
 
     [Theory]
     [InlineData("no --level", new string[0], "simulate needs --level N")]
-    [InlineData("level 0", new[] { "--level", "0" }, "--level takes a level number from 1, not '0'")]
-    [InlineData("level word", new[] { "--level", "two" }, "--level takes a level number from 1, not 'two'")]
+    [InlineData("level 0", new[] { "--level", "0" }, "--level needs a number from 1; got '0'")]
+    [InlineData("level word", new[] { "--level", "two" }, "--level needs a whole number; got 'two'")]
     [InlineData("no value", new[] { "--level" }, "--level needs a value")]
     [InlineData("seconds", new[] { "--level", "1", "--seconds", "-2" }, "--seconds takes a number of seconds above 0, not '-2'")]
     [InlineData("seed", new[] { "--level", "1", "--seed", "1.5" }, "--seed takes a whole number, not '1.5'")]
@@ -145,6 +145,6 @@ public sealed class SimulateCommandTests : IDisposable
         var (exit, output, _) = Simulate("--help");
         Assert.Equal(0, exit);
         Assert.Contains(SimulateScript.FormatHelp, output);
-        Assert.Contains("--level N", output);
+        Assert.Contains("--level <N>", output);
     }
 }

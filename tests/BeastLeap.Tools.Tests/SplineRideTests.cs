@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Tools.Tests;

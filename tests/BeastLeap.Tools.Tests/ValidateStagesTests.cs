@@ -1,3 +1,4 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Utilities;
 
 namespace BeastLeap.Tools.Tests;

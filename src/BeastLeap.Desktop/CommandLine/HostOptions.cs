@@ -1,17 +1,16 @@
+using BeastLeap.Game.Bootstrap;
+
 namespace BeastLeap.Desktop.CommandLine;
 
 /// <summary>What the command line asked of the window. Null means "not given": the host picks its default.</summary>
 public sealed record HostOptions
 {
-    public bool ShowHelp { get; init; }
-
     public bool ShowVersion { get; init; }
 
     public string? DataDirectory { get; init; }
 
-    public bool ResetSave { get; init; }
-
-    public int? Level { get; init; }
+    /// <summary>What the bootstrap does to the save before the game reads it.</summary>
+    public BootOptions Boot { get; init; } = BootOptions.None;
 
     public int? Seed { get; init; }
 

@@ -1,113 +1,80 @@
+using System.CommandLine;
 using System.Globalization;
+using BeastLeap.CommandLine;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Desktop.CommandLine;
 
 /// <summary>
-/// Turns the command line into <see cref="HostOptions"/>. Pure: it touches no file and no window, so tests call it directly.
-/// Values follow the option as the next word or after '=' (<c>--size 540x960</c>, <c>--size=540x960</c>).
+/// The window's command line: its options, help and faults. Parsing is pure: it touches no file and no window, so tests
+/// call it directly. Values follow the option as the next word or after '=' (<c>--size 540x960</c>, <c>--size=540x960</c>).
 /// </summary>
-public static class OptionParser
+public sealed class OptionParser
 {
-    private delegate HostOptions Apply(HostOptions options, string value);
+    private readonly Option<bool> _version = ValueOption.Flag("--version", "print the version and exit");
+    private readonly Option<string?> _dataDirectory = ValueOption.Text("--data-dir", "DIR", "keep saves, logs and screenshots in DIR");
+    private readonly BootCommandLine _boot = new();
+    private readonly Option<int?> _seed = ValueOption.WholeNumber("--seed", "N", "seed the random numbers with N (else one from the clock, printed in the log)");
+    private readonly Option<WindowSize?> _size = ValueOption.Create<WindowSize?>("--size", "WxH", $"open the window W by H pixels (default {WindowSize.Default})", TrySize,
+        text => $"--size needs WxH with sides from {WindowSize.Minimum} to {WindowSize.Maximum}, such as 540x960; got '{text}'");
+    private readonly Option<bool> _fullscreen = ValueOption.Flag("--fullscreen", "start in borderless full screen (F11 toggles)");
+    private readonly Option<bool> _dev = ValueOption.Flag("--dev", "debug keys: F3 frame statistics, and the designers' operations");
+    private readonly Option<int?> _frames = ValueOption.WholeNumber("--frames", "N", "run N frames, then exit", minimum: 1);
+    private readonly Option<string?> _screenshot = ValueOption.Text("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)");
 
-    private sealed record OptionDefinition(string Name, string? ValueName, string Help, Apply Apply);
+    /// <param name="runWindow">what good options lead to; its result is the exit code</param>
+    public OptionParser(Func<HostOptions, int> runWindow)
+    {
+        var root = new Command("BeastLeap.Desktop", $"{BootInfo.Title} {CommandLineFront.Version}: ride a monster down the road.")
+        {
+            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _seed, _size, _fullscreen, _dev, _frames, _screenshot,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(_screenshot) != null && result.GetResult(_frames) == null) result.AddError("--screenshot needs --frames N: the frame to save is the last of N");
+        });
+        root.SetAction(result => runWindow(Read(result)));
+        Program = new CommandLineProgram(root, UnknownWord, problem => $"{BootInfo.Title}: {problem}");
+    }
 
-    private static readonly OptionDefinition[] Definitions =
-    [
-        new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
-        new("--version", null, "print the version and exit", (o, _) => o with { ShowVersion = true }),
-        new("--data-dir", "DIR", "keep saves, logs and screenshots in DIR", (o, v) => o with { DataDirectory = NonEmpty("--data-dir", v) }),
-        new("--reset-save", null, "start over: forget the saved progress", (o, _) => o with { ResetSave = true }),
-        new("--level", "N", "play level N (1 or more)", (o, v) => o with { Level = Integer("--level", v, 1, int.MaxValue) }),
-        new("--seed", "N", "seed the random numbers with N (else one from the clock, printed in the log)", (o, v) => o with { Seed = Integer("--seed", v, int.MinValue, int.MaxValue) }),
-        new("--size", "WxH", "open the window W by H pixels (default 540x960)", (o, v) => o with { Size = Size(v) }),
-        new("--fullscreen", null, "start in borderless full screen (F11 toggles)", (o, _) => o with { Fullscreen = true }),
-        new("--dev", null, "debug keys: F3 frame statistics, and the designers' operations", (o, _) => o with { Dev = true }),
-        new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = Integer("--frames", v, 1, int.MaxValue) }),
-        new("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)", (o, v) => o with { ScreenshotPath = NonEmpty("--screenshot", v) }),
-    ];
+    public CommandLineProgram Program { get; }
 
     /// <exception cref="CommandLineException">for an unknown option, a missing or bad value, or a repeated option</exception>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new HostOptions();
-        var seen = new HashSet<string>();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var (name, inlineValue) = Split(args[i]);
-            var definition = Find(name) ?? throw new CommandLineException(name.StartsWith('-')
-                ? $"unknown option '{name}' (--help lists them)"
-                : $"unexpected argument '{name}' (--help lists the options)");
-            if (!seen.Add(definition.Name)) throw new CommandLineException($"{definition.Name} is given more than once");
-            options = definition.Apply(options, ValueOf(definition, inlineValue, args, ref i));
-        }
-        if (options.ScreenshotPath != null && options.Frames == null)
-            throw new CommandLineException("--screenshot needs --frames N: the frame to save is the last of N");
-        return options;
+        var parser = new OptionParser(_ => ExitCodes.Success);
+        var result = parser.Program.Parse(args);
+        if (result.Errors.Count > 0) throw new CommandLineException(CommandLineProblem.Describe(result, args, UnknownWord));
+        return parser.Read(result);
     }
 
-    /// <summary>The option list that --help prints.</summary>
-    public static string Usage()
+    private HostOptions Read(ParseResult result) => new()
     {
-        var lines = new System.Text.StringBuilder("usage: BeastLeap.Desktop [options]\n\noptions:\n");
-        foreach (var definition in Definitions)
-        {
-            var left = definition.ValueName == null ? definition.Name : definition.Name + " " + definition.ValueName;
-            lines.Append("  ").Append(left.PadRight(18)).Append(definition.Help).Append('\n');
-        }
-        return lines.ToString();
-    }
+        ShowVersion = result.GetValue(_version),
+        DataDirectory = result.GetValue(_dataDirectory),
+        Boot = _boot.Read(result),
+        Seed = result.GetValue(_seed),
+        Size = result.GetValue(_size),
+        Fullscreen = result.GetValue(_fullscreen),
+        Dev = result.GetValue(_dev),
+        Frames = result.GetValue(_frames),
+        ScreenshotPath = result.GetValue(_screenshot),
+    };
 
-    private static (string Name, string? Value) Split(string arg)
+    private static string UnknownWord(Command command, string word) => word.StartsWith('-')
+        ? $"unknown option '{word}' (--help lists them)"
+        : $"unexpected argument '{word}' (--help lists the options)";
+
+    private static bool TrySize(string text, out WindowSize? size)
     {
-        var equals = arg.IndexOf('=');
-        return arg.StartsWith("--") && equals > 0 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
-    }
-
-    private static OptionDefinition? Find(string name)
-    {
-        foreach (var definition in Definitions)
-        {
-            if (definition.Name == name) return definition;
-        }
-        return null;
-    }
-
-    private static string ValueOf(OptionDefinition definition, string? inlineValue, IReadOnlyList<string> args, ref int i)
-    {
-        if (definition.ValueName == null)
-        {
-            if (inlineValue != null) throw new CommandLineException($"{definition.Name} takes no value");
-            return "";
-        }
-        if (inlineValue != null) return inlineValue;
-        if (i + 1 >= args.Count) throw new CommandLineException($"{definition.Name} needs a value: {definition.Name} {definition.ValueName}");
-        return args[++i];
-    }
-
-    private static string NonEmpty(string option, string value) =>
-        value.Length > 0 ? value : throw new CommandLineException($"{option} needs a value that is not empty");
-
-    private static int Integer(string option, string value, int minimum, int maximum)
-    {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
-            throw new CommandLineException($"{option} needs a whole number; got '{value}'");
-        if (number < minimum || number > maximum)
-            throw new CommandLineException($"{option} needs a number from {minimum}; got '{value}'");
-        return number;
-    }
-
-    private static WindowSize Size(string value)
-    {
-        var parts = value.Split('x', 'X');
-        if (parts.Length == 2
+        var parts = text.Split('x', 'X');
+        size = parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && IsWindowSide(width) && IsWindowSide(height))
-        {
-            return new WindowSize(width, height);
-        }
-        throw new CommandLineException($"--size needs WxH with sides from {WindowSize.Minimum} to {WindowSize.Maximum}, such as 540x960; got '{value}'");
+            && IsWindowSide(width) && IsWindowSide(height)
+                ? new WindowSize(width, height)
+                : null;
+        return size != null;
     }
 
     private static bool IsWindowSide(int side) => side is >= WindowSize.Minimum and <= WindowSize.Maximum;

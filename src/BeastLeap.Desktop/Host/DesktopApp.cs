@@ -14,15 +14,13 @@ namespace BeastLeap.Desktop.Host;
 /// </summary>
 public static class DesktopApp
 {
-    public const int Failure = 1;
-
     public static int Run(HostOptions options)
     {
         // Asked before anything is written: the window library crashes on a display it cannot open.
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine($"{BootInfo.Title}: {noDisplay}");
-            return Failure;
+            return ExitCodes.Failure;
         }
         var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
         try
@@ -32,7 +30,7 @@ public static class DesktopApp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"BeastLeap: cannot use the data folder {dataFolder}: {e.Message}");
-            return Failure;
+            return ExitCodes.Failure;
         }
         using var log = new FileLogSink(dataFolder, Console.Error);
         Log.Sink = log;
@@ -43,13 +41,13 @@ public static class DesktopApp
         catch (WindowUnavailableException e)
         {
             Log.Error(e.Message);
-            return Failure;
+            return ExitCodes.Failure;
         }
         catch (Exception e)
         {
             // The scene has been shut down by now, so the saves are on disk; the log keeps the fault for a report.
             Log.Exception(e, "the game stopped on a fault");
-            return Failure;
+            return ExitCodes.Failure;
         }
         finally
         {
@@ -82,7 +80,7 @@ public static class DesktopApp
         };
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
-        var scene = SceneStart.Create(options, services);
+        var scene = GameBootstrap.Boot(services, options: options.Boot);
         var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName));
         try
         {

@@ -3,6 +3,7 @@ using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
 using BeastLeap.Engine;
+using BeastLeap.Game.Bootstrap;
 using Raylib_cs;
 
 namespace BeastLeap.Desktop.Host;
@@ -31,11 +32,11 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         for (var frame = 1; ; frame++)
         {
             Raylib.PollInputEvents();
-            if (window.CloseRequested || signals.IsRequested) return CommandLineFront.Success;
+            if (window.CloseRequested || signals.IsRequested) return ExitCodes.Success;
             var last = options.Frames == frame;
             var saved = RunFrame(last ? options.ScreenshotPath : null);
-            if (!saved) return DesktopApp.Failure;
-            if (last) return CommandLineFront.Success;
+            if (!saved) return ExitCodes.Failure;
+            if (last) return ExitCodes.Success;
             if (options.Frames == null) _pacer.WaitForNextFrame();
         }
     }

@@ -4,7 +4,7 @@ namespace BeastLeap.Game.Bootstrap;
 
 /// <summary>
 /// The game booted without a window, for tests and tools: fixed steps of 1/60 s, scripted input, preferences in
-/// memory unless given, a captured log, a fixed seed and recorded sound, mixed frame by frame. Disposing shuts the
+/// memory unless given (with the boot options applied), a captured log, a fixed seed and recorded sound, mixed frame by frame. Disposing shuts the
 /// scene down and puts the log back.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
@@ -13,7 +13,7 @@ public sealed class HeadlessGame : IDisposable
 
     private bool _disposed;
 
-    public HeadlessGame(string scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false)
+    public HeadlessGame(string scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false, BootOptions? boot = null)
     {
         var services = new PlatformServices
         {
@@ -29,7 +29,7 @@ public sealed class HeadlessGame : IDisposable
             ContentRoot = contentRoot ?? new PlatformServices().ContentRoot,
         };
         Preferences = services.Preferences;
-        Scene = GameBootstrap.Boot(services, scenePath);
+        Scene = GameBootstrap.Boot(services, scenePath, boot);
     }
 
     public Scene Scene { get; }

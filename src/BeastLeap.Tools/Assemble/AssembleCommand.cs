@@ -1,5 +1,9 @@
+using System.CommandLine;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using BeastLeap.CommandLine;
+using BeastLeap.Game.Bootstrap;
 using Game;
 
 namespace BeastLeap.Tools;
@@ -11,32 +15,43 @@ namespace BeastLeap.Tools;
 /// </summary>
 public sealed class AssembleCommand : IToolCommand
 {
-    private static readonly string Usage = string.Join(Environment.NewLine,
-        "usage: BeastLeap.Tools assemble (--level ID | --stages \"a,b_2,c\" | --check) [--check] [--preview FILE.png] [--out PATH] [--content DIR]",
-        "  --level ID       the level whose data has this levelID: its stageIDs are assembled and written to its levelPrefab",
-        "  --stages LIST    assemble these stages instead (write with --out, draw with --preview)",
-        "  --check          write nothing: report whether the stored template still matches its stageIDs",
-        "                   (alone: every level whose stageIDs are set; exit 1 at the first that does not match)",
-        "  --preview FILE   draw the assembled road from above into a PNG",
-        "  --out PATH       the resource path to write a --stages level to, such as Levels/Trial",
-        "  --content DIR    the content folder (default: ./content when run from the repository, else the copy here)",
+    private readonly Option<int?> _level = ValueOption.Create<int?>("--level", "ID", "the level whose data has this levelID: its stageIDs are assembled and written to its levelPrefab",
+        (string text, out int? id) =>
+        {
+            id = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number : null;
+            return id != null;
+        }, text => $"--level takes a level id (the levelID of a level's data), not '{text}'");
+    private readonly Option<string?> _stages = ValueOption.Text("--stages", "LIST", "assemble these stages instead (write with --out, draw with --preview)",
+        static text => text.Trim().Length > 0, "comma-separated stage ids");
+    private readonly Option<bool> _check = ValueOption.Flag("--check",
+        "write nothing: report whether the stored template still matches its stageIDs (alone: every level whose stageIDs are set; exit 1 at the first that does not match)");
+    private readonly Option<string?> _preview = ValueOption.Text("--preview", "FILE", "draw the assembled road from above into a PNG",
+        static text => text.EndsWith(".png", StringComparison.OrdinalIgnoreCase), "a .png file name");
+    private readonly Option<string?> _out = ValueOption.Text("--out", "PATH", "the resource path to write a --stages level to, such as Levels/Trial",
+        static text => ResourcePath.Problem(text) == null, "a resource path inside the content folder, such as Levels/Trial");
+    private readonly Option<string?> _content = ValueOption.Text("--content", "DIR", "the content folder (default: ./content when run from the repository, else the copy here)",
+        expected: "a folder");
+
+    public string Notes => string.Join(Environment.NewLine,
         "A stored level keeps its stages by reference with their placements; children added after the finish are kept.",
         "Exit code 0 on success, 1 when a piece of stageIDs cannot be placed (named with its position) or a check fails,",
         "2 for bad arguments.");
 
-    public string Name => "assemble";
-
-    public string Summary => "put levels together from stages, check them, draw them";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    public Command Build()
     {
-        if (args.Count > 0 && args[0] is "--help" or "-h")
-        {
-            output.WriteLine(Usage);
-            return ExitCodes.Success;
-        }
-        var options = AssembleOptions.Parse(args, out var problem);
-        if (options == null) return ToolsCommand.BadArguments(errors, problem);
+        var command = new Command("assemble", "put levels together from stages, check them, draw them") { _level, _stages, _check, _preview, _out, _content };
+        command.SetAction(result => Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private AssembleOptions Read(ParseResult result) => new(
+        result.GetValue(_level), result.GetValue(_stages), result.GetValue(_check), result.GetValue(_preview), result.GetValue(_out),
+        result.GetValue(_content) ?? AssembleOptions.DefaultContentRoot());
+
+    private static int Run(AssembleOptions options, TextWriter output, TextWriter errors)
+    {
+        var problem = options.Problem();
+        if (problem.Length > 0) return ToolsCommand.BadArguments(errors, problem);
         var assembly = LevelAssembly.Open(options.ContentRoot, out problem);
         if (assembly == null) return Fail(errors, problem);
         if (options.Stages != null) return AssembleStages(assembly, options, output, errors);

@@ -13,13 +13,12 @@ namespace BeastLeap.Tools.Simulate;
 public sealed class SimulateBot
 {
     private const double StartDelay = 0.5;
-    // Leap when the monster is this far ahead: the window opens 2 ahead, springs to 10 and travels with the player.
-    private const float LeapGapMin = 6f;
-    private const float LeapGapMax = 20f;
-    // The window, once sprung out, reaches this far past its full distance: half its depth and a monster's length.
-    private const float WindowReach = 2.2f;
-    // The part of a fall in which the window is still springing out or about to close.
-    private const float FlightSecondsLost = 0.3f;
+    // Leap when the monster is this far ahead: the window opens 2 ahead and springs to its full distance, then
+    // travels with the player; from a little short of that distance to as far again beyond it.
+    private const float LeapGapBelowWindow = 4f;
+    private const float LeapGapBeyondWindow = 10f;
+    // After its spring-out, the last part of a fall in which the window is about to close.
+    private const float WindowClosingSeconds = 0.05f;
     private const float RideEndingSeconds = 0.4f;
     private const float LeapHeadingLimit = 20f;
     private const float TargetReach = 70f;
@@ -30,22 +29,20 @@ public sealed class SimulateBot
     // since the monster runs on toward the trap while the flight closes in.
     private const float ClearAhead = 15f;
     private const float FallEndingSeconds = 0.25f;
-    // How far behind the window's centre a candidate is about to drop out of its back: half its depth and a little.
-    private const float WindowLeaving = 1.5f;
+    // A candidate this much past the back half of the window is about to drop out of it.
+    private const float WindowLeavingMargin = 0.2f;
     // Reward gates are looked for this far ahead, and passed only on the way to the next monster.
     private const float RewardLookAhead = 25f;
 
-    private const float MonsterHalfWidth = 0.8f;
-    private const float MonsterHalfLength = 1f;
     // Room beside a trap for the ridden monster's turn and its angry swell.
     private const float Clearance = 0.7f;
-    private const float PassingRoom = 2f * (MonsterHalfWidth + Clearance);
     private const float DegreesPerUnitOff = 10f;
     private const float HeadingLimit = 25f;
     // Roughly how fast the steering above moves the player across the road, units per second.
     private const float SidewaysSpeed = 3.5f;
     private const float MaxDragPixels = 60f;
-    private const double SettleSeconds = 0.6;
+    // A caught monster turns straight under the player, then a little longer before the bot steers it.
+    private const double SettleSeconds = PlayerMonsterController.MonsterTurnSeconds + 0.1;
     private const int DeadlyLayer = MonsterController.DeadlyLayer;
 
     private readonly List<MonsterController> _monsters = new();
@@ -63,6 +60,9 @@ public sealed class SimulateBot
     private Vector2 _finger;
     private MonsterController? _ridden;
     private double _mountedAt;
+    // Measured from the window and the monster ridden, so that a tuned window or monster moves the bot with it.
+    private Vector3 _monsterHalfSize;
+    private float _windowHalfDepth;
 
     public void Act(HeadlessGame game)
     {
@@ -88,6 +88,8 @@ public sealed class SimulateBot
         _chase = scene.FindObjectOfType<ChaseAreaController>();
         if (_mounting == null || _chase == null) return false;
         _mover = _mounting.playerMoveController;
+        // The marker lies flat, so its box's height is its depth along the road.
+        _windowHalfDepth = HalfSize(_chase.GetComponent<Collider>()).Y;
         scene.FindObjectsOfType(_splits);
         _splits.RemoveAll(static split => !split.splitter);
         return true;
@@ -184,7 +186,32 @@ public sealed class SimulateBot
         if (current == _ridden) return;
         _ridden = current;
         _mountedAt = scene.Time.Time;
+        if (current?.GetComponent<Collider>() is { } body) _monsterHalfSize = HalfSize(body);
     }
+
+    private float MonsterHalfWidth => _monsterHalfSize.X;
+
+    private float MonsterHalfLength => _monsterHalfSize.Z;
+
+    private float PassingRoom => 2f * (MonsterHalfWidth + Clearance);
+
+    private float LeapGapMin => _chase!.FullDistance - LeapGapBelowWindow;
+
+    private float LeapGapMax => _chase!.FullDistance + LeapGapBeyondWindow;
+
+    // Past its full distance the window still touches a monster by half its depth and half the monster's length.
+    private float WindowReach => _windowHalfDepth + MonsterHalfLength;
+
+    // The part of a fall in which the window is still springing out or about to close.
+    private static float FlightSecondsLost => ChaseAreaController.SpringOutSeconds + WindowClosingSeconds;
+
+    /// <summary>Half a collider's size along its own axes, scaled; a box by its size, anything else by its world box.</summary>
+    private static Vector3 HalfSize(Collider? collider) => collider switch
+    {
+        BoxCollider box => Vector3.Abs(box.size * box.Transform.LossyScale) * 0.5f,
+        null => Vector3.Zero,
+        _ => collider.Bounds.Extents,
+    };
 
     /// <summary>The nearest free monster ahead that the player's lane can reach.</summary>
     private MonsterController? NextMonster()
@@ -312,7 +339,7 @@ public sealed class SimulateBot
 
     // Overtaken by the flight, a candidate falls out of the back of the window: a crash still beats a fall.
     private bool LeavingWindow(Collider candidate) =>
-        candidate.Transform.Position.Z - _mover!.Transform.Position.Z < _chase!.distance - WindowLeaving;
+        candidate.Transform.Position.Z - _mover!.Transform.Position.Z < _chase!.distance - _windowHalfDepth - WindowLeavingMargin;
 
     private bool HazardUnavoidable(Vector3 position) => DeadlyHazardAhead(position, UnavoidableWithin);
 

@@ -1,20 +1,26 @@
+using System.CommandLine;
+using System.Globalization;
+using BeastLeap.CommandLine;
+using BeastLeap.Game.Bootstrap;
+
 namespace BeastLeap.Tools.Simulate;
 
 /// <summary><c>simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json] [--wav FILE] [--first-only]</c>: plays an attempt of the real content headless, then the same again warm, and reports both.</summary>
 public sealed class SimulateCommand : IToolCommand
 {
-    private static readonly string Usage = string.Join(Environment.NewLine,
-        "usage: BeastLeap.Tools simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json] [--wav FILE] [--first-only]",
-        "  --level N      the campaign level to play, from 1 (saved as the level; random play is off for the run)",
-        "  --input FILE   finger events to replay (default: press the start control 0.5 s after the menu shows and hold)",
-        "  --bot          let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them",
-        $"  --seconds S    give up S seconds after the menu shows (default {SimulateOptions.DefaultSeconds})",
-        "  --seed N       the run's random seed (default 1)",
-        "  --json         print the report as JSON",
-        "  --wav FILE     render the run's sound, mixed as the window plays it, to FILE (16-bit stereo WAV, 44.1 kHz)",
-        "  --first-only   play the first attempt only, not the warm one after it",
+    private readonly Option<int?> _level = new BootCommandLine().Level;
+    private readonly Option<string?> _input = ValueOption.Text("--input", "FILE", "finger events to replay (default: press the start control 0.5 s after the menu shows and hold)", expected: "a file name");
+    private readonly Option<bool> _bot = ValueOption.Flag("--bot", "let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them");
+    private readonly Option<double> _seconds = SimulateOptions.SecondsOption("give up S seconds after the menu shows");
+    private readonly Option<int> _seed = SeedOption();
+    private readonly Option<bool> _json = ValueOption.Flag("--json", "print the report as JSON");
+    private readonly Option<string?> _wav = ValueOption.Text("--wav", "FILE", "render the run's sound, mixed as the window plays it, to FILE (16-bit stereo WAV, 44.1 kHz)", expected: "a file name");
+    private readonly Option<bool> _firstOnly = ValueOption.Flag("--first-only", "play the first attempt only, not the warm one after it");
+
+    public string Notes => string.Join(Environment.NewLine,
+        "Random play is off for the run, so level N is the campaign's level N.",
         "The game boots headless (1080 x 1920 pixels, origin bottom left, 60 frames a second) from the menu through",
-        $"one attempt. An input file lists events in time order, times in seconds after the menu shows:",
+        "one attempt. An input file lists events in time order, times in seconds after the menu shows:",
         $"  {SimulateScript.FormatHelp}",
         $"The start control is at ({SimulateScript.StartControl.X}, {SimulateScript.StartControl.Y}); pressing it starts the ride, the same finger steers, letting go leaps.",
         "The report: outcome, states with the times they began, saved level before and after, frames, logic time",
@@ -23,19 +29,33 @@ public sealed class SimulateCommand : IToolCommand
         "its button is pressed, the same level is played again in the same process (code already compiled, stores made).",
         "Exit code 0 when the attempt is won, 1 when it is lost or unfinished, 2 for bad arguments or input.");
 
-    public string Name => "simulate";
-
-    public string Summary => "play one attempt of a level headless and report it";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    public Command Build()
     {
-        if (args.Count > 0 && args[0] is "--help" or "-h")
+        var command = new Command("simulate", "play one attempt of a level headless and report it") { _level, _input, _bot, _seconds, _seed, _json, _wav, _firstOnly };
+        command.Validators.Add(result =>
         {
-            output.WriteLine(Usage);
-            return ExitCodes.Success;
-        }
-        var options = SimulateOptions.Parse(args, out var problem);
-        if (options == null) return ToolsCommand.BadArguments(errors, problem);
+            if (result.GetResult(_level) == null) result.AddError("simulate needs --level N");
+            else if (result.GetResult(_bot) != null && result.GetResult(_input) != null) result.AddError("simulate plays either --bot or --input FILE, not both");
+        });
+        command.SetAction(result => Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private SimulateOptions Read(ParseResult result) => new(
+        result.GetValue(_level) ?? 0, result.GetValue(_input), result.GetValue(_seconds), result.GetValue(_seed), result.GetValue(_json),
+        result.GetValue(_bot), result.GetValue(_wav), WarmAttempt: !result.GetValue(_firstOnly));
+
+    private static Option<int> SeedOption()
+    {
+        var option = ValueOption.Create<int>("--seed", "N", "the run's random seed", (string text, out int seed) =>
+            int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed), text => $"--seed takes a whole number, not '{text}'");
+        option.DefaultValueFactory = _ => 1;
+        return option;
+    }
+
+    private static int Run(SimulateOptions options, TextWriter output, TextWriter errors)
+    {
+        var problem = "";
         var script = options.InputFile == null ? SimulateScript.HoldFromStart() : SimulateScript.Load(options.InputFile, out problem);
         if (script == null) return ToolsCommand.BadArguments(errors, problem);
 

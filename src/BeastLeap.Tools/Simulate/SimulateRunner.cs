@@ -55,8 +55,7 @@ public sealed class SimulateRunner
     public SimulateReport Run()
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(LevelSaveData.Level, _options.Level);
-        using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences);
+        using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences, boot: new BootOptions { Level = _options.Level });
         game.Audio.IsCapturing = _options.WavFile != null;
         PlayCampaignLevels(game);
         var outcome = Play(game);

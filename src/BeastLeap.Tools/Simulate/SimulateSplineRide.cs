@@ -13,8 +13,6 @@ public sealed class SimulateSplineRide
 {
     private const float LookAhead = 24f;
     private const float LookBehind = 1.5f;
-    // The rig's contact body, as wide as its monster.
-    private const float BodyHalfWidth = 0.8f;
     private const float Clearance = 0.45f;
     private const float CandidateStep = 0.25f;
     private const float MaxDragPixels = 40f;
@@ -23,6 +21,8 @@ public sealed class SimulateSplineRide
     private readonly List<Collider> _deadly = new();
     private readonly List<DestroyParticle> _rewards = new();
     private PlayerController? _rider;
+    // Half the width of the rig's contact body (as wide as its monster), measured, so that a wider monster keeps clear.
+    private float _bodyHalfWidth;
     private bool _looked;
 
     /// <summary>True when the attempt is ridden on a spline road; the scene is looked at once, when the attempt is under way.</summary>
@@ -32,6 +32,7 @@ public sealed class SimulateSplineRide
         _looked = true;
         _rider = scene.FindObjectOfType<PlayerController>();
         if (_rider == null) return false;
+        _bodyHalfWidth = _rider.player.GetComponent<BoxCollider>() is { } body ? MathF.Abs(body.size.X * body.Transform.LossyScale.X) * 0.5f : 0f;
         _colliders.Clear();
         _deadly.Clear();
         _rewards.Clear();
@@ -59,8 +60,8 @@ public sealed class SimulateSplineRide
     /// <summary>The free offset nearest to the aim, past the hazards ahead; the present target when nothing is free.</summary>
     private float ClearOffset(PlayerController rider)
     {
-        var low = rider.clampLimitMin + BodyHalfWidth * 0.5f;
-        var high = rider.clampLimitMax - BodyHalfWidth * 0.5f;
+        var low = rider.clampLimitMin + _bodyHalfWidth * 0.5f;
+        var high = rider.clampLimitMax - _bodyHalfWidth * 0.5f;
         var aim = NextRewardOffset(rider) ?? rider.Offset;
         var best = rider.Offset;
         var bestCost = float.MaxValue;
@@ -99,7 +100,7 @@ public sealed class SimulateSplineRide
             if (hazard.IsDestroyed || !hazard.IsActiveAndEnabled) continue;
             Extent(hazard, frame, out var local, out var halfWidth, out var halfDepth);
             if (local.Z + halfDepth < -LookBehind || local.Z - halfDepth > LookAhead) continue;
-            if (MathF.Abs(offset - local.X) < halfWidth + BodyHalfWidth + Clearance) return true;
+            if (MathF.Abs(offset - local.X) < halfWidth + _bodyHalfWidth + Clearance) return true;
         }
         return false;
     }

@@ -1,4 +1,7 @@
+using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
+using BeastLeap.CommandLine;
 using BeastLeap.Game.Bootstrap;
 using BeastLeap.Tools.Simulate;
 using Spectre.Console;
@@ -12,34 +15,65 @@ namespace BeastLeap.Tools.Soak;
 /// </summary>
 public sealed class SoakCommand : IToolCommand
 {
-    private static readonly string Usage = string.Join(Environment.NewLine,
-        "usage: BeastLeap.Tools soak [--levels LIST] [--seeds LIST] [--jobs N] [--json] [--chart FILE.png] [--min-win SHARE] [--seconds S]",
-        "  --levels LIST   campaign levels to play, e.g. 1-15 or 1,3,5-7 (default: the whole campaign)",
-        $"  --seeds LIST    seeds to play each level with (default {SoakOptions.DefaultSeeds})",
-        "  --jobs N        worker processes (default: one per core; 1 plays in this process)",
-        "  --json          print the summary as JSON instead of a table",
-        "  --chart FILE    also draw win rate and median attempt time per level into a PNG",
-        $"  --min-win SHARE the win rate every level must reach, 0 to 1 (default {SoakOptions.DefaultMinWin})",
-        $"  --seconds S     give up an attempt S seconds after the menu shows (default {SimulateOptions.DefaultSeconds})",
-        "  --worker        internal: the mode of the worker processes that --jobs starts (\"level seed\" lines in, JSON lines out)",
+    private readonly Option<IReadOnlyList<int>?> _levels = RangeOption("--levels", "campaign levels to play, e.g. 1-15 or 1,3,5-7 (default: the whole campaign)");
+    private readonly Option<IReadOnlyList<int>?> _seeds = RangeOption("--seeds", $"seeds to play each level with (default {SoakOptions.DefaultSeeds})");
+    private readonly Option<int> _jobs = JobsOption();
+    private readonly Option<bool> _json = ValueOption.Flag("--json", "print the summary as JSON instead of a table");
+    private readonly Option<string?> _chart = ValueOption.Text("--chart", "FILE", "also draw win rate and median attempt time per level into a PNG", expected: "a PNG file name");
+    private readonly Option<double> _minWin = MinWinOption();
+    private readonly Option<double> _seconds = SimulateOptions.SecondsOption("give up an attempt S seconds after the menu shows");
+    private readonly Option<bool> _worker = ValueOption.Flag("--worker", "internal: the mode of the worker processes that --jobs starts (\"level seed\" lines in, JSON lines out)");
+
+    public string Notes => string.Join(Environment.NewLine,
         "Each run is simulate --bot --level L --seed S. Per level: win rate, median and 90th percentile attempt time",
         "(start to outcome, seconds), mean catches, throws and coins per attempt, the 99th percentile of the frames'",
         "logic time pooled over the runs, and the seeds lost.",
         "Exit code 0 when every level reaches the bar, 1 when one does not, 2 for bad arguments.");
 
-    public string Name => "soak";
-
-    public string Summary => "play every level with many seeds on all cores and tabulate how winnable each is";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    public Command Build()
     {
-        if (args.Count > 0 && args[0] is "--help" or "-h")
+        var command = new Command("soak", "play every level with many seeds on all cores and tabulate how winnable each is")
         {
-            output.WriteLine(Usage);
-            return ExitCodes.Success;
-        }
-        var options = SoakOptions.Parse(args, out var problem);
-        if (options == null) return ToolsCommand.BadArguments(errors, problem);
+            _levels, _seeds, _jobs, _json, _chart, _minWin, _seconds, _worker,
+        };
+        command.SetAction(result => Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private SoakOptions Read(ParseResult result) => new(
+        result.GetValue(_levels), result.GetValue(_seeds) ?? SoakOptions.ParseRange(SoakOptions.DefaultSeeds, out _)!, result.GetValue(_jobs),
+        result.GetValue(_json), result.GetValue(_chart), result.GetValue(_minWin), result.GetValue(_seconds), result.GetValue(_worker));
+
+    private static Option<IReadOnlyList<int>?> RangeOption(string name, string description) =>
+        ValueOption.Create<IReadOnlyList<int>?>(name, "LIST", description, (string text, out IReadOnlyList<int>? numbers) =>
+        {
+            numbers = SoakOptions.ParseRange(text, out _);
+            return numbers != null;
+        }, text =>
+        {
+            SoakOptions.ParseRange(text, out var problem);
+            return $"{name} takes numbers from 1 such as 1-15 or 1,3,5-7, not '{text}' ({problem})";
+        });
+
+    private static Option<int> JobsOption()
+    {
+        var option = ValueOption.Create<int>("--jobs", "N", "worker processes (default: one per core; 1 plays in this process)", (string text, out int jobs) =>
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out jobs) && jobs >= 1, text => $"--jobs takes a number of processes from 1, not '{text}'");
+        option.DefaultValueFactory = _ => Environment.ProcessorCount;
+        return option;
+    }
+
+    private static Option<double> MinWinOption()
+    {
+        var option = ValueOption.Create<double>("--min-win", "SHARE", $"the win rate every level must reach, 0 to 1 (default {SoakOptions.DefaultMinWin})", (string text, out double share) =>
+            double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out share) && share is >= 0 and <= 1,
+            text => $"--min-win takes a share from 0 to 1, not '{text}'");
+        option.DefaultValueFactory = _ => SoakOptions.DefaultMinWin;
+        return option;
+    }
+
+    private static int Run(SoakOptions options, TextWriter output, TextWriter errors)
+    {
         if (options.Worker) return SoakWorkers.Serve(System.Console.In, output, options.Seconds);
 
         var campaign = CampaignSize();

@@ -1,5 +1,6 @@
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.Tests.Window;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Desktop.Tests.CommandLine;
 
@@ -28,7 +29,7 @@ public sealed class ArgumentFilesTests : IDisposable
 
         var code = CommandLineFront.Run(args.Select(Fill).ToArray(), TextWriter.Null, stderr, _ => throw new InvalidOperationException("no window for " + why));
 
-        Assert.Equal(CommandLineFront.UsageError, code);
+        Assert.Equal(ExitCodes.BadArguments, code);
         var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"BeastLeap: {Fill(expectedStart)}", line);
         Assert.False(File.Exists(_folder.File("shot.bmp")));
@@ -50,7 +51,7 @@ public sealed class ArgumentFilesTests : IDisposable
         // A million frames would outlast the test's patience: the refusal has to come first.
         var (code, errors) = HostProcess.Run("--frames", "1000000", "--screenshot", _folder.File("missing/shot.png"), "--data-dir", _folder.File("data"));
 
-        Assert.Equal(CommandLineFront.UsageError, code);
+        Assert.Equal(ExitCodes.BadArguments, code);
         Assert.StartsWith("BeastLeap: --screenshot cannot be written", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 

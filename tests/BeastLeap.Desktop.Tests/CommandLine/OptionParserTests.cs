@@ -1,4 +1,5 @@
 using BeastLeap.Desktop.CommandLine;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Desktop.Tests.CommandLine;
 
@@ -7,12 +8,12 @@ public class OptionParserTests
     public static TheoryData<string[], HostOptions> GoodInputs => new()
     {
         { [], new HostOptions() },
-        { ["--help"], new HostOptions { ShowHelp = true } },
         { ["--version"], new HostOptions { ShowVersion = true } },
         { ["--data-dir", "/tmp/x y"], new HostOptions { DataDirectory = "/tmp/x y" } },
         { ["--data-dir=rel/dir"], new HostOptions { DataDirectory = "rel/dir" } },
-        { ["--reset-save", "--fullscreen", "--dev"], new HostOptions { ResetSave = true, Fullscreen = true, Dev = true } },
-        { ["--level", "3"], new HostOptions { Level = 3 } },
+        { ["--data-dir", "@saves"], new HostOptions { DataDirectory = "@saves" } },
+        { ["--reset-save", "--fullscreen", "--dev"], new HostOptions { Boot = new BootOptions { ResetSave = true }, Fullscreen = true, Dev = true } },
+        { ["--level", "3"], new HostOptions { Boot = new BootOptions { Level = 3 } } },
         { ["--seed", "-42"], new HostOptions { Seed = -42 } },
         { ["--seed=2147483647"], new HostOptions { Seed = int.MaxValue } },
         { ["--size", "540x960"], new HostOptions { Size = new WindowSize(540, 960) } },
@@ -56,7 +57,7 @@ public class OptionParserTests
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         var code = CommandLineFront.Run(args, stdout, stderr, _ => throw new InvalidOperationException("no window for bad input"));
-        Assert.Equal(CommandLineFront.UsageError, code);
+        Assert.Equal(ExitCodes.BadArguments, code);
         Assert.Equal("", stdout.ToString());
         var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal($"BeastLeap: {error.Message}", Assert.Single(lines));
@@ -68,7 +69,7 @@ public class OptionParserTests
         var stdout = new StringWriter();
         var code = CommandLineFront.Run(["--help"], stdout, TextWriter.Null, _ => throw new InvalidOperationException("no window for help"));
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--help", "--version", "--data-dir DIR", "--reset-save", "--level N", "--seed N", "--size WxH", "--fullscreen", "--dev", "--frames N", "--screenshot FILE" })
+        foreach (var option in new[] { "--help", "--version", "--data-dir <DIR>", "--reset-save", "--level <N>", "--seed <N>", "--size <WxH>", "--fullscreen", "--dev", "--frames <N>", "--screenshot <FILE>" })
             Assert.Contains(option, stdout.ToString());
     }
 

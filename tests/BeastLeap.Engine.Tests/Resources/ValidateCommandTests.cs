@@ -1,3 +1,4 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Tools;
 
 namespace BeastLeap.Engine.Tests.Resources;
@@ -114,7 +115,7 @@ public sealed class ValidateCommandTests
     [Theory]
     [InlineData(new string[0], "error: no command given; run with --help for the commands")]
     [InlineData(new[] { "juggle" }, "error: unknown command 'juggle'; run with --help for the commands")]
-    [InlineData(new[] { "validate", "--content" }, "error: --content needs a folder; run with --help for the commands")]
+    [InlineData(new[] { "validate", "--content" }, "error: --content needs a value; run with --help for the commands")]
     [InlineData(new[] { "validate", "--strict" }, "error: validate does not take '--strict'; run with --help for the commands")]
     [InlineData(new[] { "validate", "--content", "/no/such/folder" }, "error: no content folder at '/no/such/folder'; run with --help for the commands")]
     public void Bad_arguments_get_one_line_on_stderr_and_exit_2(string[] args, string expected)
@@ -127,14 +128,15 @@ public sealed class ValidateCommandTests
     }
 
     [Theory]
-    [InlineData("--help", "usage: BeastLeap.Tools <command> [options]")]
-    [InlineData("validate --help", "usage: BeastLeap.Tools validate [--content DIR]")]
-    public void Help_goes_to_stdout_with_exit_0(string args, string firstLine)
+    [InlineData("--help", "BeastLeap.Tools [command] [options]")]
+    [InlineData("validate --help", "BeastLeap.Tools validate [options]")]
+    public void Help_goes_to_stdout_with_exit_0(string args, string usage)
     {
         var (code, output, _) = Run(args.Split(' '));
 
         Assert.Equal(ExitCodes.Success, code);
-        Assert.Equal(firstLine, Lines(output)[0]);
+        var lines = Lines(output);
+        Assert.Equal(usage, lines[Array.IndexOf(lines, "Usage:") + 1].Trim());
     }
 
     private static string[] Lines(string text) => text.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);

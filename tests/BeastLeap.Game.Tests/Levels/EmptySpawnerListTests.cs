@@ -1,3 +1,4 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Tools;
 
 namespace BeastLeap.Game.Tests.Levels;

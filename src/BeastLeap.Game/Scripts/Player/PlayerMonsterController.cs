@@ -9,7 +9,8 @@ using System.Numerics;
 /// </summary>
 public sealed class PlayerMonsterController : Behaviour
 {
-    private const float MonsterTurnSeconds = 0.5f;
+    /// <summary>Seconds a caught monster takes to turn straight under its new rider.</summary>
+    public const float MonsterTurnSeconds = 0.5f;
     private const float MonsterSlideSeconds = 1f;
     private const float LevelOutSeconds = 0.25f;
     private const float FlightPitch = 30f;

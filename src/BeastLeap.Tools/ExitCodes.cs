@@ -1,8 +1,0 @@
-namespace BeastLeap.Tools;
-
-public static class ExitCodes
-{
-    public const int Success = 0;
-    public const int Failure = 1;
-    public const int BadArguments = 2;
-}
