@@ -1,5 +1,6 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
-using BeastLeap.Tools.Simulate;
+using BeastLeap.Tools;
 
 namespace BeastLeap.Game.Tests.Monsters;
 
