@@ -73,7 +73,7 @@ public class AutoplayerTests
         var preferences = new MemoryPreferenceStore();
         var analytics = new AnalyticsRecorder();
         var log = new CapturedLog();
-        var services = new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log };
+        var services = new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log, ContentTypes = GameContent.Types };
         var scene = GameBootstrap.Boot(services, options: new BootOptions { Level = 1 });
         try
         {
@@ -84,8 +84,8 @@ public class AutoplayerTests
                 bot.Act();
                 scene.Step(HeadlessGame.FrameSeconds);
             }
-            Assert.Equal([("level_started", "1"), ("level_started", "2")], analytics.Events.Select(e => (e.Name, e.Value)));
             Assert.Empty(log.Errors);
+            Assert.Equal([("level_started", "1"), ("level_started", "2")], analytics.Events.Select(e => (e.Name, e.Value)));
         }
         finally
         {
