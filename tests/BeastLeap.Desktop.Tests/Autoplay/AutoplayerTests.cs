@@ -84,8 +84,8 @@ public class AutoplayerTests
                 bot.Act();
                 scene.Step(HeadlessGame.FrameSeconds);
             }
-            Assert.Empty(log.Errors);
             Assert.Equal([("level_started", "1"), ("level_started", "2")], analytics.Events.Select(e => (e.Name, e.Value)));
+            Assert.Empty(log.Errors);
         }
         finally
         {
