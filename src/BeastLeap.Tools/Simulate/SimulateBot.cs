@@ -77,10 +77,16 @@ public sealed class SimulateBot
         var now = game.Scene.Time.UnscaledTime;
         _menuSince ??= now;
         if (_fingerDown || now - _menuSince.Value < StartDelay) return;
-        _finger = SimulateScript.StartControl;
+        _finger = StartControl(game.Scene);
         game.Press(_finger);
         _fingerDown = true;
     }
+
+    // Pressed where the menu shows it, so that a moved button moves the press.
+    private static Vector2 StartControl(Scene scene) =>
+        scene.FindObjectOfType<HoldToStartButton>()?.GetComponent<RectTransform>() is { } control
+            ? control.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f))
+            : SimulateScript.StartControl;
 
     private bool FindRig(Scene scene)
     {
