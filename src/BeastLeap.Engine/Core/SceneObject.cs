@@ -42,6 +42,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The newest tween bound to this object; the tween engine threads the others behind it.</summary>
+    internal TweenNode? FirstBoundTween { get; set; }
+
     /// <summary>Destroy was called; the object goes at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 

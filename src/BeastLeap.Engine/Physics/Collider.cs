@@ -65,6 +65,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The shape as last worked out, without looking for moves or edits since; for the contact step, which has just refreshed it.</summary>
+    internal ref readonly ColliderShape RefreshedShape => ref _shape;
+
     protected internal sealed override void OnEnable() => Scene.Physics.Register(this);
 
     protected internal sealed override void OnDisable() => Scene.Physics.Unregister(this);

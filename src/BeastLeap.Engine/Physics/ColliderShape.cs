@@ -17,18 +17,23 @@ internal struct ColliderShape
     public Vector3 HalfExtents;
     public float Radius;
     public Bounds Bounds;
+    /// <summary>A box whose axes are the world's: its bounds are the box itself.</summary>
+    public bool IsAxisAligned;
 
     public static ColliderShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
+        // The rotation's matrix rows are the turned unit axes, from one set of products instead of three turns.
+        var turn = Matrix4x4.CreateFromQuaternion(rotation);
         var shape = new ColliderShape
         {
             Kind = ShapeKind.Box,
             Center = center,
-            AxisX = Vector3.Transform(Vector3.UnitX, rotation),
-            AxisY = Vector3.Transform(Vector3.UnitY, rotation),
-            AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
+            AxisX = new Vector3(turn.M11, turn.M12, turn.M13),
+            AxisY = new Vector3(turn.M21, turn.M22, turn.M23),
+            AxisZ = new Vector3(turn.M31, turn.M32, turn.M33),
             HalfExtents = Vector3.Abs(halfExtents),
         };
+        shape.IsAxisAligned = shape.AxisX == Vector3.UnitX && shape.AxisY == Vector3.UnitY && shape.AxisZ == Vector3.UnitZ;
         var h = shape.HalfExtents;
         var reach = Vector3.Abs(shape.AxisX) * h.X + Vector3.Abs(shape.AxisY) * h.Y + Vector3.Abs(shape.AxisZ) * h.Z;
         shape.Bounds = new Bounds(center, reach * 2f);

@@ -71,7 +71,7 @@ public sealed class PhysicsWorld
     /// <summary>The frame's contact step: compares this frame's overlaps with the contacts in force.</summary>
     internal void UpdateContacts()
     {
-        _broadPhase.FindContacts(Scene.Time.FrameCount, _overlaps);
+        _broadPhase.FindContacts(Scene.Time.FrameCount, _colliders, _overlaps);
         _contacts.Update(_overlaps);
         _overlaps.Clear();
     }

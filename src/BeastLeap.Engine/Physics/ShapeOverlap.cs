@@ -45,7 +45,10 @@ internal static class ShapeOverlap
     private static bool BoxesOverlap(in ColliderShape a, in ColliderShape b)
     {
         var between = b.Center - a.Center;
-        for (var i = 0; i < BoxAxisCount; i++)
+        // Two boxes square to the world share their face axes, and each edge cross is zero or one of them again:
+        // the three face tests decide alone, with the same sums.
+        var axes = a.IsAxisAligned && b.IsAxisAligned ? 3 : BoxAxisCount;
+        for (var i = 0; i < axes; i++)
         {
             if (!TryGetBoxAxis(a, b, i, out var axis)) continue;
             if (MathF.Abs(Vector3.Dot(between, axis)) > a.ProjectedRadius(axis) + b.ProjectedRadius(axis)) return false;

@@ -18,13 +18,17 @@ internal sealed class SortAndSweep
     private Collider[] _entries = [];
     private float[] _mins = [];
     private float[] _maxs = [];
-    // Each entry's shape as the contact step read it, in sorted order; valid only during that step.
-    private ColliderShape[] _shapes = [];
+    // The frame each entry began taking part in, beside the bounds: the pair scan reads it for every entry.
+    private int[] _enabledFrames = [];
+    // Each entry's bounds as the contact step read them, in sorted order, side by side for the pair scan;
+    // valid only during that step.
+    private Bounds[] _boxes = [];
     private int[] _order = [];
     // Room for a full re-sort when the axis changes, so that it allocates nothing.
     private Collider[] _spareEntries = [];
-    private ColliderShape[] _spareShapes = [];
+    private Bounds[] _spareBoxes = [];
     private float[] _spareMaxs = [];
+    private int[] _spareEnabledFrames = [];
     private int _count;
     private int _axis = 2;
     // The longest entry along the axis: a query looks this far back from its own start.
@@ -37,6 +41,7 @@ internal sealed class SortAndSweep
         EnsureCapacity(_count + 1);
         var index = _count++;
         _entries[index] = collider;
+        _enabledFrames[index] = collider.EnabledFrame;
         collider.SweepIndex = index;
         ReadBounds(index);
         SiftIntoPlace(index);
@@ -51,6 +56,7 @@ internal sealed class SortAndSweep
         Array.Copy(_entries, index + 1, _entries, index, tail);
         Array.Copy(_mins, index + 1, _mins, index, tail);
         Array.Copy(_maxs, index + 1, _maxs, index, tail);
+        Array.Copy(_enabledFrames, index + 1, _enabledFrames, index, tail);
         _count--;
         _entries[_count] = null!;
         for (var i = index; i < _count; i++) _entries[i].SweepIndex = i;
@@ -81,27 +87,28 @@ internal sealed class SortAndSweep
 
     /// <summary>
     /// Every overlapping pair in which at least one collider is a trigger, among the colliders enabled
-    /// before <paramref name="frame"/>; colliders of one object never pair.
+    /// before <paramref name="frame"/>; colliders of one object never pair. <paramref name="colliders"/> holds
+    /// the same colliders as the entries, in the order they joined.
     /// </summary>
-    public void FindContacts(int frame, List<ContactPair> results)
+    public void FindContacts(int frame, List<Collider> colliders, List<ContactPair> results)
     {
         results.Clear();
-        RefreshAll();
+        RefreshAll(colliders);
         for (var i = 0; i < _count; i++)
         {
+            if (_enabledFrames[i] >= frame) continue;
             var collider = _entries[i];
-            if (collider.EnabledFrame >= frame) continue;
             var end = _maxs[i];
-            ref readonly var bounds = ref _shapes[i].Bounds;
+            ref readonly var bounds = ref _boxes[i];
             for (var next = i + 1; next < _count && _mins[next] <= end; next++)
             {
                 // The boxes first: they sit side by side in memory, the colliders do not.
-                if (!bounds.Intersects(_shapes[next].Bounds)) continue;
+                if (!bounds.Intersects(_boxes[next])) continue;
+                if (_enabledFrames[next] >= frame) continue;
                 var other = _entries[next];
-                if (other.EnabledFrame >= frame) continue;
                 if (!collider.isTrigger && !other.isTrigger) continue;
                 if (collider.SceneObject == other.SceneObject) continue;
-                if (ShapeOverlap.Overlaps(_shapes[i], _shapes[next])) results.Add(new ContactPair(collider, other));
+                if (ShapeOverlap.Overlaps(collider.RefreshedShape, other.RefreshedShape)) results.Add(new ContactPair(collider, other));
             }
         }
     }
@@ -127,27 +134,36 @@ internal sealed class SortAndSweep
         }
     }
 
-    // Every entry is read again, once: its shape may have been edited without a move. The sort axis is chosen here too.
-    private void RefreshAll()
+    // Every entry is read again, once: its shape may have been edited without a move. The shapes are read in
+    // the order the colliders joined, which is about the order they lie in memory; the sorted order jumps about.
+    // The sort axis is chosen here too.
+    private void RefreshAll(List<Collider> colliders)
     {
         for (var i = 0; i < _moved.Count; i++) _moved[i].SweepQueued = false;
         _moved.Clear();
         if (_count == 0) return;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            _boxes[collider.SweepIndex] = collider.Shape.Bounds;
+        }
         var lowest = new Vector3(float.PositiveInfinity);
         var highest = new Vector3(float.NegativeInfinity);
         for (var i = 0; i < _count; i++)
         {
-            _shapes[i] = _entries[i].Shape;
-            var center = _shapes[i].Bounds.Center;
+            var center = _boxes[i].Center;
             lowest = Vector3.Min(lowest, center);
             highest = Vector3.Max(highest, center);
         }
         var resort = ChooseAxis(highest - lowest);
         _longest = 0f;
+        var axis = _axis;
         for (var i = 0; i < _count; i++)
         {
-            _mins[i] = _shapes[i].Bounds.Min[_axis];
-            _maxs[i] = _shapes[i].Bounds.Max[_axis];
+            var center = Along(_boxes[i].Center, axis);
+            var extent = Along(_boxes[i].Extents, axis);
+            _mins[i] = center - extent;
+            _maxs[i] = center + extent;
             _longest = MathF.Max(_longest, _maxs[i] - _mins[i]);
         }
         if (resort) SortFully();
@@ -161,7 +177,7 @@ internal sealed class SortAndSweep
     {
         while (index > 0 && _mins[index - 1] > _mins[index])
         {
-            (_shapes[index - 1], _shapes[index]) = (_shapes[index], _shapes[index - 1]);
+            (_boxes[index - 1], _boxes[index]) = (_boxes[index], _boxes[index - 1]);
             Swap(index - 1, index);
             index--;
         }
@@ -173,14 +189,16 @@ internal sealed class SortAndSweep
         var keys = new Span<float>(_mins, 0, _count);
         keys.Sort(new Span<int>(_order, 0, _count));
         Array.Copy(_entries, _spareEntries, _count);
-        Array.Copy(_shapes, _spareShapes, _count);
+        Array.Copy(_boxes, _spareBoxes, _count);
         Array.Copy(_maxs, _spareMaxs, _count);
+        Array.Copy(_enabledFrames, _spareEnabledFrames, _count);
         for (var i = 0; i < _count; i++)
         {
             var from = _order[i];
             _entries[i] = _spareEntries[from];
-            _shapes[i] = _spareShapes[from];
+            _boxes[i] = _spareBoxes[from];
             _maxs[i] = _spareMaxs[from];
+            _enabledFrames[i] = _spareEnabledFrames[from];
             _entries[i].SweepIndex = i;
         }
         Array.Clear(_spareEntries, 0, _count);
@@ -236,6 +254,7 @@ internal sealed class SortAndSweep
         (_entries[a], _entries[b]) = (_entries[b], _entries[a]);
         (_mins[a], _mins[b]) = (_mins[b], _mins[a]);
         (_maxs[a], _maxs[b]) = (_maxs[b], _maxs[a]);
+        (_enabledFrames[a], _enabledFrames[b]) = (_enabledFrames[b], _enabledFrames[a]);
         _entries[a].SweepIndex = a;
         _entries[b].SweepIndex = b;
     }
@@ -264,6 +283,8 @@ internal sealed class SortAndSweep
         return low;
     }
 
+    private static float Along(Vector3 value, int axis) => axis == 0 ? value.X : axis == 1 ? value.Y : value.Z;
+
     /// <summary>Picks the axis of widest spread of the centres; true when it changed.</summary>
     private bool ChooseAxis(Vector3 spread)
     {
@@ -280,10 +301,12 @@ internal sealed class SortAndSweep
         Array.Resize(ref _entries, size);
         Array.Resize(ref _mins, size);
         Array.Resize(ref _maxs, size);
-        _shapes = new ColliderShape[size];
+        Array.Resize(ref _enabledFrames, size);
+        _boxes = new Bounds[size];
         _order = new int[size];
         _spareEntries = new Collider[size];
-        _spareShapes = new ColliderShape[size];
+        _spareBoxes = new Bounds[size];
         _spareMaxs = new float[size];
+        _spareEnabledFrames = new int[size];
     }
 }

@@ -1,6 +1,15 @@
 namespace BeastLeap.Engine;
 
-internal readonly struct ColorInterpolator : IInterpolator<Color>
+internal struct ColorInterpolator : IInterpolator<Color>
 {
-    public Color Lerp(Color from, Color to, float progress) => Color.LerpUnclamped(from, to, progress);
+    private Color _from;
+    private Color _to;
+
+    public void Between(Color from, Color to)
+    {
+        _from = from;
+        _to = to;
+    }
+
+    public readonly Color At(float progress) => Color.LerpUnclamped(_from, _to, progress);
 }

@@ -1,6 +1,15 @@
 namespace BeastLeap.Engine;
 
-internal readonly struct FloatInterpolator : IInterpolator<float>
+internal struct FloatInterpolator : IInterpolator<float>
 {
-    public float Lerp(float from, float to, float progress) => from + (to - from) * progress;
+    private float _from;
+    private float _to;
+
+    public void Between(float from, float to)
+    {
+        _from = from;
+        _to = to;
+    }
+
+    public readonly float At(float progress) => _from + (_to - _from) * progress;
 }

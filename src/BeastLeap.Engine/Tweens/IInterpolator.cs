@@ -1,7 +1,12 @@
 namespace BeastLeap.Engine;
 
-/// <summary>Blends two values; progress may leave 0..1 for easings that overshoot.</summary>
+/// <summary>
+/// Blends between two values fixed when a tween starts, so what depends only on the ends is worked out once;
+/// progress may leave 0..1 for easings that overshoot.
+/// </summary>
 internal interface IInterpolator<T>
 {
-    T Lerp(T from, T to, float progress);
+    void Between(T from, T to);
+
+    T At(float progress);
 }

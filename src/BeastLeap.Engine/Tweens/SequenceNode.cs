@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace BeastLeap.Engine;
 
 /// <summary>
@@ -10,6 +12,9 @@ internal sealed class SequenceNode : TweenNode
 {
     private readonly List<SequenceItem> _items = new();
     private double _lastPlacedAt;
+    // The last position the play reached, in seconds and in passes: the next move starts from it.
+    private double _sweptPosition = double.NaN;
+    private double _sweptPasses;
 
     internal void Append(TweenNode child) => Place(child, Length);
 
@@ -58,8 +63,10 @@ internal sealed class SequenceNode : TweenNode
             DriveTimeline(0.0, 0.0, forward, fire: forward);
             return;
         }
-        var from = PassesAt(previous);
+        var from = previous == _sweptPosition ? _sweptPasses : PassesAt(previous);
         var to = PassesAt(position);
+        _sweptPosition = position;
+        _sweptPasses = to;
         if (to > from) SweepUp(from, to);
         else if (to < from) SweepDown(from, to);
     }
@@ -77,6 +84,7 @@ internal sealed class SequenceNode : TweenNode
         }
         _items.Clear();
         _lastPlacedAt = 0.0;
+        _sweptPosition = double.NaN;
     }
 
     // Positions here are in passes: whole numbers are pass boundaries.
@@ -123,9 +131,11 @@ internal sealed class SequenceNode : TweenNode
 
     private void DriveForward(double from, double to, bool fire)
     {
-        for (var i = 0; i < _items.Count && !IsDead; i++)
+        // The contents are fixed while the sequence plays, so the items are read and updated in place.
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (var i = 0; i < items.Length && !IsDead; i++)
         {
-            var item = _items[i];
+            ref var item = ref items[i];
             if (item.Node == null)
             {
                 if (fire && item.Start <= to && (item.Start > from || (from <= 0.0 && item.Start <= 0.0))) InvokeSafely(item.Callback);
@@ -133,21 +143,23 @@ internal sealed class SequenceNode : TweenNode
             }
             if (to < item.Start || item.State == SequenceItemState.After) continue;
             var reachesEnd = to >= item.End;
-            item.Node.DriveTo(reachesEnd ? item.Length : to - item.Start, forward: true);
-            _items[i] = item with { State = reachesEnd ? SequenceItemState.After : SequenceItemState.Inside };
-            if (reachesEnd) item.Node.ReachEnd();
+            var node = item.Node;
+            item.State = reachesEnd ? SequenceItemState.After : SequenceItemState.Inside;
+            node.DriveTo(reachesEnd ? item.Length : to - item.Start, forward: true);
+            if (reachesEnd) node.ReachEnd();
         }
     }
 
     private void DriveBackward(double to)
     {
-        for (var i = _items.Count - 1; i >= 0 && !IsDead; i--)
+        var items = CollectionsMarshal.AsSpan(_items);
+        for (var i = items.Length - 1; i >= 0 && !IsDead; i--)
         {
-            var item = _items[i];
+            ref var item = ref items[i];
             if (item.Node == null || to > item.End || item.State == SequenceItemState.Before) continue;
             var reachesStart = to <= item.Start;
+            item.State = reachesStart ? SequenceItemState.Before : SequenceItemState.Inside;
             item.Node.DriveTo(reachesStart ? 0.0 : to - item.Start, forward: false);
-            _items[i] = item with { State = reachesStart ? SequenceItemState.Before : SequenceItemState.Inside };
         }
     }
 

@@ -17,7 +17,6 @@ public sealed class TweenEngine
     public const Ease DefaultEase = Ease.OutQuad;
 
     private readonly List<TweenNode> _nodes = new();
-    private readonly Dictionary<SceneObject, TweenNode> _firstBound = new();
     private readonly TweenPool _pool = new();
     private bool _needsCompaction;
 
@@ -169,7 +168,7 @@ public sealed class TweenEngine
     internal void OnObjectDestroyed(SceneObject destroyed)
     {
         // Each kill unbinds at least the head; a tween bound to the object from an end-of-life callback ends too.
-        while (_firstBound.TryGetValue(destroyed, out var head)) head.Root.Die(notify: true);
+        while (destroyed.FirstBoundTween is { } head) head.Root.Die(notify: true);
     }
 
     /// <summary>Drops everything at teardown, without callbacks.</summary>
@@ -177,7 +176,6 @@ public sealed class TweenEngine
     {
         for (var i = 0; i < _nodes.Count; i++) _nodes[i].Die(notify: false);
         Compact();
-        _firstBound.Clear();
     }
 
     internal void Bind(TweenNode node, SceneObject? owner)
@@ -191,12 +189,12 @@ public sealed class TweenEngine
             return;
         }
         node.Link = owner;
-        if (_firstBound.TryGetValue(owner, out var head))
+        if (owner.FirstBoundTween is { } head)
         {
             node.NextBound = head;
             head.PreviousBound = node;
         }
-        _firstBound[owner] = node;
+        owner.FirstBoundTween = node;
     }
 
     internal void OnNodeDied(TweenNode node)
@@ -254,8 +252,7 @@ public sealed class TweenEngine
         var previous = node.PreviousBound;
         var next = node.NextBound;
         if (previous != null) previous.NextBound = next;
-        else if (next != null) _firstBound[owner] = next;
-        else _firstBound.Remove(owner);
+        else owner.FirstBoundTween = next;
         if (next != null) next.PreviousBound = previous;
         node.Link = null;
         node.PreviousBound = null;

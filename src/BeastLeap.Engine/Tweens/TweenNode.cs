@@ -25,6 +25,12 @@ internal abstract class TweenNode
     // Worked out when the length or the loops change, not on every tick.
     private double _fullLength;
     private double _lastPass;
+    // The pass the last progress fell inside, with its bounds: the next tick of a running tween usually lands
+    // in it again and then needs neither the boundary snap nor the pass count.
+    private double _cachedPass;
+    private double _cachedPassStart;
+    private double _cachedPassEnd;
+    private bool _cachedPassForward;
     private bool _finishing;
     private Action? _onStart;
     private Action? _onUpdate;
@@ -34,6 +40,9 @@ internal abstract class TweenNode
     internal TweenEngine Engine { get; private set; } = null!;
 
     internal int Version { get; private set; }
+
+    /// <summary>Where the pool keeps ended nodes of this node's type.</summary>
+    internal int PoolSlot { get; init; }
 
     /// <summary>What the tween writes to, as <see cref="TweenEngine.Kill"/> matches it.</summary>
     internal object? Target { get; private set; }
@@ -279,10 +288,7 @@ internal abstract class TweenNode
     private protected virtual void OnBegin() { }
 
     /// <summary>Shows the node at a position; a plain tween writes its value there.</summary>
-    private protected virtual void OnMove(double previous, double position, bool forward) =>
-        Apply(Eased(ProgressAt(position, forward)));
-
-    private protected virtual void Apply(float easedProgress) { }
+    private protected virtual void OnMove(double previous, double position, bool forward) { }
 
     private protected virtual void OnReachedEnd() { }
 
@@ -337,13 +343,28 @@ internal abstract class TweenNode
     }
 
     /// <summary>The share of one pass played at a position; at a pass boundary the side the play comes from counts.</summary>
-    private float ProgressAt(double position, bool forward)
+    private protected float ProgressAt(double position, bool forward)
     {
         if (Length <= 0.0) return forward ? 1f : 0f;
+        // Clear of both bounds of the cached pass no snap applies and the pass is known: the same share as below.
+        if (position - _cachedPassStart >= ArrivalTolerance && _cachedPassEnd - position >= ArrivalTolerance)
+        {
+            var inside = position / Length - _cachedPass;
+            if (inside > 0.0 && inside < 1.0) return (float)(_cachedPassForward ? inside : 1.0 - inside);
+        }
         var passes = PassesAt(position);
         var pass = Math.Clamp(forward ? Math.Ceiling(passes) - 1.0 : Math.Floor(passes), 0.0, LastPass);
         var share = Math.Clamp(passes - pass, 0.0, 1.0);
+        CachePass(pass);
         return (float)(IsForwardPass(pass) ? share : 1.0 - share);
+    }
+
+    private void CachePass(double pass)
+    {
+        _cachedPass = pass;
+        _cachedPassStart = pass * Length;
+        _cachedPassEnd = (pass + 1.0) * Length;
+        _cachedPassForward = IsForwardPass(pass);
     }
 
     /// <summary>A node of no length plays once whatever its loops, or an endless one would spin without time passing.</summary>
@@ -351,6 +372,8 @@ internal abstract class TweenNode
     {
         _fullLength = _length <= 0.0 ? 0.0 : _loops < 0 ? double.PositiveInfinity : _length * _loops;
         _lastPass = _loops < 0 ? double.PositiveInfinity : _loops - 1;
+        _cachedPassStart = double.PositiveInfinity;
+        _cachedPassEnd = double.NegativeInfinity;
     }
 
     private bool RejectsLayoutChange(string setting)

@@ -6,18 +6,27 @@ internal sealed class TweenPool
     // A type's stack is made with its first node, so the first end of a tween in play allocates nothing.
     private const int InitialCapacity = 8;
 
-    private readonly Dictionary<Type, Stack<TweenNode>> _free = new();
+    private static int s_slotCount;
 
-    public T Take<T>() where T : TweenNode, new() =>
-        FreeOf(typeof(T)).TryPop(out var node) ? (T)node : new T();
+    private Stack<TweenNode>?[] _free = new Stack<TweenNode>?[8];
 
-    public void Return(TweenNode node) => FreeOf(node.GetType()).Push(node);
+    /// <summary>Each node type's place in every pool, fixed once per process so a take or return needs no type lookup.</summary>
+    internal static int NextSlot() => Interlocked.Increment(ref s_slotCount) - 1;
 
-    private Stack<TweenNode> FreeOf(Type type)
+    public T Take<T>() where T : TweenNode, new()
     {
-        if (_free.TryGetValue(type, out var stack)) return stack;
+        var slot = TweenPoolSlot<T>.Index;
+        return FreeAt(slot).TryPop(out var node) ? (T)node : new T { PoolSlot = slot };
+    }
+
+    public void Return(TweenNode node) => FreeAt(node.PoolSlot).Push(node);
+
+    private Stack<TweenNode> FreeAt(int slot)
+    {
+        if (slot < _free.Length && _free[slot] is { } stack) return stack;
+        if (slot >= _free.Length) Array.Resize(ref _free, Math.Max(slot + 1, _free.Length * 2));
         stack = new Stack<TweenNode>(InitialCapacity);
-        _free[type] = stack;
+        _free[slot] = stack;
         return stack;
     }
 }

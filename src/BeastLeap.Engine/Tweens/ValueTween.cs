@@ -13,6 +13,7 @@ internal sealed class ValueTween<TTarget, TValue, TInterpolator> : TweenNode
     private Action<TTarget, TValue> _setter = null!;
     private TValue _from = default!;
     private TValue _to = default!;
+    private TInterpolator _blend;
 
     internal void Set(TTarget target, Func<TTarget, TValue>? getter, TValue from, TValue to, Action<TTarget, TValue> setter)
     {
@@ -26,10 +27,11 @@ internal sealed class ValueTween<TTarget, TValue, TInterpolator> : TweenNode
     private protected override void OnBegin()
     {
         if (_getter != null) _from = _getter(_target);
+        _blend.Between(_from, _to);
     }
 
-    private protected override void Apply(float easedProgress) =>
-        _setter(_target, default(TInterpolator).Lerp(_from, _to, easedProgress));
+    private protected override void OnMove(double previous, double position, bool forward) =>
+        _setter(_target, _blend.At(Eased(ProgressAt(position, forward))));
 
     private protected override void OnRecycle()
     {
@@ -38,5 +40,6 @@ internal sealed class ValueTween<TTarget, TValue, TInterpolator> : TweenNode
         _setter = null!;
         _from = default!;
         _to = default!;
+        _blend = default;
     }
 }

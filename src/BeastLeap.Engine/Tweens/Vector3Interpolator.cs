@@ -2,7 +2,16 @@ using System.Numerics;
 
 namespace BeastLeap.Engine;
 
-internal readonly struct Vector3Interpolator : IInterpolator<Vector3>
+internal struct Vector3Interpolator : IInterpolator<Vector3>
 {
-    public Vector3 Lerp(Vector3 from, Vector3 to, float progress) => from + (to - from) * progress;
+    private Vector3 _from;
+    private Vector3 _to;
+
+    public void Between(Vector3 from, Vector3 to)
+    {
+        _from = from;
+        _to = to;
+    }
+
+    public readonly Vector3 At(float progress) => _from + (_to - _from) * progress;
 }
