@@ -1,5 +1,6 @@
 using System.Text;
 using BeastLeap.Engine;
+using BeastLeap.Game.Bootstrap;
 using BenchmarkDotNet.Attributes;
 
 namespace BeastLeap.Benchmarks;
@@ -26,7 +27,7 @@ public class InstantiateBenchmarks
         _root = Path.Combine(Path.GetTempPath(), "beastleap-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_root, "Levels"));
         File.WriteAllText(Path.Combine(_root, LevelPath + ".json"), LevelJson());
-        _scene = new Scene(new PlatformServices { ContentRoot = _root });
+        _scene = new Scene(new PlatformServices { ContentRoot = _root, ContentTypes = GameContent.Types });
         _template = _scene.Resources.LoadTemplate(LevelPath) ?? throw new InvalidOperationException("the benchmark level did not load");
         if (_scene.Resources.Errors.Count > 0) throw new InvalidOperationException(_scene.Resources.Errors[0].ToString());
         if (CountObjects(_template) != 200) throw new InvalidOperationException("the benchmark level should hold 200 objects");
@@ -55,7 +56,7 @@ public class InstantiateBenchmarks
     }
 
     [Benchmark(Baseline = true, Description = "Load the template from JSON (fresh store)")]
-    public SceneObject? LoadFromJson() => new ResourceStore(_root).LoadTemplate(LevelPath);
+    public SceneObject? LoadFromJson() => new ResourceStore(_root, GameContent.Types).LoadTemplate(LevelPath);
 
     private static int CountObjects(SceneObject obj)
     {

@@ -59,7 +59,7 @@ public sealed class AssembleCommandTests : IDisposable
         Assert.Equal(File.ReadAllText(Path.Combine(SplineRoadLevels.Content, "Levels", "Level21.json")), File.ReadAllText(file));
         var template = JsonNode.Parse(File.ReadAllText(file))!;
         Assert.Equal("Stages/CurveGentleRight", template["children"]![1]!["template"]!.GetValue<string>());
-        var store = new ResourceStore(content) { LogErrors = false };
+        var store = new ResourceStore(content, GameContent.Types) { LogErrors = false };
         var level = store.LoadTemplate<LevelManager>("Levels/Level21")!;
         Assert.Empty(store.Errors);
         Assert.Equal(11, level.splineList.Count);
@@ -117,7 +117,7 @@ public sealed class AssembleCommandTests : IDisposable
 
         Assert.Equal((ExitCodes.Success, ""), (exit, errors));
         Assert.Contains("3 stages written to Levels/Trial.json", output);
-        var store = new ResourceStore(content) { LogErrors = false };
+        var store = new ResourceStore(content, GameContent.Types) { LogErrors = false };
         Assert.Equal(3, store.LoadTemplate<LevelManager>("Levels/Trial")!.splineList.Count);
         Assert.Empty(store.Errors);
         var png = File.ReadAllBytes(picture);

@@ -1,2 +1,2 @@
-// The tools boot scenes, which write into the static log sink: their tests must not run side by side.
+// The tools boot scenes, which set the game's static instances: their tests must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -23,6 +23,9 @@ public sealed record HostOptions
     /// <summary>Run this many frames, then exit; for checks and tests.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The window plays itself with the simulate bot, winning its way on from level to level; for measuring.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Where the last frame of a <see cref="Frames"/> run is saved.</summary>
     public string? ScreenshotPath { get; init; }
 }

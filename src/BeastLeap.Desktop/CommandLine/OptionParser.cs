@@ -20,6 +20,7 @@ public sealed class OptionParser
     private readonly Option<bool> _fullscreen = ValueOption.Flag("--fullscreen", "start in borderless full screen (F11 toggles)");
     private readonly Option<bool> _dev = ValueOption.Flag("--dev", "debug keys: F3 frame statistics, and the designers' operations");
     private readonly Option<int?> _frames = ValueOption.WholeNumber("--frames", "N", "run N frames, then exit", minimum: 1);
+    private readonly Option<bool> _autoplay = ValueOption.Flag("--autoplay", "play by itself with the simulate bot, for measuring (with --frames)");
     private readonly Option<string?> _screenshot = ValueOption.Text("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)");
 
     /// <param name="runWindow">what good options lead to; its result is the exit code</param>
@@ -27,7 +28,7 @@ public sealed class OptionParser
     {
         var root = new Command("BeastLeap.Desktop", $"{BootInfo.Title} {CommandLineFront.Version}: ride a monster down the road.")
         {
-            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _seed, _size, _fullscreen, _dev, _frames, _screenshot,
+            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _seed, _size, _fullscreen, _dev, _frames, _autoplay, _screenshot,
         };
         root.Validators.Add(result =>
         {
@@ -58,6 +59,7 @@ public sealed class OptionParser
         Fullscreen = result.GetValue(_fullscreen),
         Dev = result.GetValue(_dev),
         Frames = result.GetValue(_frames),
+        Autoplay = result.GetValue(_autoplay),
         ScreenshotPath = result.GetValue(_screenshot),
     };
 

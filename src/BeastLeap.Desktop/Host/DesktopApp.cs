@@ -1,3 +1,4 @@
+using BeastLeap.Desktop.Autoplay;
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
@@ -22,7 +23,7 @@ public static class DesktopApp
             Console.Error.WriteLine($"{BootInfo.Title}: {noDisplay}");
             return ExitCodes.Failure;
         }
-        var dataFolder = UserDataFolder.Resolve(options.DataDirectory);
+        var dataFolder = UserDataFolder.Resolve(options.DataDirectory, BootInfo.DataFolderName);
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -33,10 +34,10 @@ public static class DesktopApp
             return ExitCodes.Failure;
         }
         using var log = new FileLogSink(dataFolder, Console.Error);
-        Log.Sink = log;
+        using var logScope = Log.Use(log);
         try
         {
-            return RunWindow(options, dataFolder);
+            return RunWindow(options, dataFolder, log);
         }
         catch (WindowUnavailableException e)
         {
@@ -49,13 +50,9 @@ public static class DesktopApp
             Log.Exception(e, "the game stopped on a fault");
             return ExitCodes.Failure;
         }
-        finally
-        {
-            Log.ResetSink();
-        }
     }
 
-    private static int RunWindow(HostOptions options, string dataFolder)
+    private static int RunWindow(HostOptions options, string dataFolder, ILogSink log)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         Log.Info($"BeastLeap {CommandLineFront.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
@@ -64,7 +61,9 @@ public static class DesktopApp
         var haptics = new DesktopHaptics();
         using var audio = DesktopAudio.Open();
         using var window = GameWindow.Open(options.Size ?? WindowSize.Default, options.Fullscreen, screen);
-        var input = new DesktopInput(new RaylibInputDevice(), screen) { Layout = window.Layout };
+        IInputDevice device = new RaylibInputDevice();
+        var botFinger = options.Autoplay ? new BotFinger(device) : null;
+        var input = new DesktopInput(botFinger ?? device, screen) { Layout = window.Layout };
         var services = new PlatformServices
         {
             Input = input,
@@ -74,14 +73,16 @@ public static class DesktopApp
             Haptics = haptics,
             Audio = audio.Mixer,
             Analytics = new AnalyticsFile(dataFolder),
-            LogSink = Log.Sink,
+            LogSink = log,
             Seed = seed,
             DevMode = options.Dev,
+            ContentTypes = GameContent.Types,
         };
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
         var scene = GameBootstrap.Boot(services, options: options.Boot);
-        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName));
+        var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
+        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), autoplayer);
         try
         {
             return loop.Run();

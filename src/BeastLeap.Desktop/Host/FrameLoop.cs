@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BeastLeap.Desktop.Autoplay;
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
@@ -12,9 +13,9 @@ namespace BeastLeap.Desktop.Host;
 /// One frame after another: read input, step the scene, mix the sound, draw, show, wait for the next frame.
 /// The game pauses itself when the window loses focus (the input says so); a minimised window steps without
 /// drawing, slowly. A --frames run steps a fixed 1/target of a second per frame and runs unpaced, so that its
-/// pictures repeat.
+/// pictures repeat. With --autoplay the bot plays its part before each step.
 /// </summary>
-public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options, string screenshotsFolder)
+public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options, string screenshotsFolder, Autoplayer? autoplayer = null)
 {
     private const double MinimisedIdleSeconds = 0.1;
 
@@ -95,6 +96,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         var delta = options.Frames != null || double.IsNaN(_lastStepAt) ? fixedStep : now - _lastStepAt;
         _lastStepAt = now;
         input.FrameSeconds = (float)delta;
+        autoplayer?.Act();
         scene.Step(delta);
     }
 

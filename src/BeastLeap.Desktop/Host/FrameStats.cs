@@ -7,6 +7,9 @@ namespace BeastLeap.Desktop.Host;
 /// </summary>
 public sealed class FrameStats(int capacity = 3600, int warmUpFrames = 30)
 {
+    /// <summary>A frame longer than this misses two refreshes at 60 Hz: the player sees it stutter.</summary>
+    public const double SlowFrameMilliseconds = 33;
+
     private readonly double[] _workMilliseconds = new double[capacity];
     private readonly int[] _drawCalls = new int[capacity];
     private readonly long[] _drawBytes = new long[capacity];
@@ -39,14 +42,21 @@ public sealed class FrameStats(int capacity = 3600, int warmUpFrames = 30)
         var times = _workMilliseconds[..count];
         Array.Sort(times);
         return $"frame statistics over {count} frames after {warmUpFrames} of warm-up: "
-             + $"work median {Percentile(times, 0.5):F2} ms, 99th percentile {Percentile(times, 0.99):F2} ms, max {times[^1]:F2} ms; "
+             + $"work median {Percentile(times, 0.5):F2} ms, 99th percentile {Percentile(times, 0.99):F2} ms, max {times[^1]:F2} ms, {SlowFrames(times)} over {SlowFrameMilliseconds:F0} ms; "
              + $"draw calls {Average(_drawCalls, count):F1} a frame (max {_drawCalls[..count].Max()}); "
-             + $"allocated while drawing {_drawBytes[..count].Sum()} bytes in all, {Average(_drawBytes, count):F1} a frame; "
+             + $"allocated while drawing {_drawBytes[..count].Sum()} bytes in all, {Average(_drawBytes, count):F1} a frame, in {_drawBytes[..count].Count(static bytes => bytes > 0)} frames; "
              + $"over whole frames {Average(_frameBytes, count):F1} bytes a frame";
     }
 
     private static double Percentile(double[] sorted, double share) =>
         sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static int SlowFrames(double[] sorted)
+    {
+        var slow = 0;
+        for (var i = sorted.Length - 1; i >= 0 && sorted[i] > SlowFrameMilliseconds; i--) slow++;
+        return slow;
+    }
 
     private static double Average(int[] values, int count) => values[..count].Average();
 

@@ -19,9 +19,7 @@ public sealed class AnalyticsFile(string dataFolder, Func<DateTimeOffset> clock)
 
     public string Path { get; } = System.IO.Path.Combine(dataFolder, FileName);
 
-    public void LevelStarted(string level) => Append("level_started", "level", level);
-
-    private void Append(string eventName, string field, string value)
+    public void Report(string eventName, string field, string value)
     {
         try
         {

@@ -15,7 +15,8 @@ public sealed class Scene
     public Scene(PlatformServices services)
     {
         Services = services;
-        Log.Sink = services.LogSink;
+        // From here on this flow logs to the scene's sink; each frame also runs inside it, whatever flow steps it.
+        Log.SendTo(services.LogSink);
         Time = new GameTime();
         Input = new InputState(services.Input, services.Screen);
         Random = new GameRandom(services.Seed);
@@ -23,7 +24,7 @@ public sealed class Scene
         Routines = new RoutineRunner(Time);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
-        Resources = new ResourceStore(services.ContentRoot);
+        Resources = new ResourceStore(services.ContentRoot, services.ContentTypes);
         Lifecycle = new ComponentLifecycle(this);
     }
 
@@ -69,6 +70,7 @@ public sealed class Scene
     public void Step(double realDeltaSeconds)
     {
         if (IsShutDown) throw new InvalidOperationException("The scene has been shut down.");
+        using var log = Log.Use(Services.LogSink);
         Time.Advance(realDeltaSeconds);
         Input.Snapshot();
         Lifecycle.RunStarts();
@@ -196,6 +198,7 @@ public sealed class Scene
     public void Shutdown()
     {
         if (IsShutDown) return;
+        using var log = Log.Use(Services.LogSink);
         foreach (var root in GetRoots()) DestroyImmediate(root);
         Routines.Clear();
         Tweens.Clear();

@@ -38,7 +38,7 @@ internal static class AssetBuilder
         Type? type;
         string? problem = null;
         if (!json.TryGetProperty(TypeKey, out var name)) type = requested.IsAbstract ? null : requested;
-        else if (name.ValueKind == JsonValueKind.String) type = ContentTypes.Find(name.GetString()!, typeof(Asset), out problem);
+        else if (name.ValueKind == JsonValueKind.String) type = context.Store.Types.Find(name.GetString()!, typeof(Asset), out problem);
         else return Fail(context, JsonKinds.Expected("the name of an asset class", name));
 
         if (type == null) return Fail(context, problem ?? $"add \"type\" naming the {requested.Name} class of this asset");

@@ -3,7 +3,7 @@ namespace BeastLeap.Engine;
 /// <summary>
 /// A fault in content: the file (as a path under the content root), the object path inside a template, the field,
 /// and what is wrong. Empty parts are left out when written, e.g.
-/// <c>Monsters/Bull.json: Bull/Body: MonsterController.fitPoint: no object at '@Body/Seet'</c>.
+/// <c>Props/Cart.json: Cart/Body: CartController.seat: no object at '@Body/Seet'</c>.
 /// </summary>
 public sealed record ContentError(string File, string ObjectPath, string Field, string Message)
 {

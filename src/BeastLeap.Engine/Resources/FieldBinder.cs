@@ -157,7 +157,7 @@ internal static class FieldBinder
             context.Error(typeField, JsonKinds.Expected($"the name of a {declared.Name} class", typeName));
             return null;
         }
-        var found = ContentTypes.Find(typeName.GetString()!, declared, out var problem);
+        var found = context.Store.Types.Find(typeName.GetString()!, declared, out var problem);
         if (found == null) context.Error(typeField, problem!);
         return found;
     }

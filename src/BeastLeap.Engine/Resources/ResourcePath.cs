@@ -1,7 +1,7 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Resource paths ("Stages/Bridge") and the files they name under a content root. A path is relative, uses '/',
+/// Resource paths ("Props/Bridge") and the files they name under a content root. A path is relative, uses '/',
 /// and has no empty, "." or ".." part, no backslash and no drive or stream colon; the file it names, once every
 /// symbolic link on the way is followed, must still lie inside the root. Anything else is refused before a read.
 /// </summary>

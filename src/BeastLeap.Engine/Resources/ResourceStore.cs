@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Content loaded by resource path from one folder: "Stages/Bridge" is the file Stages/Bridge.json under the root.
+/// Content loaded by resource path from one folder: "Props/Bridge" is the file Props/Bridge.json under the root.
 /// A path that leaves the root is refused, never read. Each file is read, parsed and checked once and kept; faults
 /// are reported as <see cref="ContentError"/>s (kept in <see cref="Errors"/> and written to the log) and loading goes
 /// on past them, so that one run finds them all. Nothing here throws for bad content: a load that fails returns null.
@@ -33,13 +33,17 @@ public sealed class ResourceStore
     private readonly List<string> _building = new();
     private readonly List<ContentError> _errors = new();
 
-    public ResourceStore(string root)
+    public ResourceStore(string root, ContentTypeCatalogue types)
     {
         Root = Path.GetFullPath(root);
+        Types = types;
         _realRoot = ResourcePath.RealPath(Root) ?? Root;
     }
 
     public string Root { get; }
+
+    /// <summary>The classes that "type" members may name.</summary>
+    public ContentTypeCatalogue Types { get; }
 
     /// <summary>Whether each fault is also written to the log as it is found (tools that list them turn this off).</summary>
     public bool LogErrors { get; set; } = true;

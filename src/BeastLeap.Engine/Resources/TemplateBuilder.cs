@@ -230,7 +230,7 @@ internal sealed class TemplateBuilder
             _context.Error(field, JsonKinds.Expected("an object with \"type\" naming a component", item));
             return null;
         }
-        var type = ContentTypes.Find(typeName.GetString()!, typeof(Component), out var problem);
+        var type = _context.Store.Types.Find(typeName.GetString()!, typeof(Component), out var problem);
         if (type == typeof(Transform)) problem = "the transform is set by position, rotation and scale";
         else if (type != null && type.GetConstructor(Type.EmptyTypes) == null) problem = $"{type.Name} has no public parameterless constructor";
         if (problem == null) return (Component)Activator.CreateInstance(type!)!;

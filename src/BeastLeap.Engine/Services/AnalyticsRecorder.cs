@@ -2,9 +2,10 @@ namespace BeastLeap.Engine;
 
 public sealed class AnalyticsRecorder : IAnalytics
 {
-    private readonly List<string> _levelsStarted = new();
+    private readonly List<AnalyticsEvent> _events = new();
 
-    public IReadOnlyList<string> LevelsStarted => _levelsStarted;
+    /// <summary>Every report, in the order made.</summary>
+    public IReadOnlyList<AnalyticsEvent> Events => _events;
 
-    public void LevelStarted(string level) => _levelsStarted.Add(level);
+    public void Report(string eventName, string field, string value) => _events.Add(new AnalyticsEvent(eventName, field, value));
 }

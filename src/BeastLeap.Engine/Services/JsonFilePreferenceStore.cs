@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Saved integers in a JSON object file ({"Level": 3, ...}). <see cref="Flush"/> writes only after a change: a new
+/// Saved integers in a JSON object file ({"Volume": 80, ...}). <see cref="Flush"/> writes only after a change: a new
 /// temporary file in the same folder (never opened through whatever already stands at its name), flushed to disk;
 /// the file it replaces is first copied to ".bak" by the same route, then the temporary is renamed over the file and
 /// the folder synced, so a save and a ".bak" are on disk at every moment. Only a file that was read and did not

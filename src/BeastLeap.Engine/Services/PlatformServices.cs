@@ -24,6 +24,9 @@ public sealed class PlatformServices
     /// <summary>Designer controls (debug keys for operations players never call) are on.</summary>
     public bool DevMode { get; init; }
 
+    /// <summary>The classes content may name; the engine's own unless the host names its assemblies.</summary>
+    public ContentTypeCatalogue ContentTypes { get; init; } = ContentTypeCatalogue.Engine;
+
     /// <summary>The folder that holds the resource store; by default the content copied next to the binary.</summary>
     public string ContentRoot { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -1,23 +1,23 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Where saves, logs and screenshots live: an explicit folder when given, else the platform's place for user data
-/// ($XDG_DATA_HOME/beastleap, else ~/.local/share/beastleap on Linux; %APPDATA%\BeastLeap on Windows;
-/// ~/Library/Application Support/BeastLeap on macOS).
+/// Where saves, logs and screenshots live: an explicit folder when given, else the game's folder (named by the game)
+/// in the platform's place for user data: $XDG_DATA_HOME/name, else ~/.local/share/name, in lower case on Linux;
+/// %APPDATA%\Name on Windows; ~/Library/Application Support/Name on macOS.
 /// </summary>
 public static class UserDataFolder
 {
-    public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Resolve(string? overrideDir, string folderName) =>
+        Resolve(overrideDir, folderName, CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    public static string Resolve(string? overrideDir, DataPlatform platform, Func<string, string?> environment, string home)
+    public static string Resolve(string? overrideDir, string folderName, DataPlatform platform, Func<string, string?> environment, string home)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
         return platform switch
         {
-            DataPlatform.Windows => Path.Combine(NonEmpty(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), "BeastLeap"),
-            DataPlatform.MacOS => Path.Combine(home, "Library", "Application Support", "BeastLeap"),
-            _ => Path.Combine(AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), "beastleap"),
+            DataPlatform.Windows => Path.Combine(NonEmpty(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), folderName),
+            DataPlatform.MacOS => Path.Combine(home, "Library", "Application Support", folderName),
+            _ => Path.Combine(AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), folderName.ToLowerInvariant()),
         };
     }
 

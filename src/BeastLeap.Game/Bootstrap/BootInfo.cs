@@ -1,9 +1,12 @@
 namespace BeastLeap.Game.Bootstrap;
 
-/// <summary>What every host needs to boot the game: its window title and the scene it starts in.</summary>
+/// <summary>What every host needs to boot the game: its window title, its data folder's name and the scene it starts in.</summary>
 public static class BootInfo
 {
     public const string Title = "BeastLeap";
+
+    /// <summary>The folder of saves and logs under the platform's user data: players' saves are there, so it never changes with the title.</summary>
+    public const string DataFolderName = "BeastLeap";
 
     public const string MainScene = "Scenes/Main";
 }

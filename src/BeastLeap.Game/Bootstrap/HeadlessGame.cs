@@ -7,9 +7,12 @@ namespace BeastLeap.Game.Bootstrap;
 /// memory unless given (with the boot options applied), a captured log, a fixed seed and recorded sound, mixed frame by frame. Disposing shuts the
 /// scene down and puts the log back.
 /// </summary>
-public sealed class HeadlessGame : IDisposable
+public sealed class HeadlessGame : IPlayedGame, IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Where the start control sits on the headless 1080 x 1920 screen.</summary>
+    public static readonly Vector2 StartControl = new(540, 330);
 
     private bool _disposed;
 
@@ -26,6 +29,7 @@ public sealed class HeadlessGame : IDisposable
             LogSink = Log,
             Seed = seed,
             DevMode = devMode,
+            ContentTypes = GameContent.Types,
             ContentRoot = contentRoot ?? new PlatformServices().ContentRoot,
         };
         Preferences = services.Preferences;

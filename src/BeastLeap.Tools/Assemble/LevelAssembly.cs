@@ -27,9 +27,7 @@ public sealed class LevelAssembly
     /// <summary>The assembly over the content, or null with the <paramref name="problem"/> that keeps it from starting.</summary>
     public static LevelAssembly? Open(string contentRoot, out string problem)
     {
-        // Content names the game's components, so the game must be loaded before the first name is looked up.
-        GC.KeepAlive(typeof(GameBootstrap).Assembly);
-        var store = new ResourceStore(contentRoot) { LogErrors = false };
+        var store = new ResourceStore(contentRoot, GameContent.Types) { LogErrors = false };
         var template = store.LoadTemplate<RuntimeLevelCreator>(CreatorTemplate);
         if (template == null || template.sampleLevel == null || template.finishPrefab == null)
         {
@@ -45,17 +43,10 @@ public sealed class LevelAssembly
     /// <summary>The assembled root, or null with why not: the piece and its place in stageIDs, or the content fault met.</summary>
     public LevelManager? Assemble(LevelData level, out string problem)
     {
-        Log.Sink = _log;
-        try
-        {
-            var root = Creator.CreateLevel(level);
-            problem = root == null ? Creator.AssemblyError ?? "the assembly stopped" : "";
-            return root;
-        }
-        finally
-        {
-            Log.ResetSink();
-        }
+        using var log = Log.Use(_log);
+        var root = Creator.CreateLevel(level);
+        problem = root == null ? Creator.AssemblyError ?? "the assembly stopped" : "";
+        return root;
     }
 
     /// <summary>The template text for the assembled root, keeping the extra children of <paramref name="stored"/>.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using BeastLeap.Engine;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Tools.Simulate;
 
@@ -14,7 +15,7 @@ public sealed class SimulateScript
         "{\"events\": [{\"time\": 0.5, \"press\": [540, 330]}, {\"time\": 2, \"move\": [700, 330]}, {\"time\": 6, \"release\": true}]}";
 
     /// <summary>Where the start control sits on the headless 1080 x 1920 screen.</summary>
-    public static readonly Vector2 StartControl = new(540, 330);
+    public static readonly Vector2 StartControl = HeadlessGame.StartControl;
 
     public SimulateScript(IReadOnlyList<SimulateTouch> events) => Events = events;
 

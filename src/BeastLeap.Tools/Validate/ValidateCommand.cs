@@ -23,7 +23,7 @@ public sealed class ValidateCommand : IToolCommand
     {
         if (!Directory.Exists(contentRoot)) return ToolsCommand.BadArguments(errors, $"no content folder at '{contentRoot}'");
 
-        var report = new ContentValidator(contentRoot).Run();
+        var report = GameContent.Validator(contentRoot).Run();
         foreach (var error in report.Errors) output.WriteLine(error);
         output.WriteLine($"validate: {report.FilesChecked} files checked, {report.FilesSkipped} skipped, {report.Errors.Count} errors");
         return report.Errors.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;

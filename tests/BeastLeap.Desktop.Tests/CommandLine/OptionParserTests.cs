@@ -20,6 +20,7 @@ public class OptionParserTests
         { ["--size=1920X1080"], new HostOptions { Size = new WindowSize(1920, 1080) } },
         { ["--frames", "120", "--screenshot", "/tmp/a.png"], new HostOptions { Frames = 120, ScreenshotPath = "/tmp/a.png" } },
         { ["--frames", "1"], new HostOptions { Frames = 1 } },
+        { ["--autoplay", "--frames", "2400"], new HostOptions { Autoplay = true, Frames = 2400 } },
     };
 
     public static TheoryData<string[], string> BadInputs => new()
@@ -40,6 +41,7 @@ public class OptionParserTests
         { ["--screenshot", "a.png"], "--screenshot needs --frames N" },
         { ["--data-dir="], "--data-dir needs a value that is not empty" },
         { ["--dev=yes"], "--dev takes no value" },
+        { ["--autoplay=on"], "--autoplay takes no value" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
     };
 

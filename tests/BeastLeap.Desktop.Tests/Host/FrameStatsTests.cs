@@ -11,14 +11,15 @@ public class FrameStatsTests
         Assert.Contains("no frames", stats.Summary());
         stats.Record(500, 99, 1000, 1000);
         stats.Record(500, 99, 1000, 1000);
-        for (var i = 1; i <= 100; i++) stats.Record(i, 10, 0, 8);
+        for (var i = 1; i <= 100; i++) stats.Record(i, 10, i % 25 == 0 ? 40 : 0, 8);
 
         var summary = stats.Summary();
         Assert.Contains("over 100 frames after 2 of warm-up", summary);
         Assert.Contains("median 50.00 ms", summary);
         Assert.Contains("99th percentile 99.00 ms", summary);
+        Assert.Contains("max 100.00 ms, 67 over 33 ms", summary);
         Assert.Contains("draw calls 10.0 a frame (max 10)", summary);
-        Assert.Contains("allocated while drawing 0 bytes in all", summary);
+        Assert.Contains("allocated while drawing 160 bytes in all, 1.6 a frame, in 4 frames", summary);
         Assert.Contains("8.0 bytes a frame", summary);
     }
 

@@ -9,7 +9,7 @@ public sealed class DesktopAudioTests
     public void Opening_the_audio_says_in_one_line_what_it_found_and_a_missing_device_plays_silently()
     {
         var captured = new CapturedLog();
-        Log.Sink = captured;
+        Log.SendTo(captured);
         try
         {
             using var audio = DesktopAudio.Open();

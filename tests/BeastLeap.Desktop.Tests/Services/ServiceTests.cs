@@ -12,8 +12,8 @@ public class ServiceTests
         using var folder = new TempFolder();
         var time = new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero);
         var analytics = new AnalyticsFile(folder.Path, () => time);
-        analytics.LevelStarted("3");
-        analytics.LevelStarted("4");
+        analytics.Report("level_started", "level", "3");
+        analytics.Report("level_started", "level", "4");
 
         var lines = File.ReadAllLines(folder.File(AnalyticsFile.FileName));
         Assert.Equal(2, lines.Length);
@@ -24,12 +24,12 @@ public class ServiceTests
         Assert.Equal("4", JsonDocument.Parse(lines[1]).RootElement.GetProperty("level").GetString());
 
         var captured = new CapturedLog();
-        Log.Sink = captured;
+        Log.SendTo(captured);
         try
         {
             var broken = new AnalyticsFile(folder.File("no-such-folder"));
-            broken.LevelStarted("1");
-            broken.LevelStarted("2");
+            broken.Report("level_started", "level", "1");
+            broken.Report("level_started", "level", "2");
             Assert.Single(captured.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("analytics: cannot write"));
         }
         finally
@@ -61,7 +61,7 @@ public class ServiceTests
     public void Haptics_pulse_once_per_pattern_while_enabled_and_a_failing_listener_stays_contained()
     {
         var captured = new CapturedLog();
-        Log.Sink = captured;
+        Log.SendTo(captured);
         try
         {
             var haptics = new DesktopHaptics();

@@ -26,6 +26,33 @@ public class BatchedDrawingTests
         Assert.Empty(game.Log.Errors);
     }
 
+    [WindowFact]
+    public void Once_the_level_stands_drawing_allocates_nothing_while_its_props_join_batches_nor_when_the_level_is_built_again()
+    {
+        // The first join costs the kilobytes of its batches unless they were made when the props were first seen;
+        // a build again costs a member for every renderer unless the ones that went are kept.
+        const long FirstCallsOfTheRuntime = 256;
+        using var game = new LiveGame();
+        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.Run(2);
+        Assert.InRange(DrawingBytesOver(game, StaticBatcher.StillFramesToBatch + 60), 0, FirstCallsOfTheRuntime);
+
+        GameManager.Instance!.OpenMenu();
+        game.Run(StaticBatcher.StillFramesToBatch + 60);
+        // Built once more, now that every path has run: not a byte.
+        GameManager.Instance!.OpenMenu();
+        Assert.Equal(0, DrawingBytesOver(game, StaticBatcher.StillFramesToBatch + 60));
+        Assert.InRange(game.LastDrawCalls, 1, MaxDrawCalls);
+        Assert.Empty(game.Log.Errors);
+    }
+
+    private static long DrawingBytesOver(LiveGame game, int frames)
+    {
+        var before = game.DrawingBytes;
+        game.Run(frames);
+        return game.DrawingBytes - before;
+    }
+
     /// <summary>Opaque mesh renderers that do not move over a few frames, biggest on screen first.</summary>
     private static List<Renderer> StillPropsInView(LiveGame game)
     {

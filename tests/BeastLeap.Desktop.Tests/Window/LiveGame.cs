@@ -42,6 +42,7 @@ public sealed class LiveGame : IDisposable
             Analytics = new AnalyticsRecorder(),
             LogSink = Log,
             Seed = 1,
+            ContentTypes = GameContent.Types,
         });
     }
 
@@ -50,6 +51,9 @@ public sealed class LiveGame : IDisposable
     public CapturedLog Log { get; } = new();
 
     public ViewLayout Layout => _window.Layout;
+
+    /// <summary>Bytes allocated while drawing the frames run so far (not while stepping them).</summary>
+    public long DrawingBytes { get; private set; }
 
     /// <summary>Draw calls of the last frame drawn.</summary>
     public int LastDrawCalls => _view.DrawCalls;
@@ -109,7 +113,9 @@ public sealed class LiveGame : IDisposable
         Raylib.PollInputEvents();
         if (_window.Refresh()) _input.Layout = _window.Layout;
         Scene.Step(FrameSeconds);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _view.Draw(Scene, _window.Layout, _window.PixelScale, _stats);
+        DrawingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         Raylib.SwapScreenBuffer();
     }
 }

@@ -45,7 +45,7 @@ public sealed class AnimatorContentTests : IDisposable
         Write("Animations/Run.json", RunClip);
         Write("Animators/Monster.json", Monster);
         using var fixture = new AnimatorFixture();
-        var store = new ResourceStore(_root) { LogErrors = false };
+        var store = new ResourceStore(_root, Resources.ContentFixtures.Types) { LogErrors = false };
 
         var controller = store.Load<AnimatorController>("Animators/Monster");
 
@@ -68,7 +68,7 @@ public sealed class AnimatorContentTests : IDisposable
     public void A_controller_naming_a_missing_state_is_reported_by_the_loader()
     {
         Write("Animators/Broken.json", """{ "states": [ { "name": "Idle" } ], "defaultState": "Sleep" }""");
-        var store = new ResourceStore(_root) { LogErrors = false };
+        var store = new ResourceStore(_root, Resources.ContentFixtures.Types) { LogErrors = false };
 
         store.Load<AnimatorController>("Animators/Broken");
 

@@ -28,7 +28,7 @@ public sealed class EventTests : IDisposable
     public void A_throwing_handler_is_logged_and_the_rest_still_run()
     {
         var log = new CapturedLog();
-        Log.Sink = log;
+        Log.SendTo(log);
         var ran = false;
         var e = new GameEvent();
         e.Add(() => throw new InvalidOperationException("bad"));

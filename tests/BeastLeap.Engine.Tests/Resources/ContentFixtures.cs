@@ -7,8 +7,8 @@ public static class ContentFixtures
 
     public static string Broken => Path.Combine(AppContext.BaseDirectory, "Fixtures", "BrokenContent");
 
-    /// <summary>The game's own content, copied next to every binary that references the game.</summary>
-    public static string Repository => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The classes the fixtures name: the engine's and these tests' own.</summary>
+    public static ContentTypeCatalogue Types { get; } = ContentTypeCatalogue.Of(typeof(Component).Assembly, typeof(ContentFixtures).Assembly);
 
-    public static ResourceStore GoodStore() => new(Good) { LogErrors = false };
+    public static ResourceStore GoodStore() => new(Good, Types) { LogErrors = false };
 }

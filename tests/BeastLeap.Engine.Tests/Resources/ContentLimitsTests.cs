@@ -82,24 +82,6 @@ public sealed class ContentLimitsTests : IDisposable
         Assert.Equal("Pipe.json: is not a regular file", store.Errors[0].ToString());
     }
 
-    [Fact]
-    public void The_games_content_stays_far_inside_every_limit()
-    {
-        // The content names the game's components, which are found once the game's assembly is loaded.
-        GC.KeepAlive(typeof(BeastLeap.Game.Bootstrap.GameBootstrap).Assembly);
-        var store = new ResourceStore(ContentFixtures.Repository) { LogErrors = false };
-        var largest = 0;
-        foreach (var file in Directory.GetFiles(ContentFixtures.Repository, "*.json", SearchOption.AllDirectories))
-        {
-            Assert.True(new FileInfo(file).Length < ResourceStore.MaxFileBytes / 10, file);
-            var path = Path.GetRelativePath(ContentFixtures.Repository, file).Replace(Path.DirectorySeparatorChar, '/')[..^5];
-            if (File.ReadAllText(file).Contains("\"children\"") && store.LoadTemplate(path) is { } root) largest = Math.Max(largest, CountObjects(root.Transform));
-        }
-
-        Assert.True(store.Errors.Count == 0, string.Join("\n", store.Errors));
-        Assert.InRange(largest, 1, ResourceStore.MaxTemplateObjects / 5);
-    }
-
     private static int CountObjects(Transform root) => 1 + root.Children.Sum(CountObjects);
 
     [System.Runtime.InteropServices.DllImport("libc")]

@@ -81,7 +81,7 @@ public sealed class ResourcePathTests : IDisposable
     {
         var linkedRoot = Path.Combine(_outside, "content-link");
         Directory.CreateSymbolicLink(linkedRoot, _content.Root);
-        var store = new ResourceStore(linkedRoot) { LogErrors = false };
+        var store = new ResourceStore(linkedRoot, ContentFixtures.Types) { LogErrors = false };
 
         Assert.Equal("inside", store.LoadText("Texts/Note"));
         Assert.Null(store.LoadText("../Secret"));

@@ -5,7 +5,7 @@ namespace BeastLeap.Engine.Tests.Resources;
 public sealed class TemplateLoadingTests : IDisposable
 {
     private readonly ResourceStore _store = ContentFixtures.GoodStore();
-    private readonly Scene _scene = new(new PlatformServices { ContentRoot = ContentFixtures.Good });
+    private readonly Scene _scene = new(new PlatformServices { ContentRoot = ContentFixtures.Good, ContentTypes = ContentFixtures.Types });
 
     public void Dispose()
     {

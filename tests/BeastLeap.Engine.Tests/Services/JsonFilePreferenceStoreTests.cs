@@ -7,7 +7,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "beastleap-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly CapturedLog _log = new();
 
-    public JsonFilePreferenceStoreTests() => Log.Sink = _log;
+    public JsonFilePreferenceStoreTests() => Log.SendTo(_log);
 
     public void Dispose()
     {

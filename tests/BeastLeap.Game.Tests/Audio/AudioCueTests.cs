@@ -1,7 +1,7 @@
 using System.Numerics;
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
 using BeastLeap.Tools;
-using BeastLeap.Tools.Simulate;
 
 namespace BeastLeap.Game.Tests.Audio;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BeastLeap.Game.Bootstrap;
 using Game;
 
 namespace BeastLeap.Game.Tests.Fixtures;
@@ -10,7 +11,7 @@ internal static class SplineRoadLevels
 
     public static List<(int Place, string StageIDs)> CampaignPlaces()
     {
-        var store = new ResourceStore(Content) { LogErrors = false };
+        var store = new ResourceStore(Content, GameContent.Types) { LogErrors = false };
         var levels = store.LoadTemplate("Scenes/Main")!.GetComponentInChildren<LevelController>(includeInactive: true)!;
         var places = new List<(int Place, string StageIDs)>();
         var place = 0;

@@ -22,7 +22,7 @@ public sealed class DelayedFinishTests
 
         Assert.False(game.Gameplay.IsActive);
         Assert.Equal((2, 1), (game.Preferences.Values["Level"], game.Levels.currentLevelIndex));
-        Assert.Equal(new[] { "1" }, game.Analytics.LevelsStarted);
+        Assert.Equal(new[] { "1" }, game.Analytics.LevelsStarted());
         game.Step(29);
         Assert.Empty(callbacks);
         Assert.Equal(GameState.Gameplay, game.Manager.CurrentGameState);

@@ -65,7 +65,7 @@ public sealed class GameCycleTests
         main.Press(main.Object(StartButton));
 
         Assert.Equal(new[] { "started active=True state=Menu", "state Gameplay" }, seen);
-        Assert.Equal(new[] { "1" }, main.Game.Analytics.LevelsStarted);
+        Assert.Equal(new[] { "1" }, main.Game.Analytics.LevelsStarted());
         Assert.True(main.Find<GameplayPanel>().IsShown);
     }
 
@@ -112,7 +112,7 @@ public sealed class GameCycleTests
         main.Gameplay.FinishGameplay(true, 0.5f, null);
         main.Game.RunSeconds(0.55);
 
-        Assert.Equal(new[] { "1" }, main.Game.Analytics.LevelsStarted);
+        Assert.Equal(new[] { "1" }, main.Game.Analytics.LevelsStarted());
         Assert.Equal(("2", 2), (main.Label(LevelNumber), main.Preferences.Values["Level"]));
     }
 

@@ -57,7 +57,7 @@ public sealed class GameManagerTests
         game.Manager.StartGameplay();
 
         Assert.Equal(new[] { "started active=True state=Loading", "changed Loading->Gameplay" }, seen);
-        Assert.Equal(new[] { "7" }, game.Analytics.LevelsStarted);
+        Assert.Equal(new[] { "7" }, game.Analytics.LevelsStarted());
     }
 
     [Fact]

@@ -1,6 +1,6 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
 using BeastLeap.Tools;
-using BeastLeap.Tools.Simulate;
 using UI;
 using UI.Panels;
 

@@ -52,7 +52,7 @@ public sealed class EmptySpawnerListTests : IDisposable
     public void The_game_reports_each_empty_list_once_at_load_and_plays_the_level_without_an_error_however_often_it_is_built()
     {
         var log = new CapturedLog();
-        var scene = new Scene(new PlatformServices { ContentRoot = _root, LogSink = log });
+        var scene = new Scene(new PlatformServices { ContentRoot = _root, ContentTypes = GameContent.Types, LogSink = log });
         try
         {
             for (var build = 0; build < 3; build++)

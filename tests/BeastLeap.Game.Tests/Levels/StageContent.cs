@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using BeastLeap.Game.Bootstrap;
 using Game;
 
 namespace BeastLeap.Game.Tests.Levels;
@@ -59,7 +60,7 @@ internal sealed class StageContent : IDisposable
     public RuntimeLevelCreator Boot()
     {
         WriteCatalogue();
-        Scene = new Scene(new PlatformServices { ContentRoot = Root, LogSink = Log });
+        Scene = new Scene(new PlatformServices { ContentRoot = Root, ContentTypes = GameContent.Types, LogSink = Log });
         // Held inactive until its references are set, so that its creation step, which reads the catalogue, sees them.
         var holder = Scene.CreateObject("Creator");
         holder.SetActive(false);
@@ -74,8 +75,8 @@ internal sealed class StageContent : IDisposable
     public RuntimeLevelCreator Editor(out ResourceStore store)
     {
         WriteCatalogue();
-        BeastLeap.Engine.Log.Sink = Log;
-        store = new ResourceStore(Root);
+        BeastLeap.Engine.Log.SendTo(Log);
+        store = new ResourceStore(Root, GameContent.Types);
         var template = new SceneObject("Editor Creator");
         var creator = template.AddComponent<RuntimeLevelCreator>();
         creator.sampleLevel = store.LoadTemplate<LevelManager>("Sample")!;

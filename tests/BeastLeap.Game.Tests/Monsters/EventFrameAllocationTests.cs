@@ -1,6 +1,6 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
 using BeastLeap.Tools;
-using BeastLeap.Tools.Simulate;
 
 namespace BeastLeap.Game.Tests.Monsters;
 

@@ -41,7 +41,7 @@ public sealed class ButtonNavigatorTests
         main.Game.Step();
 
         Assert.Equal(GameState.Gameplay, main.State);
-        Assert.Single(main.Game.Analytics.LevelsStarted);
+        Assert.Single(main.Game.Analytics.LevelsStarted());
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public sealed unsafe class DynamicBatch : IDisposable
     private const int ColorBuffer = 3;
     private const int IndexBuffer = 6;
 
-    private readonly List<Mesh> _meshes = new();
+    private readonly List<Mesh> _meshes = new(8);
     private int _next;
     private int _vertices;
     private int _indices;

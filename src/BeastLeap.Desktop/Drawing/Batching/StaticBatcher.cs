@@ -11,18 +11,27 @@ namespace BeastLeap.Desktop.Drawing.Batching;
 /// (or chunks placed in play) does not stall one frame. One that moves or changes after it was batched leaves
 /// for good and is drawn on its own: monsters and cars stand still in the menu, then run. Stillness is counted
 /// in the game's running frames, so a paused game batches nothing new and its picture stands still.
+/// The bookkeeping is made when renderers are first seen (the batches they will join included) and kept when they
+/// go, for the next ones: joining, leaving and the next build of a level allocate nothing.
 /// </summary>
-public sealed class StaticBatcher(Func<PrimitiveMesh, MeshData> shapeOf) : IDisposable
+public sealed class StaticBatcher(Func<PrimitiveMesh, int, MeshData> shapeAt) : IDisposable
 {
     public const int StillFramesToBatch = 60;
-    private const float StretchLength = 40f;
+    private const float StretchLength = 20f;
     private const int MergesPerFrame = 4;
     private const int MaxBatchVertices = ushort.MaxValue;
 
     private readonly Dictionary<MeshRenderer, StaticMember> _members = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(Vector4 Rim, int Stretch), List<StaticBatch>> _batchesByKey = new();
+    // Per rim and stretch, the batch that new members join.
+    private readonly Dictionary<StaticBatchKey, StaticBatch> _openBatches = new();
+    // Batches with members, in the order they were filled.
     private readonly List<StaticBatch> _batches = new();
+    private readonly Stack<StaticBatch> _spareBatches = new();
+    private readonly Stack<StaticMember> _spareMembers = new();
+    private readonly List<MeshRenderer> _newcomers = new();
     private readonly List<MeshRenderer> _gone = new();
+    private int _batchesMade;
+    private int _overflowsThisFrame;
     private int _frame;
     private int _lastGameFrame = -1;
 
@@ -37,29 +46,71 @@ public sealed class StaticBatcher(Func<PrimitiveMesh, MeshData> shapeOf) : IDisp
         var running = !paused && gameFrame != _lastGameFrame;
         if (running) _lastGameFrame = gameFrame;
         _frame++;
-        foreach (var renderer in renderers) Observe(renderer, running);
+        _overflowsThisFrame = 0;
+        foreach (var renderer in renderers)
+        {
+            if (_members.TryGetValue(renderer, out var member)) Observe(member, running);
+            else _newcomers.Add(renderer);
+        }
+        // The gone first: their members serve the newcomers.
         ForgetTheGone();
+        foreach (var renderer in _newcomers) Observe(Welcome(renderer), running);
+        if (_newcomers.Count > 0) SizeForEveryMember();
+        _newcomers.Clear();
         if (running) MergeSome();
     }
 
     /// <summary>Drawn by a batch this frame, so not on its own.</summary>
     public bool Covers(MeshRenderer renderer) => _members.TryGetValue(renderer, out var member) && member.IsDrawnByBatch;
 
+    /// <summary>The shape's vertices as built for the card, the ones the uploaded meshes were made from.</summary>
+    public MeshData ShapeOf(PrimitiveMesh mesh) => shapeAt(mesh, 0);
+
     public void Dispose()
     {
         foreach (var batch in _batches) batch.Dispose();
+        foreach (var batch in _openBatches.Values) batch.Dispose();
         _batches.Clear();
-        _batchesByKey.Clear();
+        _openBatches.Clear();
+        _spareBatches.Clear();
         _members.Clear();
     }
 
-    private void Observe(MeshRenderer renderer, bool running)
+    // When every renderer of this level is gone at once, the next build's frame has room to keep their members.
+    private void SizeForEveryMember()
     {
-        if (!_members.TryGetValue(renderer, out var member))
+        _spareMembers.EnsureCapacity(_members.Count);
+        _gone.EnsureCapacity(_members.Count);
+        _spareBatches.EnsureCapacity(_batchesMade);
+    }
+
+    private StaticMember Welcome(MeshRenderer renderer)
+    {
+        var member = _spareMembers.Count > 0 ? _spareMembers.Pop() : new StaticMember();
+        member.Reset(renderer);
+        _members.Add(renderer, member);
+        Reserve(renderer);
+        return member;
+    }
+
+    // Makes the batch this renderer would join if it stood still, and a spare one each time a batch would overflow.
+    private void Reserve(MeshRenderer renderer)
+    {
+        var key = KeyOf(renderer, SurfaceColors.RimOf(renderer.SharedMaterial));
+        if (!_openBatches.TryGetValue(key, out var batch))
         {
-            member = new StaticMember(renderer);
-            _members.Add(renderer, member);
+            batch = TakeBatch(key);
+            _openBatches.Add(key, batch);
         }
+        batch.ReservedVertices += ShapeOf(renderer.mesh).Positions.Count;
+        if (batch.ReservedVertices <= MaxBatchVertices) return;
+        batch.ReservedVertices = ShapeOf(renderer.mesh).Positions.Count;
+        if (_spareBatches.Count < ++_overflowsThisFrame) _spareBatches.Push(MakeBatch());
+    }
+
+    private void Observe(StaticMember member, bool running)
+    {
+        var renderer = member.Renderer;
         member.SeenFrame = _frame;
         var material = renderer.SharedMaterial;
         var color = SurfaceColors.BaseOf(material).ToVector4();
@@ -95,6 +146,8 @@ public sealed class StaticBatcher(Func<PrimitiveMesh, MeshData> shapeOf) : IDisp
             var member = _members[renderer];
             if (member.Batch != null) Leave(member);
             _members.Remove(renderer);
+            member.Reset(null!);
+            _spareMembers.Push(member);
         }
         _gone.Clear();
     }
@@ -102,24 +155,14 @@ public sealed class StaticBatcher(Func<PrimitiveMesh, MeshData> shapeOf) : IDisp
     private void Join(StaticMember member)
     {
         var vertices = ShapeOf(member.Mesh).Positions.Count;
-        var key = (member.Rim, (int)MathF.Floor(member.Renderer.Bounds.Center.Z / StretchLength));
-        if (!_batchesByKey.TryGetValue(key, out var batches))
+        var key = KeyOf(member.Renderer, member.Rim);
+        if (!_openBatches.TryGetValue(key, out var batch) || batch.VertexCount + vertices > MaxBatchVertices)
         {
-            batches = new List<StaticBatch>();
-            _batchesByKey.Add(key, batches);
+            batch = TakeBatch(key);
+            _openBatches[key] = batch;
         }
-        StaticBatch? batch = null;
-        foreach (var candidate in batches)
-        {
-            if (candidate.VertexCount + vertices <= MaxBatchVertices) batch = candidate;
-        }
-        if (batch == null)
-        {
-            batch = new StaticBatch(member.Rim);
-            batches.Add(batch);
-            _batches.Add(batch);
-        }
-        batch.Members.Add(member);
+        if (batch.MemberCount == 0) _batches.Add(batch);
+        batch.Add(member);
         batch.VertexCount += vertices;
         batch.HasNewMembers = true;
         member.Batch = batch;
@@ -129,12 +172,38 @@ public sealed class StaticBatcher(Func<PrimitiveMesh, MeshData> shapeOf) : IDisp
     private void Leave(StaticMember member)
     {
         var batch = member.Batch!;
-        batch.Members.Remove(member);
+        batch.Remove(member);
         batch.VertexCount -= ShapeOf(member.Mesh).Positions.Count;
         if (member.IsMerged) batch.IsStale = true;
         member.Batch = null;
         member.IsMerged = false;
+        if (batch.MemberCount == 0) Retire(batch);
     }
+
+    // An empty batch draws nothing: it is put aside for another stretch.
+    private void Retire(StaticBatch batch)
+    {
+        _batches.Remove(batch);
+        if (_openBatches.TryGetValue(batch.Key, out var open) && open == batch) _openBatches.Remove(batch.Key);
+        batch.Open(default);
+        _spareBatches.Push(batch);
+    }
+
+    private StaticBatch TakeBatch(StaticBatchKey key)
+    {
+        var batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : MakeBatch();
+        batch.Open(key);
+        return batch;
+    }
+
+    private StaticBatch MakeBatch()
+    {
+        _batchesMade++;
+        _batches.EnsureCapacity(_batchesMade);
+        return new StaticBatch();
+    }
+
+    private static StaticBatchKey KeyOf(MeshRenderer renderer, Vector4 rim) => new(rim, (int)MathF.Floor(renderer.Bounds.Center.Z / StretchLength));
 
     // Stale batches first: until merged again their members cost a draw call each.
     private void MergeSome()
@@ -146,12 +215,9 @@ public sealed class StaticBatcher(Func<PrimitiveMesh, MeshData> shapeOf) : IDisp
             {
                 if (merges >= MergesPerFrame) break;
                 if (!batch.NeedsMerge || (pass == 0 && !batch.IsStale)) continue;
-                batch.Merge(shapeOf);
+                batch.Merge(shapeAt);
                 merges++;
             }
         }
     }
-
-    /// <summary>The shape's vertices as built for the card, the ones the uploaded meshes were made from.</summary>
-    public MeshData ShapeOf(PrimitiveMesh mesh) => shapeOf(mesh);
 }

@@ -3,12 +3,16 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Desktop.Drawing.Batching;
 
-/// <summary>What the batcher knows of one mesh renderer: how it stood when last seen, for how long, and its batch.</summary>
-public sealed class StaticMember(MeshRenderer renderer)
+/// <summary>
+/// What the batcher knows of one mesh renderer: how it stood when last seen, for how long, and its batch, whose
+/// members are chained through <see cref="Next"/> and <see cref="Previous"/>. Members of renderers that are gone
+/// are kept for the next ones, so that a level built again makes none.
+/// </summary>
+public sealed class StaticMember
 {
-    public MeshRenderer Renderer { get; } = renderer;
+    public MeshRenderer Renderer { get; private set; } = null!;
 
-    public int Version { get; set; } = -1;
+    public int Version { get; set; }
 
     public PrimitiveMesh Mesh { get; set; }
 
@@ -22,6 +26,10 @@ public sealed class StaticMember(MeshRenderer renderer)
 
     public StaticBatch? Batch { get; set; }
 
+    public StaticMember? Next { get; set; }
+
+    public StaticMember? Previous { get; set; }
+
     /// <summary>In its batch's merged mesh, so it is not drawn on its own while the batch is drawable.</summary>
     public bool IsMerged { get; set; }
 
@@ -29,4 +37,21 @@ public sealed class StaticMember(MeshRenderer renderer)
     public bool IsRestless { get; set; }
 
     public bool IsDrawnByBatch => Batch is { IsDrawable: true } && IsMerged;
+
+    /// <summary>Starts over for <paramref name="renderer"/>, seen for the first time.</summary>
+    public void Reset(MeshRenderer renderer)
+    {
+        Renderer = renderer;
+        Version = -1;
+        Mesh = default;
+        Color = default;
+        Rim = default;
+        StillFrames = 0;
+        SeenFrame = 0;
+        Batch = null;
+        Next = null;
+        Previous = null;
+        IsMerged = false;
+        IsRestless = false;
+    }
 }

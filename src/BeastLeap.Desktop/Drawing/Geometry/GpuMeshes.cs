@@ -5,22 +5,22 @@ namespace BeastLeap.Desktop.Drawing.Geometry;
 
 /// <summary>
 /// Every built-in shape and the shadow disc, uploaded once when the window opens and reused by every draw;
-/// the shapes' vertices are kept too, for the batches that copy them into their own meshes.
+/// the shapes' vertices are kept too, at every detail level, for the batches that copy them into their own meshes.
 /// </summary>
 public sealed unsafe class GpuMeshes : IDisposable
 {
     private readonly Mesh[] _primitives;
-    private readonly MeshData[] _shapes;
+    private readonly MeshData[,] _shapes;
 
     public GpuMeshes()
     {
         var shapes = Enum.GetValues<PrimitiveMesh>();
         _primitives = new Mesh[shapes.Length];
-        _shapes = new MeshData[shapes.Length];
+        _shapes = new MeshData[shapes.Length, ShapeDetail.LevelCount];
         foreach (var shape in shapes)
         {
-            _shapes[(int)shape] = PrimitiveGeometry.Build(shape);
-            _primitives[(int)shape] = Upload(_shapes[(int)shape]);
+            for (var level = 0; level < ShapeDetail.LevelCount; level++) _shapes[(int)shape, level] = PrimitiveGeometry.Build(shape, ShapeDetail.SlicesByLevel[level]);
+            _primitives[(int)shape] = Upload(_shapes[(int)shape, 0]);
         }
         BlobDisc = Upload(PrimitiveGeometry.BlobDisc());
     }
@@ -30,7 +30,10 @@ public sealed unsafe class GpuMeshes : IDisposable
     public Mesh this[PrimitiveMesh shape] => _primitives[(int)shape];
 
     /// <summary>The shape's vertices as built for the card.</summary>
-    public MeshData ShapeOf(PrimitiveMesh shape) => _shapes[(int)shape];
+    public MeshData ShapeOf(PrimitiveMesh shape) => _shapes[(int)shape, 0];
+
+    /// <summary>The shape's vertices at a <see cref="ShapeDetail"/> level, for the batch of what moves.</summary>
+    public MeshData ShapeOf(PrimitiveMesh shape, int level) => _shapes[(int)shape, level];
 
     public void Dispose()
     {

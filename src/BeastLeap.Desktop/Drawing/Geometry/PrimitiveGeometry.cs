@@ -10,17 +10,19 @@ namespace BeastLeap.Desktop.Drawing.Geometry;
 public static class PrimitiveGeometry
 {
     public const int Slices = 24;
-    public const int SphereRings = 12;
 
-    public static MeshData Build(PrimitiveMesh mesh) => mesh switch
+    public static MeshData Build(PrimitiveMesh mesh) => Build(mesh, Slices);
+
+    /// <summary>The shape with its round parts turned in <paramref name="slices"/> slices; a sphere's rings are half as many.</summary>
+    public static MeshData Build(PrimitiveMesh mesh, int slices) => mesh switch
     {
         PrimitiveMesh.Cube => Cube(),
-        PrimitiveMesh.Sphere => Lathe(SphereRows(0f, 0f, SphereRings)),
-        PrimitiveMesh.Cylinder => Lathe(CylinderRows()),
-        PrimitiveMesh.Capsule => Lathe(CapsuleRows()),
+        PrimitiveMesh.Sphere => Lathe(SphereRows(0f, 0f, slices / 2), slices),
+        PrimitiveMesh.Cylinder => Lathe(CylinderRows(), slices),
+        PrimitiveMesh.Capsule => Lathe(SphereRows(0.5f, 0.5f, slices / 2), slices),
         PrimitiveMesh.Plane => Rectangle(new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 10f), new Vector3(10f, 0f, 0f)),
         PrimitiveMesh.Quad => Rectangle(new Vector3(0f, 0f, -1f), new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f)),
-        PrimitiveMesh.Cone => Lathe(ConeRows()),
+        PrimitiveMesh.Cone => Lathe(ConeRows(), slices),
         _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, "No such built-in shape."),
     };
 
@@ -75,7 +77,7 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>Turns the rows about y and joins each row to the next; joins of no area (poles, creases) drop out.</summary>
-    private static MeshData Lathe(List<LatheRow> rows)
+    private static MeshData Lathe(List<LatheRow> rows, int slices)
     {
         var data = new MeshData();
         var first = new int[rows.Count];
@@ -83,18 +85,18 @@ public static class PrimitiveGeometry
         {
             first[i] = data.Positions.Count;
             var row = rows[i];
-            for (var j = 0; j <= Slices; j++)
+            for (var j = 0; j <= slices; j++)
             {
-                var angle = j * MathF.Tau / Slices;
+                var angle = j * MathF.Tau / slices;
                 var (sin, cos) = MathF.SinCos(angle);
                 var position = new Vector3(row.Radius * cos, row.Y, row.Radius * sin);
                 var normal = new Vector3(row.NormalOut * cos, row.NormalUp, row.NormalOut * sin);
-                data.AddVertex(position, normal, new Vector2((float)j / Slices, (float)i / (rows.Count - 1)));
+                data.AddVertex(position, normal, new Vector2((float)j / slices, (float)i / (rows.Count - 1)));
             }
         }
         for (var i = 0; i + 1 < rows.Count; i++)
         {
-            for (var j = 0; j < Slices; j++)
+            for (var j = 0; j < slices; j++)
             {
                 data.AddFacingQuad(first[i] + j, first[i] + j + 1, first[i + 1] + j + 1, first[i + 1] + j);
             }
@@ -116,8 +118,6 @@ public static class PrimitiveGeometry
         }
         return rows;
     }
-
-    private static List<LatheRow> CapsuleRows() => SphereRows(0.5f, 0.5f, SphereRings);
 
     private static List<LatheRow> CylinderRows() =>
     [

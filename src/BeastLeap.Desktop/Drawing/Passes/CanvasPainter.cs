@@ -18,7 +18,8 @@ namespace BeastLeap.Desktop.Drawing.Passes;
 /// </summary>
 public sealed class CanvasPainter(FontSet fonts, DrawCallCounter drawCalls)
 {
-    private readonly List<CanvasDrawItem> _items = new();
+    // Room for every item of a busy screen, so that a panel coming in does not grow the list in play.
+    private readonly List<CanvasDrawItem> _items = new(256);
     private readonly List<Vector2> _fan = new();
     private readonly ImageGeometry _geometry = new();
     private readonly LabelTexts _labels = new();

@@ -20,9 +20,11 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly DrawCallCounter _drawCalls;
     private readonly StaticBatcher _batcher;
     private readonly DynamicBatch _moving = new();
-    // The frame's moving renderers by rim colour; the lists are kept from frame to frame.
-    private readonly List<Vector4> _movingRims = new();
-    private readonly List<List<MeshRenderer>> _movingByRim = new();
+    // The frame's moving renderers, each with the index of its rim colour in the frame's rims; the lists are
+    // kept from frame to frame and sized for every renderer, so a frame with more of them allocates nothing.
+    private readonly List<MeshRenderer> _movers = new();
+    private readonly List<int> _moverRims = new();
+    private readonly List<Vector4> _rims = new(16);
     private Raylib_cs.Material _material;
 
     public MeshPass(LitShader shader, GpuMeshes meshes, DrawCallCounter drawCalls)
@@ -36,13 +38,15 @@ public sealed unsafe class MeshPass : IDisposable
     }
 
     /// <param name="gameFrame">The game's frame count: what stands still is counted in running game frames.</param>
-    public void Draw(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, int gameFrame, bool paused)
+    public void Draw(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, in ShapeDetail detail, int gameFrame, bool paused)
     {
         _batcher.Prepare(renderers, gameFrame, paused);
-        DrawBatches(frustum);
-        DrawWhere(renderers, frustum, seeThrough: false);
+        _movers.EnsureCapacity(renderers.Length);
+        _moverRims.EnsureCapacity(renderers.Length);
+        DrawBatches(frustum, detail);
+        DrawWhere(renderers, frustum, detail, seeThrough: false);
         Rlgl.DisableDepthMask();
-        DrawWhere(renderers, frustum, seeThrough: true);
+        DrawWhere(renderers, frustum, detail, seeThrough: true);
         Rlgl.EnableDepthMask();
     }
 
@@ -55,19 +59,19 @@ public sealed unsafe class MeshPass : IDisposable
         Raylib.UnloadMaterial(_material);
     }
 
-    private void DrawBatches(in ViewFrustum frustum)
+    private void DrawBatches(in ViewFrustum frustum, in ShapeDetail detail)
     {
         foreach (var batch in _batcher.Batches)
         {
             if (!batch.IsDrawable || !frustum.MayShow(batch.Bounds)) continue;
             // The members' colours are in the vertices.
             _shader.SetSurface(Vector4.One, batch.Rim, lit: true);
-            Raylib.DrawMesh(batch.Mesh, _material, Matrix4x4.Identity);
+            Raylib.DrawMesh(batch.MeshFor(detail), _material, Matrix4x4.Identity);
             _drawCalls.Add();
         }
     }
 
-    private void DrawWhere(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, bool seeThrough)
+    private void DrawWhere(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, in ShapeDetail detail, bool seeThrough)
     {
         foreach (var renderer in renderers)
         {
@@ -77,44 +81,48 @@ public sealed unsafe class MeshPass : IDisposable
             var rim = SurfaceColors.RimOf(material);
             if (!seeThrough && _batcher.ShapeOf(renderer.mesh).Alphas.Count == 0)
             {
-                MovingOfRim(rim).Add(renderer);
+                _movers.Add(renderer);
+                _moverRims.Add(RimIndex(rim));
                 continue;
             }
             _shader.SetSurface(color.ToVector4(), rim, lit: true);
             Raylib.DrawMesh(_meshes[renderer.mesh], _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
             _drawCalls.Add();
         }
-        if (!seeThrough) DrawMoving();
+        if (!seeThrough) DrawMoving(detail);
     }
 
-    private List<MeshRenderer> MovingOfRim(Vector4 rim)
+    private int RimIndex(Vector4 rim)
     {
-        for (var i = 0; i < _movingRims.Count; i++)
+        for (var i = 0; i < _rims.Count; i++)
         {
-            if (_movingRims[i] == rim) return _movingByRim[i];
+            if (_rims[i] == rim) return i;
         }
-        _movingRims.Add(rim);
-        if (_movingByRim.Count < _movingRims.Count) _movingByRim.Add(new List<MeshRenderer>());
-        return _movingByRim[_movingRims.Count - 1];
+        _rims.Add(rim);
+        return _rims.Count - 1;
     }
 
-    // What moves is written into the frame's shared meshes, a draw call per rim colour and full mesh.
-    private void DrawMoving()
+    // What moves is written into the frame's shared meshes, a draw call per rim colour and full mesh; round shapes
+    // small on the screen at a coarser detail.
+    private void DrawMoving(in ShapeDetail detail)
     {
         _moving.Reset();
-        for (var i = 0; i < _movingRims.Count; i++)
+        for (var rim = 0; rim < _rims.Count; rim++)
         {
-            _shader.SetSurface(Vector4.One, _movingRims[i], lit: true);
-            foreach (var renderer in _movingByRim[i])
+            _shader.SetSurface(Vector4.One, _rims[rim], lit: true);
+            for (var i = 0; i < _movers.Count; i++)
             {
-                var shape = _batcher.ShapeOf(renderer.mesh);
+                if (_moverRims[i] != rim) continue;
+                var renderer = _movers[i];
+                var shape = _meshes.ShapeOf(renderer.mesh, detail.LevelFor(renderer.Bounds));
                 if (!_moving.Fits(shape)) FlushMoving();
                 _moving.Add(shape, renderer.Transform.LocalToWorldMatrix, SurfaceColors.BaseOf(renderer.SharedMaterial).ToVector4());
             }
             FlushMoving();
-            _movingByRim[i].Clear();
         }
-        _movingRims.Clear();
+        _movers.Clear();
+        _moverRims.Clear();
+        _rims.Clear();
     }
 
     private void FlushMoving()

@@ -66,7 +66,8 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFrontFaces);
 
         SetFrameUniforms(world.Light, camera, pose.Eye);
-        _meshPass.Draw(world.MeshRenderers, frustum, camera.Scene.Time.FrameCount, camera.Scene.Time.IsPaused);
+        var detail = new ShapeDetail(pose.Eye, layout.Height * pixelScale, camera.fieldOfView);
+        _meshPass.Draw(world.MeshRenderers, frustum, detail, camera.Scene.Time.FrameCount, camera.Scene.Time.IsPaused);
         DrawBatched(world, pose, frustum);
 
         Rlgl.SetCullFace(CullBackFaces);

@@ -6,13 +6,25 @@ namespace BeastLeap.Desktop.Tests.Drawing.Geometry;
 
 public class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveMesh> Shapes => new(Enum.GetValues<PrimitiveMesh>());
+    /// <summary>Every shape at every detail level the batches draw.</summary>
+    public static TheoryData<PrimitiveMesh, int> ShapesAtEachDetail
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveMesh, int>();
+            foreach (var shape in Enum.GetValues<PrimitiveMesh>())
+            {
+                foreach (var slices in ShapeDetail.SlicesByLevel) data.Add(shape, slices);
+            }
+            return data;
+        }
+    }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Each_shape_fills_the_box_the_engine_gives_it(PrimitiveMesh shape)
+    [MemberData(nameof(ShapesAtEachDetail))]
+    public void Each_shape_fills_the_box_the_engine_gives_it(PrimitiveMesh shape, int slices)
     {
-        var data = PrimitiveGeometry.Build(shape);
+        var data = PrimitiveGeometry.Build(shape, slices);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in data.Positions)
@@ -26,10 +38,10 @@ public class PrimitiveGeometryTests
     }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Triangles_wind_counter_clockwise_seen_from_the_side_their_normals_face(PrimitiveMesh shape)
+    [MemberData(nameof(ShapesAtEachDetail))]
+    public void Triangles_wind_counter_clockwise_seen_from_the_side_their_normals_face(PrimitiveMesh shape, int slices)
     {
-        var data = PrimitiveGeometry.Build(shape);
+        var data = PrimitiveGeometry.Build(shape, slices);
         Assert.True(data.TriangleCount > 0);
         Assert.Equal(data.Positions.Count, data.Normals.Count);
         for (var t = 0; t < data.Indices.Count; t += 3)

@@ -19,7 +19,7 @@ public sealed class TestContentFolder : IDisposable
         File.WriteAllText(path, text);
     }
 
-    public ResourceStore Store() => new(Root) { LogErrors = false };
+    public ResourceStore Store() => new(Root, ContentFixtures.Types) { LogErrors = false };
 
     public void Dispose()
     {

@@ -1,4 +1,4 @@
-namespace BeastLeap.Tools;
+namespace BeastLeap.Engine;
 
 /// <summary>
 /// The files of a content folder: regular files in real folders under the root, and nothing else. A link is not

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using BeastLeap.Tools;
+using BeastLeap.Game.Bootstrap;
 
-namespace BeastLeap.Engine.Tests.Resources;
+namespace BeastLeap.Game.Tests.Content;
 
 /// <summary>
 /// Copies of the game's content in which one file at a time is replaced by an altered text and loaded as validate
@@ -14,6 +14,9 @@ public sealed class ContentProbe : IDisposable
     // A guard against a hang, not a measure of speed: one small file loads in milliseconds.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
+    /// <summary>The game's own content, copied next to every binary that references the game.</summary>
+    public static string Repository => Path.Combine(AppContext.BaseDirectory, "content");
+
     private readonly string _copies = Path.Combine(Path.GetTempPath(), "beastleap-probe-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -24,9 +27,9 @@ public sealed class ContentProbe : IDisposable
     /// <summary>The content files, relative to the content root with '/', in ordinal order, with their text.</summary>
     public static List<(string File, string Text)> ContentFiles()
     {
-        var files = Directory.GetFiles(ContentFixtures.Repository, "*.json", SearchOption.AllDirectories);
+        var files = Directory.GetFiles(Repository, "*.json", SearchOption.AllDirectories);
         Array.Sort(files, StringComparer.Ordinal);
-        return files.Select(f => (Path.GetRelativePath(ContentFixtures.Repository, f).Replace(Path.DirectorySeparatorChar, '/'), File.ReadAllText(f))).ToList();
+        return files.Select(f => (Path.GetRelativePath(Repository, f).Replace(Path.DirectorySeparatorChar, '/'), File.ReadAllText(f))).ToList();
     }
 
     /// <summary>
@@ -60,9 +63,9 @@ public sealed class ContentProbe : IDisposable
     private string CopyContent()
     {
         var copy = Path.Combine(_copies, Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(ContentFixtures.Repository, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(Repository, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(copy, Path.GetRelativePath(ContentFixtures.Repository, file));
+            var target = Path.Combine(copy, Path.GetRelativePath(Repository, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
@@ -71,7 +74,7 @@ public sealed class ContentProbe : IDisposable
 
     private sealed class Copy(string root)
     {
-        private readonly ContentValidator _validator = new(root);
+        private readonly ContentValidator _validator = GameContent.Validator(root);
         private string? _current;
         private DateTime _startedAt;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using BeastLeap.Game.Bootstrap;
 
-namespace BeastLeap.Tools.Simulate;
+namespace BeastLeap.Game.Bootstrap;
 
 /// <summary>
 /// The bot's hand on a spline road: the finger stays down and drags sideways so that the rider's target offset
@@ -46,7 +45,7 @@ public sealed class SimulateSplineRide
     }
 
     /// <summary>Drags the held finger toward the clear offset; returns where the finger is now.</summary>
-    public Vector2 Steer(HeadlessGame game, Vector2 finger)
+    public Vector2 Steer(IPlayedGame game, Vector2 finger)
     {
         var rider = _rider!;
         var wanted = ClearOffset(rider);

@@ -1,15 +1,13 @@
-namespace BeastLeap.Tools;
-
 /// <summary>
 /// What the level assembly needs of the stage catalogue and the templates under "Stages/": each stage id listed
 /// once, each name naming a template there with a Stage on its root, and each such template carrying the Spline
 /// of its road on its root. Every fault names the file and the field.
 /// </summary>
-public static class StageCatalogueCheck
+public sealed class StageCatalogueCheck : IContentCheck
 {
     private const string CatalogueFile = RuntimeLevelCreator.CatalogueResource + ResourcePath.JsonExtension;
 
-    public static List<ContentError> Run(ResourceStore store)
+    public List<ContentError> Run(ResourceStore store)
     {
         var errors = new List<ContentError>();
         var folder = Path.Combine(store.Root, RuntimeLevelCreator.StageFolder.TrimEnd('/'));

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace BeastLeap.Engine.Tests.Resources;
+namespace BeastLeap.Game.Tests.Content;
 
 /// <summary>
 /// Every node of every file of the game's content, one at a time, set to null, [], {} and "": each such file loads

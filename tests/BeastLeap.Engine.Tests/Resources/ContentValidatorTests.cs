@@ -1,9 +1,6 @@
-using BeastLeap.Game.Bootstrap;
-using BeastLeap.Tools;
-
 namespace BeastLeap.Engine.Tests.Resources;
 
-public sealed class ValidateCommandTests
+public sealed class ContentValidatorTests
 {
     private static readonly string[] BrokenContentErrors =
     {
@@ -31,31 +28,21 @@ public sealed class ValidateCommandTests
     };
 
     [Fact]
-    public void Broken_content_lists_every_error_then_a_summary_and_exits_1()
+    public void Broken_content_reports_every_error_in_file_order()
     {
-        var (code, output, errors) = Run("validate", "--content", ContentFixtures.Broken);
+        var report = Validate(ContentFixtures.Broken);
 
-        Assert.Equal(ExitCodes.Failure, code);
-        Assert.Equal([.. BrokenContentErrors, "validate: 6 files checked, 0 skipped, 21 errors"], Lines(output));
-        Assert.Equal("", errors);
+        Assert.Equal(BrokenContentErrors, Lines(report));
+        Assert.Equal((6, 0), (report.FilesChecked, report.FilesSkipped));
     }
 
     [Fact]
-    public void Sound_content_passes_with_exit_0()
+    public void Sound_content_passes()
     {
-        var (code, output, _) = Run("validate", "--content", Path.Combine(AppContext.BaseDirectory, "Fixtures/Content"));
+        var report = Validate(ContentFixtures.Good);
 
-        Assert.Equal(ExitCodes.Success, code);
-        Assert.Equal(["validate: 9 files checked, 0 skipped, 0 errors"], Lines(output));
-    }
-
-    [Fact]
-    public void The_games_own_content_passes()
-    {
-        var (code, output, _) = Run("validate", "--content", Path.Combine(AppContext.BaseDirectory, "content"));
-
-        Assert.Equal(ExitCodes.Success, code);
-        Assert.EndsWith(" files checked, 0 skipped, 0 errors", Assert.Single(Lines(output)));
+        Assert.Empty(Lines(report));
+        Assert.Equal((9, 0), (report.FilesChecked, report.FilesSkipped));
     }
 
     [Fact]
@@ -63,10 +50,10 @@ public sealed class ValidateCommandTests
     {
         using var folder = new TestContentFolder(("Images/Coin.png", "not really a picture"), ("Readme.txt", "hello"));
 
-        var (code, output, _) = Run("validate", "--content", folder.Root);
+        var report = Validate(folder.Root);
 
-        Assert.Equal(ExitCodes.Success, code);
-        Assert.Equal(["validate: 1 files checked, 1 skipped, 0 errors"], Lines(output));
+        Assert.Empty(Lines(report));
+        Assert.Equal((1, 1), (report.FilesChecked, report.FilesSkipped));
     }
 
     [Fact]
@@ -81,9 +68,9 @@ public sealed class ValidateCommandTests
 
         // A guard, not a measure: walking into the loops, or opening the FIFO, would never end. The permission is
         // taken away on the thread that walks, since for root it is the thread's file-system user that loses it.
-        var (_, output, _) = await Task.Run(() =>
+        var report = await Task.Run(() =>
         {
-            using (new Services.NoReadPermission(Path.Combine(folder.Root, "Sealed"))) return Run("validate", "--content", folder.Root);
+            using (new Services.NoReadPermission(Path.Combine(folder.Root, "Sealed"))) return Validate(folder.Root);
         }).WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.Equal(
@@ -92,9 +79,9 @@ public sealed class ValidateCommandTests
             "Pipe.json: is not a regular file (a FIFO, a device or a socket), so it is not read",
             "Props/Back: is a link: content is regular files in real folders, and links are not followed",
             "Props/Loop: is a link: content is regular files in real folders, and links are not followed",
-            "validate: 1 files checked, 0 skipped, 5 errors",
-        ], Lines(output).Where(line => !line.StartsWith("Sealed")));
-        Assert.StartsWith("Sealed: the folder cannot be listed: ", Lines(output).Single(line => line.StartsWith("Sealed")));
+        ], Lines(report).Where(line => !line.StartsWith("Sealed")));
+        Assert.StartsWith("Sealed: the folder cannot be listed: ", Lines(report).Single(line => line.StartsWith("Sealed")));
+        Assert.Equal((1, 0), (report.FilesChecked, report.FilesSkipped));
     }
 
     [Fact]
@@ -102,50 +89,16 @@ public sealed class ValidateCommandTests
     {
         if (!OperatingSystem.IsLinux()) return;
 
-        var (code, output, errors) = Run("validate", "--content", "/proc/self");
+        var report = Validate("/proc/self");
 
-        Assert.Equal((ExitCodes.Failure, ""), (code, errors));
-        Assert.Contains("exe: is a link: content is regular files in real folders, and links are not followed", Lines(output));
-        Assert.Matches(@"^validate: \d+ files checked, \d+ skipped, \d+ errors$", Lines(output)[^1]);
+        Assert.Contains("exe: is a link: content is regular files in real folders, and links are not followed", Lines(report));
+        Assert.True(report.FilesChecked + report.FilesSkipped > 0, "the walk found no regular file");
     }
 
     [System.Runtime.InteropServices.DllImport("libc")]
     private static extern int mkfifo(string path, uint mode);
 
-    [Theory]
-    [InlineData(new string[0], "error: no command given; run with --help for the commands")]
-    [InlineData(new[] { "juggle" }, "error: unknown command 'juggle'; run with --help for the commands")]
-    [InlineData(new[] { "validate", "--content" }, "error: --content needs a value; run with --help for the commands")]
-    [InlineData(new[] { "validate", "--strict" }, "error: validate does not take '--strict'; run with --help for the commands")]
-    [InlineData(new[] { "validate", "--content", "/no/such/folder" }, "error: no content folder at '/no/such/folder'; run with --help for the commands")]
-    public void Bad_arguments_get_one_line_on_stderr_and_exit_2(string[] args, string expected)
-    {
-        var (code, output, errors) = Run(args);
+    private static ValidationReport Validate(string root) => new ContentValidator(root, ContentFixtures.Types).Run();
 
-        Assert.Equal(ExitCodes.BadArguments, code);
-        Assert.Equal([expected], Lines(errors));
-        Assert.Equal("", output);
-    }
-
-    [Theory]
-    [InlineData("--help", "BeastLeap.Tools [command] [options]")]
-    [InlineData("validate --help", "BeastLeap.Tools validate [options]")]
-    public void Help_goes_to_stdout_with_exit_0(string args, string usage)
-    {
-        var (code, output, _) = Run(args.Split(' '));
-
-        Assert.Equal(ExitCodes.Success, code);
-        var lines = Lines(output);
-        Assert.Equal(usage, lines[Array.IndexOf(lines, "Usage:") + 1].Trim());
-    }
-
-    private static string[] Lines(string text) => text.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-
-    private static (int Code, string Output, string Errors) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var code = ToolsCommand.Run(args, output, errors);
-        return (code, output.ToString(), errors.ToString());
-    }
+    private static List<string> Lines(ValidationReport report) => report.Errors.Select(error => error.ToString()).ToList();
 }

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 
-namespace BeastLeap.Engine.Tests.Resources;
+namespace BeastLeap.Game.Tests.Content;
 
 /// <summary>
 /// The loader fed seeded alterations of the game's content: flipped bytes, cut-off files, values of the wrong type,

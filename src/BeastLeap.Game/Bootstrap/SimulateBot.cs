@@ -1,16 +1,16 @@
 using System.Numerics;
-using BeastLeap.Game.Bootstrap;
 
-namespace BeastLeap.Tools.Simulate;
+namespace BeastLeap.Game.Bootstrap;
 
 /// <summary>
 /// Plays an attempt like a careful player: presses the start control, holds to ride, steers toward the next
 /// monster ahead and around deadly hazards, leaps when that monster will fall into the catch window (or before
 /// a hazard it cannot steer round), and presses as soon as the window holds a candidate. On its way to the next
 /// monster it rides through the reward gates it can reach in time, for their coins; hazards come first.
-/// It reads the scene as a player reads the screen; it changes nothing but the finger.
+/// It reads the scene as a player reads the screen; it changes nothing but the finger. It starts by pressing
+/// <c>startControl</c>, the screen point of the menu's start control (by default where it sits headless).
 /// </summary>
-public sealed class SimulateBot
+public sealed class SimulateBot(Vector2 startControl)
 {
     private const double StartDelay = 0.5;
     // Leap when the monster is this far ahead: the window opens 2 ahead and springs to its full distance, then
@@ -64,7 +64,12 @@ public sealed class SimulateBot
     private Vector3 _monsterHalfSize;
     private float _windowHalfDepth;
 
-    public void Act(HeadlessGame game)
+    public SimulateBot()
+        : this(HeadlessGame.StartControl)
+    {
+    }
+
+    public void Act(IPlayedGame game)
     {
         var state = GameManager.Instance?.CurrentGameState ?? GameState.None;
         if (state == GameState.Menu) PressStartWhenSettled(game);
@@ -72,21 +77,15 @@ public sealed class SimulateBot
         else if (state == GameState.Gameplay && (_mover != null || FindRig(game.Scene))) Play(game);
     }
 
-    private void PressStartWhenSettled(HeadlessGame game)
+    private void PressStartWhenSettled(IPlayedGame game)
     {
         var now = game.Scene.Time.UnscaledTime;
         _menuSince ??= now;
         if (_fingerDown || now - _menuSince.Value < StartDelay) return;
-        _finger = StartControl(game.Scene);
+        _finger = startControl;
         game.Press(_finger);
         _fingerDown = true;
     }
-
-    // Pressed where the menu shows it, so that a moved button moves the press.
-    private static Vector2 StartControl(Scene scene) =>
-        scene.FindObjectOfType<HoldToStartButton>()?.GetComponent<RectTransform>() is { } control
-            ? control.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f))
-            : SimulateScript.StartControl;
 
     private bool FindRig(Scene scene)
     {
@@ -113,7 +112,7 @@ public sealed class SimulateBot
         }
     }
 
-    private void Play(HeadlessGame game)
+    private void Play(IPlayedGame game)
     {
         var mover = _mover!;
         NoteMount(game.Scene);
@@ -289,7 +288,7 @@ public sealed class SimulateBot
     }
 
     /// <summary>Drags the finger so that the heading turns toward <paramref name="wanted"/> degrees this frame, by a drag of at most <paramref name="maxPixels"/>.</summary>
-    private void TurnTo(HeadlessGame game, float wanted, float maxPixels = MaxDragPixels)
+    private void TurnTo(IPlayedGame game, float wanted, float maxPixels = MaxDragPixels)
     {
         var mover = _mover!;
         if (mover.rotationSpeed <= 0f) return;
@@ -362,13 +361,13 @@ public sealed class SimulateBot
         return false;
     }
 
-    private void Press(HeadlessGame game)
+    private void Press(IPlayedGame game)
     {
         game.Press(_finger);
         _fingerDown = true;
     }
 
-    private void Release(HeadlessGame game)
+    private void Release(IPlayedGame game)
     {
         game.Release();
         _fingerDown = false;

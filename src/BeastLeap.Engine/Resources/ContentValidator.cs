@@ -1,24 +1,24 @@
 using System.Text.Json;
-using BeastLeap.Game.Bootstrap;
 
-namespace BeastLeap.Tools;
+namespace BeastLeap.Engine;
 
 /// <summary>
 /// Loads every file of a content folder with one resource store and gathers every fault. A file's kind is read
 /// from its top level: a "type" member makes an asset, a "components", "children" or "template" member a template,
-/// anything else (and every .txt) is text, whose JSON, if it is .json, must still parse.
+/// anything else (and every .txt) is text, whose JSON, if it is .json, must still parse. The checks over the whole
+/// content run last.
 /// </summary>
 public sealed class ContentValidator
 {
     private static readonly string[] TemplateMembers = { "components", "children", "template" };
 
     private readonly ResourceStore _store;
+    private readonly IReadOnlyList<IContentCheck> _checks;
 
-    public ContentValidator(string contentRoot)
+    public ContentValidator(string contentRoot, ContentTypeCatalogue types, params IContentCheck[] checks)
     {
-        // Content names the game's components, so the game must be loaded before the first name is looked up.
-        GC.KeepAlive(typeof(GameBootstrap).Assembly);
-        _store = new ResourceStore(contentRoot) { LogErrors = false };
+        _store = new ResourceStore(contentRoot, types) { LogErrors = false };
+        _checks = checks;
     }
 
     public ValidationReport Run()
@@ -36,8 +36,9 @@ public sealed class ContentValidator
             checkedCount++;
             Check(relative[..^extension.Length], extension == ResourcePath.JsonExtension);
         }
-        var stageErrors = StageCatalogueCheck.Run(_store);
-        return new ValidationReport(checkedCount, skipped, walk.Problems.Concat(_store.Errors).Concat(stageErrors).ToList());
+        var checkErrors = new List<ContentError>();
+        foreach (var check in _checks) checkErrors.AddRange(check.Run(_store));
+        return new ValidationReport(checkedCount, skipped, walk.Problems.Concat(_store.Errors).Concat(checkErrors).ToList());
     }
 
     /// <summary>

@@ -1,0 +1,96 @@
+using System.Numerics;
+using BeastLeap.Desktop.Autoplay;
+using BeastLeap.Desktop.Input;
+using BeastLeap.Desktop.Tests.Input;
+using BeastLeap.Desktop.View;
+using BeastLeap.Engine;
+using BeastLeap.Game.Bootstrap;
+
+namespace BeastLeap.Desktop.Tests.Autoplay;
+
+public class AutoplayerTests
+{
+    private readonly FakeInputDevice _device = new();
+    private readonly DesktopScreen _screen = new();
+    private readonly BotFinger _finger;
+    private readonly DesktopInput _input;
+
+    public AutoplayerTests()
+    {
+        _finger = new BotFinger(_device);
+        _input = new DesktopInput(_finger, _screen);
+    }
+
+    private void UseView(ViewLayout layout)
+    {
+        _screen.SetView(layout);
+        _input.Layout = layout;
+    }
+
+    private InputFrame Poll()
+    {
+        var frame = new InputFrame();
+        _input.Poll(frame);
+        return frame;
+    }
+
+    [Fact]
+    public void The_bots_finger_reaches_the_game_as_a_touch_at_its_screen_point_with_the_real_keys_beside_it()
+    {
+        // A window wider than the view: the pillarbox must not shift the bot's points.
+        var layout = ViewLayout.Fit(1000, 960);
+        Assert.True(layout.X > 0);
+        UseView(layout);
+        var bot = new Autoplayer(new Scene(new PlatformServices()), _finger, () => layout);
+        _device.Press(5, 5);
+        _device.Hold(Key.Escape);
+
+        bot.Press(new Vector2(100, 200));
+        var pressed = Poll();
+        Assert.Equal(new Touch(0, TouchPhase.Began, new Vector2(100, 200)), pressed.GetTouch(0));
+        Assert.True(pressed.IsHeld(Key.Escape));
+
+        bot.MoveTo(new Vector2(160, 200));
+        Assert.Equal(new Touch(0, TouchPhase.Moved, new Vector2(160, 200)), Poll().GetTouch(0));
+        bot.Release();
+        Assert.Equal(new Touch(0, TouchPhase.Ended, new Vector2(160, 200)), Poll().GetTouch(0));
+        Assert.Equal(0, Poll().TouchCount);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    public void The_start_control_is_the_headless_point_scaled_to_the_view(int width, int height)
+    {
+        var start = Autoplayer.StartControlOn(ViewLayout.Fit(width, height));
+        Assert.Equal(HeadlessGame.StartControl * (width / 1080f), start);
+    }
+
+    [Fact]
+    public void Plays_the_first_level_to_a_win_and_starts_the_next_one_through_the_window_input()
+    {
+        UseView(ViewLayout.Fit(540, 960));
+        var preferences = new MemoryPreferenceStore();
+        var analytics = new AnalyticsRecorder();
+        var log = new CapturedLog();
+        var services = new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log };
+        var scene = GameBootstrap.Boot(services, options: new BootOptions { Level = 1 });
+        try
+        {
+            var bot = new Autoplayer(scene, _finger, () => _input.Layout);
+            // Level 1 is won in about 15 s of play; the finish panel, the way back and the next menu take a few more.
+            for (var frame = 0; frame < 60 * 60 && analytics.LevelsStarted.Count < 2; frame++)
+            {
+                bot.Act();
+                scene.Step(HeadlessGame.FrameSeconds);
+            }
+            Assert.Equal(["1", "2"], analytics.LevelsStarted);
+            Assert.Empty(log.Errors);
+        }
+        finally
+        {
+            scene.Shutdown();
+            Log.ResetSink();
+        }
+    }
+}
