@@ -3,11 +3,12 @@ namespace BeastLeap.Engine;
 /// <summary>
 /// An ordered list of callbacks. Handlers run in the order added; one added during a raise waits for
 /// the next raise; one removed during a raise is not called afterwards; a throwing handler is logged
-/// and the others still run. Raising allocates nothing.
+/// and the others still run. Raising allocates nothing, and adding allocates nothing while the handlers fit the
+/// capacity the list was made with (give one to a list whose handlers come and go during play).
 /// </summary>
-public abstract class CallbackList<TDelegate> where TDelegate : Delegate
+public abstract class CallbackList<TDelegate>(int capacity) where TDelegate : Delegate
 {
-    private readonly List<TDelegate?> _handlers = new();
+    private readonly List<TDelegate?> _handlers = new(capacity);
     private int _raiseDepth;
     private bool _hasHoles;
 

@@ -1,6 +1,6 @@
 namespace BeastLeap.Engine;
 
-public sealed class GameEvent : CallbackList<Action>
+public sealed class GameEvent(int capacity = 0) : CallbackList<Action>(capacity)
 {
     public void Raise()
     {

@@ -1,6 +1,6 @@
 namespace BeastLeap.Engine;
 
-public sealed class GameEvent<T> : CallbackList<Action<T>>
+public sealed class GameEvent<T>(int capacity = 0) : CallbackList<Action<T>>(capacity)
 {
     public void Raise(T value)
     {

@@ -1,6 +1,6 @@
 namespace BeastLeap.Engine;
 
-public sealed class GameEvent<T1, T2> : CallbackList<Action<T1, T2>>
+public sealed class GameEvent<T1, T2>(int capacity = 0) : CallbackList<Action<T1, T2>>(capacity)
 {
     public void Raise(T1 first, T2 second)
     {

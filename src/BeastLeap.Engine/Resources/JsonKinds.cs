@@ -43,7 +43,7 @@ internal static class JsonKinds
         return members;
     }
 
-    public static string Join(string prefix, string name) => prefix.Length == 0 ? name : prefix + "." + name;
+    public static string Join(string prefix, string name) => prefix.Length == 0 ? name : name.Length == 0 ? prefix : prefix + "." + name;
 
     /// <summary>A JSON parse fault as one line: where it is and what is wrong.</summary>
     public static string ParseProblem(JsonException e)

@@ -21,6 +21,7 @@ internal sealed class TemplateBuilder
     private readonly LoadContext _context;
     private readonly Action<SceneObject> _rootMade;
     private readonly List<PendingFields> _pending = new();
+    private readonly List<Component> _placed = new();
     private int _objectCount;
     private bool _tooManyReported;
 
@@ -98,6 +99,8 @@ internal sealed class TemplateBuilder
         var copy = ObjectCloner.Clone(source);
         if (name != null) copy.Name = name;
         Place(copy, parent);
+        // Taken before this file adds children to the copy: those are its own, checked as they are declared.
+        copy.GetComponentsInChildren(_placed, includeInactive: true);
         JsonElement? children = null;
         foreach (var member in members)
         {
@@ -301,19 +304,36 @@ internal sealed class TemplateBuilder
         }
     }
 
-    /// <summary>Asks each component that checks its own fields, once every field (overrides included) is set.</summary>
+    /// <summary>
+    /// Checks what each component declares it needs, its own file's components and those of the templates the file
+    /// places, and asks each that checks its own fields, once every field (overrides included) is set.
+    /// </summary>
     private void CheckAuthored()
     {
         var faults = new List<AuthoredFault>();
         var asked = new HashSet<Component>(ReferenceEqualityComparer.Instance);
+        var overridden = new Dictionary<Component, JsonElement>(ReferenceEqualityComparer.Instance);
         foreach (var pending in _pending)
         {
-            if (pending.Component is not IAuthoredCheck check || !asked.Add(pending.Component)) continue;
             faults.Clear();
-            check.CheckAuthored(faults);
-            _context.ObjectPath = pending.ObjectPath;
-            foreach (var fault in faults) _context.Error(JsonKinds.Join(pending.TypeName, fault.Field), fault.Message);
+            if (pending.IsDeclaration) DeclaredRequirements.CheckDeclared(pending.Component, pending.Fields, faults);
+            else overridden[pending.Component] = pending.Fields;
+            if (pending.Component is IAuthoredCheck check && asked.Add(pending.Component)) check.CheckAuthored(faults);
+            Report(pending.ObjectPath, pending.TypeName, faults);
         }
+        foreach (var component in _placed)
+        {
+            if (component is Transform) continue;
+            faults.Clear();
+            DeclaredRequirements.CheckPlaced(component, overridden.TryGetValue(component, out var fields) ? fields : null, faults);
+            Report(component.SceneObject.Path, component.GetType().Name, faults);
+        }
+    }
+
+    private void Report(string objectPath, string typeName, List<AuthoredFault> faults)
+    {
+        _context.ObjectPath = objectPath;
+        foreach (var fault in faults) _context.Error(JsonKinds.Join(typeName, fault.Field), fault.Message);
     }
 
     private void SetEnabled(PendingFields pending, JsonElement value)

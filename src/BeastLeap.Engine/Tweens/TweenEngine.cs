@@ -90,10 +90,21 @@ public sealed class TweenEngine
     /// <summary>Calls back with <paramref name="target"/>, to which the call is bound when it is a component or a scene object.</summary>
     public Tween DelayedCall<TTarget>(TTarget target, float delay, Action<TTarget> callback, bool realTime = false) where TTarget : class
     {
+        ArgumentNullException.ThrowIfNull(callback);
+        return DelayedCall(target, callback, delay, static (bound, call) => call(bound), realTime);
+    }
+
+    /// <summary>
+    /// Calls back with <paramref name="target"/> and <paramref name="argument"/>, so a static callback can carry
+    /// what the call depends on instead of capturing it; bound to the target as the call above is.
+    /// </summary>
+    public Tween DelayedCall<TTarget, TArgument>(TTarget target, TArgument argument, float delay, Action<TTarget, TArgument> callback, bool realTime = false)
+        where TTarget : class
+    {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(callback);
-        var node = _pool.Take<DelayedCallNode<TTarget>>();
-        node.Set(target, callback);
+        var node = _pool.Take<DelayedCallNode<TTarget, TArgument>>();
+        node.Set(target, argument, callback);
         var tween = Adopt(node, target, delay, "delay", Ease.Linear);
         return tween.SetUpdate(realTime);
     }

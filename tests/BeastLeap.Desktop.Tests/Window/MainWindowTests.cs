@@ -62,7 +62,7 @@ public class MainWindowTests
                 "mousemove", "--window", "%1", $"{press.X + 40}", $"{press.Y}", "sleep", "0.1",
                 "mousemove", "--window", "%1", $"{press.X + 80}", $"{press.Y}", "sleep", "0.1",
                 "mousemove", "--window", "%1", $"{press.X + 120}", $"{press.Y}", "sleep", "0.1");
-            Assert.Equal(GameState.Gameplay, GameManager.Instance.CurrentGameState);
+            Assert.Equal(GameState.Gameplay, GameManager.Instance!.CurrentGameState);
             Assert.True(game.RunUntil(() => rider.Transform.Position.X > start.X + 2f, 90), $"the rider did not steer right: it is at {rider.Transform.Position}, from {start}");
 
             var camera = Camera.MainOf(game.Scene)!;

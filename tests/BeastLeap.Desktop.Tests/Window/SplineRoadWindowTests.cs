@@ -31,7 +31,7 @@ public class SplineRoadWindowTests
             Assert.True(game.RunUntil(() => rider.player.LocalPosition.X > 1f, 120), $"the character did not slide right: offset {rider.CurrentOffset}");
             Assert.True(yaw > 1f, $"the character did not turn into the drag: its yaw is {yaw} degrees");
 
-            var controller = GameManager.Instance.gameplayController.cameraController;
+            var controller = GameManager.Instance!.gameplayController.cameraController;
             Assert.Same(rider.tracker, controller.gameCamera.follow);
             var camera = Camera.MainOf(game.Scene)!;
             var behind = rider.tracker.Position - camera.Transform.Position;

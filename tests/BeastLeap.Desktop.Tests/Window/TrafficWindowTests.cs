@@ -47,7 +47,7 @@ public class TrafficWindowTests
         var body = car.SceneObject.GetComponentsInChildren<Renderer>().Except(wheels).ToList();
         Assert.True(game.PixelsOf(wheels).Count > 20, "the parked car's wheels show");
 
-        GameManager.Instance.StartGameplay();
+        GameManager.Instance!.StartGameplay();
         game.Run(30);
         var parkedAt = car.Transform.Position;
         game.Run(30);

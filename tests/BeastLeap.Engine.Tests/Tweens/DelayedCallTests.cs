@@ -49,6 +49,25 @@ public sealed class DelayedCallTests
     }
 
     [Fact]
+    public void A_delayed_call_with_an_argument_hands_back_its_target_and_argument_and_ends_with_its_target()
+    {
+        var world = new TweenWorld();
+        var kept = world.Create("Kept");
+        var gone = world.Create("Gone");
+        var seen = new List<string>();
+        world.Tweens.DelayedCall(kept, (won: true, step: 2), 0.25f, (obj, finish) => seen.Add($"{obj.Name} {finish.won} {finish.step}"));
+        world.Tweens.DelayedCall(kept, "late", 0.5f, (obj, word) => seen.Add($"{obj.Name} {word}"));
+        world.Tweens.DelayedCall(gone, "never", 0.25f, (obj, word) => seen.Add($"{obj.Name} {word}"));
+
+        world.Scene.Destroy(gone);
+        world.Step(20);
+        Assert.Equal(new[] { "Kept True 2" }, seen);
+        world.Step(20);
+
+        Assert.Equal(new[] { "Kept True 2", "Kept late" }, seen);
+    }
+
+    [Fact]
     public void A_delayed_call_made_by_a_delayed_call_waits_its_own_delay()
     {
         var world = new TweenWorld();

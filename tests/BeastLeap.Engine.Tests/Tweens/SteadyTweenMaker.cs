@@ -7,6 +7,7 @@ public sealed class SteadyTweenMaker : Behaviour
 {
     public int Made;
     public int Called;
+    public int Carried;
 
     protected internal override void Update()
     {
@@ -17,6 +18,7 @@ public sealed class SteadyTweenMaker : Behaviour
             .AppendInterval(0.02f)
             .AppendCallback(static () => { });
         Tweens.DelayedCall(this, 0.1f, static m => m.Called++, realTime: true);
+        Tweens.DelayedCall(this, (step: 1, made: Made), 0.1f, static (m, carried) => m.Carried += carried.step);
         Made++;
     }
 }

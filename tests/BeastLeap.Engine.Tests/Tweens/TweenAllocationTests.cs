@@ -46,6 +46,7 @@ public sealed class TweenAllocationTests
         Assert.Equal(0, allocated);
         Assert.Equal(720, maker.Made);
         Assert.Equal(715, maker.Called); // a 0.1 s call made in an update fires five frames later
+        Assert.Equal(715, maker.Carried);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ internal static class CameraRigFixture
         var controller = Child(template, "Camera Controller").AddComponent<CameraController>();
         controller.startCamera = start;
         controller.gameCamera = game;
+        controller.gameCameraNoise = noise;
         controller.brain = brain;
         template.GetComponent<GameplayController>()!.cameraController = controller;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeastLeap.Game.Tests.Utilities;
 
 namespace BeastLeap.Game.Tests.Levels;
 
@@ -38,13 +39,16 @@ public sealed class RoadSplitTests : IDisposable
     }
 
     [Fact]
-    public void A_marker_without_a_renderer_is_reported_and_answers_an_empty_box_at_its_place()
+    public void A_marker_template_without_a_renderer_is_reported_at_load_and_the_marker_answers_an_empty_box_at_its_place()
     {
-        var obj = _scene.CreateObject("Bare split");
-        obj.Transform.Position = new Vector3(2, 0, 10);
-        var marker = obj.AddComponent<RoadSplit>();
+        using var content = new TempContent();
+        content.Write("Bare", """{ "name": "Bare split", "position": [2, 0, 10], "components": [ { "type": "RoadSplit", "splitter": true } ] }""");
+        var store = new ResourceStore(content.Root) { LogErrors = false };
 
-        Assert.Contains(_log.Errors, e => e.Contains("Bare split") && e.Contains("renderer"));
+        var template = store.LoadTemplate("Bare")!;
+        var marker = _scene.Instantiate(template).GetComponent<RoadSplit>()!;
+
+        Assert.Equal(["Bare.json: Bare split: RoadSplit: needs a Renderer on its object"], store.Errors.Select(e => e.ToString()));
         Assert.Equal(new Bounds(new Vector3(2, 0, 10), Vector3.Zero), marker.GetBounds());
     }
 }

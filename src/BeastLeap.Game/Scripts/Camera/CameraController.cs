@@ -8,11 +8,18 @@ public sealed partial class CameraController : Behaviour
     /// <summary>Passed as a blend time, stands for <see cref="defaultBlendTime"/>.</summary>
     public const float DefaultBlend = -1f;
 
+    [Required]
     public VirtualCamera startCamera = null!;
 
+    [Required]
     public VirtualCamera gameCamera = null!;
 
+    /// <summary>The game camera's noise, turned up by a shake.</summary>
+    [Required("the camera never shakes")]
+    public CameraNoise gameCameraNoise = null!;
+
     /// <summary>Shows the highest-priority virtual camera; its blend time is set on each switch.</summary>
+    [Required]
     public CameraBrain brain = null!;
 
     /// <summary>Seconds of a switch made with <see cref="DefaultBlend"/>.</summary>
@@ -24,7 +31,6 @@ public sealed partial class CameraController : Behaviour
 
     public int deActiveCameraPriority = 9;
 
-    private CameraNoise? _shakeGameCamera;
     private bool _isShaking;
     private FollowSpace _startCameraSpace;
     private FollowSpace _gameCameraSpace;
@@ -33,23 +39,16 @@ public sealed partial class CameraController : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, startCamera, nameof(startCamera));
-        RequiredReference.IsSet(this, gameCamera, nameof(gameCamera));
-        RequiredReference.IsSet(this, brain, nameof(brain));
-        if (startCamera != null) _startCameraSpace = startCamera.followSpace;
-        if (gameCamera != null) _gameCameraSpace = gameCamera.followSpace;
+        _startCameraSpace = startCamera.followSpace;
+        _gameCameraSpace = gameCamera.followSpace;
     }
 
     protected override void Start()
     {
-        var gameplay = GameManager.Instance?.gameplayController;
-        if (RequiredReference.IsSet(this, gameplay, "GameManager.Instance.gameplayController"))
-        {
-            gameplay!.OnGameplayStarted.Add(ActivateGameCamera);
-            gameplay.OnGameplayFinished.Add(ActivateStartCamera);
-        }
-        _shakeGameCamera = gameCamera?.GetComponent<CameraNoise>();
-        if (gameCamera != null) RequiredReference.IsSet(this, _shakeGameCamera, "CameraNoise on the game camera");
+        var gameplay = GameManager.Gameplay;
+        if (gameplay == null) return;
+        gameplay.OnGameplayStarted.Add(ActivateGameCamera);
+        gameplay.OnGameplayFinished.Add(ActivateStartCamera);
     }
 
     /// <summary>Makes the named camera live; a blend time of exactly <see cref="DefaultBlend"/> uses <see cref="defaultBlendTime"/>, 0 or less cuts.</summary>
@@ -88,15 +87,15 @@ public sealed partial class CameraController : Behaviour
     /// <summary>Shakes the game camera at <paramref name="intensity"/> for <paramref name="time"/> real seconds; a shake under way is neither extended nor strengthened.</summary>
     public void ShakeCamera(float intensity, float time)
     {
-        if (_isShaking || _shakeGameCamera == null) return;
+        if (_isShaking || gameCameraNoise == null) return;
         _isShaking = true;
-        _shakeGameCamera.amplitudeGain = intensity;
+        gameCameraNoise.amplitudeGain = intensity;
         Tweens.DelayedCall(this, time, static controller => controller.EndShake(), realTime: true);
     }
 
     private void EndShake()
     {
-        if (_shakeGameCamera != null) _shakeGameCamera.amplitudeGain = 0f;
+        if (gameCameraNoise != null) gameCameraNoise.amplitudeGain = 0f;
         _isShaking = false;
     }
 

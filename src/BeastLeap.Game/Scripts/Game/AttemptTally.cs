@@ -8,6 +8,7 @@ using System.Numerics;
 /// </summary>
 public sealed class AttemptTally : Behaviour
 {
+    [Required]
     public GameplayController gameplayController = null!;
 
     private readonly List<Vector3> _gatesPassed = new();
@@ -35,7 +36,6 @@ public sealed class AttemptTally : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        if (!RequiredReference.IsSet(this, gameplayController, nameof(gameplayController))) return;
         gameplayController.OnGameplayStarted.Add(Begin);
         gameplayController.OnGameplayFinished.Add(End);
         _onGate = PassGate;

@@ -12,6 +12,7 @@ public sealed class AudioDirector : Behaviour
     public const float SlowMusicGain = 0.45f;
     public const float SlowMusicPitch = 0.8f;
 
+    [Required]
     public GameManager gameManager = null!;
 
     private SoundBank _bank = null!;
@@ -31,7 +32,6 @@ public sealed class AudioDirector : Behaviour
     {
         Instance = this;
         _bank = SoundBank.Shared;
-        RequiredReference.IsSet(this, gameManager, nameof(gameManager));
         ApplyVolumes();
     }
 

@@ -15,6 +15,7 @@ public sealed class DevKeys : Behaviour
     /// <summary>Coins paid by each designer award, rising from the player.</summary>
     public const int AwardCoins = 5;
 
+    [Required]
     public GameManager gameManager = null!;
 
     /// <summary>The counter whose two animated awards the coin keys show; the keys do nothing without one.</summary>
@@ -24,7 +25,6 @@ public sealed class DevKeys : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, gameManager, nameof(gameManager));
         Enabled = Scene.Services.DevMode;
         if (Enabled) Log.Info(Help);
     }

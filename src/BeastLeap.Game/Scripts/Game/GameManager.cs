@@ -11,6 +11,7 @@ public sealed class GameManager : Behaviour
     private readonly GameEvent<GameState, GameState> _onGameStateChanged = new();
     private readonly GameEvent<GameState, Action> _onGameStateFaded = new();
 
+    [Required]
     public GameplayController gameplayController = null!;
 
     /// <summary>The state changes played behind the screen transition; the panel manager shares this list object.</summary>
@@ -19,7 +20,15 @@ public sealed class GameManager : Behaviour
     /// <summary>Whether the tutorial hand shows.</summary>
     public bool handActive;
 
-    public static GameManager Instance { get; private set; } = null!;
+    /// <summary>The scene's game manager; null in a scene without one (a fixture, a tool's preview of a level).</summary>
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>
+    /// The gameplay controller a level object plays under, and the one way to find it: the game manager's. In a
+    /// scene without a game manager it is null, and a level object that finds none stays idle: no attempt starts
+    /// or ends it, and it reports nothing (a missing reference of the game manager is a content error at load).
+    /// </summary>
+    public static GameplayController? Gameplay => Instance?.gameplayController;
 
     /// <summary>Raised with (old, new) after a change: at once, or once the screen is covered for a listed change.</summary>
     public CallbackList<Action<GameState, GameState>> OnGameStateChanged => _onGameStateChanged;
@@ -46,7 +55,6 @@ public sealed class GameManager : Behaviour
         SaveStore.Bind(Scene.Preferences);
         Time.TargetFrameRate = 60;
         CurrentGameState = GameState.None;
-        RequiredReference.IsSet(this, gameplayController, nameof(gameplayController));
     }
 
     protected override void Start()
@@ -59,7 +67,7 @@ public sealed class GameManager : Behaviour
     protected override void OnDestroy()
     {
         SaveStore.Unbind(Scene.Preferences);
-        if (Instance == this) Instance = null!;
+        if (Instance == this) Instance = null;
     }
 
     public void StartGameplay()

@@ -4,6 +4,7 @@
 /// </summary>
 public sealed class GameplayController : Behaviour
 {
+    [Required]
     public LevelController levelController = null!;
 
     /// <summary>Raised with the outcome when an attempt ends; listeners add and remove their handlers here.</summary>
@@ -19,8 +20,6 @@ public sealed class GameplayController : Behaviour
     public Transform? player;
 
     public bool IsActive { get; private set; }
-
-    protected override void Awake() => RequiredReference.IsSet(this, levelController, nameof(levelController));
 
     public void StartGameplay()
     {
@@ -46,13 +45,8 @@ public sealed class GameplayController : Behaviour
     {
         IsActive = false;
         if (success) levelController.IncreaseLevel(false);
-        // Without a callback to carry, the outcome picks one of two static calls, so the end of an attempt allocates nothing.
-        var announce = onFinished != null
-            ? AnnounceLater(success, delay, onFinished)
-            : success
-                ? Tweens.DelayedCall(this, delay, static gameplay => gameplay.AnnounceFinish(true, null), true)
-                : Tweens.DelayedCall(this, delay, static gameplay => gameplay.AnnounceFinish(false, null), true);
-        announce.SetLink(SceneObject);
+        Tweens.DelayedCall(this, (success, onFinished), delay, static (gameplay, finish) => gameplay.AnnounceFinish(finish.success, finish.onFinished), true)
+            .SetLink(SceneObject);
     }
 
     /// <summary>
@@ -82,10 +76,6 @@ public sealed class GameplayController : Behaviour
         OnGameplayFinished.Raise(true);
         PlayFinishHaptic(true);
     }
-
-    // On its own, so that the closure is made only when there is a callback to carry.
-    private Tween AnnounceLater(bool success, float delay, Action onFinished) =>
-        Tweens.DelayedCall(delay, () => AnnounceFinish(success, onFinished), true);
 
     private void AnnounceFinish(bool success, Action? onFinished)
     {

@@ -13,11 +13,14 @@ public sealed class PauseController : Behaviour
     public const Key PauseKey = Key.P;
     public const Key BackKey = Key.Escape;
 
+    [Required]
     public GameManager gameManager = null!;
 
+    [Required]
     public PausePanel pausePanel = null!;
 
     /// <summary>Asks for the press and hold that goes on with a held finger.</summary>
+    [Required]
     public HoldToResumePanel holdPanel = null!;
 
     private bool _fingerHeldAtPause;
@@ -32,9 +35,6 @@ public sealed class PauseController : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        RequiredReference.IsSet(this, gameManager, nameof(gameManager));
-        RequiredReference.IsSet(this, pausePanel, nameof(pausePanel));
-        RequiredReference.IsSet(this, holdPanel, nameof(holdPanel));
     }
 
     protected override void Start()

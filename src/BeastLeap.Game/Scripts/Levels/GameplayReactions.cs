@@ -23,7 +23,7 @@ public sealed class GameplayReactions
     /// <summary>Adds both reactions; an attempt already running (a retry rebuilds the level mid-attempt) is joined at once.</summary>
     public void Subscribe()
     {
-        _gameplay = GameManager.Instance?.gameplayController;
+        _gameplay = GameManager.Gameplay;
         if (_gameplay == null) return;
         _gameplay.OnGameplayStarted.Add(_started);
         _gameplay.OnGameplayFinished.Add(_finished);

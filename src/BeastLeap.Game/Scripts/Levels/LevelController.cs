@@ -216,9 +216,13 @@ public sealed class LevelController : Behaviour
         switch (levelTestMode)
         {
             case LevelTestMode.Prefab:
-                if (!RequiredReference.IsSet(this, testLevelPrefab, nameof(testLevelPrefab))) return;
+                if (testLevelPrefab == null)
+                {
+                    Log.Error($"LevelController on '{SceneObject.Path}': 'testLevelPrefab' is not set, and the test mode builds it; nothing is built.");
+                    return;
+                }
                 // A copy without a LevelManager would be no level the next build knows to remove.
-                if (testLevelPrefab!.GetComponent<LevelManager>() == null)
+                if (testLevelPrefab.GetComponent<LevelManager>() == null)
                 {
                     Log.Error($"LevelController on '{SceneObject.Path}': 'testLevelPrefab' '{testLevelPrefab.Name}' has no LevelManager on its root; nothing is built.");
                     return;

@@ -22,8 +22,10 @@ public sealed class RuntimeLevelCreator : Behaviour
     }
 
     /// <summary>The template of an empty level root.</summary>
+    [Required]
     public LevelManager sampleLevel = null!;
 
+    [Required]
     public FinishController finishPrefab = null!;
 
     private Spline? _lastSpline;
@@ -52,8 +54,6 @@ public sealed class RuntimeLevelCreator : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, sampleLevel, nameof(sampleLevel));
-        RequiredReference.IsSet(this, finishPrefab, nameof(finishPrefab));
         InitializeStages();
     }
 

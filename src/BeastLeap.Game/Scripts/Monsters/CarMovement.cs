@@ -16,6 +16,7 @@ public sealed class CarMovement : Behaviour
     public float speed = UnchosenSpeed;
 
     /// <summary>Parent of the wheels; each direct child is a wheel.</summary>
+    [Required]
     public Transform tires = null!;
 
     /// <summary>Spin axis and rate factor, in each wheel's own axes.</summary>
@@ -27,12 +28,10 @@ public sealed class CarMovement : Behaviour
 
     public bool IsActive => _isActive;
 
-    protected override void Awake() => RequiredReference.IsSet(this, tires, nameof(tires));
-
     // A car made while an attempt already runs (a chunk laid in play) waits for the next start.
     protected override void Start()
     {
-        _gameplay = GameManager.Instance?.gameplayController;
+        _gameplay = GameManager.Gameplay;
         if (_gameplay == null) return;
         _startMove = StartMove;
         _gameplay.OnGameplayStarted.Add(_startMove);

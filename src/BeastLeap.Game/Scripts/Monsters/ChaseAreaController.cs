@@ -17,11 +17,14 @@ public sealed class ChaseAreaController : Behaviour
     private const float OpeningDistance = 2f;
     private const float FlatPitch = 90f;
 
+    [Required(SetWherePlaced = true)]
     public PlayerMoveController playerMoveController = null!;
 
+    [Required(SetWherePlaced = true)]
     public PlayerMonsterController playerMonsterController = null!;
 
     /// <summary>The visible marker; hidden while the window is closed.</summary>
+    [Required]
     public SpriteRenderer chaseAreaRenderer = null!;
 
     /// <summary>The marker's colour while no monster is inside.</summary>
@@ -40,6 +43,7 @@ public sealed class ChaseAreaController : Behaviour
     public float distance = 10f;
 
     /// <summary>The transform whose position and forward place the marker.</summary>
+    [Required(SetWherePlaced = true)]
     public Transform player = null!;
 
     /// <summary>The monster collider inside the open window, or none.</summary>
@@ -60,11 +64,7 @@ public sealed class ChaseAreaController : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, playerMoveController, nameof(playerMoveController));
-        RequiredReference.IsSet(this, playerMonsterController, nameof(playerMonsterController));
-        RequiredReference.IsSet(this, chaseAreaRenderer, nameof(chaseAreaRenderer));
-        RequiredReference.IsSet(this, player, nameof(player));
-        _gameplay = GameManager.Instance?.gameplayController;
+        _gameplay = GameManager.Gameplay;
     }
 
     // The window's reactions stay for the marker's life, which is the player's.

@@ -10,12 +10,15 @@ public sealed class MonsterColorAnimator : Component
     private const float HighlightPassSeconds = 0.25f;
     private const int EndlessLoops = -1;
 
+    [Required]
     public Renderer renderer = null!;
 
     /// <summary>Colours of the angry pulse.</summary>
+    [Required]
     public Gradient colorAnimGradient = null!;
 
     /// <summary>Colours of the candidate glow.</summary>
+    [Required]
     public Gradient highlightColor = null!;
 
     private Color _startColor;
@@ -25,13 +28,6 @@ public sealed class MonsterColorAnimator : Component
     public Color StartColor => _startColor;
 
     public bool IsHighlighted => _highlight.IsActive;
-
-    protected override void Awake()
-    {
-        RequiredReference.IsSet(this, renderer, nameof(renderer));
-        RequiredReference.IsSet(this, colorAnimGradient, nameof(colorAnimGradient));
-        RequiredReference.IsSet(this, highlightColor, nameof(highlightColor));
-    }
 
     // Read before any pulse made an own copy: the colour every monster of this kind shares. The copy is made
     // ahead here, with the level, so that the first pulse in play allocates nothing.

@@ -37,11 +37,10 @@ public sealed class MonsterController : Behaviour
     private static readonly Vector3 SweepHalfExtents = new(1f, 1f, 0.5f);
     private const float SweepDistance = 1f;
 
-    private static readonly Action NoRider = static () => { };
+    /// <summary>Raised when the monster throws its rider. The rider subscribes at each mount: room for him and a few watchers from the start keeps a mount from allocating.</summary>
+    public readonly GameEvent onPlayerFired = new(capacity: 4);
 
-    /// <summary>Raised when the monster throws its rider.</summary>
-    public readonly GameEvent onPlayerFired = new();
-
+    [Required]
     public MonsterColorAnimator colorAnimator = null!;
 
     /// <summary>Layer mask of the obstacles a roaming monster slides around.</summary>
@@ -54,9 +53,11 @@ public sealed class MonsterController : Behaviour
     public float lastDuration;
 
     /// <summary>The seat the rider is parented to.</summary>
+    [Required]
     public Transform fitPoint = null!;
 
     /// <summary>Its local position and rotation are the rider's pose on the seat.</summary>
+    [Required]
     public Transform fitTransform = null!;
 
     /// <summary>The lane: lowest (x) and highest (y) world x while roaming.</summary>
@@ -69,6 +70,7 @@ public sealed class MonsterController : Behaviour
     public float speed = UnchosenSpeed;
 
     /// <summary>Breaks props while the monster is ridden; its object is on only then.</summary>
+    [Required]
     public FractureActivator activator = null!;
 
     private bool _move;
@@ -94,19 +96,13 @@ public sealed class MonsterController : Behaviour
     protected override void Awake()
     {
         animator = GetComponent<Animator>();
-        RequiredReference.IsSet(this, colorAnimator, nameof(colorAnimator));
-        RequiredReference.IsSet(this, fitPoint, nameof(fitPoint));
-        RequiredReference.IsSet(this, fitTransform, nameof(fitTransform));
-        if (RequiredReference.IsSet(this, activator, nameof(activator))) activator.SceneObject.SetActive(false);
-        // The rider subscribes at each mount; growing the event's store now, as the level is built, keeps that mount from allocating.
-        onPlayerFired.Add(NoRider);
-        onPlayerFired.Remove(NoRider);
+        activator.SceneObject.SetActive(false);
     }
 
     protected override void Start()
     {
         _enabled = true;
-        _gameplay = GameManager.Instance?.gameplayController;
+        _gameplay = GameManager.Gameplay;
         if (_gameplay != null)
         {
             _moveRandom = MoveRandom;

@@ -8,9 +8,11 @@ using System.Numerics;
 /// </summary>
 public sealed class AimGuide : Behaviour
 {
+    [Required]
     public PlayerMoveController playerMoveController = null!;
 
     /// <summary>The ring, lying flat; hidden whenever the guide is not wanted.</summary>
+    [Required]
     public SpriteRenderer ring = null!;
 
     /// <summary>The catch window of the same player; found in the scene on the first frame when not set.</summary>
@@ -20,15 +22,9 @@ public sealed class AimGuide : Behaviour
 
     private GameplayController? _gameplay;
 
-    protected override void Awake()
-    {
-        RequiredReference.IsSet(this, playerMoveController, nameof(playerMoveController));
-        RequiredReference.IsSet(this, ring, nameof(ring));
-    }
-
     protected override void Start()
     {
-        _gameplay = GameManager.Instance?.gameplayController;
+        _gameplay = GameManager.Gameplay;
         chaseArea ??= FindChaseArea();
         ring.Enabled = false;
     }

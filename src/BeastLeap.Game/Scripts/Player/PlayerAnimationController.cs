@@ -6,15 +6,11 @@ public sealed class PlayerAnimationController : Behaviour
     public const string LandSpeedParameter = "LandSpeed";
     public const string FlyTrigger = "Fly";
 
+    [Required]
     public Animator animator = null!;
 
+    [Required]
     public PlayerFallController playerFallController = null!;
-
-    protected override void Awake()
-    {
-        RequiredReference.IsSet(this, animator, nameof(animator));
-        RequiredReference.IsSet(this, playerFallController, nameof(playerFallController));
-    }
 
     protected override void Start() => playerFallController?.onPlayerFall.Add(Fall);
 

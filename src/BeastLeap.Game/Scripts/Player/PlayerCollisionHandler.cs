@@ -11,9 +11,8 @@ public sealed class PlayerCollisionHandler : Behaviour
 
     private const float SuccessReportDelay = 0.5f;
 
+    [Required]
     public PlayerMoveController playerMoveController = null!;
-
-    protected override void Awake() => RequiredReference.IsSet(this, playerMoveController, nameof(playerMoveController));
 
     /// <summary>The lane on this body's side of a dividing marker's box.</summary>
     public Vector2 CheckDirection(Bounds clampBounds, float splitPosition, float playerPosition) =>
@@ -33,7 +32,7 @@ public sealed class PlayerCollisionHandler : Behaviour
     // advance the level again or turn a loss into a win.
     public static void ReachFinishLine()
     {
-        var gameplay = GameManager.Instance?.gameplayController;
+        var gameplay = GameManager.Gameplay;
         if (gameplay is not { IsActive: true }) return;
         gameplay.FinishGameplay(true, SuccessReportDelay, null);
         AudioDirector.Play(SoundCue.Finish);

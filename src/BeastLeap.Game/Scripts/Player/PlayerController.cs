@@ -19,10 +19,13 @@ public sealed class PlayerController : Behaviour
 
     public List<Spline> splineList = new();
 
+    [Required]
     public Transform player = null!;
 
+    [Required]
     public Transform tracker = null!;
 
+    [Required]
     public Transform tracker2 = null!;
 
     public float startDistance = 3f;
@@ -87,16 +90,9 @@ public sealed class PlayerController : Behaviour
 
     public bool IsRoadFinished => _isRoadFinished;
 
-    protected override void Awake()
-    {
-        RequiredReference.IsSet(this, player, nameof(player));
-        RequiredReference.IsSet(this, tracker, nameof(tracker));
-        RequiredReference.IsSet(this, tracker2, nameof(tracker2));
-    }
-
     protected override void Start()
     {
-        _gameplay = GameManager.Instance?.gameplayController;
+        _gameplay = GameManager.Gameplay;
         if (_gameplay != null)
         {
             _gameplay.OnGameplayStarted.Add(StartPlayer);

@@ -16,6 +16,7 @@ public sealed class PlayerFallController : Behaviour
     public ParticleSystem? hitGroundParticle;
 
     /// <summary>Height over the fall's share of its duration, 0..1.</summary>
+    [Required]
     public AnimationCurve fallCurve = null!;
 
     /// <summary>Length of the running fall in seconds; set by each <see cref="StartFall"/>.</summary>
@@ -31,8 +32,6 @@ public sealed class PlayerFallController : Behaviour
 
     /// <summary>Seconds into the running fall.</summary>
     public float ElapsedTime => _time;
-
-    protected override void Awake() => RequiredReference.IsSet(this, fallCurve, nameof(fallCurve));
 
     protected override void Update()
     {
@@ -74,7 +73,7 @@ public sealed class PlayerFallController : Behaviour
     private void HitGround()
     {
         hitGroundParticle?.Play();
-        var gameplay = GameManager.Instance?.gameplayController;
+        var gameplay = GameManager.Gameplay;
         if (gameplay is { IsActive: true }) gameplay.FinishGameplay(false, FailureReportDelay, null);
     }
 }

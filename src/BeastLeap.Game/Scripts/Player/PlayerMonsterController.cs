@@ -15,23 +15,29 @@ public sealed class PlayerMonsterController : Behaviour
     private const float LevelOutSeconds = 0.25f;
     private const float FlightPitch = 30f;
 
+    [Required]
     public PlayerMoveController playerMoveController = null!;
 
     /// <summary>The template of the monster the player starts on.</summary>
+    [Required]
     public MonsterController startMonster = null!;
 
     /// <summary>Below the mover's root: the ridden monster hangs here, so it moves with the player.</summary>
+    [Required]
     public Transform monsterParent = null!;
 
     /// <summary>The monster ridden now, or the one last let go until the next mount.</summary>
     public MonsterController? currentMonster;
 
     /// <summary>The character.</summary>
+    [Required]
     public Transform player = null!;
 
+    [Required]
     public PlayerAnimationController playerAnimationController = null!;
 
     /// <summary>The riding countdown over the rider.</summary>
+    [Required]
     public UI.Timer timer = null!;
 
     /// <summary>Seconds for the character to settle on a seat; also the landing animation's length.</summary>
@@ -47,16 +53,6 @@ public sealed class PlayerMonsterController : Behaviour
     // Handed to each monster mounted and taken back at its release: one delegate, not one per call.
     private Action? _firePlayer;
     private FlightCause? _throwCause;
-
-    protected override void Awake()
-    {
-        RequiredReference.IsSet(this, playerMoveController, nameof(playerMoveController));
-        RequiredReference.IsSet(this, startMonster, nameof(startMonster));
-        RequiredReference.IsSet(this, monsterParent, nameof(monsterParent));
-        RequiredReference.IsSet(this, player, nameof(player));
-        RequiredReference.IsSet(this, playerAnimationController, nameof(playerAnimationController));
-        RequiredReference.IsSet(this, timer, nameof(timer));
-    }
 
     protected override void Start()
     {
@@ -104,7 +100,7 @@ public sealed class PlayerMonsterController : Behaviour
 
     private void Subscribe()
     {
-        _gameplay = GameManager.Instance?.gameplayController;
+        _gameplay = GameManager.Gameplay;
         _gameplay?.OnGameplayStarted.Add(StartMonster);
         _gameplay?.OnGameplayFinished.Add(Stop);
         playerMoveController.onFlyStarted.Add(ReleaseOldMonster);

@@ -21,6 +21,7 @@ public sealed class PlayerMoveController : Behaviour
     /// <summary>The lane: lowest (x) and highest (y) world x of the root.</summary>
     public Vector2 clamp;
 
+    [Required]
     public PlayerFallController playerFallController = null!;
 
     /// <summary>World units per second.</summary>
@@ -56,10 +57,8 @@ public sealed class PlayerMoveController : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, playerFallController, nameof(playerFallController));
-        _gameplay = GameManager.Instance?.gameplayController;
+        _gameplay = GameManager.Gameplay;
         if (_gameplay != null) _gameplay.player = Transform;
-        else Log.Error($"PlayerMoveController on '{SceneObject.Path}': no GameManager with a gameplay controller in the scene; the ride cannot start.");
     }
 
     protected override void Start()

@@ -4,9 +4,8 @@
 /// </summary>
 public sealed class SplineMount : Behaviour
 {
+    [Required]
     public MonsterController monster = null!;
-
-    protected override void Awake() => RequiredReference.IsSet(this, monster, nameof(monster));
 
     protected override void Start() => monster?.SetForFirst();
 

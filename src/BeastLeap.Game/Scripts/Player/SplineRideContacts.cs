@@ -7,9 +7,8 @@ public sealed class SplineRideContacts : Behaviour
     private const float CrashStopSeconds = 0.3f;
     private const float FailReportDelay = 2f;
 
+    [Required]
     public PlayerController playerController = null!;
-
-    protected override void Awake() => RequiredReference.IsSet(this, playerController, nameof(playerController));
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -19,7 +18,7 @@ public sealed class SplineRideContacts : Behaviour
 
     private void Crash()
     {
-        var gameplay = GameManager.Instance?.gameplayController;
+        var gameplay = GameManager.Gameplay;
         if (gameplay is not { IsActive: true }) return;
         playerController.StopPlayer(CrashStopSeconds);
         gameplay.FinishGameplay(false, FailReportDelay, null);

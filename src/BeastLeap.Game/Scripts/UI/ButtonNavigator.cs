@@ -15,12 +15,14 @@ public sealed class ButtonNavigator : Behaviour
 {
     private static readonly List<ButtonNavigator> Live = new();
 
+    [Required]
     public UIPanel panel = null!;
 
     /// <summary>The controls in order, the main one first: each has a <see cref="Button"/> or takes pointer presses.</summary>
     public List<SceneObject> buttons = new();
 
     /// <summary>Moved onto the focused control, a little larger than it.</summary>
+    [Required]
     public RectTransform focusFrame = null!;
 
     public int priority;
@@ -39,8 +41,6 @@ public sealed class ButtonNavigator : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, panel, nameof(panel));
-        RequiredReference.IsSet(this, focusFrame, nameof(focusFrame));
         if (buttons.Count == 0) Log.Error($"ButtonNavigator on '{SceneObject.Path}': 'buttons' is empty; the keys reach nothing.");
     }
 

@@ -24,18 +24,23 @@ public sealed class CurrencyController : Behaviour
     /// <summary>The counter's coin icon; the logic leaves it as it is.</summary>
     public Image currencyImage = null!;
 
+    [Required]
     public TextLabel currencyText = null!;
 
     /// <summary>The flat coins; its copies live under the counter's rectangle.</summary>
+    [Required]
     public ObjectPool moneyPool = null!;
 
     /// <summary>The spinning coins (each with a <see cref="Money3D"/>); its copies live under the counter's rectangle.</summary>
+    [Required]
     public ObjectPool money3DPool = null!;
 
     /// <summary>The flat coins' shrink, mapping the tween's progress to eased progress.</summary>
+    [Required]
     public AnimationCurve scaleEase = null!;
 
     /// <summary>Played on every award.</summary>
+    [Required]
     public ParticleSystem moneyFinishedParticle = null!;
 
     /// <summary>Radius, in canvas units, of the flat coins' scatter.</summary>
@@ -53,11 +58,6 @@ public sealed class CurrencyController : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, currencyText, nameof(currencyText));
-        RequiredReference.IsSet(this, moneyPool, nameof(moneyPool));
-        RequiredReference.IsSet(this, money3DPool, nameof(money3DPool));
-        RequiredReference.IsSet(this, scaleEase, nameof(scaleEase));
-        RequiredReference.IsSet(this, moneyFinishedParticle, nameof(moneyFinishedParticle));
         // Sized for the pools, so the first awards grow nothing in play.
         _giveBacks.EnsureCapacity(PoolSize(moneyPool) + PoolSize(money3DPool));
         _pendingRaises.EnsureCapacity(8);
@@ -110,7 +110,7 @@ public sealed class CurrencyController : Behaviour
 
     private void Init()
     {
-        _camera = GameManager.Instance?.gameplayController?.cameraController?.brain?.OutputCamera;
+        _camera = GameManager.Gameplay?.cameraController?.brain?.OutputCamera;
         _currencyAmount = Scene.Preferences.GetInt(MoneyKey, 0);
         UpdateMoneyText();
     }

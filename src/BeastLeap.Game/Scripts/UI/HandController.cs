@@ -18,12 +18,15 @@ public sealed class HandController : Behaviour
     private const float PressDepth = 18f;
 
     /// <summary>The hand's picture; the gesture moves it about the hand's own place.</summary>
+    [Required]
     public RectTransform hand = null!;
 
     /// <summary>The ring under the fingertip, shown while the finger is down.</summary>
+    [Required]
     public Image pressMark = null!;
 
     /// <summary>The gesture's word, under the hand.</summary>
+    [Required]
     public TextLabel caption = null!;
 
     /// <summary>An optional dark copy of the word behind it, so it reads on a bright sky.</summary>
@@ -40,13 +43,6 @@ public sealed class HandController : Behaviour
 
     /// <summary>True while the gesture has the finger down this frame.</summary>
     public bool IsPressed => pressMark != null && pressMark.Enabled;
-
-    protected override void Awake()
-    {
-        RequiredReference.IsSet(this, hand, nameof(hand));
-        RequiredReference.IsSet(this, pressMark, nameof(pressMark));
-        RequiredReference.IsSet(this, caption, nameof(caption));
-    }
 
     protected override void Start()
     {

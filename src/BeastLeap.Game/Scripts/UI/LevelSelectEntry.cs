@@ -7,12 +7,16 @@ public sealed class LevelSelectEntry : Behaviour
 {
     public const string LockedText = "locked";
 
+    [Required]
     public Button button = null!;
 
+    [Required]
     public Image background = null!;
 
+    [Required]
     public TextLabel numberLabel = null!;
 
+    [Required]
     public TextLabel detailLabel = null!;
 
     public Color reachedColor = new(0.36f, 0.29f, 0.54f);
@@ -23,10 +27,7 @@ public sealed class LevelSelectEntry : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, background, nameof(background));
-        RequiredReference.IsSet(this, numberLabel, nameof(numberLabel));
-        RequiredReference.IsSet(this, detailLabel, nameof(detailLabel));
-        if (RequiredReference.IsSet(this, button, nameof(button))) button.onClick.Add(Play);
+        button.onClick.Add(Play);
     }
 
     public void Show(int levelNumber, bool reached, LevelRecord record)
@@ -44,6 +45,6 @@ public sealed class LevelSelectEntry : Behaviour
     {
         if (!button.interactable) return;
         GetComponentInParent<Panels.LevelSelectPanel>()?.HidePanel(false);
-        GameManager.Instance.PlayLevel(LevelNumber);
+        GameManager.Instance?.PlayLevel(LevelNumber);
     }
 }

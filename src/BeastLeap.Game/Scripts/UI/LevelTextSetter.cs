@@ -8,12 +8,12 @@ public sealed class LevelTextSetter : Behaviour
 {
     public TextLabel text = null!;
 
-    protected override void Start() => GameManager.Instance.OnGameStateChanged.Add(UpdateLevelText);
+    protected override void Start() => GameManager.Instance?.OnGameStateChanged.Add(UpdateLevelText);
 
     // A level played again from the level select shows its own number, not the campaign's.
     private void UpdateLevelText(GameState oldState, GameState newState)
     {
-        var replaying = GameManager.Instance.gameplayController?.levelController?.ReplayingLevel ?? 0;
+        var replaying = GameManager.Gameplay?.levelController.ReplayingLevel ?? 0;
         text.Text = (replaying > 0 ? replaying : LevelSaveData.GetLevel()).ToString(CultureInfo.InvariantCulture);
     }
 }

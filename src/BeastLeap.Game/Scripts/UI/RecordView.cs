@@ -11,18 +11,23 @@ public sealed class RecordView : Behaviour
 {
     public const string NewBestText = "NEW BEST!";
 
+    [Required]
     public FinishSuccessPanel panel = null!;
 
     /// <summary>Three stars, lit in <see cref="earnedColor"/> as the attempt earned them.</summary>
     public List<TextLabel> stars = new();
 
+    [Required]
     public TextLabel rulesLabel = null!;
 
+    [Required]
     public TextLabel timeLabel = null!;
 
+    [Required]
     public TextLabel coinsLabel = null!;
 
     /// <summary>Shown when the attempt beat the record.</summary>
+    [Required]
     public SceneObject newBest = null!;
 
     public Color earnedColor = new(1f, 0.78f, 0.1f);
@@ -31,11 +36,7 @@ public sealed class RecordView : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, rulesLabel, nameof(rulesLabel));
-        RequiredReference.IsSet(this, timeLabel, nameof(timeLabel));
-        RequiredReference.IsSet(this, coinsLabel, nameof(coinsLabel));
-        RequiredReference.IsSet(this, newBest, nameof(newBest));
-        if (RequiredReference.IsSet(this, panel, nameof(panel))) panel.OnPanelShown.Add(Show);
+        panel.OnPanelShown.Add(Show);
         if (stars.Count != StarRules.Most) Log.Error($"RecordView on '{SceneObject.Path}': 'stars' needs {StarRules.Most} labels, not {stars.Count}.");
     }
 

@@ -4,7 +4,7 @@ namespace UI;
 /// One row of the settings panel: a volume stepped down and up in tens of percent, or a switch flipped by its
 /// button. Each change is saved under the setting's own key and takes effect at once; the row shows the value.
 /// </summary>
-public sealed class SettingRow : Behaviour
+public sealed class SettingRow : Behaviour, IAuthoredCheck
 {
     public const string OnText = "ON";
     public const string OffText = "OFF";
@@ -13,22 +13,27 @@ public sealed class SettingRow : Behaviour
 
     public SettingKind kind;
 
+    [Required]
     public TextLabel valueLabel = null!;
 
     /// <summary>Steps a volume down; a switch has none.</summary>
     public Button? lessButton;
 
     /// <summary>Steps a volume up, or flips a switch.</summary>
+    [Required]
     public Button moreButton = null!;
 
     public bool IsVolume => kind is SettingKind.MasterVolume or SettingKind.MusicVolume or SettingKind.EffectsVolume;
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, valueLabel, nameof(valueLabel));
-        if (RequiredReference.IsSet(this, moreButton, nameof(moreButton))) moreButton.onClick.Add(StepUp);
-        if (!IsVolume) return;
-        if (RequiredReference.IsSet(this, lessButton, nameof(lessButton))) lessButton!.onClick.Add(StepDown);
+        moreButton.onClick.Add(StepUp);
+        if (IsVolume) lessButton?.onClick.Add(StepDown);
+    }
+
+    public void CheckAuthored(List<AuthoredFault> faults)
+    {
+        if (IsVolume && lessButton == null) faults.Add(new AuthoredFault(nameof(lessButton), "is not set: a volume cannot be stepped down"));
     }
 
     protected override void Start() => Show();
@@ -42,7 +47,7 @@ public sealed class SettingRow : Behaviour
             SettingKind.MasterVolume => Percent(GameSettings.MasterVolume),
             SettingKind.MusicVolume => Percent(GameSettings.MusicVolume),
             SettingKind.EffectsVolume => Percent(GameSettings.EffectsVolume),
-            SettingKind.Vibration => Switch(GameManager.Instance.IsVibrationEnabled),
+            SettingKind.Vibration => Switch(GameManager.Instance?.IsVibrationEnabled ?? false),
             SettingKind.AimGuide => AimGuideSetting.IsEnabled ? EveryLevelText : TutorialsText,
             SettingKind.CatchPattern => Switch(GameSettings.CatchPattern),
             _ => Switch(Scene.Display.IsFullscreen),
@@ -68,7 +73,7 @@ public sealed class SettingRow : Behaviour
                 GameSettings.EffectsVolume += step;
                 break;
             case SettingKind.Vibration:
-                GameManager.Instance.IsVibrationEnabled = !GameManager.Instance.IsVibrationEnabled;
+                if (GameManager.Instance is { } manager) manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
                 break;
             case SettingKind.AimGuide:
                 AimGuideSetting.IsEnabled = !AimGuideSetting.IsEnabled;

@@ -11,17 +11,22 @@ namespace UI;
 public sealed class Timer : Behaviour
 {
     /// <summary>The visible root, shown while a countdown runs.</summary>
+    [Required]
     public SceneObject parent = null!;
 
     /// <summary>Its fill runs from 1 (full) to 0 (empty).</summary>
+    [Required]
     public Image timerImage = null!;
 
     /// <summary>The fill's colour, evaluated at the fill amount.</summary>
+    [Required]
     public Gradient gradient = null!;
 
+    [Required]
     public SceneObject exclamation = null!;
 
     /// <summary>The warning mark's animation; enabled only while the warning shows.</summary>
+    [Required]
     public Animator exclamationAnimation = null!;
 
     /// <summary>
@@ -41,11 +46,6 @@ public sealed class Timer : Behaviour
 
     protected override void Awake()
     {
-        RequiredReference.IsSet(this, parent, nameof(parent));
-        RequiredReference.IsSet(this, timerImage, nameof(timerImage));
-        RequiredReference.IsSet(this, gradient, nameof(gradient));
-        RequiredReference.IsSet(this, exclamation, nameof(exclamation));
-        RequiredReference.IsSet(this, exclamationAnimation, nameof(exclamationAnimation));
         _onFillEmptied = EndCountdown;
         _fullScale = Transform.LocalScale;
     }

@@ -17,9 +17,11 @@ public sealed class TutorialCoach : Behaviour
     private const float LookAhead = 45f;
     private const float MonsterHalfWidth = 0.8f;
 
+    [Required]
     public HandController hand = null!;
 
     /// <summary>The menu's start control: the hand holds it.</summary>
+    [Required(SetWherePlaced = true)]
     public RectTransform startControl = null!;
 
     /// <summary>Where the hand plays its gestures during an attempt, in the hand's parent's local coordinates.</summary>
@@ -30,12 +32,6 @@ public sealed class TutorialCoach : Behaviour
     private PlayerMoveController? _mover;
     private PlayerMonsterController? _mounting;
     private ChaseAreaController? _window;
-
-    protected override void Awake()
-    {
-        RequiredReference.IsSet(this, hand, nameof(hand));
-        RequiredReference.IsSet(this, startControl, nameof(startControl));
-    }
 
     protected override void Update()
     {

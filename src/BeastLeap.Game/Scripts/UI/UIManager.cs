@@ -8,25 +8,33 @@ namespace UI;
 /// Each reference left unset is a content error of its own, and the manager works on with the rest: a state
 /// without its panel shows none, a missing transition cuts straight to the new panel.
 /// </summary>
-public sealed class UIManager : Behaviour, IAuthoredCheck
+public sealed class UIManager : Behaviour
 {
+    [Required("no game state reaches any panel")]
     public GameManager gameManager = null!;
 
+    [Required("the loading state shows no panel")]
     public LoadingPanel loadingPanel = null!;
 
+    [Required("the menu shows no panel")]
     public MenuPanel menuPanel = null!;
 
+    [Required("play shows no panel")]
     public GameplayPanel gameplayPanel = null!;
 
+    [Required("a win shows no panel")]
     public FinishSuccessPanel finishSuccessPanel = null!;
 
+    [Required("a loss shows no panel")]
     public FinishFailPanel finishFailPanel = null!;
 
+    [Required("listed changes cut without a screen transition")]
     public FadePanel fadePanel = null!;
 
     /// <summary>Replaced by the game manager's own list object, so both decide with one list.</summary>
     public List<PanelTransition> fadeTransitionList = new();
 
+    [Required("the coin counter's panel is never shown")]
     public CurrencyPanel currencyPanel = null!;
 
     private readonly List<UIPanel> allPanels = new();
@@ -45,23 +53,6 @@ public sealed class UIManager : Behaviour, IAuthoredCheck
         fadeTransitionList = gameManager.fadeTransitionList;
         gameManager.OnGameStateChanged.Add(OnGameStateChanged);
         gameManager.OnGameStateFaded.Add(OnGameStateFade);
-    }
-
-    public void CheckAuthored(List<AuthoredFault> faults)
-    {
-        NotSet(faults, gameManager, nameof(gameManager), "no game state reaches any panel");
-        NotSet(faults, loadingPanel, nameof(loadingPanel), "the loading state shows no panel");
-        NotSet(faults, menuPanel, nameof(menuPanel), "the menu shows no panel");
-        NotSet(faults, gameplayPanel, nameof(gameplayPanel), "play shows no panel");
-        NotSet(faults, finishSuccessPanel, nameof(finishSuccessPanel), "a win shows no panel");
-        NotSet(faults, finishFailPanel, nameof(finishFailPanel), "a loss shows no panel");
-        NotSet(faults, fadePanel, nameof(fadePanel), "listed changes cut without a screen transition");
-        NotSet(faults, currencyPanel, nameof(currencyPanel), "the coin counter's panel is never shown");
-    }
-
-    private static void NotSet(List<AuthoredFault> faults, object? reference, string field, string consequence)
-    {
-        if (reference == null) faults.Add(new AuthoredFault(field, $"is not set: {consequence}"));
     }
 
     private void AddPanel(UIPanel? panel)

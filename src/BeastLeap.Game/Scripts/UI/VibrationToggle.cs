@@ -6,11 +6,14 @@ public sealed class VibrationToggle : Behaviour
     public const string OnText = "VIBRATION ON";
     public const string OffText = "VIBRATION OFF";
 
+    [Required]
     public Button button = null!;
 
+    [Required]
     public TextLabel label = null!;
 
     /// <summary>Dimmed while vibration is off.</summary>
+    [Required]
     public Image icon = null!;
 
     public Color onColor = Color.White;
@@ -19,23 +22,20 @@ public sealed class VibrationToggle : Behaviour
 
     protected override void Awake()
     {
-        if (RequiredReference.IsSet(this, button, nameof(button))) button.onClick.Add(Toggle);
-        RequiredReference.IsSet(this, label, nameof(label));
-        RequiredReference.IsSet(this, icon, nameof(icon));
+        button.onClick.Add(Toggle);
     }
 
     protected override void Start() => ShowSetting();
 
     private void Toggle()
     {
-        var manager = GameManager.Instance;
-        manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
+        if (GameManager.Instance is { } manager) manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
         ShowSetting();
     }
 
     private void ShowSetting()
     {
-        var enabled = GameManager.Instance.IsVibrationEnabled;
+        var enabled = GameManager.Instance?.IsVibrationEnabled ?? false;
         label.Text = enabled ? OnText : OffText;
         icon.color = enabled ? onColor : offColor;
     }

@@ -11,9 +11,11 @@ public abstract class Pool<T> : Behaviour where T : class
     public int poolSize;
 
     /// <summary>The template the pool copies.</summary>
+    [Required]
     public T poolObject = null!;
 
     /// <summary>Parent of every copy the pool makes and of every copy given back.</summary>
+    [Required]
     public Transform poolParent = null!;
 
     private Stack<T> _pool = new();
@@ -29,7 +31,6 @@ public abstract class Pool<T> : Behaviour where T : class
     protected override void Awake()
     {
         _pool = new Stack<T>(Math.Max(0, poolSize));
-        if (!RequiredReference.IsSet(this, poolObject, nameof(poolObject)) | !RequiredReference.IsSet(this, poolParent, nameof(poolParent))) return;
         scale = ObjectOf(poolObject).Transform.LocalScale;
         for (var i = 0; i < poolSize; i++)
         {

@@ -5,11 +5,10 @@ namespace UI.Panels;
 /// <summary>Carries the coin counter; up from the end of loading on. Pays a coin for every reward marker passed.</summary>
 public sealed class CurrencyPanel : UIPanel
 {
+    [Required]
     public CurrencyController currencyController = null!;
 
     private Action<Vector3>? _getMoney;
-
-    protected override void Awake() => RequiredReference.IsSet(this, currencyController, nameof(currencyController));
 
     protected override void Start()
     {

@@ -9,6 +9,7 @@ namespace UI.Panels;
 /// owes: each is called once, closed ones while the screen is truly covered, and the canvas is put away only
 /// when the last transition has ended.
 /// </summary>
+[RequiresComponent(typeof(CanvasGroup))]
 public sealed class FadePanel : Behaviour
 {
     public enum FadeType
@@ -23,12 +24,16 @@ public sealed class FadePanel : Behaviour
     public const float HalfOutsideX = 780f;
     public const float GrowScale = 50f;
 
+    [Required]
     public RectTransform left = null!;
 
+    [Required]
     public RectTransform right = null!;
 
+    [Required]
     public Image fullImage = null!;
 
+    [Required]
     public Image growImage = null!;
 
     public FadeType fadeType;
@@ -52,15 +57,7 @@ public sealed class FadePanel : Behaviour
 
     public bool IsPlaying => _transition.IsActive;
 
-    protected override void Awake()
-    {
-        _canvasGroup = GetComponent<CanvasGroup>()!;
-        RequiredReference.IsSet(this, _canvasGroup, "CanvasGroup on its object");
-        RequiredReference.IsSet(this, left, nameof(left));
-        RequiredReference.IsSet(this, right, nameof(right));
-        RequiredReference.IsSet(this, fullImage, nameof(fullImage));
-        RequiredReference.IsSet(this, growImage, nameof(growImage));
-    }
+    protected override void Awake() => _canvasGroup = GetComponent<CanvasGroup>()!;
 
     /// <summary>Plays one transition of <see cref="fadeType"/>; returns at once.</summary>
     public void PlayFadeAnimation(Action? onClosedCallback, Action? onFinishCallBack)

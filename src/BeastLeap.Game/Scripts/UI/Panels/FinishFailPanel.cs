@@ -3,18 +3,18 @@ namespace UI.Panels;
 /// <summary>The failure panel: says why the attempt failed, from what began the flight that ended in the fall, with a tip that fits.</summary>
 public sealed class FinishFailPanel : FinishPanel
 {
+    [Required]
     public TextLabel heading = null!;
 
+    [Required]
     public TextLabel subtitle = null!;
 
+    [Required]
     public TextLabel tip = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        RequiredReference.IsSet(this, heading, nameof(heading));
-        RequiredReference.IsSet(this, subtitle, nameof(subtitle));
-        RequiredReference.IsSet(this, tip, nameof(tip));
     }
 
     protected override void OnShowPanel()
@@ -40,7 +40,7 @@ public sealed class FinishFailPanel : FinishPanel
     // road, which is lost only by a crash.
     private static FlightCause CauseOfFall()
     {
-        var level = GameManager.Instance?.gameplayController?.levelController?.activeLevel;
+        var level = GameManager.Gameplay?.levelController?.activeLevel;
         var live = level is { IsDestroyed: false } ? level : null;
         var rider = live?.GetComponentInChildren<PlayerMonsterController>();
         if (rider == null && live?.GetComponentInChildren<PlayerController>() != null) return FlightCause.Hazard;

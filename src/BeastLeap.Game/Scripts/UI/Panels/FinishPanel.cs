@@ -3,12 +3,13 @@ namespace UI.Panels;
 /// <summary>A panel shown when an attempt ends; its button returns to the menu, which builds the level to play next.</summary>
 public abstract class FinishPanel : UIPanel
 {
+    [Required]
     public Button passButton = null!;
 
     protected override void Awake()
     {
-        if (RequiredReference.IsSet(this, passButton, nameof(passButton))) passButton.onClick.Add(ReturnMenu);
+        passButton.onClick.Add(ReturnMenu);
     }
 
-    private static void ReturnMenu() => GameManager.Instance.ReturnMenu();
+    private static void ReturnMenu() => GameManager.Instance?.ReturnMenu();
 }

@@ -8,6 +8,7 @@ namespace UI.Panels;
 /// </summary>
 public sealed class LevelSelectPanel : UIPanel
 {
+    [Required]
     public Button backButton = null!;
 
     /// <summary>One entry per campaign level, in order; entries past the campaign are hidden.</summary>
@@ -17,7 +18,7 @@ public sealed class LevelSelectPanel : UIPanel
 
     protected override void Awake()
     {
-        if (RequiredReference.IsSet(this, backButton, nameof(backButton))) backButton.onClick.Add(Close);
+        backButton.onClick.Add(Close);
     }
 
     protected override void Start() => HidePanel(false);
@@ -30,7 +31,7 @@ public sealed class LevelSelectPanel : UIPanel
     protected override void OnShowPanel()
     {
         base.OnShowPanel();
-        var campaign = GameManager.Instance.gameplayController.levelController.orderedLevelData.Count;
+        var campaign = GameManager.Gameplay?.levelController.orderedLevelData.Count ?? 0;
         if (campaign > entries.Count) Log.Error($"LevelSelectPanel on '{SceneObject.Path}': the campaign has {campaign} levels but 'entries' only {entries.Count}; the rest cannot be chosen.");
         var reached = LevelSaveData.GetLevel();
         for (var i = 0; i < entries.Count; i++)

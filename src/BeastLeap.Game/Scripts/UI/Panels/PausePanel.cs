@@ -6,10 +6,13 @@ namespace UI.Panels;
 /// </summary>
 public sealed class PausePanel : UIPanel
 {
+    [Required]
     public Button resumeButton = null!;
 
+    [Required]
     public Button restartButton = null!;
 
+    [Required]
     public Button menuButton = null!;
 
     /// <summary>The settings panel, opened over this one by its settings button.</summary>
@@ -22,8 +25,8 @@ public sealed class PausePanel : UIPanel
 
     protected override void Awake()
     {
-        if (RequiredReference.IsSet(this, resumeButton, nameof(resumeButton))) resumeButton.onClick.Add(static () => PauseController.Instance?.Resume());
-        if (RequiredReference.IsSet(this, restartButton, nameof(restartButton))) restartButton.onClick.Add(static () => PauseController.Instance?.Restart());
-        if (RequiredReference.IsSet(this, menuButton, nameof(menuButton))) menuButton.onClick.Add(static () => PauseController.Instance?.BackToMenu());
+        resumeButton.onClick.Add(static () => PauseController.Instance?.Resume());
+        restartButton.onClick.Add(static () => PauseController.Instance?.Restart());
+        menuButton.onClick.Add(static () => PauseController.Instance?.BackToMenu());
     }
 }

@@ -8,6 +8,7 @@ namespace UI.Panels;
 [RunsWhilePaused]
 public sealed class SettingsPanel : UIPanel
 {
+    [Required]
     public Button backButton = null!;
 
     public List<SettingRow> rows = new();
@@ -16,7 +17,7 @@ public sealed class SettingsPanel : UIPanel
 
     protected override void Awake()
     {
-        if (RequiredReference.IsSet(this, backButton, nameof(backButton))) backButton.onClick.Add(Close);
+        backButton.onClick.Add(Close);
     }
 
     protected override void Start()
