@@ -73,18 +73,18 @@ public class AutoplayerTests
         var preferences = new MemoryPreferenceStore();
         var analytics = new AnalyticsRecorder();
         var log = new CapturedLog();
-        var services = new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log };
+        var services = new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log, ContentTypes = GameContent.Types };
         var scene = GameBootstrap.Boot(services, options: new BootOptions { Level = 1 });
         try
         {
             var bot = new Autoplayer(scene, _finger, () => _input.Layout);
             // Level 1 is won in about 15 s of play; the finish panel, the way back and the next menu take a few more.
-            for (var frame = 0; frame < 60 * 60 && analytics.LevelsStarted.Count < 2; frame++)
+            for (var frame = 0; frame < 60 * 60 && analytics.Events.Count < 2; frame++)
             {
                 bot.Act();
                 scene.Step(HeadlessGame.FrameSeconds);
             }
-            Assert.Equal(["1", "2"], analytics.LevelsStarted);
+            Assert.Equal([("level_started", "1"), ("level_started", "2")], analytics.Events.Select(e => (e.Name, e.Value)));
             Assert.Empty(log.Errors);
         }
         finally

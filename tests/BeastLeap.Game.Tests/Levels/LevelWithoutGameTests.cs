@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Game.Tests.Levels;
 
@@ -8,7 +9,7 @@ public sealed class LevelWithoutGameTests : IDisposable
     private readonly CapturedLog _log = new();
     private readonly Scene _scene;
 
-    public LevelWithoutGameTests() => _scene = new Scene(new PlatformServices { LogSink = _log });
+    public LevelWithoutGameTests() => _scene = new Scene(new PlatformServices { LogSink = _log, ContentTypes = GameContent.Types });
 
     public void Dispose()
     {

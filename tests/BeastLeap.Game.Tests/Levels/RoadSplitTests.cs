@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Utilities;
 
 namespace BeastLeap.Game.Tests.Levels;
@@ -43,7 +44,7 @@ public sealed class RoadSplitTests : IDisposable
     {
         using var content = new TempContent();
         content.Write("Bare", """{ "name": "Bare split", "position": [2, 0, 10], "components": [ { "type": "RoadSplit", "splitter": true } ] }""");
-        var store = new ResourceStore(content.Root) { LogErrors = false };
+        var store = new ResourceStore(content.Root, GameContent.Types) { LogErrors = false };
 
         var template = store.LoadTemplate("Bare")!;
         var marker = _scene.Instantiate(template).GetComponent<RoadSplit>()!;
