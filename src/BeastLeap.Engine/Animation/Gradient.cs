@@ -22,8 +22,6 @@ public sealed class Gradient
 
     public IReadOnlyList<GradientColorKey> ColorKeys => _colors;
 
-    public IReadOnlyList<GradientAlphaKey> AlphaKeys => _alphas;
-
     public static Gradient Between(Color from, Color to) =>
         new(new[] { new GradientColorKey(0f, from), new GradientColorKey(1f, to) },
             new[] { new GradientAlphaKey(0f, from.A), new GradientAlphaKey(1f, to.A) });

@@ -20,6 +20,4 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
-
-    public void StopAllRoutines() => Scene.Routines.StopAll(this);
 }

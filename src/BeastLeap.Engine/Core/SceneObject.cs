@@ -91,25 +91,12 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var component in _components)
         {
             if (component is T match && !component.IsDestroyed) results.Add(match);
         }
-    }
-
-    public List<T> GetComponents<T>() where T : class
-    {
-        var results = new List<T>();
-        GetComponents(results);
-        return results;
     }
 
     /// <summary>This object's component, else the first found depth-first among its children.</summary>

@@ -40,8 +40,6 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
-
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -138,9 +136,6 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
-    /// <summary>Scaled and rotated, not moved: for offsets and velocities.</summary>
-    public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
-
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)
@@ -150,8 +145,6 @@ public sealed class Transform : Component
     }
 
     public void LookAt(Transform target) => LookAt(target.Position);
-
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     public void Rotate(Vector3 localEulerDegrees) => LocalRotation = _localRotation * Rotations.Euler(localEulerDegrees);
 
@@ -187,17 +180,6 @@ public sealed class Transform : Component
         parent._children.Add(this);
         MarkDirty();
     }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (_parent == null) return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
-    }
-
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A descendant by a slash-separated path of names, as templates write them.</summary>
     public Transform? Find(string path)

@@ -23,10 +23,6 @@ public sealed class InputState
     /// <summary>False while the window is unfocused or minimised.</summary>
     public bool HasFocus => _frame.HasFocus;
 
-    public int ScreenWidth => _screen.Width;
-
-    public int ScreenHeight => _screen.Height;
-
     /// <summary>Dots per inch as the platform reports it; 0 when it does not know.</summary>
     public float Dpi => _screen.Dpi;
 

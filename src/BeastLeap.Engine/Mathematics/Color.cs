@@ -12,7 +12,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Red => new(1f, 0f, 0f);
     public static Color Green => new(0f, 1f, 0f);
     public static Color Blue => new(0f, 0f, 1f);
-    public static Color Yellow => new(1f, 0.92f, 0.016f);
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
@@ -39,16 +38,5 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         if (text.Length == 7) bits = (bits << 8) | 0xFF;
         color = new Color(((bits >> 24) & 0xFF) / 255f, ((bits >> 16) & 0xFF) / 255f, ((bits >> 8) & 0xFF) / 255f, (bits & 0xFF) / 255f);
         return true;
-    }
-
-    public static Color FromHex(string text) =>
-        TryParseHex(text, out var color) ? color : throw new FormatException($"'{text}' is not a colour: write #RRGGBB or #RRGGBBAA.");
-
-    public string ToHex()
-    {
-        static int Byte(float v) => (int)MathF.Round(Mathf.Clamp01(v) * 255f);
-        return A >= 1f
-            ? $"#{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}"
-            : $"#{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}{Byte(A):X2}";
     }
 }

@@ -5,7 +5,7 @@ namespace BeastLeap.Engine;
 /// <summary>Seeded random numbers, so a run can be replayed from its seed.</summary>
 public sealed class GameRandom
 {
-    private Random _random;
+    private readonly Random _random;
 
     public GameRandom(int seed)
     {
@@ -13,13 +13,7 @@ public sealed class GameRandom
         _random = new Random(seed);
     }
 
-    public int Seed { get; private set; }
-
-    public void Reseed(int seed)
-    {
-        Seed = seed;
-        _random = new Random(seed);
-    }
+    public int Seed { get; }
 
     /// <summary>A float in [min, max]: both ends can come up.</summary>
     public float Range(float min, float max)

@@ -20,14 +20,6 @@ public sealed class RoutineRunner
         return routine;
     }
 
-    internal void StopAll(Behaviour owner)
-    {
-        foreach (var routine in _routines)
-        {
-            if (routine.Owner == owner) routine.Stop();
-        }
-    }
-
     internal void StopAllOf(SceneObject owner)
     {
         foreach (var routine in _routines)

@@ -2,20 +2,9 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Engine.Tests.Animation;
 
-/// <summary>A scene stepped at a fixed 1/60 s with a captured log, and builders for small controllers.</summary>
-internal sealed class AnimatorFixture : IDisposable
+/// <summary>A headless scene with builders for small animator controllers and the animators that play them.</summary>
+internal sealed class AnimatorFixture : HeadlessScene
 {
-    public const float Frame = 1f / 60f;
-
-    public AnimatorFixture()
-    {
-        Scene = new Scene(new PlatformServices { LogSink = Log });
-    }
-
-    public CapturedLog Log { get; } = new();
-
-    public Scene Scene { get; }
-
     public List<string> Errors => Log.Errors.ToList();
 
     /// <summary>Instantiates a template carrying an animator on <paramref name="controller"/> and children at the given paths.</summary>
@@ -26,17 +15,6 @@ internal sealed class AnimatorFixture : IDisposable
         var animator = template.AddComponent<Animator>();
         animator.controller = controller;
         return Scene.Instantiate(template).GetComponent<Animator>()!;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Scene.Step(Frame);
-    }
-
-    public void Dispose()
-    {
-        Scene.Shutdown();
-        Engine.Log.ResetSink();
     }
 
     public static AnimatorController Controller(AnimatorState[] states, AnimatorTransition[]? transitions = null, params AnimatorParameter[] parameters) => new()

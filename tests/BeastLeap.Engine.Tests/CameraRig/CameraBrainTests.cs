@@ -9,7 +9,7 @@ public class CameraBrainTests
     [Fact]
     public void The_highest_priority_is_live_and_ties_go_to_the_latest_enabled_or_reprioritised()
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         rig.Brain.defaultBlendTime = 0f;
         var start = rig.AddVirtualCamera("Start", Vector3.Zero, priority: 10);
         var game = rig.AddVirtualCamera("Game", Vector3.One, priority: 9);
@@ -40,7 +40,7 @@ public class CameraBrainTests
     [InlineData(-0.5f)] // a negative blend time is a cut too
     public void A_blend_time_of_zero_or_less_cuts(float blendTime)
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         rig.AddVirtualCamera("Start", Vector3.Zero, priority: 10, fieldOfView: 40f);
         var game = rig.AddVirtualCamera("Game", new Vector3(10, 0, 0), priority: 9, fieldOfView: 80f);
         rig.Step();
@@ -62,7 +62,7 @@ public class CameraBrainTests
     [InlineData(0.25f, 120, 0.5f)]
     public void A_blend_eases_in_and_out_over_the_blend_time_in_game_time(float timeScale, int framesAfterSwitch, float expectedShare)
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         rig.Brain.defaultBlendTime = 1f;
         rig.AddVirtualCamera("Start", Vector3.Zero, priority: 10, fieldOfView: 40f);
         var game = rig.AddVirtualCamera("Game", new Vector3(10, 0, 0), priority: 9, fieldOfView: 80f);
@@ -85,7 +85,7 @@ public class CameraBrainTests
     [Fact]
     public void A_blend_ends_on_the_new_camera_and_follows_it_from_then_on()
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         rig.Brain.blendCurve = null; // linear
         rig.AddVirtualCamera("Start", Vector3.Zero, priority: 10);
         var game = rig.AddVirtualCamera("Game", new Vector3(10, 0, 0), priority: 9);
@@ -106,7 +106,7 @@ public class CameraBrainTests
     [Fact]
     public void Follow_jumps_to_its_place_first_then_closes_the_gap_exponentially()
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         var target = rig.Scene.CreateObject("Rider").Transform;
         var camera = rig.AddVirtualCamera("Game", Vector3.Zero, priority: 10);
         camera.follow = target;
@@ -131,7 +131,7 @@ public class CameraBrainTests
     [Fact]
     public void Follow_in_the_targets_heading_swings_behind_it_and_look_at_faces_it()
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         var target = rig.Scene.CreateObject("Rider").Transform;
         target.Position = new Vector3(0, 0, 20);
         target.LocalRotation = Rotations.Euler(30, 90, 0); // a pitch must not tip the camera's offset
@@ -154,7 +154,7 @@ public class CameraBrainTests
     [Fact]
     public void In_the_targets_heading_the_look_at_offset_turns_with_it_too()
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         var target = rig.Scene.CreateObject("Rider").Transform;
         target.LocalRotation = Rotations.Euler(0, 90, 0);
         var camera = rig.AddVirtualCamera("Game", Vector3.Zero, priority: 10);
@@ -175,7 +175,7 @@ public class CameraBrainTests
     [Fact]
     public void A_destroyed_target_is_let_go_and_the_camera_stays_where_it_was()
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         var target = rig.Scene.CreateObject("Rider");
         var camera = rig.AddVirtualCamera("Game", Vector3.Zero, priority: 10);
         camera.follow = target.Transform;
@@ -193,7 +193,7 @@ public class CameraBrainTests
     [Fact]
     public void A_brain_without_a_camera_says_so_once_and_the_rig_still_runs()
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         rig.Scene.DestroyImmediate(rig.Camera);
         rig.AddVirtualCamera("Start", Vector3.One, priority: 10);
 
@@ -206,7 +206,7 @@ public class CameraBrainTests
     [Fact]
     public void Blending_following_and_shaking_allocate_nothing_per_frame()
     {
-        var rig = new RigScene();
+        using var rig = new RigScene();
         var target = rig.Scene.CreateObject("Rider").Transform;
         var start = rig.AddVirtualCamera("Start", Vector3.Zero, priority: 10);
         var game = rig.AddVirtualCamera("Game", Vector3.Zero, priority: 9);

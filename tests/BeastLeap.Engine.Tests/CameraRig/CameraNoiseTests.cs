@@ -13,21 +13,21 @@ public class CameraNoiseTests
         rotationFrequency = new Vector3(5f, 6f, 8f),
     };
 
-    private static (RigScene Rig, VirtualCamera Camera, CameraNoise Noise) Build(float gain)
+    private static (VirtualCamera Camera, CameraNoise Noise) Build(RigScene rig, float gain)
     {
-        var rig = new RigScene();
         var camera = rig.AddVirtualCamera("Game", new Vector3(1, 2, 3), priority: 10);
         camera.Transform.LocalRotation = Rotations.Euler(10, 20, 0);
         var noise = camera.SceneObject.AddComponent<CameraNoise>();
         noise.profile = Shake;
         noise.amplitudeGain = gain;
-        return (rig, camera, noise);
+        return (camera, noise);
     }
 
     [Fact]
     public void An_amplitude_gain_of_zero_leaves_the_camera_exactly_on_its_pose()
     {
-        var (rig, camera, _) = Build(gain: 0f);
+        using var rig = new RigScene();
+        var (camera, _) = Build(rig, gain: 0f);
 
         for (var frame = 0; frame < 120; frame++)
         {
@@ -40,7 +40,8 @@ public class CameraNoiseTests
     [Fact]
     public void A_shake_moves_the_camera_within_its_amplitude_times_the_gain()
     {
-        var (rig, camera, noise) = Build(gain: 1.5f);
+        using var rig = new RigScene();
+        var (camera, noise) = Build(rig, gain: 1.5f);
         var moved = 0;
 
         for (var frame = 0; frame < 120; frame++)
@@ -61,8 +62,10 @@ public class CameraNoiseTests
     [InlineData(0f)]
     public void The_shake_runs_in_real_time_whatever_the_time_scale(float timeScale)
     {
-        var (normal, _, normalNoise) = Build(gain: 1f);
-        var (slowed, _, slowedNoise) = Build(gain: 1f);
+        using var normal = new RigScene();
+        var (_, normalNoise) = Build(normal, gain: 1f);
+        using var slowed = new RigScene();
+        var (_, slowedNoise) = Build(slowed, gain: 1f);
         slowed.Scene.Time.TimeScale = timeScale;
 
         normal.Step(37);

@@ -4,20 +4,14 @@ using BeastLeap.Engine;
 namespace BeastLeap.Engine.Tests.CameraRig;
 
 /// <summary>A scene with a main camera driven by a brain, and builders for virtual cameras.</summary>
-internal sealed class RigScene
+internal sealed class RigScene : HeadlessScene
 {
     public RigScene()
     {
-        Log = new CapturedLog();
-        Scene = new Scene(new PlatformServices { LogSink = Log });
         var cameraObject = Scene.CreateObject("Main Camera");
         Camera = cameraObject.AddComponent<Camera>();
         Brain = cameraObject.AddComponent<CameraBrain>();
     }
-
-    public CapturedLog Log { get; }
-
-    public Scene Scene { get; }
 
     public Camera Camera { get; }
 
@@ -31,10 +25,5 @@ internal sealed class RigScene
         camera.Priority = priority;
         camera.fieldOfView = fieldOfView;
         return camera;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Scene.Step(1.0 / 60.0);
     }
 }

@@ -77,7 +77,8 @@ public sealed class ClonerTests
     [Fact]
     public void Instantiate_keeps_the_template_local_pose_under_a_parent_or_places_it_at_a_world_pose()
     {
-        var scene = new Scene(new PlatformServices());
+        using var world = new HeadlessScene();
+        var scene = world.Scene;
         var parent = scene.CreateObject("Parent");
         parent.Transform.Position = new Vector3(10, 0, 0);
         var template = new SceneObject("T");
@@ -89,6 +90,5 @@ public sealed class ClonerTests
         var placed = scene.Instantiate(template, new Vector3(0, 0, 5), Rotations.Euler(0, 90, 0), parent.Transform);
         Assert.Equal(new Vector3(0, 0, 5), placed.Transform.Position);
         Assert.Null(template.Scene);
-        Log.ResetSink();
     }
 }

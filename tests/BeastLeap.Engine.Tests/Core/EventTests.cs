@@ -42,7 +42,8 @@ public sealed class EventTests : IDisposable
     [Fact]
     public void A_list_counts_the_handlers_of_destroyed_components_and_those_registered_twice()
     {
-        var scene = new Scene(new PlatformServices());
+        using var world = new HeadlessScene();
+        var scene = world.Scene;
         var kept = scene.CreateObject("Kept").AddComponent<Recorder>();
         var gone = scene.CreateObject("Gone").AddComponent<Recorder>();
         var started = new GameEvent();
@@ -52,9 +53,8 @@ public sealed class EventTests : IDisposable
         Assert.Equal((0, 1), (started.StaleCount, started.DuplicateCount));
 
         scene.Destroy(gone.SceneObject);
-        scene.Step(1f / 60);
+        world.Step();
 
         Assert.Equal((1, 1, 3), (started.StaleCount, started.DuplicateCount, started.Count));
-        scene.Shutdown();
     }
 }

@@ -5,28 +5,25 @@ namespace BeastLeap.Engine.Tests.Core;
 
 public sealed class InputTests : IDisposable
 {
-    private readonly ScriptedInput _input = new();
-    private readonly Scene _scene;
+    private readonly HeadlessScene _world = new();
 
-    public InputTests() => _scene = new Scene(new PlatformServices { Input = _input });
-
-    public void Dispose() => Log.ResetSink();
+    public void Dispose() => _world.Dispose();
 
     private TouchPhase? Phase()
     {
-        _scene.Step(1 / 60.0);
-        return _scene.Input.TouchCount == 0 ? null : _scene.Input.GetTouch(0).Phase;
+        _world.Step();
+        return _world.Scene.Input.TouchCount == 0 ? null : _world.Scene.Input.GetTouch(0).Phase;
     }
 
     [Fact]
     public void A_scripted_finger_reports_began_moved_stationary_ended_then_nothing()
     {
-        _input.Press(new Vector2(10, 10));
+        _world.Input.Press(new Vector2(10, 10));
         Assert.Equal(TouchPhase.Began, Phase());
         Assert.Equal(TouchPhase.Stationary, Phase());
-        _input.MoveTo(new Vector2(20, 10));
+        _world.Input.MoveTo(new Vector2(20, 10));
         Assert.Equal(TouchPhase.Moved, Phase());
-        _input.Release();
+        _world.Input.Release();
         Assert.Equal(TouchPhase.Ended, Phase());
         Assert.Null(Phase());
     }
@@ -34,8 +31,8 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void A_tap_within_one_frame_still_reports_began_then_ended()
     {
-        _input.Press(new Vector2(10, 10));
-        _input.Release();
+        _world.Input.Press(new Vector2(10, 10));
+        _world.Input.Release();
         Assert.Equal(TouchPhase.Began, Phase());
         Assert.Equal(TouchPhase.Ended, Phase());
     }
@@ -43,28 +40,28 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void Keys_report_down_held_and_up_edges()
     {
-        _input.KeyDown(Key.C);
-        _scene.Step(1 / 60.0);
-        Assert.True(_scene.Input.GetKeyDown(Key.C));
-        _scene.Step(1 / 60.0);
-        Assert.False(_scene.Input.GetKeyDown(Key.C));
-        Assert.True(_scene.Input.GetKey(Key.C));
-        _input.KeyUp(Key.C);
-        _scene.Step(1 / 60.0);
-        Assert.True(_scene.Input.GetKeyUp(Key.C));
+        _world.Input.KeyDown(Key.C);
+        _world.Step();
+        Assert.True(_world.Scene.Input.GetKeyDown(Key.C));
+        _world.Step();
+        Assert.False(_world.Scene.Input.GetKeyDown(Key.C));
+        Assert.True(_world.Scene.Input.GetKey(Key.C));
+        _world.Input.KeyUp(Key.C);
+        _world.Step();
+        Assert.True(_world.Scene.Input.GetKeyUp(Key.C));
     }
 
     [Fact]
     public void Clocks_cap_the_real_step_and_follow_the_time_scale()
     {
-        _scene.Time.TimeScale = 0.25f;
-        _scene.Step(0.5);
-        Assert.Equal(0.1f, _scene.Time.UnscaledDeltaTime);
-        Assert.Equal(0.025f, _scene.Time.DeltaTime, 6);
-        _scene.Time.TimeScale = 0f;
-        _scene.Step(0.05);
-        Assert.Equal(0.025, _scene.Time.Time, 6);
-        Assert.Equal(0.15, _scene.Time.UnscaledTime, 6);
-        Assert.Equal(2, _scene.Time.FrameCount);
+        _world.Scene.Time.TimeScale = 0.25f;
+        _world.Scene.Step(0.5);
+        Assert.Equal(0.1f, _world.Scene.Time.UnscaledDeltaTime);
+        Assert.Equal(0.025f, _world.Scene.Time.DeltaTime, 6);
+        _world.Scene.Time.TimeScale = 0f;
+        _world.Scene.Step(0.05);
+        Assert.Equal(0.025, _world.Scene.Time.Time, 6);
+        Assert.Equal(0.15, _world.Scene.Time.UnscaledTime, 6);
+        Assert.Equal(2, _world.Scene.Time.FrameCount);
     }
 }

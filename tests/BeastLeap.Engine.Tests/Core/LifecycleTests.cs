@@ -4,13 +4,12 @@ namespace BeastLeap.Engine.Tests.Core;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private const double Frame = 1.0 / 60.0;
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly HeadlessScene _world = new();
     private readonly List<string> _log = Recorder.Journal;
 
     public LifecycleTests() => Recorder.Journal.Clear();
 
-    public void Dispose() => Log.ResetSink();
+    public void Dispose() => _world.Dispose();
 
     private static Recorder Add(SceneObject obj) => obj.AddComponent<Recorder>();
 
@@ -30,25 +29,25 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Frames_run_awake_enable_at_creation_then_start_update_late_and_destroy_at_end_of_frame()
     {
-        var a = _scene.CreateObject("A");
+        var a = _world.Create("A");
         Add(a);
         Assert.Equal(new[] { "A.Awake", "A.OnEnable" }, _log);
 
         _log.Clear();
-        _scene.Step(Frame);
-        _scene.Step(Frame);
+        _world.Step();
+        _world.Step();
         Assert.Equal(new[] { "A.Start", "A.Update", "A.LateUpdate", "A.Update", "A.LateUpdate" }, _log);
 
         _log.Clear();
-        _scene.Destroy(a);
+        _world.Scene.Destroy(a);
         Assert.Empty(_log);
         Assert.False(a.IsDestroyed);
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "A.Update", "A.LateUpdate", "A.OnDisable", "A.OnDestroy" }, _log);
         Assert.True(a.IsDestroyed);
 
         _log.Clear();
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Empty(_log);
     }
 
@@ -58,34 +57,34 @@ public sealed class LifecycleTests : IDisposable
         var template = Template("Root", "Left", "Right");
         Assert.Empty(_log);
 
-        _scene.Instantiate(template);
+        _world.Scene.Instantiate(template);
         Assert.Equal(new[] { "Root.Awake", "Root.OnEnable", "Left.Awake", "Left.OnEnable", "Right.Awake", "Right.OnEnable" }, _log);
 
         _log.Clear();
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "Root.Start", "Left.Start", "Right.Start", "Root.Update", "Left.Update", "Right.Update", "Root.LateUpdate", "Left.LateUpdate", "Right.LateUpdate" }, _log);
     }
 
     [Fact]
     public void Objects_created_during_update_start_next_frame_and_destroyed_children_go_first()
     {
-        var spawner = Add(_scene.CreateObject("Spawner"));
+        var spawner = Add(_world.Create("Spawner"));
         spawner.reactions["Update"] = r =>
         {
             if (r.Time.FrameCount != 1) return;
             var child = r.Scene.CreateObject("Child", r.Transform);
             child.AddComponent<Recorder>();
         };
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "Spawner.Awake", "Spawner.OnEnable", "Spawner.Start", "Spawner.Update", "Child.Awake", "Child.OnEnable", "Spawner.LateUpdate" }, _log.Take(7));
 
         _log.Clear();
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "Child.Start", "Spawner.Update", "Child.Update", "Spawner.LateUpdate", "Child.LateUpdate" }, _log);
 
         _log.Clear();
-        _scene.Destroy(spawner.SceneObject);
-        _scene.Step(Frame);
+        _world.Scene.Destroy(spawner.SceneObject);
+        _world.Step();
         Assert.Equal(new[] { "Spawner.Update", "Child.Update", "Spawner.LateUpdate", "Child.LateUpdate", "Child.OnDisable", "Child.OnDestroy", "Spawner.OnDisable", "Spawner.OnDestroy" }, _log);
     }
 
@@ -94,7 +93,7 @@ public sealed class LifecycleTests : IDisposable
     {
         var template = Template("Root", "Child");
         template.Transform.GetChild(0).SceneObject.SetActive(false);
-        var root = _scene.Instantiate(template);
+        var root = _world.Scene.Instantiate(template);
         Assert.Equal(new[] { "Root.Awake", "Root.OnEnable" }, _log);
 
         _log.Clear();
@@ -109,10 +108,10 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(child.ActiveSelf);
 
         _log.Clear();
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Empty(_log);
         root.SetActive(true);
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "Root.OnEnable", "Child.OnEnable", "Root.Start", "Child.Start", "Root.Update", "Child.Update", "Root.LateUpdate", "Child.LateUpdate" }, _log);
     }
 
@@ -122,49 +121,49 @@ public sealed class LifecycleTests : IDisposable
         var obj = new SceneObject("A");
         var recorder = Add(obj);
         recorder.Enabled = false;
-        _scene.Instantiate(obj);
-        _scene.Step(Frame);
+        _world.Scene.Instantiate(obj);
+        _world.Step();
         Assert.Equal(new[] { "A.Awake" }, _log);
 
-        var live = _scene.FindObjectOfType<Recorder>(includeInactive: true)!;
+        var live = _world.Scene.FindObjectOfType<Recorder>(includeInactive: true)!;
         _log.Clear();
         live.Enabled = true;
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "A.OnEnable", "A.Start", "A.Update", "A.LateUpdate" }, _log);
     }
 
     [Fact]
     public void A_behaviour_disabled_or_deactivated_after_its_first_frame_gets_no_frame_steps_until_it_is_back()
     {
-        var disabled = Add(_scene.CreateObject("Disabled"));
-        var deactivated = Add(_scene.CreateObject("Deactivated"));
-        _scene.Step(Frame);
+        var disabled = Add(_world.Create("Disabled"));
+        var deactivated = Add(_world.Create("Deactivated"));
+        _world.Step();
 
         _log.Clear();
         disabled.Enabled = false;
         deactivated.SceneObject.SetActive(false);
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "Disabled.OnDisable", "Deactivated.OnDisable" }, _log);
 
         _log.Clear();
         disabled.Enabled = true;
         deactivated.SceneObject.SetActive(true);
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "Disabled.OnEnable", "Deactivated.OnEnable", "Disabled.Update", "Deactivated.Update", "Disabled.LateUpdate", "Deactivated.LateUpdate" }, _log);
     }
 
     [Fact]
     public void Destroying_one_component_ends_it_at_the_frame_end_and_leaves_its_object_and_the_others()
     {
-        var obj = _scene.CreateObject("A");
+        var obj = _world.Create("A");
         var doomed = Add(obj);
         var kept = obj.AddComponent<EarlyRecorder>();
-        _scene.Step(Frame);
+        _world.Step();
 
         _log.Clear();
-        _scene.Destroy(doomed);
+        _world.Scene.Destroy(doomed);
         Assert.Same(doomed, obj.GetComponent<Recorder>());
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "A.Update", "A.Update", "A.LateUpdate", "A.OnDisable", "A.OnDestroy" }, _log);
         Assert.True(doomed.IsDestroyed);
         Assert.Null(obj.GetComponent<Recorder>());
@@ -173,20 +172,20 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(obj.IsDestroyed);
 
         _log.Clear();
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Equal(new[] { "A.Update" }, _log);
     }
 
     [Fact]
     public void Destroying_from_inside_a_destroy_callback_runs_in_the_same_frame_end()
     {
-        var a = Add(_scene.CreateObject("A"));
-        var b = Add(_scene.CreateObject("B"));
+        var a = Add(_world.Create("A"));
+        var b = Add(_world.Create("B"));
         a.reactions["OnDestroy"] = r => r.Destroy(b.SceneObject);
-        _scene.Step(Frame);
+        _world.Step();
         _log.Clear();
-        _scene.Destroy(a.SceneObject);
-        _scene.Step(Frame);
+        _world.Scene.Destroy(a.SceneObject);
+        _world.Step();
         Assert.Equal(new[] { "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate", "A.OnDisable", "A.OnDestroy", "B.OnDisable", "B.OnDestroy" }, _log);
         Assert.True(b.IsDestroyed);
     }
@@ -194,11 +193,11 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_throwing_callback_is_logged_with_the_object_name_and_the_frame_goes_on()
     {
-        var captured = (CapturedLog)_scene.Services.LogSink;
-        var bad = Add(_scene.CreateObject("Bad"));
-        Add(_scene.CreateObject("Good"));
+        var captured = (CapturedLog)_world.Scene.Services.LogSink;
+        var bad = Add(_world.Create("Bad"));
+        Add(_world.Create("Good"));
         bad.reactions["Update"] = _ => throw new InvalidOperationException("boom");
-        _scene.Step(Frame);
+        _world.Step();
         Assert.Contains("Good.Update", _log);
         Assert.Contains("Good.LateUpdate", _log);
         Assert.Contains(captured.Errors, e => e.StartsWith("Bad: InvalidOperationException: boom", StringComparison.Ordinal));
@@ -207,21 +206,21 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Execution_order_runs_before_creation_order()
     {
-        Add(_scene.CreateObject("Late"));
-        _scene.CreateObject("Early").AddComponent<EarlyRecorder>();
-        _scene.Step(Frame);
+        Add(_world.Create("Late"));
+        _world.Create("Early").AddComponent<EarlyRecorder>();
+        _world.Step();
         Assert.Equal(new[] { "Early.Update", "Late.Update" }, _log.Where(l => l.EndsWith(".Update", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void Shutdown_disables_and_destroys_everything()
     {
-        Add(_scene.CreateObject("A"));
-        _scene.Step(Frame);
+        Add(_world.Create("A"));
+        _world.Step();
         _log.Clear();
-        _scene.Shutdown();
+        _world.Scene.Shutdown();
         Assert.Equal(new[] { "A.OnDisable", "A.OnDestroy" }, _log);
-        Assert.Throws<InvalidOperationException>(() => _scene.Step(Frame));
+        Assert.Throws<InvalidOperationException>(() => _world.Step());
     }
 
     [ExecutionOrder(-100)]

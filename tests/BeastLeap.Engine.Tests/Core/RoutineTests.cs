@@ -6,10 +6,10 @@ namespace BeastLeap.Engine.Tests.Core;
 public sealed class RoutineTests : IDisposable
 {
     private const double Frame = 0.1;
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly HeadlessScene _world = new();
     private readonly List<string> _log = new();
 
-    public void Dispose() => Log.ResetSink();
+    public void Dispose() => _world.Dispose();
 
     private sealed class Host : Behaviour
     {
@@ -17,24 +17,24 @@ public sealed class RoutineTests : IDisposable
 
     private IEnumerator Steps()
     {
-        _log.Add($"begin {_scene.Time.FrameCount}");
+        _log.Add($"begin {_world.Scene.Time.FrameCount}");
         yield return null;
-        _log.Add($"next {_scene.Time.FrameCount}");
+        _log.Add($"next {_world.Scene.Time.FrameCount}");
         yield return new WaitForSeconds(0.25f);
-        _log.Add($"game {_scene.Time.FrameCount}");
+        _log.Add($"game {_world.Scene.Time.FrameCount}");
         yield return new WaitForSecondsRealtime(0.2f);
-        _log.Add($"real {_scene.Time.FrameCount}");
+        _log.Add($"real {_world.Scene.Time.FrameCount}");
         yield return WaitForEndOfFrame.Instance;
-        _log.Add($"end {_scene.Time.FrameCount}");
+        _log.Add($"end {_world.Scene.Time.FrameCount}");
     }
 
     [Fact]
     public void Waits_resume_in_their_own_clock()
     {
-        var host = _scene.CreateObject("Host").AddComponent<Host>();
-        _scene.Time.TimeScale = 0.5f;
+        var host = _world.Create("Host").AddComponent<Host>();
+        _world.Scene.Time.TimeScale = 0.5f;
         host.StartRoutine(Steps());
-        for (var i = 0; i < 12; i++) _scene.Step(Frame);
+        for (var i = 0; i < 12; i++) _world.Scene.Step(Frame);
         // 0.25 s of game time at half speed takes 5 frames of 0.1 s; then 2 real frames.
         Assert.Equal(new[] { "begin 0", "next 1", "game 6", "real 8", "end 8" }, _log);
     }
@@ -42,26 +42,26 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void A_routine_ends_with_its_object_and_can_be_stopped()
     {
-        var host = _scene.CreateObject("Host").AddComponent<Host>();
+        var host = _world.Create("Host").AddComponent<Host>();
         var routine = host.StartRoutine(Forever());
-        _scene.Step(Frame);
+        _world.Scene.Step(Frame);
         Assert.True(routine.IsRunning);
-        _scene.Destroy(host.SceneObject);
-        _scene.Step(Frame);
+        _world.Scene.Destroy(host.SceneObject);
+        _world.Scene.Step(Frame);
         Assert.False(routine.IsRunning);
         var count = _log.Count;
-        _scene.Step(Frame);
+        _world.Scene.Step(Frame);
         Assert.Equal(count, _log.Count);
     }
 
     [Fact]
     public void A_time_scale_of_zero_freezes_game_waits_but_not_real_ones()
     {
-        var host = _scene.CreateObject("Host").AddComponent<Host>();
-        _scene.Time.TimeScale = 0f;
+        var host = _world.Create("Host").AddComponent<Host>();
+        _world.Scene.Time.TimeScale = 0f;
         var game = host.StartRoutine(Wait(new WaitForSeconds(0.1f), "game"));
         var real = host.StartRoutine(Wait(new WaitForSecondsRealtime(0.1f), "real"));
-        for (var i = 0; i < 5; i++) _scene.Step(Frame);
+        for (var i = 0; i < 5; i++) _world.Scene.Step(Frame);
         Assert.Equal(new[] { "real" }, _log);
         Assert.True(game.IsRunning);
         Assert.False(real.IsRunning);

@@ -169,7 +169,7 @@ public sealed class FractureTests : IDisposable
         fracture.GetComponent<MeshRenderer>()!.Enabled = false;
         fracture.Initialize();
         Assert.Equal(8, fracture.PieceCount);
-        Assert.Empty(_fixture.LogLines.Errors);
+        Assert.Empty(_fixture.Log.Errors);
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public sealed class FractureTests : IDisposable
         flat.Initialize();
         Assert.Equal(8, flat.PieceCount);
 
-        var errors = _fixture.LogLines.Errors.ToList();
+        var errors = _fixture.Log.Errors.ToList();
         Assert.Equal(3, errors.Count);
         Assert.Contains("'Bare'", errors[0]);
         Assert.Contains("'Crate'", errors[1]);

@@ -330,7 +330,7 @@ public sealed class ParticleSystemTests : IDisposable
         _fixture.Step(5);
 
         Assert.Equal(4, system.ParticleCount);
-        var error = Assert.Single(_fixture.LogLines.Errors);
+        var error = Assert.Single(_fixture.Log.Errors);
         Assert.Contains("'Effect'", error);
         Assert.Contains("duration", error);
     }

@@ -21,7 +21,7 @@ public sealed class BoxCastTests : IDisposable
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(3f, -2f, 7f)]
-    public void ABoxAheadIsHitWhereTheFacesMeet(float startX, float startY, float startZ)
+    public void A_box_ahead_is_hit_where_the_faces_meet(float startX, float startY, float startZ)
     {
         var start = new Vector3(startX, startY, startZ);
         var target = _world.Box("Car", start + new Vector3(0.3f, 0, 5), trigger: false);
@@ -37,7 +37,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void ATurnedBoxIsHitAtItsNearestCorner()
+    public void A_turned_box_is_hit_at_its_nearest_corner()
     {
         var target = _world.Box("Post", new Vector3(0, 0, 5), trigger: false);
         target.Transform.Rotation = Rotations.Euler(0, 45, 0);
@@ -72,7 +72,7 @@ public sealed class BoxCastTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Spheres))]
-    public void SpheresAreHitOnTheFaceEdgeOrCornerTheyMeetFirst(string feature, Vector3 start, Vector3 direction, Vector3 offset, float distance, Vector3 normal)
+    public void Spheres_are_hit_on_the_face_edge_or_corner_they_meet_first(string feature, Vector3 start, Vector3 direction, Vector3 offset, float distance, Vector3 normal)
     {
         var center = start + offset;
         _world.Sphere("Ball", center, radius: 0.5f, trigger: false);
@@ -85,7 +85,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void TheNearestColliderIsReportedWhateverTheOrderOfCreation()
+    public void The_nearest_collider_is_reported_whatever_the_order_of_creation()
     {
         _world.Box("Far", new Vector3(0, 0, 8), trigger: false);
         var near = _world.Sphere("Near", new Vector3(0, 0, 3), trigger: false);
@@ -97,7 +97,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void CollidersAlreadyOverlappingTheStartAreNotReportedButThoseBeyondAre()
+    public void Colliders_already_overlapping_the_start_are_not_reported_but_those_beyond_are()
     {
         _world.Box("Own body", Vector3.Zero, size: new Vector3(1.4f, 2, 2.4f), trigger: true);
         Assert.False(Cast(out _));
@@ -108,7 +108,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void ACastStartingFaceToFaceWithAColliderCountsAsOverlapping()
+    public void A_cast_starting_face_to_face_with_a_collider_counts_as_overlapping()
     {
         _world.Box("Touching", new Vector3(0, 0, 1), trigger: false);
 
@@ -116,7 +116,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void TriggersAreHit()
+    public void Triggers_are_hit()
     {
         var trigger = _world.Box("Marker", new Vector3(0, 0, 5), trigger: true);
 
@@ -130,7 +130,7 @@ public sealed class BoxCastTests : IDisposable
     [InlineData((1 << 12) | (1 << 14), true)]
     [InlineData(1 << 14, false)]
     [InlineData(0, false)]
-    public void TheLayerMaskChoosesWhichLayersCount(int layerMask, bool expectHit)
+    public void The_layer_mask_chooses_which_layers_count(int layerMask, bool expectHit)
     {
         _world.Box("Hazard", new Vector3(0, 0, 5), trigger: false, layer: 12);
 
@@ -138,7 +138,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void ANearerColliderOnAnotherLayerDoesNotHideOneOnTheMask()
+    public void A_nearer_collider_on_another_layer_does_not_hide_one_on_the_mask()
     {
         _world.Box("Monster", new Vector3(0, 0, 2), trigger: true, layer: 8);
         var car = _world.Box("Car", new Vector3(0, 0, 6), trigger: false, layer: 12);
@@ -152,7 +152,7 @@ public sealed class BoxCastTests : IDisposable
     [InlineData(3.99f, false)]
     [InlineData(4.01f, true)]
     [InlineData(float.PositiveInfinity, true)]
-    public void OnlyHitsWithinTheMaximumDistanceCount(float maxDistance, bool expectHit)
+    public void Only_hits_within_the_maximum_distance_count(float maxDistance, bool expectHit)
     {
         _world.Box("Car", new Vector3(0, 0, 5), trigger: false);
 
@@ -160,7 +160,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void CollidersThatTakeNoPartAreNotHit()
+    public void Colliders_that_take_no_part_are_not_hit()
     {
         var disabled = _world.Box("Disabled", new Vector3(0, 0, 3), trigger: false);
         var inactive = _world.Box("Inactive", new Vector3(0, 0, 4), trigger: false);
@@ -173,7 +173,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void ABoxBesideThePathIsMissed()
+    public void A_box_beside_the_path_is_missed()
     {
         _world.Box("Beside", new Vector3(1.6f, 0, 5), trigger: false);
         _world.Sphere("Above", new Vector3(0, 1.6f, 5), trigger: false);
@@ -186,7 +186,7 @@ public sealed class BoxCastTests : IDisposable
     [InlineData(float.NaN, 0f, 1f, 10f)]
     [InlineData(0f, 0f, 1f, -1f)]
     [InlineData(0f, 0f, 1f, float.NaN)]
-    public void UnusableInputsMeetNothing(float dx, float dy, float dz, float maxDistance)
+    public void Unusable_inputs_meet_nothing(float dx, float dy, float dz, float maxDistance)
     {
         _world.Box("Car", new Vector3(0, 0, 5), trigger: false);
 
@@ -195,7 +195,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void TheDirectionNeedNotBeUnitLengthAndTheOrientationTurnsTheBox()
+    public void The_direction_need_not_be_unit_length_and_the_orientation_turns_the_box()
     {
         _world.Box("Car", new Vector3(0, 0, 5), trigger: false);
 
@@ -208,7 +208,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void ACastSeesCollidersWhereTheyStandNowNotWhereTheLastFrameLeftThem()
+    public void A_cast_sees_colliders_where_they_stand_now_not_where_the_last_frame_left_them()
     {
         // A long road of colliders, so that a moved one passes many others in the sorted order.
         for (var i = 0; i < 200; i++) _world.Box($"Post{i}", new Vector3(5, 0, i), trigger: false);
@@ -234,7 +234,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void ACastAlongTheRoadFindsTheNearestOfManyAheadAndIgnoresAWideOneBehind()
+    public void A_cast_along_the_road_finds_the_nearest_of_many_ahead_and_ignores_a_wide_one_behind()
     {
         for (var i = 0; i < 300; i++) _world.Box($"Car{i}", new Vector3(0, 0, 3 + i * 2), trigger: false);
         _world.Box("Wall", new Vector3(0, 0, -100), size: new Vector3(1, 1, 150), trigger: false);
@@ -250,7 +250,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void AColliderResizedAfterAFrameIsCastAgainstAtItsNewSizeFromTheNextFrame()
+    public void A_collider_resized_after_a_frame_is_cast_against_at_its_new_size_from_the_next_frame()
     {
         var car = _world.Box("Car", new Vector3(0, 0, 5), trigger: false);
         _world.Step();
@@ -262,7 +262,7 @@ public sealed class BoxCastTests : IDisposable
     }
 
     [Fact]
-    public void CastingAllocatesNothing()
+    public void Casting_allocates_nothing()
     {
         for (var i = 0; i < 50; i++) _world.Box($"Car{i}", new Vector3(i % 5 - 2, 0, 3 + i), trigger: i % 2 == 0);
         _world.Sphere("Ball", new Vector3(0.5f, 0, 2.5f));

@@ -11,7 +11,7 @@ public sealed class ColliderShapeTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void ABoxFollowsItsObjectsPositionRotationAndScale()
+    public void A_box_follows_its_objects_position_rotation_and_scale()
     {
         var parent = _world.Scene.CreateObject("Parent");
         parent.Transform.LocalScale = new Vector3(2, 1, 1);
@@ -28,7 +28,7 @@ public sealed class ColliderShapeTests : IDisposable
     }
 
     [Fact]
-    public void ASphereGrowsWithItsLargestScaleFactor()
+    public void A_sphere_grows_with_its_largest_scale_factor()
     {
         var sphere = _world.Sphere("Sphere", Vector3.Zero, radius: 0.5f);
         sphere.Transform.LocalScale = new Vector3(1, -3, 2);
@@ -37,7 +37,7 @@ public sealed class ColliderShapeTests : IDisposable
     }
 
     [Fact]
-    public void EditingAuthoredFieldsChangesTheShapeWithoutMovingTheObject()
+    public void Editing_authored_fields_changes_the_shape_without_moving_the_object()
     {
         var box = _world.Box("Box", Vector3.Zero);
         Assert.Equal(new Vector3(0.5f), box.Bounds.Extents);
@@ -59,7 +59,7 @@ public sealed class ColliderShapeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SphereNearBoxCorner))]
-    public void SpheresMeetBoxesByTrueDistance(string situation, Vector3 sphereCenter, bool expectContact)
+    public void Spheres_meet_boxes_by_true_distance(string situation, Vector3 sphereCenter, bool expectContact)
     {
         var box = _world.Box("Box", Vector3.Zero, size: new Vector3(2));
         _world.Sphere("Ball", sphereCenter, radius: 1f);
@@ -73,7 +73,7 @@ public sealed class ColliderShapeTests : IDisposable
     [Theory]
     [InlineData(2.75f, true)]
     [InlineData(2.9f, false)]
-    public void TurnedBoxesAreSeparatedOnlyWhereTheirEdgesPart(float gap, bool expectContact)
+    public void Turned_boxes_are_separated_only_where_their_edges_part(float gap, bool expectContact)
     {
         // A turned 45 degrees about z and B turned 45 degrees about y meet edge to edge along the
         // frame's x; only the cross of their edges separates them beyond 2 * sqrt(2). The whole
@@ -97,7 +97,7 @@ public sealed class ColliderShapeTests : IDisposable
     [InlineData(0f, 0f, 0f, true)]
     [InlineData(1f, 0f, 0f, true)]
     [InlineData(1.01f, 0f, 0f, false)]
-    public void AZeroSizeColliderIsAPointThatTouchesWhatContainsIt(float x, float y, float z, bool expectContact)
+    public void A_zero_size_collider_is_a_point_that_touches_what_contains_it(float x, float y, float z, bool expectContact)
     {
         _world.Box("Zone", Vector3.Zero, size: new Vector3(2));
         var point = _world.Box("Point", new Vector3(x, y, z), size: Vector3.Zero, trigger: false);
@@ -109,7 +109,7 @@ public sealed class ColliderShapeTests : IDisposable
     }
 
     [Fact]
-    public void TheBroadPhaseFindsExactlyThePairsThatAnExhaustiveCheckFinds()
+    public void The_broad_phase_finds_exactly_the_pairs_that_an_exhaustive_check_finds()
     {
         var random = new Random(7);
         var colliders = new List<Collider>();
@@ -139,7 +139,7 @@ public sealed class ColliderShapeTests : IDisposable
     }
 
     [Fact]
-    public void ASteadyContactStepAllocatesNothing()
+    public void A_steady_contact_step_allocates_nothing()
     {
         var movers = new List<Transform>();
         for (var i = 0; i < 200; i++)
@@ -169,7 +169,7 @@ public sealed class ColliderShapeTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstContactsOfAFreshWorldAllocateNothing()
+    public void The_first_contacts_of_a_fresh_world_allocate_nothing()
     {
         // A first run in another world warms the code and its shared caches; what this world grows is its own.
         using (var warmUp = new TestWorld()) MakeAndBreakContacts(warmUp);

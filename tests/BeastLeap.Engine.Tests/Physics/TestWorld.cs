@@ -3,18 +3,10 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Engine.Tests.Physics;
 
-/// <summary>A bare scene with helpers to place colliders and step whole frames of 1/60 s.</summary>
-internal sealed class TestWorld : IDisposable
+/// <summary>A headless scene with builders that place colliders.</summary>
+internal sealed class TestWorld : HeadlessScene
 {
-    public const double Frame = 1.0 / 60.0;
-
-    public TestWorld() => Scene = new Scene(new PlatformServices());
-
-    public Scene Scene { get; }
-
     public PhysicsWorld Physics => Scene.Physics;
-
-    public CapturedLog Log => (CapturedLog)Scene.Services.LogSink;
 
     public BoxCollider Box(string name, Vector3 position, Vector3? size = null, bool trigger = true, int layer = 0, Transform? parent = null)
     {
@@ -36,16 +28,5 @@ internal sealed class TestWorld : IDisposable
         sphere.isTrigger = trigger;
         sphere.radius = radius;
         return sphere;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Scene.Step(Frame);
-    }
-
-    public void Dispose()
-    {
-        Scene.Shutdown();
-        Engine.Log.ResetSink();
     }
 }

@@ -12,7 +12,7 @@ public sealed class TriggerContactTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void ContactBeginsOnceAndEndsWhenTheShapesPartBothSidesHearingOfIt()
+    public void Contact_begins_once_and_ends_when_the_shapes_part_both_sides_hearing_of_it()
     {
         var zone = _world.Box("Zone", Vector3.Zero, trigger: true);
         var rider = _world.Box("Rider", Far, trigger: false);
@@ -32,7 +32,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void EnteringAndLeavingInConsecutiveFramesDeliversBoth()
+    public void Entering_and_leaving_in_consecutive_frames_delivers_both()
     {
         var zone = _world.Box("Zone", Vector3.Zero);
         var rider = _world.Sphere("Rider", Far);
@@ -48,7 +48,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void AnOverlapThatComesAndGoesWithinOneFrameIsNeverSeen()
+    public void An_overlap_that_comes_and_goes_within_one_frame_is_never_seen()
     {
         _world.Box("Zone", Vector3.Zero);
         var rider = _world.Sphere("Rider", Far);
@@ -62,7 +62,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void AColliderMadeDuringAFrameHearsOfContactsOnlyAfterItsFirstFrameStep()
+    public void A_collider_made_during_a_frame_hears_of_contacts_only_after_its_first_frame_step()
     {
         _world.Box("Zone", Vector3.Zero);
         var spawner = _world.Scene.CreateObject("Spawner").AddComponent<SpawnOnce>();
@@ -77,7 +77,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void ASweepMeetsAColliderAsSoonAsItIsEnabled()
+    public void A_sweep_meets_a_collider_as_soon_as_it_is_enabled()
     {
         var zone = _world.Box("Zone", new Vector3(0, 0, 5));
 
@@ -90,7 +90,7 @@ public sealed class TriggerContactTests : IDisposable
     [InlineData(true, false, true)]
     [InlineData(false, true, true)]
     [InlineData(false, false, false)]
-    public void OnlyPairsWithATriggerMakeContact(bool firstIsTrigger, bool secondIsTrigger, bool expectContact)
+    public void Only_pairs_with_a_trigger_make_contact(bool firstIsTrigger, bool secondIsTrigger, bool expectContact)
     {
         _world.Box("A", Vector3.Zero, trigger: firstIsTrigger);
         var b = _world.Box("B", new Vector3(0.5f, 0, 0), trigger: secondIsTrigger);
@@ -102,7 +102,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void CollidersOnTheSameObjectDoNotTouchEachOther()
+    public void Colliders_on_the_same_object_do_not_touch_each_other()
     {
         var box = _world.Box("Body", Vector3.Zero);
         var sphere = box.SceneObject.AddComponent<SphereCollider>();
@@ -115,7 +115,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void TheHandlerSeesTheOtherCollidersObjectLayerTagAndComponents()
+    public void The_handler_sees_the_other_colliders_object_layer_tag_and_components()
     {
         var zone = _world.Box("ChaseArea", Vector3.Zero);
         var monster = _world.Box("Bull", Far, trigger: false, layer: 8);
@@ -133,7 +133,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void ContactsAreDeliveredInCreationOrderWhateverTheLayout()
+    public void Contacts_are_delivered_in_creation_order_whatever_the_layout()
     {
         // Created in the order C, A, B but laid out A, B, C along x: creation order wins.
         var c = _world.Sphere("C", new Vector3(0.4f, 0, 0));
@@ -161,7 +161,7 @@ public sealed class TriggerContactTests : IDisposable
     [InlineData(Ending.DeactivateParent)]
     [InlineData(Ending.DestroyImmediateObject)]
     [InlineData(Ending.DestroyComponentImmediate)]
-    public void TakingAColliderOutEndsItsContactAtOnce(Ending ending)
+    public void Taking_a_collider_out_ends_its_contact_at_once(Ending ending)
     {
         var parent = _world.Scene.CreateObject("Level");
         var zone = _world.Box("Zone", Vector3.Zero);
@@ -185,7 +185,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void ADeferredDestroyEndsTheContactAtTheEndOfThatFrame()
+    public void A_deferred_destroy_ends_the_contact_at_the_end_of_that_frame()
     {
         var zone = _world.Box("Zone", Vector3.Zero);
         var monster = _world.Box("Monster", Vector3.Zero, trigger: false);
@@ -200,7 +200,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void ARenabledColliderStillInsideBeginsAgainAtTheNextContactStep()
+    public void A_reenabled_collider_still_inside_begins_again_at_the_next_contact_step()
     {
         var zone = _world.Box("Zone", Vector3.Zero);
         var monster = _world.Box("Monster", Vector3.Zero, trigger: false);
@@ -215,7 +215,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void DestroyingAMonsterInsideASlowMotionZoneRestoresFullSpeed()
+    public void Destroying_a_monster_inside_a_slow_motion_zone_restores_full_speed()
     {
         var zone = _world.Box("CatchWindow", Vector3.Zero);
         var monster = _world.Box("Monster", Far, trigger: false, layer: 8);
@@ -234,7 +234,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void AThrowingHandlerIsLoggedWithItsObjectAndTheOtherHandlersStillRun()
+    public void A_throwing_handler_is_logged_with_its_object_and_the_other_handlers_still_run()
     {
         var zone = _world.Box("Zone", Vector3.Zero);
         var rider = _world.Box("Rider", Vector3.Zero, trigger: false);
@@ -252,7 +252,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void OnlyLiveBehavioursHearOfContacts()
+    public void Only_live_behaviours_hear_of_contacts()
     {
         var zone = _world.Box("Zone", Vector3.Zero);
         _world.Box("Rider", Vector3.Zero, trigger: false);
@@ -264,7 +264,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void AColliderSwitchedOffByTheFirstHandlerStillLetsTheOtherSideHearOfTheContactThenBothEnd()
+    public void A_collider_switched_off_by_the_first_handler_still_lets_the_other_side_hear_of_the_contact_then_both_end()
     {
         // The prop is created first, so its side of the pair is told first and switches itself off.
         var prop = _world.Box("Prop", Vector3.Zero);
@@ -278,7 +278,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void AHandlerThatDisablesAnotherColliderBeforeItsTurnKeepsThatPairSilent()
+    public void A_handler_that_disables_another_collider_before_its_turn_keeps_that_pair_silent()
     {
         var zone = _world.Box("Zone", Vector3.Zero, size: new Vector3(4));
         var a = _world.Sphere("A", Vector3.Zero, trigger: false);
@@ -294,7 +294,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void HandlersThatDestroyCollidersDuringDeliveryLeaveEveryBeginMatchedByOneEnd()
+    public void Handlers_that_destroy_colliders_during_delivery_leave_every_begin_matched_by_one_end()
     {
         var zone = _world.Box("Zone", Vector3.Zero, size: new Vector3(6));
         var riders = new List<Collider>();
@@ -313,7 +313,7 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
-    public void ShuttingTheSceneDownEndsTheRemainingContacts()
+    public void Shutting_the_scene_down_ends_the_remaining_contacts()
     {
         var zone = _world.Box("Zone", Vector3.Zero);
         _world.Box("Rider", Vector3.Zero);

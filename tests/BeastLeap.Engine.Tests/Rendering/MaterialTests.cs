@@ -174,7 +174,7 @@ public sealed class MaterialTests : IDisposable
             Assert.Equal(0f, material.GetFloat("_Metal"));
         }
 
-        var errors = _fixture.LogLines.Errors.ToList();
+        var errors = _fixture.Log.Errors.ToList();
         Assert.Equal(2, errors.Count);
         Assert.Contains("Materials/Bull", errors[0]);
         Assert.Contains("'_Glow'", errors[0]);

@@ -3,13 +3,9 @@ namespace BeastLeap.Engine.Tests.Resources;
 public sealed class ResourceCacheTests : IDisposable
 {
     private readonly ResourceStore _store = ContentFixtures.GoodStore();
-    private readonly Scene _scene = new(new PlatformServices { ContentRoot = ContentFixtures.Good, ContentTypes = ContentFixtures.Types });
+    private readonly HeadlessScene _world = new(contentRoot: ContentFixtures.Good);
 
-    public void Dispose()
-    {
-        _scene.Shutdown();
-        Log.ResetSink();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Each_file_is_parsed_once_however_often_it_is_loaded_nested_or_instantiated()
@@ -18,8 +14,8 @@ public sealed class ResourceCacheTests : IDisposable
         var parsed = _store.FilesParsed;
         for (var i = 0; i < 5; i++)
         {
-            _scene.Instantiate(_store.LoadTemplate("Monsters/Bull")!);
-            _scene.Instantiate(_store.LoadTemplate("Props/Horn")!);
+            _world.Scene.Instantiate(_store.LoadTemplate("Monsters/Bull")!);
+            _world.Scene.Instantiate(_store.LoadTemplate("Props/Horn")!);
             _store.Load<TestAsset>("Materials/Hide");
         }
 

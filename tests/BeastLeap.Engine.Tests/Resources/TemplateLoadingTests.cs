@@ -5,13 +5,9 @@ namespace BeastLeap.Engine.Tests.Resources;
 public sealed class TemplateLoadingTests : IDisposable
 {
     private readonly ResourceStore _store = ContentFixtures.GoodStore();
-    private readonly Scene _scene = new(new PlatformServices { ContentRoot = ContentFixtures.Good, ContentTypes = ContentFixtures.Types });
+    private readonly HeadlessScene _world = new(contentRoot: ContentFixtures.Good);
 
-    public void Dispose()
-    {
-        _scene.Shutdown();
-        Log.ResetSink();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void A_template_is_a_tree_outside_any_scene_with_its_pose_tag_and_layer()
@@ -55,8 +51,8 @@ public sealed class TemplateLoadingTests : IDisposable
     public void An_instance_refers_to_its_own_objects_not_to_the_template_or_another_instance()
     {
         var template = _store.LoadTemplate("Monsters/Bull")!;
-        var first = _scene.Instantiate(template);
-        var second = _scene.Instantiate(template);
+        var first = _world.Scene.Instantiate(template);
+        var second = _world.Scene.Instantiate(template);
 
         foreach (var copy in new[] { first, second })
         {
@@ -74,7 +70,7 @@ public sealed class TemplateLoadingTests : IDisposable
     public void References_to_other_templates_and_assets_stay_shared_by_every_instance()
     {
         var template = _store.LoadTemplate("Monsters/Bull")!;
-        var copy = _scene.Instantiate(template);
+        var copy = _world.Scene.Instantiate(template);
 
         var holder = copy.GetComponent<TestHolder>()!;
         Assert.Same(_store.LoadTemplate("Props/Horn"), holder.model);
@@ -157,8 +153,8 @@ public sealed class TemplateLoadingTests : IDisposable
     [Fact]
     public void Instances_keep_disabled_components_disabled_and_inactive_objects_inactive()
     {
-        var copy = _scene.Instantiate(_store.LoadTemplate("Props/Horn")!);
-        var bull = _scene.Instantiate(_store.LoadTemplate("Monsters/Bull")!);
+        var copy = _world.Scene.Instantiate(_store.LoadTemplate("Props/Horn")!);
+        var bull = _world.Scene.Instantiate(_store.LoadTemplate("Monsters/Bull")!);
 
         Assert.False(copy.Transform.Find("Tip")!.GetComponent<TestLinker>()!.Enabled);
         Assert.False(copy.Transform.Find("Tip")!.GetComponent<TestLinker>()!.IsActiveAndEnabled);
@@ -170,7 +166,7 @@ public sealed class TemplateLoadingTests : IDisposable
     public void An_instance_owns_its_collections()
     {
         var template = _store.LoadTemplate("Monsters/Bull")!;
-        var copy = _scene.Instantiate(template);
+        var copy = _world.Scene.Instantiate(template);
 
         var original = template.GetComponent<TestHolder>()!;
         var held = copy.GetComponent<TestHolder>()!;

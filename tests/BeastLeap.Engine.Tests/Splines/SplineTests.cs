@@ -8,17 +8,13 @@ public sealed class SplineTests : IDisposable
     // Lengths and positions on a straight road are exact up to float rounding.
     private const float StraightTolerance = 1e-4f;
 
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly HeadlessScene _world = new();
 
-    public void Dispose()
-    {
-        _scene.Shutdown();
-        Log.ResetSink();
-    }
+    public void Dispose() => _world.Dispose();
 
     private Spline Road(params Vector3[] localPoints)
     {
-        var spline = _scene.CreateObject("Road").AddComponent<Spline>();
+        var spline = _world.Create("Road").AddComponent<Spline>();
         spline.points.AddRange(localPoints);
         return spline;
     }
@@ -35,7 +31,7 @@ public sealed class SplineTests : IDisposable
         new(10f * MathF.Sin(degrees * Mathf.Deg2Rad), 0, 10f * MathF.Cos(degrees * Mathf.Deg2Rad));
 
     [Fact]
-    public void AStraightRoadHasItsLengthAndEvenParameters()
+    public void A_straight_road_has_its_length_and_even_parameters()
     {
         // Unevenly spaced points on a line still make a line, and parameters are shares of its length.
         // The length is exact; where the curve speeds up sharply (just past the close pair of points)
@@ -64,7 +60,7 @@ public sealed class SplineTests : IDisposable
     [InlineData(1.5, 1.0)]
     [InlineData(double.NaN, 0.0)]
     [InlineData(double.PositiveInfinity, 1.0)]
-    public void ParametersOutsideTheRoadAreHeldToItsEnds(double parameter, double heldTo)
+    public void Parameters_outside_the_road_are_held_to_its_ends(double parameter, double heldTo)
     {
         var road = Road(new(0, 0, 0), new(0, 0, 10));
 
@@ -73,7 +69,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void TravelStopsAtTheEnds()
+    public void Travel_stops_at_the_ends()
     {
         var road = Road(new(0, 0, 0), new(0, 0, 10));
 
@@ -85,7 +81,7 @@ public sealed class SplineTests : IDisposable
     [InlineData(5f, 3e-5f)]
     [InlineData(10f, 2e-4f)]
     [InlineData(30f, 4e-3f)]
-    public void AHalfCircleMeasuresCloseToPiTimesItsRadius(float stepDegrees, float relativeTolerance)
+    public void A_half_circle_measures_close_to_pi_times_its_radius(float stepDegrees, float relativeTolerance)
     {
         // The curve through points on a circle runs slightly inside it, mostly in the two end segments,
         // which leave straight along their chords: 0.001 % short at 5 degrees between points, 0.01 % at
@@ -96,7 +92,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void OnAnArcTravelledDistanceLandsAtTheMatchingAngleFacingAlongTheCircle()
+    public void On_an_arc_travelled_distance_lands_at_the_matching_angle_facing_along_the_circle()
     {
         // With 10 degrees between points and away from the end segments, positions stay within 0.002 of
         // the circle at the angle the distance stands for, and headings within 0.05 degrees of the tangent.
@@ -113,7 +109,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void EachEndLeavesAlongItsChord()
+    public void Each_end_leaves_along_its_chord()
     {
         var arc = HalfCircle(10f);
         var count = arc.PointCount;
@@ -125,7 +121,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void ASampleIsConsistent()
+    public void A_sample_is_consistent()
     {
         var arc = HalfCircle(30f);
 
@@ -141,7 +137,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void MovingTurningOrScalingTheObjectChangesResultsAtOnce()
+    public void Moving_turning_or_scaling_the_object_changes_results_at_once()
     {
         var road = Road(new(0, 0, 0), new(0, 0, 10));
         Assert.Equal(10f, road.Length, StraightTolerance);
@@ -158,9 +154,9 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void MovingAParentMovesTheRoad()
+    public void Moving_a_parent_moves_the_road()
     {
-        var stage = _scene.CreateObject("Stage");
+        var stage = _world.Create("Stage");
         var road = Road(new(0, 0, 0), new(0, 0, 10));
         road.Transform.SetParent(stage.Transform);
         Assert.Equal(10f, road.Evaluate(1).Position.Z, StraightTolerance);
@@ -171,7 +167,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void PointsAreWrittenAndReadInWorldSpace()
+    public void Points_are_written_and_read_in_world_space()
     {
         var road = Road(new(0, 0, 0), new(0, 0, 10));
         road.Transform.SetPositionAndRotation(new Vector3(3, 0, 3), Rotations.Euler(0, 45, 0));
@@ -187,7 +183,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void EditsToThePointListAreSeenOnceRebuiltAndAddedPointsAtOnce()
+    public void Edits_to_the_point_list_are_seen_once_rebuilt_and_added_points_at_once()
     {
         var road = Road(new(0, 0, 0), new(0, 0, 10));
         Assert.Equal(10f, road.Length, StraightTolerance);
@@ -201,7 +197,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void ARoadWithoutPointsIsTheObjectItself()
+    public void A_road_without_points_is_the_object_itself()
     {
         var road = Road();
         road.Transform.SetPositionAndRotation(new Vector3(1, 2, 3), Rotations.Euler(0, 90, 0));
@@ -219,7 +215,7 @@ public sealed class SplineTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void ARoadOfOneDistinctPointIsThatPoint(int copies)
+    public void A_road_of_one_distinct_point_is_that_point(int copies)
     {
         var road = Road(Enumerable.Repeat(new Vector3(4, 0, 4), copies).ToArray());
         road.Transform.Position = new Vector3(0, 0, 10);
@@ -230,7 +226,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedPointsInsideARoadAreTakenOnce()
+    public void Repeated_points_inside_a_road_are_taken_once()
     {
         var road = Road(new(0, 0, 0), new(0, 0, 5), new(0, 0, 5), new(0, 0, 10));
 
@@ -242,7 +238,7 @@ public sealed class SplineTests : IDisposable
     [InlineData(0, 1)]
     [InlineData(-3, 1)]
     [InlineData(1_000_000, Spline.MaxSamplesPerSegment)]
-    public void AnUnusableTableResolutionIsReportedOnceAndTheNearestUsableOneServes(int requested, int used)
+    public void An_unusable_table_resolution_is_reported_once_and_the_nearest_usable_one_serves(int requested, int used)
     {
         var road = Road(new(0, 0, 0), new(0, 0, 10));
         road.samplesPerSegment = requested;
@@ -251,19 +247,19 @@ public sealed class SplineTests : IDisposable
         road.Transform.Position = Vector3.One;
         Assert.Equal(10f, road.Length, StraightTolerance);
 
-        var error = Assert.Single(((CapturedLog)_scene.Services.LogSink).Errors);
+        var error = Assert.Single(_world.Log.Errors);
         Assert.Contains("Road", error);
         Assert.Contains("samplesPerSegment", error);
     }
 
     [Fact]
-    public void AnInstantiatedRoadHasItsOwnPoints()
+    public void An_instantiated_road_has_its_own_points()
     {
         var template = new SceneObject("Stage");
         var authored = template.AddComponent<Spline>();
         authored.points.AddRange([new Vector3(0, 0, 0), new Vector3(0, 0, 10)]);
 
-        var copy = _scene.Instantiate(template).GetComponent<Spline>()!;
+        var copy = _world.Scene.Instantiate(template).GetComponent<Spline>()!;
         copy.points.Add(new Vector3(0, 0, 25));
 
         Assert.Equal(25f, copy.Length, StraightTolerance);
@@ -271,7 +267,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void SamplingAllocatesNothing()
+    public void Sampling_allocates_nothing()
     {
         var arc = HalfCircle(10f);
         arc.Evaluate(0.5);
@@ -289,7 +285,7 @@ public sealed class SplineTests : IDisposable
     }
 
     [Fact]
-    public void ABadPointIndexIsRefusedNamingTheObject()
+    public void A_bad_point_index_is_refused_naming_the_object()
     {
         var road = Road(Vector3.Zero);
 

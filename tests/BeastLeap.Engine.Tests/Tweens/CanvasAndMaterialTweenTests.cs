@@ -7,7 +7,7 @@ public sealed class CanvasAndMaterialTweenTests
     [Fact]
     public void An_anchored_position_tween_slides_a_cover_in_from_where_it_stands()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var canvas = world.Create("Canvas").AddComponent<Canvas>();
         var left = world.Scene.CreateObject("Left", canvas.Transform).AddComponent<RectTransform>();
         left.AnchoredPosition = new Vector2(-780f, 0f);
@@ -24,12 +24,12 @@ public sealed class CanvasAndMaterialTweenTests
     [Fact]
     public void A_rim_pulse_through_a_gradient_yoyos_back_to_its_first_colour()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var material = new Material();
         material.SetColor("_RimColor", Color.Black);
         var gradient = new Gradient(new[] { new GradientColorKey(0f, Color.Black), new GradientColorKey(1f, Color.White) });
 
-        var pulse = material.TweenColor(world.Tweens, "_RimColor", gradient, 0.5f).SetLoops(10, LoopType.Yoyo);
+        var pulse = material.TweenColor(world.Scene.Tweens, "_RimColor", gradient, 0.5f).SetLoops(10, LoopType.Yoyo);
 
         Assert.Equal(5f, pulse.Duration());
         world.Step(15);
@@ -45,14 +45,14 @@ public sealed class CanvasAndMaterialTweenTests
     [Fact]
     public void A_colour_tween_goes_to_each_keys_own_colour_so_a_hard_edge_shows_and_alpha_keys_do_not_dim_it()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var material = new Material();
         material.SetColor("_RimColor", Color.Black);
         var edge = new Gradient(
             new[] { new GradientColorKey(0f, Color.Black), new GradientColorKey(0.5f, Color.Red), new GradientColorKey(0.5f, Color.Blue), new GradientColorKey(1f, Color.White) },
             new[] { new GradientAlphaKey(0f, 0.2f), new GradientAlphaKey(1f, 0.2f) });
 
-        material.TweenColor(world.Tweens, "_RimColor", edge, 1f);
+        material.TweenColor(world.Scene.Tweens, "_RimColor", edge, 1f);
         world.Step(29);
         var before = material.GetColor("_RimColor");
         Assert.True(before.R > 0.9f && before.B == 0f && before.A == 1f, $"{before} is not just short of the edge, in red");
@@ -67,11 +67,11 @@ public sealed class CanvasAndMaterialTweenTests
     [Fact]
     public void A_material_pulse_linked_to_its_monster_stops_when_the_monster_goes()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var monster = world.Create("Bull");
         var material = new Material();
         var gradient = Gradient.Between(Color.Black, Color.White);
-        var highlight = material.TweenColor(world.Tweens, "_RimColor", gradient, 0.25f).SetLoops(-1, LoopType.Yoyo).SetLink(monster);
+        var highlight = material.TweenColor(world.Scene.Tweens, "_RimColor", gradient, 0.25f).SetLoops(-1, LoopType.Yoyo).SetLink(monster);
         world.Step(5);
 
         world.Scene.Destroy(monster);

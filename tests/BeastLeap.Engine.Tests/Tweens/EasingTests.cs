@@ -64,9 +64,9 @@ public sealed class EasingTests
     [Fact]
     public void A_tween_that_names_no_ease_eases_out_quadratically()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue);
+        world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue);
 
         world.Step(30);
 
@@ -76,10 +76,10 @@ public sealed class EasingTests
     [Fact]
     public void A_curve_maps_progress_to_eased_progress()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var curve = AnimationCurve.Linear(0f, 0f, 1f, 0.2f);
-        world.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(curve);
+        world.Scene.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(curve);
 
         world.Step(30);
 

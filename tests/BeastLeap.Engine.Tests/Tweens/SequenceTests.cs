@@ -8,18 +8,18 @@ public sealed class SequenceTests
     public void Append_join_callback_and_interval_keep_their_places_on_the_timeline()
     {
         // Two covers slide in together, the screen stays covered, then they slide out together.
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var left = new Probe { Value = -780f };
         var right = new Probe { Value = 780f };
         var log = new List<string>();
         void Note(string what) => log.Add($"{what}@{world.Scene.Time.FrameCount}");
-        world.Tweens.Sequence()
-            .Append(world.Tweens.To(left, -780f, 0f, 0.25f, Probe.SetValue))
-            .Join(world.Tweens.To(right, 780f, 0f, 0.25f, Probe.SetValue))
+        world.Scene.Tweens.Sequence()
+            .Append(world.Scene.Tweens.To(left, -780f, 0f, 0.25f, Probe.SetValue))
+            .Join(world.Scene.Tweens.To(right, 780f, 0f, 0.25f, Probe.SetValue))
             .AppendCallback(() => Note("closed"))
             .AppendInterval(0.15f)
-            .Append(world.Tweens.To(left, 0f, -780f, 0.25f, Probe.SetValue))
-            .Join(world.Tweens.To(right, 0f, 780f, 0.25f, Probe.SetValue))
+            .Append(world.Scene.Tweens.To(left, 0f, -780f, 0.25f, Probe.SetValue))
+            .Join(world.Scene.Tweens.To(right, 0f, 780f, 0.25f, Probe.SetValue))
             .OnComplete(() => Note("finish"));
 
         world.Step(15);
@@ -39,12 +39,12 @@ public sealed class SequenceTests
     [Fact]
     public void Insert_places_a_tween_at_a_time_and_the_timeline_grows_to_hold_it()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var early = new Probe();
         var late = new Probe();
-        var sequence = world.Tweens.Sequence()
-            .Append(world.Tweens.To(early, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear))
-            .Insert(0.75f, world.Tweens.To(late, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear));
+        var sequence = world.Scene.Tweens.Sequence()
+            .Append(world.Scene.Tweens.To(early, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear))
+            .Insert(0.75f, world.Scene.Tweens.To(late, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear));
 
         Assert.Equal(1.25f, sequence.Duration());
         world.Step(44);
@@ -59,17 +59,17 @@ public sealed class SequenceTests
     public void A_join_after_an_interval_starts_with_the_tween_appended_after_that_interval()
     {
         // A coin waits, bursts out while it grows, waits again, then flies in while it shrinks.
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var move = new Probe();
         var size = new Probe();
         var landedOn = 0;
-        var flight = world.Tweens.Sequence()
+        var flight = world.Scene.Tweens.Sequence()
             .AppendInterval(0.1f)
-            .Append(world.Tweens.To(move, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
-            .Join(world.Tweens.To(size, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .Append(world.Scene.Tweens.To(move, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .Join(world.Scene.Tweens.To(size, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
             .AppendInterval(0.3f)
-            .Append(world.Tweens.To(move, 1f, 2f, 1.2f, Probe.SetValue).SetEase(Ease.Linear))
-            .Join(world.Tweens.To(size, 1f, 0.2f, 1.2f, Probe.SetValue).SetEase(Ease.Linear).OnComplete(() => landedOn = world.Scene.Time.FrameCount));
+            .Append(world.Scene.Tweens.To(move, 1f, 2f, 1.2f, Probe.SetValue).SetEase(Ease.Linear))
+            .Join(world.Scene.Tweens.To(size, 1f, 0.2f, 1.2f, Probe.SetValue).SetEase(Ease.Linear).OnComplete(() => landedOn = world.Scene.Time.FrameCount));
 
         Assert.Equal(2.1f, flight.Duration(), 4);
         world.Step(5);
@@ -95,14 +95,14 @@ public sealed class SequenceTests
     public void Items_at_the_same_time_run_in_the_order_they_were_added_so_a_callback_sees_the_tween_it_follows_ended()
     {
         // The cover fades in, says it is closed, and fades out from the same moment.
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var cover = new Probe();
         var log = new List<string>();
-        world.Tweens.Sequence()
-            .Append(world.Tweens.To(cover, 0f, 1f, 0.26f, Probe.SetValue))
+        world.Scene.Tweens.Sequence()
+            .Append(world.Scene.Tweens.To(cover, 0f, 1f, 0.26f, Probe.SetValue))
             .AppendCallback(() => log.Add($"closed at {cover.Value}"))
             .InsertCallback(0.26f, () => log.Add("then"))
-            .Append(world.Tweens.To(cover, 1f, 0f, 0.26f, Probe.SetValue));
+            .Append(world.Scene.Tweens.To(cover, 1f, 0f, 0.26f, Probe.SetValue));
 
         world.Step(15);
         Assert.Empty(log);
@@ -114,15 +114,15 @@ public sealed class SequenceTests
     [Fact]
     public void An_insert_inside_a_sequence_inserted_into_another_plays_at_the_sum_of_the_two_times_and_its_own_delay()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var outerTween = new Probe();
         var innerTween = new Probe();
         var calledOn = 0;
-        var inner = world.Tweens.Sequence()
-            .Insert(0.2f, world.Tweens.To(innerTween, 0f, 1f, 0.6f, Probe.SetValue).SetEase(Ease.Linear).SetDelay(0.1f))
+        var inner = world.Scene.Tweens.Sequence()
+            .Insert(0.2f, world.Scene.Tweens.To(innerTween, 0f, 1f, 0.6f, Probe.SetValue).SetEase(Ease.Linear).SetDelay(0.1f))
             .InsertCallback(0.46f, () => calledOn = world.Scene.Time.FrameCount);
-        var outer = world.Tweens.Sequence()
-            .Append(world.Tweens.To(outerTween, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear))
+        var outer = world.Scene.Tweens.Sequence()
+            .Append(world.Scene.Tweens.To(outerTween, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear))
             .Insert(0.4f, inner);
 
         Assert.Equal(1.3f, outer.Duration(), 4);
@@ -142,11 +142,11 @@ public sealed class SequenceTests
     [Fact]
     public void Tweens_inserted_out_of_order_still_play_in_timeline_order_so_the_later_one_writes_last()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        world.Tweens.Sequence()
-            .Insert(0.5f, world.Tweens.To(probe, 5f, 6f, 0.25f, Probe.SetValue).SetEase(Ease.Linear))
-            .Insert(0f, world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear));
+        world.Scene.Tweens.Sequence()
+            .Insert(0.5f, world.Scene.Tweens.To(probe, 5f, 6f, 0.25f, Probe.SetValue).SetEase(Ease.Linear))
+            .Insert(0f, world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear));
 
         world.Step(15);
         Assert.Equal(0.25f, probe.Value, 4);
@@ -157,11 +157,11 @@ public sealed class SequenceTests
     [Fact]
     public void An_eased_sequence_bends_its_whole_timeline()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        world.Tweens.Sequence()
-            .Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
-            .Append(world.Tweens.To(probe, 1f, 2f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+        world.Scene.Tweens.Sequence()
+            .Append(world.Scene.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .Append(world.Scene.Tweens.To(probe, 1f, 2f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
             .SetEase(Ease.InQuad);
 
         world.Step(30);
@@ -173,14 +173,14 @@ public sealed class SequenceTests
     [Fact]
     public void A_sequence_inside_a_yoyo_sequence_plays_its_own_timeline_backward_on_the_way_back()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var fired = 0;
-        var inner = world.Tweens.Sequence()
-            .Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+        var inner = world.Scene.Tweens.Sequence()
+            .Append(world.Scene.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
             .AppendCallback(() => fired++)
-            .Append(world.Tweens.To(probe, 1f, 2f, 0.5f, Probe.SetValue).SetEase(Ease.Linear));
-        world.Tweens.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo);
+            .Append(world.Scene.Tweens.To(probe, 1f, 2f, 0.5f, Probe.SetValue).SetEase(Ease.Linear));
+        world.Scene.Tweens.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo);
 
         world.Step(60);
         Assert.Equal(2f, probe.Value, 4);
@@ -197,14 +197,14 @@ public sealed class SequenceTests
     public void A_sequence_of_no_length_fires_its_callbacks_once_on_its_first_step()
     {
         // A transition of no duration: the image grows and shrinks in no time, and the cover still says it closed.
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var closed = 0;
         var done = 0;
-        world.Tweens.Sequence()
-            .Append(world.Tweens.To(probe, 0f, 1f, 0f, Probe.SetValue))
+        world.Scene.Tweens.Sequence()
+            .Append(world.Scene.Tweens.To(probe, 0f, 1f, 0f, Probe.SetValue))
             .AppendCallback(() => closed++)
-            .Append(world.Tweens.To(probe, 1f, 0f, 0f, Probe.SetValue))
+            .Append(world.Scene.Tweens.To(probe, 1f, 0f, 0f, Probe.SetValue))
             .OnComplete(() => done++);
 
         world.Step(3);
@@ -216,9 +216,9 @@ public sealed class SequenceTests
     [Fact]
     public void A_sequence_that_plays_refuses_new_contents_and_says_so()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        var sequence = world.Tweens.Sequence().Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue));
+        var sequence = world.Scene.Tweens.Sequence().Append(world.Scene.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue));
         world.Step();
 
         sequence.AppendInterval(1f).AppendCallback(() => probe.Value = 99f);
@@ -232,9 +232,9 @@ public sealed class SequenceTests
     [Fact]
     public void Callbacks_fire_on_the_frame_the_play_reaches_their_time()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var log = new List<string>();
-        world.Tweens.Sequence()
+        world.Scene.Tweens.Sequence()
             .AppendInterval(1f)
             .InsertCallback(0f, () => log.Add($"start@{world.Scene.Time.FrameCount}"))
             .InsertCallback(0.5f, () => log.Add($"half@{world.Scene.Time.FrameCount}"))
@@ -249,10 +249,10 @@ public sealed class SequenceTests
     public void A_tween_in_a_sequence_starts_from_the_value_it_finds_when_the_play_reaches_it()
     {
         // A coin bursts out, rests, then flies to the counter from wherever the burst left it.
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var coin = world.Create("Coin").Transform;
         var burst = new Vector3(3f, 4f, 0f);
-        world.Tweens.Sequence()
+        world.Scene.Tweens.Sequence()
             .Append(coin.TweenLocalPosition(burst, 0.5f))
             .AppendInterval(0.25f)
             .Append(coin.TweenLocalPosition(Vector3.Zero, 1f).SetEase(Ease.Linear));
@@ -270,12 +270,12 @@ public sealed class SequenceTests
     public void A_looping_sequence_restarts_from_its_first_tween_or_plays_back_without_firing_callbacks(
         LoopType loopType, float valueAtQuarterOfSecondPass, int callbacksInFourPasses)
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var callbacks = 0;
-        world.Tweens.Sequence()
-            .Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
-            .Append(world.Tweens.To(probe, 1f, 2f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+        world.Scene.Tweens.Sequence()
+            .Append(world.Scene.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
+            .Append(world.Scene.Tweens.To(probe, 1f, 2f, 0.5f, Probe.SetValue).SetEase(Ease.Linear))
             .InsertCallback(0.25f, () => callbacks++)
             .SetLoops(4, loopType);
 
@@ -290,12 +290,12 @@ public sealed class SequenceTests
     [Fact]
     public void A_sequence_inside_a_sequence_plays_on_the_outer_timeline()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        var inner = world.Tweens.Sequence()
+        var inner = world.Scene.Tweens.Sequence()
             .AppendInterval(0.25f)
-            .Append(world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear));
-        var outer = world.Tweens.Sequence().AppendInterval(0.5f).Append(inner);
+            .Append(world.Scene.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear));
+        var outer = world.Scene.Tweens.Sequence().AppendInterval(0.5f).Append(inner);
 
         Assert.Equal(1.25f, outer.Duration());
         world.Step(60);
@@ -309,12 +309,12 @@ public sealed class SequenceTests
     [Fact]
     public void A_nested_tween_completes_when_the_play_passes_its_end_and_killing_it_ends_the_sequence()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var first = new Probe();
         var completedOn = 0;
-        var nested = world.Tweens.To(first, 0f, 1f, 0.5f, Probe.SetValue)
+        var nested = world.Scene.Tweens.To(first, 0f, 1f, 0.5f, Probe.SetValue)
             .OnComplete(() => completedOn = world.Scene.Time.FrameCount);
-        var sequence = world.Tweens.Sequence().Append(nested).AppendInterval(1f);
+        var sequence = world.Scene.Tweens.Sequence().Append(nested).AppendInterval(1f);
 
         world.Step(40);
         Assert.Equal(30, completedOn);
@@ -326,11 +326,11 @@ public sealed class SequenceTests
     [Fact]
     public void A_sequence_refuses_tweens_it_cannot_hold_and_says_why()
     {
-        var world = new TweenWorld();
-        var playing = world.Tweens.To(new Probe(), 0f, 1f, 1f, Probe.SetValue);
+        using var world = new HeadlessScene();
+        var playing = world.Scene.Tweens.To(new Probe(), 0f, 1f, 1f, Probe.SetValue);
         world.Step();
-        var endless = world.Tweens.To(new Probe(), 0f, 1f, 1f, Probe.SetValue).SetLoops(-1);
-        var sequence = world.Tweens.Sequence().Append(playing).Append(endless).Append(default);
+        var endless = world.Scene.Tweens.To(new Probe(), 0f, 1f, 1f, Probe.SetValue).SetLoops(-1);
+        var sequence = world.Scene.Tweens.Sequence().Append(playing).Append(endless).Append(default);
 
         Assert.Equal(0f, sequence.Duration());
         Assert.Equal(3, world.Log.Errors.Count());
@@ -342,12 +342,12 @@ public sealed class SequenceTests
     [Fact]
     public void A_colour_run_through_a_gradient_sets_the_first_key_at_once_and_splits_the_time_by_the_keys()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var gradient = new Gradient(
             new[] { new GradientColorKey(0f, Color.Red), new GradientColorKey(0.5f, Color.Green), new GradientColorKey(1f, Color.Blue) });
 
-        var pulse = world.Tweens.ColorThroughGradient(probe, gradient, 0.5f, static p => p.Color, static (p, c) => p.Color = c)
+        var pulse = world.Scene.Tweens.ColorThroughGradient(probe, gradient, 0.5f, static p => p.Color, static (p, c) => p.Color = c)
             .SetLoops(2, LoopType.Yoyo);
         Assert.Equal(Color.Red, probe.Color);
 
@@ -363,11 +363,11 @@ public sealed class SequenceTests
     [Fact]
     public void The_last_gradient_key_takes_what_remains_of_the_duration()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe { Color = Color.Black };
         var gradient = new Gradient(new[] { new GradientColorKey(0.25f, Color.Red), new GradientColorKey(0.5f, Color.White) });
 
-        var run = world.Tweens.ColorThroughGradient(probe, gradient, 1f, static p => p.Color, static (p, c) => p.Color = c);
+        var run = world.Scene.Tweens.ColorThroughGradient(probe, gradient, 1f, static p => p.Color, static (p, c) => p.Color = c);
 
         Assert.Equal(1f, run.Duration());
         world.Step(15);

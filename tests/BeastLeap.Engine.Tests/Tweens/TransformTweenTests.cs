@@ -7,7 +7,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void Position_and_scale_tweens_start_from_the_local_pose_found_at_their_start()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var transform = world.Create().Transform;
         transform.LocalPosition = new Vector3(1f, 2f, 3f);
         transform.TweenLocalPosition(new Vector3(3f, 2f, 3f), 1f).SetEase(Ease.Linear).SetDelay(0.5f);
@@ -27,7 +27,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void A_rotation_tween_to_euler_angles_turns_the_short_way_and_lands_exactly()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var transform = world.Create().Transform;
         transform.LocalRotation = Rotations.Euler(0f, 350f, 0f);
         transform.TweenLocalRotation(new Vector3(0f, 10f, 0f), 1f).SetEase(Ease.Linear);
@@ -42,7 +42,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void A_rotation_tween_to_a_quaternion_passes_through_the_middle_rotation()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var transform = world.Create().Transform;
         transform.TweenLocalRotation(Rotations.Euler(30f, 0f, 0f), 0.5f).SetEase(Ease.Linear);
 

@@ -8,35 +8,35 @@ public sealed class TweenAllocationTests
     [Fact]
     public void A_steady_frame_with_thousands_of_running_tweens_allocates_nothing()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         for (var i = 0; i < 1000; i++)
         {
             var obj = world.Create($"Monster {i}");
             obj.AddComponent<Drifter>();
             obj.Transform.TweenLocalScale(new Vector3(1.1f), 0.5f).SetLoops(-1, LoopType.Yoyo);
             obj.Transform.TweenLocalRotation(new Vector3(0f, 90f, 0f), 0.7f).SetLoops(-1, LoopType.Restart);
-            world.Tweens.To(obj.Transform, 0f, 1f, 0.3f, static (t, v) => t.LocalPosition = new Vector3(v, 0f, 0f))
+            world.Scene.Tweens.To(obj.Transform, 0f, 1f, 0.3f, static (t, v) => t.LocalPosition = new Vector3(v, 0f, 0f))
                 .SetLoops(-1, LoopType.Yoyo).SetUpdate(realTime: true);
-            world.Tweens.Sequence()
+            world.Scene.Tweens.Sequence()
                 .Append(obj.Transform.TweenLocalPosition(Vector3.One, 0.2f))
                 .AppendInterval(0.1f)
                 .AppendCallback(static () => { })
                 .SetLoops(-1, LoopType.Yoyo);
-            world.Tweens.DelayedCall(obj, 1e6f, static _ => { });
+            world.Scene.Tweens.DelayedCall(obj, 1e6f, static _ => { });
         }
-        Assert.Equal(5000, world.Tweens.ActiveCount);
+        Assert.Equal(5000, world.Scene.Tweens.ActiveCount);
         world.Step(60);
 
         var allocated = SteadyAllocations.Least(() => world.Step(200));
 
         Assert.Equal(0, allocated);
-        Assert.Equal(5000, world.Tweens.ActiveCount);
+        Assert.Equal(5000, world.Scene.Tweens.ActiveCount);
     }
 
     [Fact]
     public void Making_tweens_in_a_steady_game_reuses_pooled_ones()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var coin = world.Create("Coin");
         var maker = coin.AddComponent<SteadyTweenMaker>();
         world.Step(120);
@@ -53,25 +53,26 @@ public sealed class TweenAllocationTests
     public void The_first_tweens_of_a_fresh_scene_end_without_allocating()
     {
         // A first run in another scene warms the code; what is measured is the fresh scene's own pool.
-        EndFirstTweens(new TweenWorld());
+        using (var warm = new HeadlessScene()) EndFirstTweens(warm);
 
-        Assert.Equal(0, EndFirstTweens(new TweenWorld()));
+        using var fresh = new HeadlessScene();
+        Assert.Equal(0, EndFirstTweens(fresh));
     }
 
     // The bytes of the frames in which a tween, a sequence and a delayed call run out and go back to the pool.
-    private static long EndFirstTweens(TweenWorld world)
+    private static long EndFirstTweens(HeadlessScene world)
     {
         var obj = world.Create("Coin");
-        world.Tweens.To(obj.Transform, 0f, 1f, 0.1f, static (t, v) => t.LocalPosition = new Vector3(v, 0f, 0f));
-        world.Tweens.Sequence().AppendInterval(0.1f);
-        world.Tweens.DelayedCall(obj, 0.1f, static _ => { });
+        world.Scene.Tweens.To(obj.Transform, 0f, 1f, 0.1f, static (t, v) => t.LocalPosition = new Vector3(v, 0f, 0f));
+        world.Scene.Tweens.Sequence().AppendInterval(0.1f);
+        world.Scene.Tweens.DelayedCall(obj, 0.1f, static _ => { });
         world.Step();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(20);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, world.Tweens.ActiveCount);
+        Assert.Equal(0, world.Scene.Tweens.ActiveCount);
         return allocated;
     }
 }

@@ -12,12 +12,12 @@ public sealed class TweenClockTests
     [InlineData(true, 0f, 5f, 30)]
     public void Game_time_follows_the_time_scale_and_real_time_ignores_it(bool realTime, float timeScale, float valueAfterHalfSecond, int callFrame)
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         world.Scene.Time.TimeScale = timeScale;
         var probe = new Probe();
-        world.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear).SetUpdate(realTime);
+        world.Scene.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear).SetUpdate(realTime);
         var calledOn = 0;
-        world.Tweens.DelayedCall(0.5f, () => calledOn = world.Scene.Time.FrameCount, realTime);
+        world.Scene.Tweens.DelayedCall(0.5f, () => calledOn = world.Scene.Time.FrameCount, realTime);
 
         world.Step(30);
         Assert.Equal(valueAfterHalfSecond, probe.Value, 4);
@@ -29,9 +29,9 @@ public sealed class TweenClockTests
     [Fact]
     public void A_tween_holds_its_value_while_time_is_frozen_and_goes_on_when_it_runs_again()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        var tween = world.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear);
+        var tween = world.Scene.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear);
         world.Step(15);
 
         world.Scene.Time.TimeScale = 0f;
@@ -47,10 +47,10 @@ public sealed class TweenClockTests
     [Fact]
     public void A_tween_completes_on_the_frame_its_time_is_up_and_writes_its_exact_end()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var completedOn = 0;
-        var tween = world.Tweens.To(probe, 0f, 3f, 0.5f, Probe.SetValue)
+        var tween = world.Scene.Tweens.To(probe, 0f, 3f, 0.5f, Probe.SetValue)
             .OnComplete(() => completedOn = world.Scene.Time.FrameCount);
 
         world.Step(29);
@@ -66,10 +66,10 @@ public sealed class TweenClockTests
     [Fact]
     public void A_delay_holds_the_start_and_its_surplus_time_counts_toward_the_tween()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe { Value = -1f };
         var started = 0;
-        world.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear).SetDelay(0.25f)
+        world.Scene.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear).SetDelay(0.25f)
             .OnStart(() => started = world.Scene.Time.FrameCount);
 
         world.Step(14);
@@ -84,9 +84,9 @@ public sealed class TweenClockTests
     [Fact]
     public void Pause_stops_the_clock_of_a_tween_and_play_resumes_it()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        var tween = world.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear);
+        var tween = world.Scene.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear);
         world.Step(12);
 
         tween.Pause();
@@ -104,7 +104,7 @@ public sealed class TweenClockTests
     [Fact]
     public void A_tween_made_during_an_update_advances_in_that_same_frame()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var maker = world.Create().AddComponent<TweenMaker>();
         maker.Make = tweens => tweens.To(probe, 0f, 60f, 1f, Probe.SetValue).SetEase(Ease.Linear);

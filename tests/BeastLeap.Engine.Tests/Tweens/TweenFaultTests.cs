@@ -7,14 +7,14 @@ public sealed class TweenFaultTests
     [Fact]
     public void A_throwing_completion_is_logged_with_the_object_name_and_the_other_tweens_still_run()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var monster = world.Create("Bull");
         var ended = false;
         monster.Transform.TweenLocalScale(new Vector3(2f), 0.1f)
             .OnComplete(() => throw new InvalidOperationException("boom"))
             .OnKill(() => ended = true);
         var probe = new Probe();
-        world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue);
+        world.Scene.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue);
 
         world.Step(30);
 
@@ -27,11 +27,11 @@ public sealed class TweenFaultTests
     [Fact]
     public void A_tween_whose_writer_throws_is_logged_once_and_ends_while_the_others_go_on()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        var broken = world.Tweens.To(probe, 0f, 1f, 1f, static (_, _) => throw new InvalidOperationException("bad writer"));
-        var updatesAfterFault = world.Tweens.To(0f, 1f, 1f, _ => throw new InvalidOperationException("bad update"));
-        var healthy = world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue);
+        var broken = world.Scene.Tweens.To(probe, 0f, 1f, 1f, static (_, _) => throw new InvalidOperationException("bad writer"));
+        var updatesAfterFault = world.Scene.Tweens.To(0f, 1f, 1f, _ => throw new InvalidOperationException("bad update"));
+        var healthy = world.Scene.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue);
 
         world.Step(60);
 
@@ -45,11 +45,11 @@ public sealed class TweenFaultTests
     [Fact]
     public void A_throwing_delayed_call_or_sequence_callback_is_logged_and_the_next_ones_run()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var log = new List<string>();
-        world.Tweens.DelayedCall(0.1f, () => throw new InvalidOperationException("first"));
-        world.Tweens.DelayedCall(0.1f, () => log.Add("second"));
-        world.Tweens.Sequence()
+        world.Scene.Tweens.DelayedCall(0.1f, () => throw new InvalidOperationException("first"));
+        world.Scene.Tweens.DelayedCall(0.1f, () => log.Add("second"));
+        world.Scene.Tweens.Sequence()
             .AppendCallback(() => throw new InvalidOperationException("callback"))
             .AppendInterval(0.2f)
             .AppendCallback(() => log.Add("after"));
@@ -66,11 +66,11 @@ public sealed class TweenFaultTests
     [InlineData(float.PositiveInfinity)]
     public void A_length_of_time_that_is_no_length_is_reported_with_the_object_and_taken_as_zero(float seconds)
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var cover = world.Create("Grow Image").Transform;
 
         var grow = cover.TweenLocalScale(new Vector3(50f), seconds);
-        var wait = world.Tweens.DelayedCall(cover, seconds, static t => t.LocalPosition = Vector3.One);
+        var wait = world.Scene.Tweens.DelayedCall(cover, seconds, static t => t.LocalPosition = Vector3.One);
         world.Step();
 
         Assert.Equal(2, world.Log.Errors.Count(e => e.StartsWith("Grow Image: tween ") && e.Contains("is not a length of time")));
@@ -83,10 +83,10 @@ public sealed class TweenFaultTests
     [Fact]
     public void Killing_by_target_refuses_a_handle_given_in_place_of_the_target()
     {
-        var world = new TweenWorld();
-        var tween = world.Tweens.DelayedCall(1f, static () => { });
+        using var world = new HeadlessScene();
+        var tween = world.Scene.Tweens.DelayedCall(1f, static () => { });
 
-        Assert.Throws<ArgumentException>(() => world.Tweens.Kill(tween));
+        Assert.Throws<ArgumentException>(() => world.Scene.Tweens.Kill(tween));
         Assert.True(tween.IsActive);
     }
 }

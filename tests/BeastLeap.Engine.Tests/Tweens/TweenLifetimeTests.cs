@@ -9,10 +9,10 @@ public sealed class TweenLifetimeTests
     [InlineData(true, 10f, "update complete kill")]
     public void Kill_leaves_the_value_where_it_stands_or_completes_it(bool complete, float expected, string events)
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var log = new List<string>();
-        var tween = world.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear)
+        var tween = world.Scene.Tweens.To(probe, 0f, 10f, 1f, Probe.SetValue).SetEase(Ease.Linear)
             .OnUpdate(() => log.Add("update")).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
         world.Step(15);
         log.Clear();
@@ -30,9 +30,9 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void A_completed_tween_fires_complete_then_kill_once()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var log = new List<string>();
-        world.Tweens.To(new Probe(), 0f, 1f, 0.1f, Probe.SetValue)
+        world.Scene.Tweens.To(new Probe(), 0f, 1f, 0.1f, Probe.SetValue)
             .OnStart(() => log.Add("start")).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
 
         world.Step(60);
@@ -43,13 +43,13 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void A_stale_handle_does_not_reach_the_tween_that_reuses_its_pooled_body()
     {
-        var world = new TweenWorld();
-        var first = world.Tweens.To(new Probe(), 0f, 1f, 0.1f, Probe.SetValue);
+        using var world = new HeadlessScene();
+        var first = world.Scene.Tweens.To(new Probe(), 0f, 1f, 0.1f, Probe.SetValue);
         var body = first.Live;
         world.Step(10);
 
         var probe = new Probe();
-        var second = world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear);
+        var second = world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear);
         Assert.Same(body, second.Live);
 
         first.Kill();
@@ -81,13 +81,13 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void Destroying_an_object_ends_its_tweens_and_delayed_calls_at_the_end_of_that_frame()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var obj = world.Create();
         var other = world.Create("B");
         var log = new List<string>();
         var move = obj.Transform.TweenLocalPosition(new Vector3(10f, 0f, 0f), 1f).SetEase(Ease.Linear).OnKill(() => log.Add("move ended"));
-        var call = world.Tweens.DelayedCall(obj, 0.5f, _ => log.Add("called"));
-        var linked = world.Tweens.DelayedCall(0.5f, () => log.Add("linked called")).SetLink(obj);
+        var call = world.Scene.Tweens.DelayedCall(obj, 0.5f, _ => log.Add("called"));
+        var linked = world.Scene.Tweens.DelayedCall(0.5f, () => log.Add("linked called")).SetLink(obj);
         var unrelated = other.Transform.TweenLocalPosition(Vector3.One, 1f);
         world.Step(6);
 
@@ -107,12 +107,12 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void A_tween_made_for_an_object_already_destroyed_never_runs()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var obj = world.Create();
         world.Scene.Destroy(obj);
         world.Step();
 
-        var tween = world.Tweens.DelayedCall(obj, 0f, _ => throw new InvalidOperationException("ran"));
+        var tween = world.Scene.Tweens.DelayedCall(obj, 0f, _ => throw new InvalidOperationException("ran"));
         world.Step();
 
         Assert.False(tween.IsActive);
@@ -122,9 +122,9 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void A_sequence_ends_when_an_object_one_of_its_tweens_writes_to_is_destroyed()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var coin = world.Create("Coin");
-        var sequence = world.Tweens.Sequence()
+        var sequence = world.Scene.Tweens.Sequence()
             .AppendInterval(0.5f)
             .Append(coin.Transform.TweenLocalPosition(Vector3.One, 1f));
 
@@ -137,34 +137,34 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void Kill_by_target_ends_the_tweens_that_write_to_it_or_are_bound_to_it()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var obj = world.Create();
         var probe = new Probe();
         var position = obj.Transform.TweenLocalPosition(Vector3.One, 1f);
         var scale = obj.Transform.TweenLocalScale(Vector3.Zero, 1f);
-        var bound = world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetLink(obj);
-        var other = world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue);
+        var bound = world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetLink(obj);
+        var other = world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue);
 
         Assert.Equal(2, obj.Transform.KillTweens());
         Assert.False(position.IsActive);
         Assert.False(scale.IsActive);
         Assert.True(bound.IsActive);
 
-        Assert.Equal(1, world.Tweens.Kill(obj, complete: true));
+        Assert.Equal(1, world.Scene.Tweens.Kill(obj, complete: true));
         Assert.Equal(1f, probe.Value);
         Assert.True(other.IsActive);
-        Assert.Equal(1, world.Tweens.Kill(probe));
+        Assert.Equal(1, world.Scene.Tweens.Kill(probe));
     }
 
     [Fact]
     public void A_tween_killed_from_its_own_update_stops_there()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var updates = 0;
         var kills = 0;
         Tween tween = default;
-        tween = world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue)
+        tween = world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue)
             .OnUpdate(() =>
             {
                 if (++updates == 3) tween.Kill(complete: true);
@@ -182,17 +182,17 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void Tweens_killed_or_made_by_another_tween_in_the_same_step_are_handled_in_order()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var victim = new Probe();
         var child = new Probe();
         Tween victimTween = default;
         Tween madeTween = default;
-        world.Tweens.To(new Probe(), 0f, 1f, 1f, Probe.SetValue).OnStart(() =>
+        world.Scene.Tweens.To(new Probe(), 0f, 1f, 1f, Probe.SetValue).OnStart(() =>
         {
             victimTween.Kill();
-            madeTween = world.Tweens.To(child, 0f, 60f, 1f, Probe.SetValue).SetEase(Ease.Linear);
+            madeTween = world.Scene.Tweens.To(child, 0f, 60f, 1f, Probe.SetValue).SetEase(Ease.Linear);
         });
-        victimTween = world.Tweens.To(victim, 0f, 1f, 1f, Probe.SetValue);
+        victimTween = world.Scene.Tweens.To(victim, 0f, 1f, 1f, Probe.SetValue);
 
         world.Step();
         Assert.Equal(0, victim.Writes);
@@ -206,10 +206,10 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void Of_two_tweens_on_one_value_the_newer_writes_last()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue);
-        world.Tweens.To(probe, 5f, 6f, 1f, Probe.SetValue);
+        world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue);
+        world.Scene.Tweens.To(probe, 5f, 6f, 1f, Probe.SetValue);
 
         world.Step(10);
 
@@ -219,14 +219,14 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void Shutting_the_scene_down_drops_every_tween_without_callbacks()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var calls = 0;
-        var tween = world.Tweens.DelayedCall(1f, () => calls++).OnKill(() => calls++);
+        var tween = world.Scene.Tweens.DelayedCall(1f, () => calls++).OnKill(() => calls++);
 
         world.Scene.Shutdown();
 
         Assert.False(tween.IsActive);
-        Assert.Equal(0, world.Tweens.ActiveCount);
+        Assert.Equal(0, world.Scene.Tweens.ActiveCount);
         Assert.Equal(0, calls);
     }
 }

@@ -9,9 +9,9 @@ public sealed class TweenLoopTests
     [InlineData(LoopType.Restart, 2, new[] { 0.25f, 0.5f, 0.75f, 1f, 0.25f, 0.5f, 0.75f, 1f })]
     public void Loops_play_their_passes_and_end_on_the_last_pass_end(LoopType loopType, int loops, float[] samples)
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        var tween = world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear).SetLoops(loops, loopType);
+        var tween = world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear).SetLoops(loops, loopType);
 
         for (var i = 0; i < samples.Length; i++)
         {
@@ -24,9 +24,9 @@ public sealed class TweenLoopTests
     [Fact]
     public void A_backward_yoyo_pass_plays_the_eased_pass_in_reverse()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetLoops(2, LoopType.Yoyo);
+        world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetLoops(2, LoopType.Yoyo);
 
         world.Step(75);
 
@@ -37,10 +37,10 @@ public sealed class TweenLoopTests
     [Fact]
     public void Endless_loops_never_complete_and_report_an_endless_duration()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
         var completed = false;
-        var tween = world.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear)
+        var tween = world.Scene.Tweens.To(probe, 0f, 1f, 0.5f, Probe.SetValue).SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo).OnComplete(() => completed = true);
 
         world.StepSeconds(100.25);
@@ -60,8 +60,8 @@ public sealed class TweenLoopTests
     [InlineData(0, 2f)]
     public void Duration_with_loops_multiplies_the_pass(int loops, float expected)
     {
-        var world = new TweenWorld();
-        var tween = world.Tweens.To(new Probe(), 0f, 1f, 2f, Probe.SetValue).SetLoops(loops, LoopType.Yoyo).SetDelay(5f);
+        using var world = new HeadlessScene();
+        var tween = world.Scene.Tweens.To(new Probe(), 0f, 1f, 2f, Probe.SetValue).SetLoops(loops, LoopType.Yoyo).SetDelay(5f);
 
         Assert.Equal(expected, tween.Duration());
         Assert.Equal(2f, tween.Duration(includeLoops: false));
@@ -70,9 +70,9 @@ public sealed class TweenLoopTests
     [Fact]
     public void Killing_an_endless_tween_with_completion_lands_on_the_end_of_its_pass()
     {
-        var world = new TweenWorld();
+        using var world = new HeadlessScene();
         var probe = new Probe();
-        var tween = world.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        var tween = world.Scene.Tweens.To(probe, 0f, 1f, 1f, Probe.SetValue).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         world.Step(75);
 
         tween.Kill(complete: true);

@@ -8,7 +8,7 @@ public class CanvasDrawTests
     [Fact]
     public void Items_come_in_hierarchy_order_and_a_nested_canvas_draws_on_its_own()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         var back = ui.AddImage(canvas, "Back", new Rect(-100, -100, 200, 200));
         ui.AddImage(back, "Back/Child", new Rect(0, 0, 10, 10));
@@ -27,7 +27,7 @@ public class CanvasDrawTests
     [Fact]
     public void Canvases_draw_world_space_first_then_overlays_by_sort_order_ties_by_enable_order()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var high = ui.AddCanvas("High", sortOrder: 5);
         var lowFirst = ui.AddCanvas("LowFirst", sortOrder: -1);
         var lowSecond = ui.AddCanvas("LowSecond", sortOrder: -1);
@@ -47,7 +47,7 @@ public class CanvasDrawTests
     [Fact]
     public void Alpha_multiplies_down_nested_groups_and_invisible_or_inactive_graphics_are_left_out()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         var panel = ui.AddRect(canvas, "Panel");
         panel.SceneObject.AddComponent<CanvasGroup>().alpha = 0.5f;
@@ -73,7 +73,7 @@ public class CanvasDrawTests
     [Fact]
     public void An_overlay_item_gives_its_screen_quad_pixel_scale_and_fill()
     {
-        var ui = new UiScene(540, 960);
+        using var ui = new UiScene(540, 960);
         var canvas = ui.AddCanvas();
         var bar = ui.AddImage(canvas, "Bar", new Rect(-200, 100, 400, 40));
         var image = bar.GetComponent<Image>()!;
@@ -96,7 +96,7 @@ public class CanvasDrawTests
     [Fact]
     public void A_graphic_without_a_rectangle_is_skipped_and_reported_once()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         ui.Scene.CreateObject("Loose", canvas.Transform).AddComponent<Image>();
         var items = new List<CanvasDrawItem>();

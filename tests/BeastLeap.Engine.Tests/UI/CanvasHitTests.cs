@@ -14,7 +14,7 @@ public class CanvasHitTests
     [InlineData(1f, true, false, "Button", true)] // lets the pointer through to what is beneath
     public void A_canvas_group_decides_whether_its_branch_catches_and_reacts(float alpha, bool interactable, bool blocks, string expectedHit, bool expectedInteractable)
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         ui.AddImage(canvas, "Button", Area);
         var cover = ui.AddRect(canvas, "Panel");
@@ -33,7 +33,7 @@ public class CanvasHitTests
     [InlineData(true, false, "Cover")]
     public void Nested_groups_combine_so_that_any_group_can_turn_input_off(bool outerBlocks, bool innerInteractable, string expectedHit)
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         ui.AddImage(canvas, "Button", Area);
         var outer = ui.AddRect(canvas, "Outer");
@@ -53,7 +53,7 @@ public class CanvasHitTests
     [Fact]
     public void Later_siblings_and_children_are_on_top_and_non_targets_let_the_pointer_through()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         var first = ui.AddImage(canvas, "First", Area);
         var child = ui.AddImage(first, "First/Child", Area);
@@ -77,7 +77,7 @@ public class CanvasHitTests
     [Fact]
     public void The_highest_sort_order_takes_the_pointer_then_the_later_enabled_and_overlays_before_world_space()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var camera = ui.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         var world = ui.AddCanvas("World", sortOrder: 50);
@@ -106,7 +106,7 @@ public class CanvasHitTests
     [Fact]
     public void A_turned_element_is_hit_inside_its_own_rectangle_not_its_screen_bounds()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         var diamond = ui.AddImage(canvas, "Diamond", Area);
         diamond.Transform.LocalRotation = Rotations.Euler(0, 0, 45);

@@ -14,7 +14,7 @@ public class CanvasLayoutTests
     [InlineData(0, 0, 0f, 1f)] // a minimised window has no area; the canvas stays unscaled
     public void Overlay_scale_follows_the_screen(int width, int height, float match, float expected)
     {
-        var ui = new UiScene(width, height);
+        using var ui = new UiScene(width, height);
         var canvas = ui.AddCanvas();
         canvas.matchWidthOrHeight = match;
 
@@ -39,7 +39,7 @@ public class CanvasLayoutTests
     [MemberData(nameof(AnchorCases))]
     public void Anchors_pivot_and_size_place_the_rectangle_on_the_canvas_and_the_screen(int width, int height, Vector4 anchors, Vector2 pivot, Vector2 size, Vector2 position, Rect expected)
     {
-        var ui = new UiScene(width, height);
+        using var ui = new UiScene(width, height);
         var canvas = ui.AddCanvas();
         var rect = ui.AddRect(canvas, "Element");
         rect.anchorMin = new Vector2(anchors.X, anchors.Y);
@@ -57,7 +57,7 @@ public class CanvasLayoutTests
     [Fact]
     public void A_child_lays_out_in_its_parents_rectangle_whatever_the_parents_pivot()
     {
-        var ui = new UiScene(540, 960);
+        using var ui = new UiScene(540, 960);
         var canvas = ui.AddCanvas();
         var parent = ui.AddRect(canvas, "Panel");
         parent.pivot = Vector2.Zero;
@@ -74,7 +74,7 @@ public class CanvasLayoutTests
     [Fact]
     public void Anchored_position_holds_when_the_screen_changes_and_takes_over_moves_of_the_transform()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         var corner = ui.AddRect(canvas, "Corner");
         corner.anchorMin = corner.anchorMax = corner.pivot = Vector2.One;
@@ -99,7 +99,7 @@ public class CanvasLayoutTests
     [Fact]
     public void A_fresh_copy_placed_through_its_transform_stays_where_it_was_put()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         var template = new SceneObject("Coin");
         template.AddComponent<RectTransform>().AnchoredPosition = new Vector2(30, 40);
@@ -118,7 +118,7 @@ public class CanvasLayoutTests
     [Fact]
     public void The_transforms_scale_and_rotation_act_about_the_pivot()
     {
-        var ui = new UiScene(540, 960);
+        using var ui = new UiScene(540, 960);
         var canvas = ui.AddCanvas();
         var rect = ui.AddRect(canvas, "Grow");
         rect.pivot = Vector2.Zero;

@@ -11,7 +11,7 @@ public class CanvasSpaceTests
     [InlineData(13.5f, 901.25f)]
     public void Screen_to_local_to_screen_returns_the_point_on_a_turned_scaled_nested_overlay_rectangle(float x, float y)
     {
-        var ui = new UiScene(540, 960);
+        using var ui = new UiScene(540, 960);
         var canvas = ui.AddCanvas();
         var panel = ui.AddRect(canvas, "Panel");
         panel.AnchoredPosition = new Vector2(120, -40);
@@ -31,7 +31,7 @@ public class CanvasSpaceTests
     public void A_screen_point_mapped_into_an_overlay_and_back_through_its_transform_is_the_screen_point()
     {
         // The tutorial hand: pointer to the canvas's local point, then to world space through the canvas's transform.
-        var ui = new UiScene(540, 960);
+        using var ui = new UiScene(540, 960);
         var canvas = ui.AddCanvas();
         var canvasRect = canvas.SceneObject.AddComponent<RectTransform>();
         var pointer = new Vector2(100, 700);
@@ -47,7 +47,7 @@ public class CanvasSpaceTests
     [InlineData(430f, 560f)]
     public void Screen_to_world_plane_to_screen_returns_the_point_on_a_world_space_rectangle(float x, float y)
     {
-        var ui = new UiScene(1000, 1000);
+        using var ui = new UiScene(1000, 1000);
         var camera = ui.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(1, 2, -3);
         camera.Transform.LocalRotation = Rotations.Euler(10, 20, 0);
@@ -70,7 +70,7 @@ public class CanvasSpaceTests
     [Fact]
     public void World_to_screen_to_world_at_the_same_depth_returns_the_point()
     {
-        var ui = new UiScene(1000, 600);
+        using var ui = new UiScene(1000, 600);
         var camera = ui.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 5, -8);
         camera.Transform.LocalRotation = Rotations.Euler(25, -10, 0);
@@ -85,7 +85,7 @@ public class CanvasSpaceTests
     [Fact]
     public void A_rectangle_seen_edge_on_or_from_behind_takes_no_screen_point()
     {
-        var ui = new UiScene(1000, 1000);
+        using var ui = new UiScene(1000, 1000);
         var camera = ui.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         var board = ui.Scene.CreateObject("Board");
         var rect = board.AddComponent<RectTransform>();

@@ -9,7 +9,7 @@ public class EventSystemTests
     private static readonly Rect Left = new(-300, -100, 200, 200);
     private static readonly Rect Right = new(100, -100, 200, 200);
 
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public Fixture(IInputSource? input = null)
         {
@@ -21,6 +21,8 @@ public class EventSystemTests
         }
 
         public UiScene Ui { get; }
+
+        public void Dispose() => Ui.Dispose();
 
         public EventSystem Events { get; }
 
@@ -44,7 +46,7 @@ public class EventSystemTests
     [Fact]
     public void A_press_and_release_on_one_element_is_down_up_click()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
 
         f.Ui.Tap(f.PointOn(f.A));
 
@@ -54,7 +56,7 @@ public class EventSystemTests
     [Fact]
     public void A_release_elsewhere_ends_the_press_on_the_pressed_element_without_a_click()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
 
         f.Ui.Input.Press(f.PointOn(f.A));
         f.Ui.Step();
@@ -70,7 +72,7 @@ public class EventSystemTests
     public void A_cancelled_touch_ends_the_press_without_a_click()
     {
         var touches = new TouchQueue();
-        var f = new Fixture(touches);
+        using var f = new Fixture(touches);
         touches.Enqueue(TouchPhase.Began, f.PointOn(f.A));
         touches.Enqueue(TouchPhase.Canceled, f.PointOn(f.A));
 
@@ -82,7 +84,7 @@ public class EventSystemTests
     [Fact]
     public void Events_bubble_from_a_child_graphic_to_the_nearest_handler_but_not_past_the_canvas()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var label = f.Ui.AddImage(f.A, "Label", new Rect(-10, -10, 20, 20));
         var rootRecorder = f.Ui.Scene.CreateObject("Root");
         f.Canvas.Transform.SetParent(rootRecorder.Transform);
@@ -96,7 +98,7 @@ public class EventSystemTests
     [Fact]
     public void Under_a_group_that_is_not_interactable_the_press_is_caught_but_nothing_reacts()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.A.SceneObject.AddComponent<CanvasGroup>().interactable = false;
         var probe = f.Ui.Scene.CreateObject("Game").AddComponent<UiOverGameProbe>();
         probe.eventSystem = f.Events;
@@ -110,7 +112,7 @@ public class EventSystemTests
     [Fact]
     public void The_game_step_sees_the_UI_decision_of_the_same_frame()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var probe = f.Ui.Scene.CreateObject("Game").AddComponent<UiOverGameProbe>();
         probe.eventSystem = f.Events;
         probe.journal = f.Journal;
@@ -124,7 +126,7 @@ public class EventSystemTests
     [Fact]
     public void Without_a_touch_the_pointer_position_decides_whether_it_is_over_the_UI()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
 
         f.Ui.Input.MoveTo(f.PointOn(f.B));
         f.Ui.Step();
@@ -138,7 +140,7 @@ public class EventSystemTests
     [Fact]
     public void A_button_raises_its_click_only_while_interactable()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var button = f.B.SceneObject.AddComponent<Button>();
         var clicks = 0;
         button.onClick.Add(() => clicks++);
@@ -153,7 +155,7 @@ public class EventSystemTests
     [Fact]
     public void A_throwing_handler_is_logged_and_the_other_handlers_of_the_object_still_run()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var thrower = f.A.SceneObject.AddComponent<ThrowingDownHandler>();
         f.A.SceneObject.AddComponent<PointerRecorder>().journal = f.Journal;
 
@@ -166,7 +168,7 @@ public class EventSystemTests
     [Fact]
     public void An_element_destroyed_while_pressed_gets_no_up_and_no_click()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
 
         f.Ui.Input.Press(f.PointOn(f.A));
         f.Ui.Step();
@@ -182,7 +184,7 @@ public class EventSystemTests
     [Fact]
     public void A_second_event_system_waits_so_a_tap_is_routed_once()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var second = f.Ui.AddEventSystem();
 
         f.Ui.Tap(f.PointOn(f.A));
@@ -197,7 +199,7 @@ public class EventSystemTests
     [Fact]
     public void Routing_taps_allocates_nothing_per_frame()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         // The recorders build strings; the button's handler counts without allocating.
         f.A.GetComponent<PointerRecorder>()!.Enabled = false;
         f.B.GetComponent<PointerRecorder>()!.Enabled = false;

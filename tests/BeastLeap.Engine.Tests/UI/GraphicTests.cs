@@ -38,7 +38,7 @@ public class GraphicTests
     [Fact]
     public void A_copy_takes_the_authored_values_and_starts_with_its_own_click_listeners()
     {
-        var ui = new UiScene();
+        using var ui = new UiScene();
         var canvas = ui.AddCanvas();
         var template = new SceneObject("Coin");
         var rect = template.AddComponent<RectTransform>();

@@ -3,27 +3,10 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Engine.Tests.UI;
 
-/// <summary>A headless scene with a fixed screen and scripted touches, and builders for canvases and elements.</summary>
-internal sealed class UiScene
+/// <summary>A headless scene of a given screen size, with builders for canvases and elements and a tap.</summary>
+internal sealed class UiScene(int width = 1080, int height = 1920, IInputSource? input = null)
+    : HeadlessScene(new FixedScreen(width, height), input)
 {
-    public const float Frame = 1f / 60f;
-
-    public UiScene(int width = 1080, int height = 1920, IInputSource? input = null)
-    {
-        Screen = new FixedScreen(width, height);
-        Input = input as ScriptedInput ?? new ScriptedInput();
-        Log = new CapturedLog();
-        Scene = new Scene(new PlatformServices { Screen = Screen, Input = input ?? Input, LogSink = Log });
-    }
-
-    public FixedScreen Screen { get; }
-
-    public ScriptedInput Input { get; }
-
-    public CapturedLog Log { get; }
-
-    public Scene Scene { get; }
-
     public CanvasWorld World => Scene.GetSystem<CanvasWorld>();
 
     public Canvas AddCanvas(string name = "Canvas", int sortOrder = 0)
@@ -49,11 +32,6 @@ internal sealed class UiScene
     {
         var obj = Scene.CreateObject(name, parent.Transform);
         return obj.AddComponent<RectTransform>();
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Scene.Step(Frame);
     }
 
     /// <summary>Press, one frame, release, one frame: a Began frame then an Ended frame at the same point.</summary>

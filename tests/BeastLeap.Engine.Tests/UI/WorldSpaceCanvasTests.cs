@@ -7,9 +7,8 @@ public class WorldSpaceCanvasTests
 {
     // A 1000 x 1000 screen seen through a 90 degree camera at the origin looking along +z: at depth 10 one world
     // unit spans 50 pixels. The canvas is 200 x 200 units at 0.01 units per canvas unit, so 2 x 2 in the world.
-    private static (UiScene Ui, Canvas Canvas, Camera Camera) Build(float depth)
+    private static (Canvas Canvas, Camera Camera) Build(UiScene ui, float depth)
     {
-        var ui = new UiScene(1000, 1000);
         var camera = ui.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.fieldOfView = 90f;
         var canvasObject = ui.Scene.CreateObject("Timer");
@@ -19,13 +18,14 @@ public class WorldSpaceCanvasTests
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         ui.AddImage(canvas, "Fill", new Rect(-100, -100, 200, 200));
-        return (ui, canvas, camera);
+        return (canvas, camera);
     }
 
     [Fact]
     public void It_is_projected_through_the_main_camera_for_drawing_and_hit_testing()
     {
-        var (ui, canvas, camera) = Build(depth: 10f);
+        using var ui = new UiScene(1000, 1000);
+        var (canvas, camera) = Build(ui, depth: 10f);
         var items = new List<CanvasDrawItem>();
 
         canvas.CollectDrawItems(items);
@@ -41,7 +41,8 @@ public class WorldSpaceCanvasTests
     [Fact]
     public void Behind_the_camera_it_is_neither_drawn_nor_hit()
     {
-        var (ui, canvas, _) = Build(depth: -10f);
+        using var ui = new UiScene(1000, 1000);
+        var (canvas, _) = Build(ui, depth: -10f);
         var items = new List<CanvasDrawItem>();
 
         canvas.CollectDrawItems(items);
@@ -53,7 +54,8 @@ public class WorldSpaceCanvasTests
     [Fact]
     public void Without_any_camera_it_is_skipped_and_reported_once()
     {
-        var (ui, canvas, camera) = Build(depth: 10f);
+        using var ui = new UiScene(1000, 1000);
+        var (canvas, camera) = Build(ui, depth: 10f);
         ui.Scene.DestroyImmediate(camera.SceneObject);
         var items = new List<CanvasDrawItem>();
 

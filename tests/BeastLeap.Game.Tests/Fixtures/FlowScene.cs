@@ -25,6 +25,8 @@ internal sealed class FlowScene : IDisposable
 
     public bool IsRandomActive { get; set; }
 
+    public int Seed { get; set; } = 1;
+
     public List<PanelTransition> FadeTransitions { get; } = new();
 
     public Scene Scene { get; private set; } = null!;
@@ -54,7 +56,7 @@ internal sealed class FlowScene : IDisposable
     /// <summary>Creates the scene; creation steps run now, first frames at the first <see cref="Step"/>.</summary>
     public FlowScene Boot(Action<SceneObject>? addToTemplate = null)
     {
-        Scene = new Scene(new PlatformServices { Preferences = Preferences, Haptics = Haptics, Analytics = Analytics, LogSink = Log });
+        Scene = new Scene(new PlatformServices { Preferences = Preferences, Haptics = Haptics, Analytics = Analytics, LogSink = Log, Seed = Seed });
         var template = new SceneObject("Game");
         var manager = template.AddComponent<GameManager>();
         var gameplay = template.AddComponent<GameplayController>();

@@ -43,8 +43,8 @@ internal sealed class SpawnerStage : IDisposable
     {
         Game.Catalogue = new List<LevelData> { new() { levelID = 1, levelPrefab = _level.GetComponent<LevelManager>() } };
         Game.LevelOrder = "1";
+        Game.Seed = Seed;
         Game.Boot();
-        Scene.Random.Reseed(Seed);
         Game.Step();
         Game.Manager.OpenMenu();
         Game.Gameplay.player = Player;
