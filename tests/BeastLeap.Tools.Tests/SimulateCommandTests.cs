@@ -54,6 +54,9 @@ public sealed class SimulateCommandTests : IDisposable
         // The same script on the same level: the same frames of play, give or take the frame the start lands in.
         Assert.InRange(warm.GetProperty("frames").GetInt32(), first.GetProperty("frames").GetInt32() - 1, first.GetProperty("frames").GetInt32() + 1);
         Assert.True(first.GetProperty("frames").GetInt32() > 200);
+        // Code first met in the first attempt is compiled by the warm one: its count starts again from nothing.
+        Assert.True(warm.GetProperty("methodsCompiled").GetInt32() < first.GetProperty("methodsCompiled").GetInt32());
+        Assert.True(first.GetProperty("framesCompiling").GetInt32() > 0);
         Assert.Equal(1, report.GetProperty("savedLevelAfter").GetInt32());
 
         var (_, firstOnly, _) = Simulate("--level", "1", "--input", Script("LeapAndFall.json"), "--json", "--first-only");

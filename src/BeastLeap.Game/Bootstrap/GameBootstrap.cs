@@ -9,6 +9,8 @@ public static class GameBootstrap
     /// </summary>
     public static Scene Boot(PlatformServices services, string scenePath = BootInfo.MainScene, BootOptions? options = null)
     {
+        // While the game loads, not in its first frames of play.
+        EngineWarmup.Run(services.LogSink);
         var scene = new Scene(services);
         // After the scene, so that what is changed is logged where the scene logs; before anything reads the save.
         (options ?? BootOptions.None).ApplyTo(services.Preferences);

@@ -79,6 +79,6 @@ public sealed record SimulateReport(
         var c = CultureInfo.InvariantCulture;
         var logic = attempt.LogicMillisecondsPerFrame;
         var bytes = attempt.BytesAllocatedPerFrame;
-        text.AppendLine(c, $"{name}: {attempt.Outcome}, {attempt.Frames} frames of play; logic median {logic.Median:F3} ms, p99 {logic.P99:F3} ms, max {logic.Max:F3} ms; allocated {attempt.BytesAllocated:F0} B in all, max {bytes.Max:F0} B a frame");
+        text.AppendLine(c, $"{name}: {attempt.Outcome}, {attempt.Frames} frames of play; logic median {logic.Median:F3} ms, p99 {logic.P99:F3} ms, max {logic.Max:F3} ms; allocated {attempt.BytesAllocated:F0} B in all, max {bytes.Max:F0} B a frame; compiled {attempt.MethodsCompiled} methods in {attempt.FramesCompiling} frames");
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using BeastLeap.Game.Bootstrap;
 using Save;
 
@@ -28,6 +29,8 @@ public sealed class SimulateRunner
     // The frames of play of the attempt being measured.
     private readonly List<double> _playMilliseconds = new();
     private readonly List<double> _playBytes = new();
+    private int _playMethodsCompiled;
+    private int _playFramesCompiling;
     private readonly List<double> _chunkMilliseconds = new();
     private readonly List<RandomObjectSpawner> _spawners = new();
     private readonly SimulateRideTally _tally = new();
@@ -92,6 +95,8 @@ public sealed class SimulateRunner
         if (_bot != null) _bot = new SimulateBot();
         _playMilliseconds.Clear();
         _playBytes.Clear();
+        _playMethodsCompiled = 0;
+        _playFramesCompiling = 0;
         return AttemptCost(Play(game));
     }
 
@@ -99,7 +104,9 @@ public sealed class SimulateRunner
     {
         var total = 0.0;
         foreach (var bytes in _playBytes) total += bytes;
-        return new SimulateAttemptCost(outcome, _playMilliseconds.Count, SimulateStatistics.Of(_playMilliseconds), SimulateStatistics.Of(_playBytes), total);
+        return new SimulateAttemptCost(
+            outcome, _playMilliseconds.Count, SimulateStatistics.Of(_playMilliseconds), SimulateStatistics.Of(_playBytes), total,
+            _playMethodsCompiled, _playFramesCompiling);
     }
 
     // The catalogue works out its level on its first frame, which has not run yet.
@@ -169,15 +176,19 @@ public sealed class SimulateRunner
     {
         var chunksBefore = ChunksPlaced();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
         var started = Stopwatch.GetTimestamp();
         game.Scene.Step(HeadlessGame.FrameSeconds);
         var elapsed = Stopwatch.GetElapsedTime(started);
+        var compiled = (int)(JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore);
         _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         _milliseconds.Add(elapsed.TotalMilliseconds);
         if (playing)
         {
             _playMilliseconds.Add(elapsed.TotalMilliseconds);
             _playBytes.Add(_bytes[^1]);
+            _playMethodsCompiled += compiled;
+            if (compiled > 0) _playFramesCompiling++;
         }
         if (ChunksPlaced() > chunksBefore) _chunkMilliseconds.Add(elapsed.TotalMilliseconds);
         // Outside the measure: the mix is the host's work, not the game's logic.
