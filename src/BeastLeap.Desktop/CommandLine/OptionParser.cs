@@ -18,7 +18,7 @@ public sealed class OptionParser
     private readonly Option<WindowSize?> _size = ValueOption.Create<WindowSize?>("--size", "WxH", $"open the window W by H pixels (default {WindowSize.Default})", TrySize,
         text => $"--size needs WxH with sides from {WindowSize.Minimum} to {WindowSize.Maximum}, such as 540x960; got '{text}'");
     private readonly Option<bool> _fullscreen = ValueOption.Flag("--fullscreen", "start in borderless full screen (F11 toggles)");
-    private readonly Option<bool> _dev = ValueOption.Flag("--dev", "debug keys: F3 frame statistics, and the designers' operations");
+    private readonly Option<bool> _dev = ValueOption.Flag("--dev", "debug keys: F3 frame statistics, ` the debug console, and the designers' operations");
     private readonly Option<int?> _frames = ValueOption.WholeNumber("--frames", "N", "run N frames, then exit", minimum: 1);
     private readonly Option<bool> _autoplay = ValueOption.Flag("--autoplay", "play by itself with the simulate bot, for measuring (with --frames)");
     private readonly Option<string?> _screenshot = ValueOption.Text("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)");

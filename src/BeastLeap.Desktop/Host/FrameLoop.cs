@@ -29,6 +29,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     /// <summary>Runs until the window closes, a signal arrives or the --frames count is reached; the exit code.</summary>
     public int Run()
     {
+        if (options.Dev) Log.Info(DebugConsole<GameplayController>.Help);
         using var signals = new ShutdownSignals();
         for (var frame = 1; ; frame++)
         {
@@ -70,10 +71,15 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     }
 
     // Raylib's queue of pressed keys also keeps a tap shorter than a frame, which the held state misses.
+    // A Shift queued just before a console key shifts it, though it may be up again by the time the queue is read.
     private void HandleHostKeys()
     {
+        var shiftQueued = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            var wasShiftQueued = shiftQueued;
+            shiftQueued = (KeyboardKey)key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
+            if (view.DebugConsole.Press((KeyboardKey)key, wasShiftQueued || IsShiftDown())) continue;
             input.NoteTapped(KeyMap.KeyOf((KeyboardKey)key));
             switch ((KeyboardKey)key)
             {
@@ -86,16 +92,29 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
                 case HostKeys.Statistics when options.Dev:
                     view.ShowStatistics = !view.ShowStatistics;
                     break;
+                case HostKeys.DebugConsole when options.Dev:
+                    ToggleDebugConsole();
+                    break;
             }
         }
     }
+
+    private void ToggleDebugConsole()
+    {
+        var console = view.DebugConsole;
+        if (console.IsOpen) console.Close();
+        else if (scene.FindObjectOfType<GameplayController>() is { } gameplay) console.Open(gameplay);
+        else Log.Warning("debug console: the scene has no gameplay controller to tune");
+        input.ArrowsHeldBack = console.IsOpen;
+    }
+
+    private static bool IsShiftDown() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
     private void StepScene(double now)
     {
         var fixedStep = _pacer.FrameSeconds;
         var delta = options.Frames != null || double.IsNaN(_lastStepAt) ? fixedStep : now - _lastStepAt;
         _lastStepAt = now;
-        input.FrameSeconds = (float)delta;
         autoplayer?.Act();
         scene.Step(delta);
     }

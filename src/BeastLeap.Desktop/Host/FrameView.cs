@@ -11,7 +11,7 @@ namespace BeastLeap.Desktop.Host;
 
 /// <summary>
 /// Everything drawn in a frame, back to front: the backdrop of the bars beside the view, the sky, the 3D view,
-/// the canvases, then the window's own overlays (haptic pulse, screenshot toast, --dev statistics). Drawing stops at the view's edge.
+/// the canvases, then the window's own overlays (haptic pulse, screenshot toast, --dev statistics and console). Drawing stops at the view's edge.
 /// </summary>
 public sealed class FrameView : IDisposable
 {
@@ -24,6 +24,7 @@ public sealed class FrameView : IDisposable
     private readonly HapticPulse _hapticPulse;
     private readonly StatisticsOverlay _statistics = new();
     private readonly ScreenshotToast _screenshotToast = new();
+    private readonly DebugConsoleOverlay _debugConsoleOverlay = new();
 
     public FrameView(DesktopHaptics haptics)
     {
@@ -33,6 +34,9 @@ public sealed class FrameView : IDisposable
     }
 
     public bool ShowStatistics { get; set; }
+
+    /// <summary>The --dev console over the gameplay controller's tuning; drawn while it is open.</summary>
+    public DebugConsole<GameplayController> DebugConsole { get; } = new(GameplayControllerDebugOptions.All);
 
     public int DrawCalls => _drawCalls.Count;
 
@@ -58,6 +62,7 @@ public sealed class FrameView : IDisposable
         _hapticPulse.Draw(layout, now, _drawCalls);
         _screenshotToast.Draw(_fonts, layout, now, _drawCalls);
         if (ShowStatistics) _statistics.Draw(_fonts, layout, stats, now, _drawCalls);
+        _debugConsoleOverlay.Draw(DebugConsole, _fonts, layout, _drawCalls);
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
     }

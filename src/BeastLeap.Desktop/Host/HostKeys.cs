@@ -8,4 +8,5 @@ public static class HostKeys
     public const KeyboardKey Fullscreen = KeyboardKey.F11;
     public const KeyboardKey Screenshot = KeyboardKey.F12;
     public const KeyboardKey Statistics = KeyboardKey.F3;
+    public const KeyboardKey DebugConsole = KeyboardKey.Grave;
 }

@@ -23,8 +23,11 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
 
     public ViewLayout Layout { get; set; } = ViewLayout.Fit(1, 1);
 
-    /// <summary>The real length of the frame about to be stepped; the arrows drag by it.</summary>
-    public float FrameSeconds { get; set; } = 1f / 60f;
+    /// <summary>
+    /// The arrow keys belong to the debug console: the game sees them up (and the pad's d-pad and leaning stick,
+    /// which read as them), and they drag no Space finger.
+    /// </summary>
+    public bool ArrowsHeldBack { get; set; }
 
     /// <summary>
     /// A key went down since the last poll, perhaps already up again: a tap shorter than a frame still reads as
@@ -39,26 +42,29 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
     {
         foreach (var key in GameKeys)
         {
-            frame.SetKey(key, device.IsKeyDown(key) || GamepadMap.Holds(device, key) || _tapped[(int)key]);
+            var held = device.IsKeyDown(key) || GamepadMap.Holds(device, key) || _tapped[(int)key];
+            frame.SetKey(key, held && !(ArrowsHeldBack && IsArrow(key)));
             _tapped[(int)key] = false;
         }
         frame.HasFocus = device.HasFocus;
         var mouse = Layout.WindowToScreen(device.MousePosition);
         frame.PointerPosition = mouse;
+        var fingerInput = FingerInputAt(mouse, frame.IsHeld(Key.Space), frame.DeltaSeconds);
         var touches = ReadDeviceTouches();
         if (touches.Length > 0 || _touchPoints.ActiveCount > 0)
         {
+            if (_finger.TryCancel(fingerInput, out var canceled)) frame.AddTouch(canceled);
             _touchPoints.Report(touches, frame);
             return;
         }
-        if (_finger.TryReport(FingerInputAt(mouse, frame.IsHeld(Key.Space)), out var touch)) frame.AddTouch(touch);
+        if (_finger.TryReport(fingerInput, out var touch)) frame.AddTouch(touch);
     }
 
-    private FingerInput FingerInputAt(Vector2 mouse, bool spaceHeld)
+    private FingerInput FingerInputAt(Vector2 mouse, bool spaceHeld, float seconds)
     {
-        var arrows = (device.IsKeyDown(Key.Right) ? 1f : 0f) - (device.IsKeyDown(Key.Left) ? 1f : 0f);
-        var axis = Math.Clamp(_arrows.Axis(arrows, FrameSeconds) + GamepadMap.DragAxis(device.LeftStick), -1f, 1f);
-        var step = EmulatedFinger.ArrowDragInchesPerSecond * screen.Dpi * FrameSeconds;
+        var arrows = ArrowsHeldBack ? 0f : (device.IsKeyDown(Key.Right) ? 1f : 0f) - (device.IsKeyDown(Key.Left) ? 1f : 0f);
+        var axis = Math.Clamp(_arrows.Axis(arrows, seconds) + GamepadMap.DragAxis(device.LeftStick), -1f, 1f);
+        var step = EmulatedFinger.ArrowDragInchesPerSecond * screen.Dpi * seconds;
         var inView = Layout.ContainsWindowPoint(device.MousePosition);
         return new FingerInput(device.IsMouseDown, mouse, inView, spaceHeld, axis, step, Layout.ScreenCentre);
     }
@@ -73,6 +79,8 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
         }
         return _deviceTouches.AsSpan(0, count);
     }
+
+    private static bool IsArrow(Key key) => key is Key.Left or Key.Right or Key.Up or Key.Down;
 
     private static Key[] CollectGameKeys()
     {

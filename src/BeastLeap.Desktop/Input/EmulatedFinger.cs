@@ -13,9 +13,8 @@ public sealed class EmulatedFinger
     /// <summary>How fast the arrows drag a Space finger, in inches per second; in inches so that it steers the same at any size.</summary>
     public const float ArrowDragInchesPerSecond = 2.5f;
 
+    private readonly FingerTracker _finger = new();
     private FingerSource _source;
-    private Vector2 _position;
-    private Vector2 _lastReported;
     private bool _mouseWasDown;
     private bool _spaceWasDown;
 
@@ -31,10 +30,9 @@ public sealed class EmulatedFinger
         switch (_source)
         {
             case FingerSource.Mouse:
-                return input.MouseDown ? Hold(input.Mouse, out touch) : End(input.Mouse, out touch);
+                return Track(input.MouseDown, input.Mouse, out touch);
             case FingerSource.Space:
-                var dragged = _position + new Vector2(input.ArrowAxis * input.ArrowStep, 0f);
-                return input.SpaceDown ? Hold(dragged, out touch) : End(dragged, out touch);
+                return Track(input.SpaceDown, _finger.Position + new Vector2(input.ArrowAxis * input.ArrowStep, 0f), out touch);
         }
         if (mousePressed && input.MouseInView) return Begin(FingerSource.Mouse, input.Mouse, out touch);
         if (spacePressed) return Begin(FingerSource.Space, input.MouseInView ? input.Mouse : input.ViewCentre, out touch);
@@ -42,27 +40,28 @@ public sealed class EmulatedFinger
         return false;
     }
 
+    /// <summary>
+    /// Another source (the platform's touch points) takes over: a held finger is Canceled, and it comes back
+    /// only with a fresh press of the mouse or Space.
+    /// </summary>
+    public bool TryCancel(in FingerInput input, out Touch touch)
+    {
+        _mouseWasDown = input.MouseDown;
+        _spaceWasDown = input.SpaceDown;
+        _source = FingerSource.None;
+        return _finger.Cancel(out touch);
+    }
+
     private bool Begin(FingerSource source, Vector2 position, out Touch touch)
     {
         _source = source;
-        _position = _lastReported = position;
-        touch = new Touch(0, TouchPhase.Began, position);
-        return true;
+        return _finger.Track(true, position, out touch);
     }
 
-    private bool Hold(Vector2 position, out Touch touch)
+    private bool Track(bool down, Vector2 position, out Touch touch)
     {
-        _position = position;
-        touch = new Touch(0, position == _lastReported ? TouchPhase.Stationary : TouchPhase.Moved, position);
-        _lastReported = position;
-        return true;
-    }
-
-    private bool End(Vector2 position, out Touch touch)
-    {
-        _position = position;
-        touch = new Touch(0, TouchPhase.Ended, position);
-        _source = FingerSource.None;
+        _finger.Track(down, position, out touch);
+        if (!down) _source = FingerSource.None;
         return true;
     }
 }

@@ -3,57 +3,54 @@ using BeastLeap.Engine;
 namespace BeastLeap.Desktop.Input;
 
 /// <summary>
-/// Phases for the platform's own touch points: a new id is Began, a known one Moved or Stationary,
-/// one that has gone is reported Ended once at its last position.
+/// Phases for the platform's own touch points, one finger tracker a slot: a new id is Began, a known one
+/// Moved or Stationary, one that has gone is reported Ended once at its last position.
 /// </summary>
 public sealed class TouchPoints
 {
-    private readonly Touch[] _previous = new Touch[InputFrame.MaximumTouches];
-    private readonly Touch[] _current = new Touch[InputFrame.MaximumTouches];
-    private int _previousCount;
+    private readonly FingerTracker[] _fingers = CreateFingers();
+    private readonly bool[] _seen = new bool[InputFrame.MaximumTouches];
 
     /// <summary>Touches the game saw last frame and has not yet seen end.</summary>
-    public int ActiveCount => _previousCount;
+    public int ActiveCount { get; private set; }
 
     /// <summary>Reports this frame's touches into <paramref name="frame"/>; <paramref name="touches"/> are in screen points.</summary>
     public void Report(ReadOnlySpan<Touch> touches, InputFrame frame)
     {
-        var count = 0;
+        Array.Clear(_seen);
         foreach (var now in touches)
         {
-            if (count == _current.Length) continue;
-            var phase = TouchPhase.Began;
-            if (TryFindPrevious(now.FingerId, out var before))
-                phase = before.Position == now.Position ? TouchPhase.Stationary : TouchPhase.Moved;
-            _current[count] = now with { Phase = phase };
-            frame.AddTouch(_current[count++]);
+            var slot = SlotOf(now.FingerId);
+            if (slot < 0) continue;
+            _seen[slot] = true;
+            _fingers[slot].FingerId = now.FingerId;
+            if (_fingers[slot].Track(true, now.Position, out var touch)) frame.AddTouch(touch);
         }
-        for (var i = 0; i < _previousCount; i++)
+        ActiveCount = 0;
+        for (var i = 0; i < _fingers.Length; i++)
         {
-            if (!Contains(_current.AsSpan(0, count), _previous[i].FingerId)) frame.AddTouch(_previous[i] with { Phase = TouchPhase.Ended });
+            var finger = _fingers[i];
+            if (!_seen[i] && finger.Track(false, finger.Position, out var ended)) frame.AddTouch(ended);
+            if (finger.IsDown) ActiveCount++;
         }
-        Array.Copy(_current, _previous, count);
-        _previousCount = count;
     }
 
-    private bool TryFindPrevious(int id, out Touch touch)
+    // The slot that tracks the id, else a free one; -1 when every slot holds a finger still down.
+    private int SlotOf(int id)
     {
-        for (var i = 0; i < _previousCount; i++)
+        var free = -1;
+        for (var i = 0; i < _fingers.Length; i++)
         {
-            if (_previous[i].FingerId != id) continue;
-            touch = _previous[i];
-            return true;
+            if (_fingers[i].IsDown && _fingers[i].FingerId == id) return i;
+            if (free < 0 && !_fingers[i].IsDown && !_seen[i]) free = i;
         }
-        touch = default;
-        return false;
+        return free;
     }
 
-    private static bool Contains(ReadOnlySpan<Touch> touches, int id)
+    private static FingerTracker[] CreateFingers()
     {
-        foreach (var touch in touches)
-        {
-            if (touch.FingerId == id) return true;
-        }
-        return false;
+        var fingers = new FingerTracker[InputFrame.MaximumTouches];
+        for (var i = 0; i < fingers.Length; i++) fingers[i] = new FingerTracker();
+        return fingers;
     }
 }

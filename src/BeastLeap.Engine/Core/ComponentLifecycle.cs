@@ -157,12 +157,15 @@ internal sealed class ComponentLifecycle
     private void Register(SceneObject obj)
     {
         obj.Scene = _scene;
-        foreach (var component in obj.Components)
+        // Indexed: a foreach over the read-only lists would box an enumerator per object of a level.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            component.CreationIndex = _nextCreationIndex++;
-            _allComponents.Add(component);
+            components[i].CreationIndex = _nextCreationIndex++;
+            _allComponents.Add(components[i]);
         }
-        foreach (var child in obj.Transform.Children) Register(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Register(children[i].SceneObject);
     }
 
     private void UpdateActivation(SceneObject obj, bool parentActive)

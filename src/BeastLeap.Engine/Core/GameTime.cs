@@ -44,11 +44,14 @@ public sealed class GameTime
 
     internal void Advance(double realDelta)
     {
-        var unscaled = IsPaused ? 0f : (float)Math.Clamp(double.IsFinite(realDelta) ? realDelta : 0.0, 0.0, MaximumDeltaTime);
+        var unscaled = IsPaused ? 0f : CapStep(realDelta);
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * _timeScale;
         UnscaledTime += unscaled;
         Time += DeltaTime;
         FrameCount++;
     }
+
+    /// <summary>A frame's real step as the clocks take it: finite, 0 or more, at most <see cref="MaximumDeltaTime"/>.</summary>
+    internal static float CapStep(double realDelta) => (float)Math.Clamp(double.IsFinite(realDelta) ? realDelta : 0.0, 0.0, MaximumDeltaTime);
 }

@@ -22,16 +22,31 @@ public static class ObjectCloner
     private static readonly MethodInfo CopyValueMethod = typeof(ObjectCloner).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static readonly MethodInfo CopyPlainListMethod = typeof(ObjectCloner).GetMethod(nameof(CopyPlainList), BindingFlags.NonPublic | BindingFlags.Static)!;
 
+    // The identity map of the copy under way on this thread, kept between copies so that a level's copy does not
+    // make a map of thousands of entries each time; null while a copy (one made from a component's constructor) has it.
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
+
     public static SceneObject Clone(SceneObject original)
     {
-        // Sized for the whole tree up front: an object, its transform and its components each take an entry.
-        var map = new Dictionary<object, object>(EntriesFor(original), ReferenceEqualityComparer.Instance);
-        var copy = CopyStructure(original, null, map);
-        foreach (var (source, target) in map)
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _spareMap = null;
+        try
         {
-            if (source is Component component && component is not Transform) CopyFields(component, target, map);
+            // Sized for the whole tree up front: an object, its transform and its components each take an entry.
+            map.EnsureCapacity(EntriesFor(original));
+            var copy = CopyStructure(original, null, map);
+            foreach (var (source, target) in map)
+            {
+                if (source is Component component && component is not Transform) CopyFields(component, target, map);
+            }
+            return copy;
         }
-        return copy;
+        finally
+        {
+            // Emptied, so that the map holds neither the template nor the copy alive.
+            map.Clear();
+            _spareMap = map;
+        }
     }
 
     /// <summary>A new instance of the object's type with its authored fields copied; for plain objects that live outside a tree.</summary>
@@ -63,15 +78,20 @@ public static class ObjectCloner
         copy.Transform.SetLocalPositionAndRotation(original.Transform.LocalPosition, original.Transform.LocalRotation);
         copy.Transform.LocalScale = original.Transform.LocalScale;
 
-        foreach (var component in original.Components)
+        // Indexed: a foreach over the read-only lists would box an enumerator per object copied.
+        var components = original.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform || component.IsDestroyed) continue;
             var clone = (Component)Activator.CreateInstance(component.GetType())!;
             copy.AddComponent(clone);
             if (!component.Enabled) clone.Enabled = false;
             map[component] = clone;
         }
-        foreach (var child in original.Transform.Children) CopyStructure(child.SceneObject, copy.Transform, map);
+        var children = original.Transform.Children;
+        copy.Transform.ReserveChildren(children.Count);
+        for (var i = 0; i < children.Count; i++) CopyStructure(children[i].SceneObject, copy.Transform, map);
         return copy;
     }
 

@@ -72,7 +72,7 @@ public sealed class Scene
         if (IsShutDown) throw new InvalidOperationException("The scene has been shut down.");
         using var log = Log.Use(Services.LogSink);
         Time.Advance(realDeltaSeconds);
-        Input.Snapshot();
+        Input.Snapshot(realDeltaSeconds);
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         // A paused frame reads input and runs only the behaviours marked to run while paused: nothing moves.

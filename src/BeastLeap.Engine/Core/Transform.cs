@@ -181,6 +181,15 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>
+    /// Gives a copy's child list at once the room that adding <paramref name="count"/> children one by one would
+    /// have grown it to, without the smaller arrays on the way: the room left over for children added in play stays.
+    /// </summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0 && _children.Capacity == 0) _children.Capacity = Math.Max(4, (int)BitOperations.RoundUpToPowerOf2((uint)count));
+    }
+
     /// <summary>A descendant by a slash-separated path of names, as templates write them.</summary>
     public Transform? Find(string path)
     {

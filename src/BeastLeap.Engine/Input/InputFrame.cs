@@ -12,6 +12,12 @@ public sealed class InputFrame
 
     public int TouchCount { get; private set; }
 
+    /// <summary>
+    /// The real length of the frame being read, capped as the clocks cap it but not stopped by a pause: what a
+    /// source that moves something by time (keys dragging a finger) moves it by. The engine sets it before polling.
+    /// </summary>
+    public float DeltaSeconds { get; set; }
+
     public Vector2 PointerPosition { get; set; }
 
     /// <summary>The game's window has the player's attention: focused and not minimised. Stays as the source last set it.</summary>
@@ -29,5 +35,9 @@ public sealed class InputFrame
     public bool IsHeld(Key key) => _held[(int)key];
 
     /// <summary>Touches are reported afresh every frame; keys stay as the source last set them.</summary>
-    internal void BeginFrame() => TouchCount = 0;
+    internal void BeginFrame(float deltaSeconds)
+    {
+        TouchCount = 0;
+        DeltaSeconds = deltaSeconds;
+    }
 }

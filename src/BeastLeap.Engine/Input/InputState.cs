@@ -38,10 +38,10 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !_frame.IsHeld(key) && _previous[(int)key];
 
-    internal void Snapshot()
+    internal void Snapshot(double realDeltaSeconds)
     {
         for (var k = 0; k < _previous.Length; k++) _previous[k] = _frame.IsHeld((Key)k);
-        _frame.BeginFrame();
+        _frame.BeginFrame(GameTime.CapStep(realDeltaSeconds));
         _source.Poll(_frame);
     }
 }

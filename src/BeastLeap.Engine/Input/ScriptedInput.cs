@@ -5,19 +5,20 @@ namespace BeastLeap.Engine;
 /// <summary>
 /// Input for tests and tools: one finger pressed, moved and released by script, and keys.
 /// A press shows as Began in the next frame, then Moved or Stationary; a release as Ended in the next frame,
-/// even when press and release came before one frame was stepped.
+/// even when press and release came before one frame was stepped. A press while the finger is still down
+/// begins afresh at once, with no end reported for the touch it replaces (a click with the finger held).
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly FingerTracker _finger = new();
     private Vector2 _position;
-    private Vector2 _lastReported;
     private bool _down;
-    private bool _beganPending;
-    private bool _releasePending;
+    private bool _pressUnseen;
 
     public Vector2 Position => _position;
 
+    /// <summary>Whether the script holds the finger down now (the game sees it a frame later).</summary>
     public bool IsPressed => _down;
 
     /// <summary>Whether the window has focus, as a host would report it.</summary>
@@ -27,18 +28,14 @@ public sealed class ScriptedInput : IInputSource
     {
         _position = position;
         _down = true;
-        _beganPending = true;
-        _releasePending = false;
+        _pressUnseen = true;
     }
 
     public void MoveTo(Vector2 position) => _position = position;
 
     public void MoveBy(Vector2 offset) => _position += offset;
 
-    public void Release()
-    {
-        if (_down) _releasePending = true;
-    }
+    public void Release() => _down = false;
 
     public void KeyDown(Key key) => _keys[(int)key] = true;
 
@@ -49,25 +46,15 @@ public sealed class ScriptedInput : IInputSource
         for (var k = 0; k < _keys.Length; k++) frame.SetKey((Key)k, _keys[k]);
         frame.PointerPosition = _position;
         frame.HasFocus = HasFocus;
-        if (!_down) return;
+        if (TrackFinger(out var touch)) frame.AddTouch(touch);
+    }
 
-        TouchPhase phase;
-        if (_beganPending)
-        {
-            phase = TouchPhase.Began;
-            _beganPending = false;
-        }
-        else if (_releasePending)
-        {
-            phase = TouchPhase.Ended;
-            _down = false;
-            _releasePending = false;
-        }
-        else
-        {
-            phase = _position == _lastReported ? TouchPhase.Stationary : TouchPhase.Moved;
-        }
-        _lastReported = _position;
-        frame.AddTouch(new Touch(0, phase, _position));
+    // A press the game has not seen shows for one frame, however soon it was let go.
+    private bool TrackFinger(out Touch touch)
+    {
+        if (!_pressUnseen) return _finger.Track(_down, _position, out touch);
+        _finger.Cancel(out _);
+        _pressUnseen = false;
+        return _finger.Track(true, _position, out touch);
     }
 }

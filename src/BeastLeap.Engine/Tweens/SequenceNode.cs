@@ -10,7 +10,10 @@ namespace BeastLeap.Engine;
 /// </summary>
 internal sealed class SequenceNode : TweenNode
 {
-    private readonly List<SequenceItem> _items = new();
+    // Room made with the node, so that a node made ahead (a pool's spare) takes a short sequence without growing in play.
+    private const int InitialItems = 4;
+
+    private readonly List<SequenceItem> _items = new(InitialItems);
     private double _lastPlacedAt;
     // The last position the play reached, in seconds and in passes: the next move starts from it.
     private double _sweptPosition = double.NaN;

@@ -142,6 +142,19 @@ public sealed class TweenEngine
         return sequence;
     }
 
+    /// <summary>
+    /// Makes ahead (while a level is built) what a busier moment of play than any so far would take: every kind
+    /// of tween made so far gets <paramref name="spares"/> ended ones more than the most that ever ran at once,
+    /// so that a tween made in play finds one to reuse rather than allocating.
+    /// </summary>
+    public void ReserveSpares(int spares)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(spares);
+        var made = _pool.ReserveSpares(spares);
+        // Every node running is one of the pool's, so the list has room for all of them at once.
+        _nodes.EnsureCapacity(made);
+    }
+
     /// <summary>Ends every tween that writes to <paramref name="target"/> or is bound to it; a tween inside a sequence ends its whole sequence.</summary>
     /// <returns>How many tweens, sequences and delayed calls were ended.</returns>
     public int Kill(object target, bool complete = false)

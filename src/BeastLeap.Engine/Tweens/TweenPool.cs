@@ -1,6 +1,10 @@
 namespace BeastLeap.Engine;
 
-/// <summary>Ended nodes by their concrete type, handed out again before anything new is made.</summary>
+/// <summary>
+/// Ended nodes by their concrete type, handed out again before anything new is made. Each type keeps count of
+/// the most of its nodes that were out at once, so that <see cref="ReserveSpares"/> can make ahead, while nothing
+/// is under way, the nodes a busier moment than any so far would need.
+/// </summary>
 internal sealed class TweenPool
 {
     // A type's stack is made with its first node, so the first end of a tween in play allocates nothing.
@@ -8,7 +12,8 @@ internal sealed class TweenPool
 
     private static int s_slotCount;
 
-    private Stack<TweenNode>?[] _free = new Stack<TweenNode>?[8];
+    private readonly List<Shelf> _made = new();
+    private Shelf?[] _shelves = new Shelf?[8];
 
     /// <summary>Each node type's place in every pool, fixed once per process so a take or return needs no type lookup.</summary>
     internal static int NextSlot() => Interlocked.Increment(ref s_slotCount) - 1;
@@ -16,17 +21,57 @@ internal sealed class TweenPool
     public T Take<T>() where T : TweenNode, new()
     {
         var slot = TweenPoolSlot<T>.Index;
-        return FreeAt(slot).TryPop(out var node) ? (T)node : new T { PoolSlot = slot };
+        var shelf = ShelfAt(slot);
+        shelf.Make ??= static () => new T { PoolSlot = TweenPoolSlot<T>.Index };
+        if (++shelf.Out > shelf.MostOut) shelf.MostOut = shelf.Out;
+        return shelf.Free.TryPop(out var node) ? (T)node : new T { PoolSlot = slot };
     }
 
-    public void Return(TweenNode node) => FreeAt(node.PoolSlot).Push(node);
-
-    private Stack<TweenNode> FreeAt(int slot)
+    public void Return(TweenNode node)
     {
-        if (slot < _free.Length && _free[slot] is { } stack) return stack;
-        if (slot >= _free.Length) Array.Resize(ref _free, Math.Max(slot + 1, _free.Length * 2));
-        stack = new Stack<TweenNode>(InitialCapacity);
-        _free[slot] = stack;
-        return stack;
+        var shelf = ShelfAt(node.PoolSlot);
+        if (shelf.Out > 0) shelf.Out--;
+        shelf.Free.Push(node);
+    }
+
+    /// <summary>
+    /// Makes free nodes until every type taken so far has <paramref name="spares"/> more than the most that were
+    /// ever out at once; returns how many nodes there are in all, out or free.
+    /// </summary>
+    public int ReserveSpares(int spares)
+    {
+        var made = 0;
+        foreach (var shelf in _made)
+        {
+            if (shelf.Make != null)
+            {
+                while (shelf.Out + shelf.Free.Count < shelf.MostOut + spares) shelf.Free.Push(shelf.Make());
+            }
+            // Room for every node of the type at once, so that their return in play does not grow the stack.
+            shelf.Free.EnsureCapacity(shelf.Out + shelf.Free.Count);
+            made += shelf.Out + shelf.Free.Count;
+        }
+        return made;
+    }
+
+    private Shelf ShelfAt(int slot)
+    {
+        if (slot < _shelves.Length && _shelves[slot] is { } shelf) return shelf;
+        if (slot >= _shelves.Length) Array.Resize(ref _shelves, Math.Max(slot + 1, _shelves.Length * 2));
+        shelf = new Shelf();
+        _shelves[slot] = shelf;
+        _made.Add(shelf);
+        return shelf;
+    }
+
+    private sealed class Shelf
+    {
+        public readonly Stack<TweenNode> Free = new(InitialCapacity);
+
+        public Func<TweenNode>? Make;
+
+        public int Out;
+
+        public int MostOut;
     }
 }

@@ -28,7 +28,8 @@ public sealed record SimulateReport(
     int Coins,
     IReadOnlyList<string> Errors,
     SimulateAttemptCost FirstAttempt,
-    SimulateAttemptCost? WarmAttempt)
+    SimulateAttemptCost? WarmAttempt,
+    IReadOnlyList<SimulateBuild> Builds)
 {
     public const string Won = "won";
     public const string Lost = "lost";
@@ -70,8 +71,15 @@ public sealed record SimulateReport(
         text.AppendLine(c, $"allocated per frame: median {BytesAllocatedPerFrame.Median:F0} B, p99 {BytesAllocatedPerFrame.P99:F0} B, max {BytesAllocatedPerFrame.Max:F0} B");
         AppendAttempt(text, "first attempt", FirstAttempt);
         if (WarmAttempt != null) AppendAttempt(text, "warm attempt (the same level again, same process)", WarmAttempt);
+        foreach (var build in Builds) AppendBuild(text, build);
         foreach (var error in Errors) text.AppendLine(c, $"error: {error}");
         return text.ToString().TrimEnd();
+    }
+
+    private static void AppendBuild(StringBuilder text, SimulateBuild build)
+    {
+        var c = CultureInfo.InvariantCulture;
+        text.AppendLine(c, $"level build in frame {build.Frame}: {build.Milliseconds:F3} ms, {build.Bytes:F0} B; the new level's first frame {build.FirstFrameMilliseconds:F3} ms, {build.FirstFrameBytes:F0} B; slowest of the {build.LaterFrames} frames after {build.WorstLaterMilliseconds:F3} ms");
     }
 
     private static void AppendAttempt(StringBuilder text, string name, SimulateAttemptCost attempt)

@@ -14,6 +14,7 @@ namespace BeastLeap.Tools.Simulate;
 /// from them those of the frames of play. With a warm attempt the menu is opened again on the same level once the
 /// first has ended, and the same script or bot plays it: its cost is that of code already run and stores already made.
 /// The logic time of the frames in which a chunk spawner placed a chunk is kept apart.
+/// Each frame that built a level is reported with the new level's first frame and the frames after them.
 /// </summary>
 public sealed class SimulateRunner
 {
@@ -33,8 +34,11 @@ public sealed class SimulateRunner
     private int _playFramesCompiling;
     private readonly List<double> _chunkMilliseconds = new();
     private readonly List<RandomObjectSpawner> _spawners = new();
+    // Index in the per-frame figures and frame number of each frame that built a level.
+    private readonly List<(int Index, int Frame)> _buildFrames = new();
     private readonly SimulateRideTally _tally = new();
     private SimulateBot? _bot;
+    private LevelController? _levels;
     private int _nextEvent;
     // The report names the level template actually built.
     private string? _builtLevel;
@@ -66,9 +70,10 @@ public sealed class SimulateRunner
             _options.Level, preferences.GetInt(LevelSaveData.Level), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
             SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes),
             _chunkMilliseconds.Count, SimulateStatistics.Of(_chunkMilliseconds), _tally.Leaps, _tally.Catches, _tally.Throws,
-            CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList(), first, null);
+            CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList(), first, null, Builds());
         if (!_options.WarmAttempt || outcome == SimulateReport.Unfinished) return report;
-        return report with { WarmAttempt = PlayAgain(game, outcome) };
+        var warm = PlayAgain(game, outcome);
+        return report with { WarmAttempt = warm, Builds = Builds() };
     }
 
     /// <summary>
@@ -85,12 +90,13 @@ public sealed class SimulateRunner
         var button = shown?.passButton.GetComponent<RectTransform>();
         if (button == null) return AttemptCost(SimulateReport.Unfinished);
         game.Press(button.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f)));
-        game.Step();
+        MeasuredStep(game, false);
         game.Release();
-        game.Step();
-        // The way back plays behind a screen transition: the menu takes presses once it has cleared.
-        game.RunUntil(static () => GameManager.Instance?.CurrentGameState == GameState.Menu, MenuTimeout);
-        game.RunSeconds(TransitionSeconds);
+        MeasuredStep(game, false);
+        // The way back plays behind a screen transition, which the level is built under: the menu takes presses once it has cleared.
+        var waited = 0.0;
+        while (waited < MenuTimeout && GameManager.Instance?.CurrentGameState != GameState.Menu) waited += MeasuredStep(game, false);
+        for (waited = 0.0; waited < TransitionSeconds; waited += HeadlessGame.FrameSeconds) MeasuredStep(game, false);
         _nextEvent = 0;
         if (_bot != null) _bot = new SimulateBot();
         _playMilliseconds.Clear();
@@ -110,11 +116,13 @@ public sealed class SimulateRunner
     }
 
     // The catalogue works out its level on its first frame, which has not run yet.
-    private static void PlayCampaignLevels(HeadlessGame game)
+    private void PlayCampaignLevels(HeadlessGame game)
     {
-        var levels = game.Scene.FindObjectOfType<LevelController>(includeInactive: true);
-        if (levels != null) levels.isRandomActive = false;
+        _levels = game.Scene.FindObjectOfType<LevelController>(includeInactive: true);
+        if (_levels != null) _levels.isRandomActive = false;
     }
+
+    private List<SimulateBuild> Builds() => _buildFrames.ConvertAll(build => SimulateBuild.At(build.Index, build.Frame, _milliseconds, _bytes));
 
     private string Play(HeadlessGame game)
     {
@@ -172,9 +180,11 @@ public sealed class SimulateRunner
         }
     }
 
-    private void MeasuredStep(HeadlessGame game, bool playing)
+    /// <summary>Steps one measured frame; returns its length in game seconds.</summary>
+    private double MeasuredStep(HeadlessGame game, bool playing)
     {
         var chunksBefore = ChunksPlaced();
+        var levelBefore = _levels?.activeLevel;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
         var started = Stopwatch.GetTimestamp();
@@ -191,8 +201,10 @@ public sealed class SimulateRunner
             if (compiled > 0) _playFramesCompiling++;
         }
         if (ChunksPlaced() > chunksBefore) _chunkMilliseconds.Add(elapsed.TotalMilliseconds);
+        if (_levels?.activeLevel is { } built && built != levelBefore) _buildFrames.Add((_milliseconds.Count - 1, game.Scene.Time.FrameCount));
         // Outside the measure: the mix is the host's work, not the game's logic.
         game.Audio.RenderFrame(HeadlessGame.FrameSeconds);
+        return HeadlessGame.FrameSeconds;
     }
 
     private int ChunksPlaced()

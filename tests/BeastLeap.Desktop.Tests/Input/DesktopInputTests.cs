@@ -15,12 +15,12 @@ public class DesktopInputTests
     {
         var layout = ViewLayout.Fit(540, 960);
         _screen.SetView(layout);
-        _input = new DesktopInput(_device, _screen) { Layout = layout, FrameSeconds = 0.1f };
+        _input = new DesktopInput(_device, _screen) { Layout = layout };
     }
 
     private InputFrame Poll()
     {
-        var frame = new InputFrame();
+        var frame = new InputFrame { DeltaSeconds = 0.1f };
         _input.Poll(frame);
         return frame;
     }
@@ -148,5 +148,60 @@ public class DesktopInputTests
         Assert.Equal(2, third.TouchCount);
         Assert.Equal(new Touch(9, TouchPhase.Stationary, new Vector2(210, 860)), third.GetTouch(0));
         Assert.Equal(new Touch(5, TouchPhase.Ended, new Vector2(100, 860)), third.GetTouch(1));
+    }
+
+    [Fact]
+    public void Touch_points_taking_over_cancel_the_mouse_finger_which_needs_a_fresh_press_to_come_back()
+    {
+        _device.Press(100, 200);
+        Assert.Equal(TouchPhase.Began, OnlyTouch(Poll()).Phase);
+
+        _device.Touches.Add(new DeviceTouch(3, new Vector2(300, 100)));
+        var takeOver = Poll();
+        Assert.Equal(2, takeOver.TouchCount);
+        Assert.Equal(new Touch(0, TouchPhase.Canceled, new Vector2(100, 760)), takeOver.GetTouch(0));
+        Assert.Equal(new Touch(3, TouchPhase.Began, new Vector2(300, 860)), takeOver.GetTouch(1));
+
+        _device.Touches.Clear();
+        Assert.Equal(TouchPhase.Ended, OnlyTouch(Poll()).Phase);
+        Assert.Equal(0, Poll().TouchCount);
+
+        _device.IsMouseDown = false;
+        Assert.Equal(0, Poll().TouchCount);
+        _device.Press(120, 200);
+        Assert.Equal(new Touch(0, TouchPhase.Began, new Vector2(120, 760)), OnlyTouch(Poll()));
+    }
+
+    [Fact]
+    public void A_touch_point_lifted_and_put_down_again_with_the_same_id_begins_afresh()
+    {
+        _device.Touches.Add(new DeviceTouch(4, new Vector2(100, 100)));
+        Assert.Equal(TouchPhase.Began, OnlyTouch(Poll()).Phase);
+        _device.Touches.Clear();
+        Assert.Equal(new Touch(4, TouchPhase.Ended, new Vector2(100, 860)), OnlyTouch(Poll()));
+        _device.Touches.Add(new DeviceTouch(4, new Vector2(150, 100)));
+        Assert.Equal(new Touch(4, TouchPhase.Began, new Vector2(150, 860)), OnlyTouch(Poll()));
+    }
+
+    [Fact]
+    public void While_the_debug_console_holds_the_arrows_the_game_sees_none_and_they_drag_no_finger()
+    {
+        _input.ArrowsHeldBack = true;
+        _device.MousePosition = new Vector2(-50, -50);
+        _device.Hold(Key.Space);
+        Assert.Equal(TouchPhase.Began, OnlyTouch(Poll()).Phase);
+        _device.Hold(Key.Right);
+        _device.Hold(PadButton.Up);
+        _device.LeftStick = new Vector2(0f, 1f);
+        _input.NoteTapped(Key.Left);
+        var frame = Poll();
+        Assert.Equal(new Touch(0, TouchPhase.Stationary, new Vector2(270, 480)), OnlyTouch(frame));
+        foreach (var arrow in new[] { Key.Left, Key.Right, Key.Up, Key.Down }) Assert.False(frame.IsHeld(arrow), $"{arrow} is held back");
+        Assert.True(frame.IsHeld(Key.Space));
+
+        _input.ArrowsHeldBack = false;
+        frame = Poll();
+        Assert.True(frame.IsHeld(Key.Right) && frame.IsHeld(Key.Up) && frame.IsHeld(Key.Down));
+        Assert.Equal(TouchPhase.Moved, OnlyTouch(frame).Phase);
     }
 }

@@ -16,12 +16,12 @@ public class GamepadMapTests
     {
         var layout = ViewLayout.Fit(540, 960);
         _screen.SetView(layout);
-        _input = new DesktopInput(_device, _screen) { Layout = layout, FrameSeconds = 0.1f };
+        _input = new DesktopInput(_device, _screen) { Layout = layout };
     }
 
     private InputFrame Poll()
     {
-        var frame = new InputFrame();
+        var frame = new InputFrame { DeltaSeconds = 0.1f };
         _input.Poll(frame);
         return frame;
     }

@@ -74,6 +74,58 @@ public sealed class ClonerTests
         Assert.Equal(0, handlerCalls);
     }
 
+    /// <summary>Copies <see cref="Inner"/> from its constructor, that is while an outer copy is under way.</summary>
+    public sealed class CopiesOnConstruction : Component
+    {
+        [ThreadStatic] private static SceneObject? _inner;
+
+        [NonSerialized] public SceneObject? made;
+
+        public CopiesOnConstruction()
+        {
+            if (_inner != null) made = ObjectCloner.Clone(_inner);
+        }
+
+        public static SceneObject? Inner { get => _inner; set => _inner = value; }
+    }
+
+    [Fact]
+    public void Every_copy_points_into_its_own_tree_when_copies_follow_one_another_or_one_is_made_during_another()
+    {
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(root.Transform, false);
+        var links = root.AddComponent<Links>();
+        links.child = child.Transform;
+        links.self = links;
+        root.AddComponent<CopiesOnConstruction>();
+        var inner = new SceneObject("Inner");
+        var innerChild = new SceneObject("Inner Child");
+        innerChild.Transform.SetParent(inner.Transform, false);
+        inner.AddComponent<Links>().child = innerChild.Transform;
+
+        CopiesOnConstruction.Inner = inner;
+        try
+        {
+            var first = ObjectCloner.Clone(root);
+            var second = ObjectCloner.Clone(root);
+
+            foreach (var copy in new[] { first, second })
+            {
+                var copied = copy.GetComponent<Links>()!;
+                Assert.Same(copy.Transform.GetChild(0), copied.child);
+                Assert.Same(copied, copied.self);
+                var made = copy.GetComponent<CopiesOnConstruction>()!.made!;
+                Assert.Same(made.Transform.GetChild(0), made.GetComponent<Links>()!.child);
+            }
+            Assert.NotSame(first.Transform.GetChild(0), second.Transform.GetChild(0));
+        }
+        finally
+        {
+            CopiesOnConstruction.Inner = null;
+        }
+    }
+
     [Fact]
     public void Instantiate_keeps_the_template_local_pose_under_a_parent_or_places_it_at_a_world_pose()
     {

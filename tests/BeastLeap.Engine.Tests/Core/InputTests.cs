@@ -38,6 +38,39 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_press_while_the_finger_is_down_begins_afresh_at_the_new_point()
+    {
+        _world.Input.Press(new Vector2(10, 10));
+        Assert.Equal(TouchPhase.Began, Phase());
+        _world.Input.Press(new Vector2(50, 10));
+        Assert.Equal(TouchPhase.Began, Phase());
+        Assert.Equal(new Vector2(50, 10), _world.Scene.Input.GetTouch(0).Position);
+        Assert.Equal(TouchPhase.Stationary, Phase());
+    }
+
+    [Theory]
+    [InlineData(1 / 60.0, false, 1 / 60f)]
+    [InlineData(0.5, false, GameTime.MaximumDeltaTime)]
+    [InlineData(-0.2, false, 0f)]
+    [InlineData(double.NaN, false, 0f)]
+    [InlineData(1 / 60.0, true, 1 / 60f)]
+    public void The_input_frame_carries_the_real_step_capped_as_the_clocks_cap_it_and_not_stopped_by_a_pause(double step, bool paused, float expected)
+    {
+        var source = new DeltaProbe();
+        using var world = new HeadlessScene(input: source);
+        world.Scene.Time.IsPaused = paused;
+        world.Scene.Step(step);
+        Assert.Equal(expected, source.Seen);
+    }
+
+    private sealed class DeltaProbe : IInputSource
+    {
+        public float Seen { get; private set; } = float.NaN;
+
+        public void Poll(InputFrame frame) => Seen = frame.DeltaSeconds;
+    }
+
+    [Fact]
     public void Keys_report_down_held_and_up_edges()
     {
         _world.Input.KeyDown(Key.C);

@@ -75,4 +75,54 @@ public sealed class TweenAllocationTests
         Assert.Equal(0, world.Scene.Tweens.ActiveCount);
         return allocated;
     }
+
+    private const int Spares = 4;
+
+    [Fact]
+    public void Spares_made_ahead_let_more_tweens_run_at_once_than_ever_before_without_allocating()
+    {
+        // Each world has once run one sequence of two tweens, then made its spares, as a level build does.
+        var worlds = new Queue<(HeadlessScene World, SceneObject Coin)>();
+        for (var i = 0; i < 4; i++)
+        {
+            var world = new HeadlessScene();
+            var coin = world.Create("Coin");
+            SequencesAtOnce(world, coin, 1);
+            world.StepSeconds(1);
+            world.Scene.Tweens.ReserveSpares(Spares);
+            worlds.Enqueue((world, coin));
+        }
+        var all = worlds.ToList();
+        var (first, firstCoin) = worlds.Dequeue();
+        SequencesAtOnce(first, firstCoin, 3);
+
+        // Three sequences at once: three times the sequences and six tweens, within the most so far plus the spares.
+        var allocated = SteadyAllocations.Least(() =>
+        {
+            var (world, coin) = worlds.Dequeue();
+            SequencesAtOnce(world, coin, 3);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, first.Scene.Tweens.ActiveCount);
+        foreach (var (world, _) in all) world.Dispose();
+    }
+
+    [Fact]
+    public void Spares_cannot_be_negative()
+    {
+        using var world = new HeadlessScene();
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.Scene.Tweens.ReserveSpares(-1));
+    }
+
+    private static void SequencesAtOnce(HeadlessScene world, SceneObject coin, int count)
+    {
+        var tweens = world.Scene.Tweens;
+        for (var i = 0; i < count; i++)
+        {
+            tweens.Sequence()
+                .Append(tweens.To(coin.Transform, 0f, 1f, 0.2f, static (t, v) => t.LocalPosition = new Vector3(v, 0f, 0f)))
+                .Append(tweens.To(coin.Transform, 1f, 0f, 0.2f, static (t, v) => t.LocalPosition = new Vector3(v, 0f, 0f)));
+        }
+    }
 }

@@ -39,4 +39,29 @@ public sealed class TextLabelNumberTests
         Assert.Equal(start + 3, label.Version);
         Assert.Equal("LEVEL", label.Chars.ToString());
     }
+
+    [Fact]
+    public void Characters_set_into_room_made_ahead_make_no_string_and_a_longer_text_grows_the_room_keeping_what_shows()
+    {
+        var label = new TextLabel { Text = "TIME" };
+        label.ReserveChars(40);
+        var start = label.Version;
+
+        var allocated = SteadyAllocations.Least(() =>
+        {
+            label.SetChars("TIME 12.34 s   \u2022   BEST 11.00 s");
+            label.SetChars("TIME 12.34 s   \u2022   BEST 11.00 s");
+            label.SetChars("COINS 3");
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(start + 6, label.Version);
+        Assert.Equal("COINS 3", label.Chars.ToString());
+        var longer = new string('x', 100);
+        label.SetChars(longer);
+        Assert.Equal((longer, longer), (label.Chars.ToString(), label.Text));
+        label.SetNumber(5);
+        label.ReserveChars(200);
+        Assert.Equal("5", label.Chars.ToString());
+    }
 }

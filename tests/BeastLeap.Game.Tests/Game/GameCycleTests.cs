@@ -1,3 +1,4 @@
+using System.Numerics;
 using BeastLeap.Game.Tests.Fixtures;
 using UI.Panels;
 
@@ -227,11 +228,47 @@ public sealed class GameCycleTests
 
         main.Manager.ReturnMenu();
         main.Manager.StartGameplay();
+        // An attempt started before the cover closed is played on the level the menu was opened for.
+        Assert.Equal("Level 2", main.BuiltLevel);
         main.Game.RunSeconds(1);
 
         Assert.Equal(GameState.Gameplay, main.State);
+        Assert.Equal("Level 2", main.BuiltLevel);
         Assert.True(main.Find<MenuPanel>().IsShown);
     }
+
+    [Theory]
+    [InlineData(true, SuccessButton, "Level 2")]
+    [InlineData(false, FailButton, "Level 1")]
+    public void The_way_back_to_the_menu_builds_the_next_level_behind_the_cover_and_its_first_frame_runs_there_too(bool win, string button, string next)
+    {
+        using var main = new MainScene().AtMenu();
+        main.Manager.StartGameplay();
+        main.Gameplay.FinishGameplay(win);
+        main.SettlePanels();
+        var fade = main.Find<FadePanel>();
+        var old = main.Levels.activeLevel!;
+
+        main.Click(main.Object(button));
+        Assert.Same(old, main.Levels.activeLevel);
+        Assert.False(old.IsDestroyed);
+
+        var frames = 0;
+        while (main.Levels.activeLevel == old && frames++ < 60) main.Game.Step();
+        var built = main.Levels.activeLevel!;
+        Assert.Equal((next, true, true), (built.SceneObject.Name, old.IsDestroyed, Covered(fade)));
+        // The new level's first frame (its Start calls): still covered, and its player has placed itself.
+        main.Game.Step();
+        Assert.True(Covered(fade), "the first frame of the new level ran in the open");
+        Assert.True(main.Find<PlayerMoveController>().IsActiveAndEnabled);
+        main.Game.RunSeconds(1);
+        Assert.Equal((GameState.Menu, false), (main.State, fade.IsPlaying));
+        Assert.Same(built, main.Levels.activeLevel);
+        Assert.Empty(main.Game.Log.Errors);
+    }
+
+    private static bool Covered(FadePanel fade) =>
+        fade.GetComponent<CanvasGroup>()!.alpha == 1f && fade.left.AnchoredPosition == Vector2.Zero && fade.right.AnchoredPosition == Vector2.Zero;
 
     [Fact]
     public void Entering_the_current_state_again_hides_its_panel_and_fades_it_back_in()

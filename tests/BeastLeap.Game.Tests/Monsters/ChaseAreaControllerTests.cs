@@ -265,4 +265,15 @@ public sealed class ChaseAreaControllerTests
         AssertEmptyWindow(rig);
         Assert.False(letGo.colorAnimator.IsHighlighted);
     }
+
+    [Fact]
+    public void The_game_slows_to_the_gameplay_controllers_slow_motion_scale_while_a_monster_is_inside()
+    {
+        using var rig = Flying();
+        rig.Game.Gameplay.slowMotionScale = 0.5f;
+        var monster = StillMonster(rig, "First");
+        PutInWindow(rig, monster);
+        Assert.Same(monster.GetComponent<Collider>(), rig.Chase.canBeChased);
+        Assert.Equal(0.5f, rig.Scene.Time.TimeScale);
+    }
 }

@@ -4,108 +4,133 @@ using BeastLeap.Tools;
 
 namespace BeastLeap.Game.Tests.Monsters;
 
+/// <summary>
+/// A second attempt down a real level, its level built again behind the screen transition, allocates nothing in
+/// any frame of play: the frames of its events (leaps, catches, new catch candidates, the angry phase and the
+/// throw, the finish line and the frame the outcome is shown in) included.
+/// </summary>
 public sealed class EventFrameAllocationTests
 {
+    private const string StartButton = "Canvas/Menu Panel/Start Button";
     private const string SuccessButton = "Canvas/Success Panel/Card/Pass Button";
+    private const string FailButton = "Canvas/Fail Panel/Card/Pass Button";
     private const int AttemptFrames = 120 * 60;
-    private const long FirstShownCountdownBytes = 128;
 
-    private sealed record Attempt(long Bytes, long BytesBesideCopies, int Leaps, int Catches, int MaterialCopies, List<string> AllocatingFrames);
+    private sealed class Attempt
+    {
+        public long Bytes;
+        public int Leaps;
+        public int Catches;
+        public int Candidates;
+        public int Throws;
+        public int OwnMaterials;
+        public readonly List<string> AllocatingFrames = new();
+
+        public string Frames => string.Join("\n", AllocatingFrames);
+    }
 
     /// <summary>
-    /// The bot plays the level from the menu to the finish line. Counts the bytes allocated by the frames of the
-    /// running attempt (the bot's own work left out), and apart from them those of frames in which no monster
-    /// took its own material copy for its first colour pulse.
+    /// Plays from the menu until the outcome shows, <paramref name="act"/> giving the input of each frame, and
+    /// counts the bytes of every frame that begins in play (the player's own work left out), events by event.
     /// </summary>
-    private static Attempt PlayLevel(MainScene main)
+    private static Attempt Play(MainScene main, Action<MainScene> act)
     {
         main.SettlePanels();
         var game = main.Game;
-        var bot = new SimulateBot();
-        var gameplay = main.Gameplay;
         var mover = main.Find<PlayerMoveController>();
         var mounting = main.Find<PlayerMonsterController>();
         var looks = new List<MonsterColorAnimator>();
-        var owners = new HashSet<MonsterColorAnimator>();
-        var frames = new List<string>();
-        long bytes = 0, besideCopies = 0;
-        int leaps = 0, catches = 0, copies = 0;
+        main.Scene.FindObjectsOfType(looks, includeInactive: true);
+        var glowing = new HashSet<MonsterColorAnimator>();
+        var owning = new HashSet<MonsterColorAnimator>();
+        var attempt = new Attempt();
         var ridden = mounting.currentMonster;
         var wasFlying = false;
         for (var frame = 0; frame < AttemptFrames && main.State is GameState.Menu or GameState.Gameplay; frame++)
         {
-            bot.Act(game);
-            var measured = gameplay.IsActive;
-            NewOwnMaterials(main.Scene, looks, owners);
+            act(main);
+            var measured = main.State == GameState.Gameplay;
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (!measured) continue;
-            var madeCopies = NewOwnMaterials(main.Scene, looks, owners);
-            bytes += allocated;
-            copies += madeCopies;
-            if (madeCopies == 0) besideCopies += allocated;
-            if (allocated > 0) frames.Add($"frame {frame}: {allocated} B, {mover.moveState}, {madeCopies} material copies");
+            attempt.Bytes += allocated;
+            if (allocated > 0) attempt.AllocatingFrames.Add($"frame {frame}: {allocated} B, {mover.moveState}, now {main.State}");
             var flying = mover.moveState == MoveState.Fly;
-            if (flying && !wasFlying) leaps++;
+            if (flying && !wasFlying)
+            {
+                if (mounting.LastFlightCause == FlightCause.Leap) attempt.Leaps++;
+                else attempt.Throws++;
+            }
             wasFlying = flying;
             if (mounting.currentMonster != ridden)
             {
-                catches++;
+                attempt.Catches++;
                 ridden = mounting.currentMonster;
             }
+            foreach (var look in looks)
+            {
+                if (look.IsHighlighted && glowing.Add(look)) attempt.Candidates++;
+                if (look.renderer.HasOwnMaterial && owning.Add(look)) attempt.OwnMaterials++;
+            }
         }
-        return new Attempt(bytes, besideCopies, leaps, catches, copies, frames);
+        return attempt;
     }
 
-    /// <summary>How many monsters have made their own material copy since the last look.</summary>
-    private static int NewOwnMaterials(Scene scene, List<MonsterColorAnimator> looks, HashSet<MonsterColorAnimator> owners)
+    private static void Bot(SimulateBot bot, MainScene main) => bot.Act(main.Game);
+
+    // Holds on from the start control: the ride runs out, the monster turns angry and throws the rider, who falls.
+    private static void HoldOn(MainScene main)
     {
-        looks.Clear();
-        scene.FindObjectsOfType(looks, includeInactive: true);
-        var count = 0;
-        foreach (var look in looks)
-        {
-            if (look.renderer.HasOwnMaterial && owners.Add(look)) count++;
-        }
-        return count;
+        if (main.State == GameState.Menu) main.Game.Press(main.Object(StartButton).GetComponent<RectTransform>()!.GetScreenQuad(null).PointAt(new(0.5f, 0.5f)));
     }
 
-    private static long CloneBytes(MainScene main)
+    private static void BackToTheMenu(MainScene main, string button)
     {
-        var kind = main.Scene.FindObjectOfType<MonsterColorAnimator>()!.renderer.material!;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _ = kind.Clone();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        main.Game.Release();
+        main.SettlePanels();
+        main.Click(main.Object(button));
+        main.Game.RunSeconds(1);
+        Assert.Equal(GameState.Menu, main.State);
     }
 
     [Fact]
-    public void Leaps_catches_and_the_finish_down_a_real_level_allocate_only_first_uses_once_the_level_has_been_played()
+    public void Leaps_catches_candidates_and_the_finish_of_a_second_attempt_allocate_nothing()
     {
         using var main = new MainScene().AtMenu();
-        // The first attempt grows the pools, tables and lists to what this level's events need.
-        var warmUp = PlayLevel(main);
+        var warmUpBot = new SimulateBot();
+        var warmUp = Play(main, m => Bot(warmUpBot, m));
         Assert.Equal(GameState.FinishSuccess, main.State);
         Assert.True(warmUp.Catches >= 2, "the warm-up rode more than one monster");
         main.Levels.DecreaseLevel();
-        main.SettlePanels();
-        main.Click(main.Object(SuccessButton));
-        main.Game.RunSeconds(1);
-        Assert.Equal(GameState.Menu, main.State);
+        BackToTheMenu(main, SuccessButton);
         Assert.Equal("Level 1", main.BuiltLevel);
-        var cloneBytes = CloneBytes(main);
 
-        var attempt = PlayLevel(main);
+        var bot = new SimulateBot();
+        var attempt = Play(main, m => Bot(bot, m));
 
-        var frames = string.Join("\n", attempt.AllocatingFrames);
         Assert.Equal(GameState.FinishSuccess, main.State);
         Assert.True(attempt.Leaps >= 3 && attempt.Catches >= 3, $"the attempt leapt {attempt.Leaps} and caught {attempt.Catches} times");
-        // A monster's first glow or angry pulse gives it its own material copy (so that only it changes colour): by design.
-        Assert.True(attempt.MaterialCopies >= 3, "the glow of every caught monster was measured");
-        Assert.True(attempt.Bytes - attempt.BytesBesideCopies <= attempt.MaterialCopies * cloneBytes, $"{cloneBytes} B a copy:\n{frames}");
-        // Beside them only the engine's first start of the riding countdown's parts, which the player built with the
-        // level first shows in play: 64 B for its root at the start, 64 B for its warning mark at the first angry phase.
-        Assert.True(attempt.BytesBesideCopies <= FirstShownCountdownBytes, $"{attempt.BytesBesideCopies} B beside the material copies:\n{frames}");
+        Assert.True(attempt.Candidates >= attempt.Catches, $"{attempt.Candidates} candidates glowed for {attempt.Catches} catches");
+        // Each glowing monster took its own material, made ahead with the level.
+        Assert.True(attempt.OwnMaterials >= 3, $"{attempt.OwnMaterials} monsters took their own material");
+        Assert.True(attempt.Bytes == 0, $"{attempt.Bytes} B in play:\n{attempt.Frames}");
+        Assert.Empty(main.Game.Log.Errors);
+    }
+
+    [Fact]
+    public void The_angry_phase_the_throw_and_the_fall_of_a_second_attempt_allocate_nothing()
+    {
+        using var main = new MainScene().AtMenu();
+        var warmUp = Play(main, HoldOn);
+        Assert.Equal((GameState.FinishFail, 1), (main.State, warmUp.Throws));
+        BackToTheMenu(main, FailButton);
+
+        var attempt = Play(main, HoldOn);
+
+        Assert.Equal((GameState.FinishFail, 1, 0), (main.State, attempt.Throws, attempt.Catches));
+        Assert.True(attempt.OwnMaterials >= 1, "the angry pulse of the ridden monster was measured");
+        Assert.True(attempt.Bytes == 0, $"{attempt.Bytes} B in play:\n{attempt.Frames}");
         Assert.Empty(main.Game.Log.Errors);
     }
 }

@@ -287,4 +287,23 @@ public sealed class PlayerMoveControllerTests
             WorstExcess = MathF.Max(WorstExcess, MathF.Max(mover.clamp.X - x, x - mover.clamp.Y));
         }
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 10f, 10f)]
+    [InlineData(1.5f, 1f, 15f, 10f)]
+    [InlineData(0.5f, 2f, 5f, 20f)]
+    public void The_gameplay_controllers_tuning_scales_the_turn_a_drag_makes_and_the_forward_speed(float sensitivity, float speedScale, float heading, float travel)
+    {
+        using var rig = new RideRig().Boot().StartRide();
+        rig.Game.Gameplay.steeringSensitivity = sensitivity;
+        rig.Game.Gameplay.rideSpeedScale = speedScale;
+        rig.Step(60);
+        Assert.Equal(travel, rig.Root.Position.Z, 3);
+
+        rig.Press();
+        rig.Step();
+        rig.DragBy(10);
+        rig.Step();
+        Assert.Equal(heading, rig.Mover.angle, 4);
+    }
 }

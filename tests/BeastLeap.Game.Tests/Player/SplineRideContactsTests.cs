@@ -1,3 +1,5 @@
+using System.Numerics;
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
 using UI.Panels;
 
@@ -49,5 +51,27 @@ public sealed class SplineRideContactsTests
         Assert.Same(rider.player, mount.Transform.Parent);
         Assert.Equal(System.Numerics.Vector3.Zero, mount.Transform.LocalPosition);
         Assert.True(main.Gameplay.IsActive, "the ride goes on: the monster does not count down and throw");
+    }
+
+    [Fact]
+    public void On_the_spline_road_the_gameplay_controllers_tuning_scales_the_rider_s_travel_and_sideways_drag()
+    {
+        using var main = AtSplineLevel("reward");
+        var rider = main.Find<PlayerController>();
+        main.Manager.StartGameplay();
+        main.Game.RunSeconds(1);
+        main.Gameplay.rideSpeedScale = 2f;
+        main.Gameplay.steeringSensitivity = 0.5f;
+
+        var travelled = rider.TotalTravel;
+        main.Game.Press(new Vector2(500, 500));
+        main.Game.Step();
+        Assert.Equal(rider.CurrentSpeed * 2f * (float)HeadlessGame.FrameSeconds, rider.TotalTravel - travelled, 3);
+
+        var offset = rider.Offset;
+        var inch = InputHandler.ScreenDPI;
+        main.Game.MoveBy(new Vector2(inch * 0.1f, 0f));
+        main.Game.Step();
+        Assert.Equal(rider.horizontalSpeed * 0.1f * 0.5f, rider.Offset - offset, 3);
     }
 }

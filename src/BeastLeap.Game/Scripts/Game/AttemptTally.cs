@@ -59,7 +59,7 @@ public sealed class AttemptTally : Behaviour
     private void Begin()
     {
         var levels = gameplayController.levelController;
-        _level = levels.ReplayingLevel > 0 ? levels.ReplayingLevel : Math.Max(levels.levelCount, 1);
+        _level = levels.PlayedLevelNumber;
         _running = true;
         _startedAt = Time.UnscaledTime;
         _lastActiveAt = _startedAt;

@@ -10,6 +10,7 @@ public sealed class GameManager : Behaviour
 {
     private readonly GameEvent<GameState, GameState> _onGameStateChanged = new();
     private readonly GameEvent<GameState, Action> _onGameStateFaded = new();
+    private bool _levelBuildPending;
 
     [Required]
     public GameplayController gameplayController = null!;
@@ -72,6 +73,8 @@ public sealed class GameManager : Behaviour
 
     public void StartGameplay()
     {
+        // Started before the cover closed: the attempt is played on the level it was asked for.
+        BuildPendingLevel();
         gameplayController.StartGameplay();
         LevelStartedReport.Send(Scene.Analytics);
         ChangeCurrentGameState(GameState.Gameplay);
@@ -98,12 +101,16 @@ public sealed class GameManager : Behaviour
         OpenMenu();
     }
 
-    /// <summary>State Menu, then the level at the current index is rebuilt in the same frame.</summary>
+    /// <summary>
+    /// State Menu, and the level at the current index is rebuilt: behind the cover when the change plays behind
+    /// the screen transition (once the screen is covered, before the change is announced), otherwise at once.
+    /// </summary>
     public void OpenMenu()
     {
-        ChangeCurrentGameState(GameState.Menu);
-        gameplayController.NextLevel();
+        _levelBuildPending = true;
+        if (!ChangeCurrentGameState(GameState.Menu)) BuildPendingLevel();
     }
+
 
     /// <summary>Gives up the running attempt and shows the menu with the same level built afresh.</summary>
     public void AbandonToMenu()
@@ -138,17 +145,38 @@ public sealed class GameManager : Behaviour
         OpenMenu();
     }
 
-    private void ChangeCurrentGameState(GameState newState)
+    /// <summary>Changes the state; true when the change is announced later, once a fade listener has covered the screen.</summary>
+    private bool ChangeCurrentGameState(GameState newState)
     {
         var old = CurrentGameState;
         CurrentGameState = newState;
-        if (CheckIsFade(old, newState))
-        {
-            // The listener covers the screen first; the change is announced with the state current by then.
-            if (_onGameStateFaded.Count > 0) _onGameStateFaded.Raise(newState, () => _onGameStateChanged.Raise(old, CurrentGameState));
-            return;
-        }
+        if (CheckIsFade(old, newState)) return RaiseFaded(old, newState);
         _onGameStateChanged.Raise(old, CurrentGameState);
+        return false;
+    }
+
+    // On its own, so that the continuation's closure is made only for a faded change, not for every change (a finish).
+    private bool RaiseFaded(GameState old, GameState newState)
+    {
+        if (_onGameStateFaded.Count == 0) return false;
+        // The listener covers the screen first; the change is announced with the state current by then.
+        _onGameStateFaded.Raise(newState, () => AnnounceCovered(old));
+        return true;
+    }
+
+    // The level is made while nothing of it can be seen: the old one goes at the end of this frame, the new one's
+    // first frame runs in the next, both still behind the cover.
+    private void AnnounceCovered(GameState old)
+    {
+        BuildPendingLevel();
+        _onGameStateChanged.Raise(old, CurrentGameState);
+    }
+
+    private void BuildPendingLevel()
+    {
+        if (!_levelBuildPending) return;
+        _levelBuildPending = false;
+        gameplayController.NextLevel();
     }
 
     private bool CheckIsFade(GameState oldState, GameState newState) => PanelTransition.IsListed(fadeTransitionList, oldState, newState);

@@ -19,6 +19,18 @@ public sealed class GameplayController : Behaviour
     /// <summary>The current level's player; its movement component writes it when it is created.</summary>
     public Transform? player;
 
+    /// <summary>The game's speed while a monster stands in the catch window.</summary>
+    [DebugOption(0.05f, 1f, Step = 0.05f)]
+    public float slowMotionScale = ChaseAreaController.SlowMotionScale;
+
+    /// <summary>Factor on how far a sideways drag steers either rider.</summary>
+    [DebugOption(0.25f, 3f, Step = 0.05f)]
+    public float steeringSensitivity = 1f;
+
+    /// <summary>Factor on either rider's forward speed.</summary>
+    [DebugOption(0.5f, 2f, Step = 0.05f)]
+    public float rideSpeedScale = 1f;
+
     public bool IsActive { get; private set; }
 
     public void StartGameplay()

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Save;
 
@@ -11,11 +12,24 @@ public static class LevelRecords
     public const string MostCoinsPrefix = "MostCoins ";
     public const string StarsPrefix = "Stars ";
 
-    public static string BestTimeKey(int level) => BestTimePrefix + level.ToString(CultureInfo.InvariantCulture);
+    // Each level's keys, made once: the record of an attempt is read and kept in the frame its success panel opens.
+    private static readonly ConcurrentDictionary<int, (string BestTime, string MostCoins, string Stars)> KeysByLevel = new();
 
-    public static string MostCoinsKey(int level) => MostCoinsPrefix + level.ToString(CultureInfo.InvariantCulture);
+    public static string BestTimeKey(int level) => KeysOf(level).BestTime;
 
-    public static string StarsKey(int level) => StarsPrefix + level.ToString(CultureInfo.InvariantCulture);
+    public static string MostCoinsKey(int level) => KeysOf(level).MostCoins;
+
+    public static string StarsKey(int level) => KeysOf(level).Stars;
+
+    /// <summary>Makes the keys of <paramref name="level"/> now, while its level is built, so that its finish makes no string.</summary>
+    public static void PrepareKeys(int level) => KeysOf(level);
+
+    private static (string BestTime, string MostCoins, string Stars) KeysOf(int level) =>
+        KeysByLevel.GetOrAdd(level, static number =>
+        {
+            var text = number.ToString(CultureInfo.InvariantCulture);
+            return (BestTimePrefix + text, MostCoinsPrefix + text, StarsPrefix + text);
+        });
 
     /// <summary>The record of <paramref name="level"/>; values out of range read as no record of that part.</summary>
     public static LevelRecord Of(int level)

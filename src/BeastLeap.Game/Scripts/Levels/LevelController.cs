@@ -8,6 +8,9 @@ using Save;
 /// </summary>
 public sealed class LevelController : Behaviour
 {
+    /// <summary>Tweens of each kind made ahead with a level beyond the most that ever ran at once, so that play makes none.</summary>
+    public const int TweenSparesPerKind = 8;
+
     public enum LevelTestMode
     {
         ID = 0,
@@ -68,6 +71,9 @@ public sealed class LevelController : Behaviour
 
     public bool IsRandom => _isRandom;
 
+    /// <summary>The level number an attempt on the built level counts for: the one replayed, else the saved one (at least 1).</summary>
+    public int PlayedLevelNumber => ReplayingLevel > 0 ? ReplayingLevel : Math.Max(levelCount, 1);
+
     protected override void Start()
     {
         GetLevelOrderIDs();
@@ -81,6 +87,9 @@ public sealed class LevelController : Behaviour
     {
         DestroyLevel();
         CreateLevelRuntime();
+        // What the level's events first use is made now, while nothing of it is seen yet.
+        Tweens.ReserveSpares(TweenSparesPerKind);
+        LevelRecords.PrepareKeys(PlayedLevelNumber);
     }
 
     /// <summary>The campaign level being played again from the level select; 0 while the campaign itself is played.</summary>

@@ -129,7 +129,7 @@ public sealed class ChaseAreaController : Behaviour
     {
         if (!_isActive || !IsCatchable(other)) return;
         canBeChased = other;
-        Time.TimeScale = SlowMotionScale;
+        Time.TimeScale = _gameplay?.slowMotionScale ?? SlowMotionScale;
         ShowReady(true);
         other.SceneObject.GetComponent<MonsterColorAnimator>()?.Highlight();
         if (!_glowing.Contains(other)) _glowing.Add(other);

@@ -32,6 +32,12 @@ public sealed class MonsterController : Behaviour
     private const float AngryScale = 1.1f;
     private const float RemovalDelay = 1f;
 
+    // Made with the class rather than on each lambda's first run: a ride's first angry phase or throw may come
+    // late in play, and then allocates nothing.
+    private static readonly Action<MonsterController> LastMove = static monster => monster.StartLastMove();
+    private static readonly Action<MonsterController> ThrowAtEnd = static monster => monster.ThrowAtEndOfRide();
+    private static readonly Action<MonsterController> Remove = static monster => monster.Destroy(monster.SceneObject);
+
     // The obstacle sweep: a world-aligned box half a unit ahead of the monster, swept one unit forward.
     private static readonly Vector3 SweepOffset = new(0f, 0f, 0.5f);
     private static readonly Vector3 SweepHalfExtents = new(1f, 1f, 0.5f);
@@ -159,7 +165,7 @@ public sealed class MonsterController : Behaviour
         animator?.SetTrigger(AngryTrigger);
         colorAnimator.AnimateColor(AngryPulseSeconds, AngryPulseLoops);
         Transform.TweenLocalScale(new Vector3(AngryScale), AngryPulseSeconds).SetLoops(AngryPulseLoops, LoopType.Yoyo);
-        Tweens.DelayedCall(this, lastDuration, static monster => monster.ThrowAtEndOfRide());
+        Tweens.DelayedCall(this, lastDuration, ThrowAtEnd);
     }
 
     /// <summary>Marks the monster the player starts on as taken over.</summary>
@@ -174,14 +180,14 @@ public sealed class MonsterController : Behaviour
     }
 
     /// <summary>The ride clock: the angry phase after <see cref="moveDuration"/> seconds of game time.</summary>
-    public void StartTimer() => Tweens.DelayedCall(this, moveDuration, static monster => monster.StartLastMove());
+    public void StartTimer() => Tweens.DelayedCall(this, moveDuration, LastMove);
 
     /// <summary>The rider has left: disarms the monster, which never throws again and is removed after a second.</summary>
     public void Release()
     {
         activator.SceneObject.SetActive(false);
         _isReleased = true;
-        Tweens.DelayedCall(this, RemovalDelay, static monster => monster.Destroy(monster.SceneObject));
+        Tweens.DelayedCall(this, RemovalDelay, Remove);
     }
 
     public void SetMoveSpeed(float moveSpeed) => animator?.SetFloat(MoveSpeedParameter, moveSpeed);

@@ -158,14 +158,16 @@ public sealed class PlayerMoveController : Behaviour
 
     private void MoveHorizontal()
     {
-        angle = Mathf.Clamp(angle + InputHandler.DeltaMousePosition.X * rotationSpeed, rotationClamp.X, rotationClamp.Y);
+        var turn = InputHandler.DeltaMousePosition.X * rotationSpeed * (_gameplay?.steeringSensitivity ?? 1f);
+        angle = Mathf.Clamp(angle + turn, rotationClamp.X, rotationClamp.Y);
         var heading = Rotations.Euler(0f, angle, 0f);
         Transform.Rotation = Quaternion.Lerp(Transform.Rotation, heading, HeadingBlend);
     }
 
     private void Move()
     {
-        var position = Transform.Position + Transform.Forward * (moveSpeed * boost * Time.DeltaTime);
+        var speed = moveSpeed * boost * (_gameplay?.rideSpeedScale ?? 1f);
+        var position = Transform.Position + Transform.Forward * (speed * Time.DeltaTime);
         position.X = Mathf.Clamp(position.X, clamp.X, clamp.Y);
         Transform.Position = position;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Save;
 
 namespace UI;
@@ -14,6 +13,7 @@ public sealed class LevelTextSetter : Behaviour
     private void UpdateLevelText(GameState oldState, GameState newState)
     {
         var replaying = GameManager.Gameplay?.levelController.ReplayingLevel ?? 0;
-        text.Text = (replaying > 0 ? replaying : LevelSaveData.GetLevel()).ToString(CultureInfo.InvariantCulture);
+        // As digits, not a string: the state changes in the frame an attempt is announced.
+        text.SetNumber(replaying > 0 ? replaying : LevelSaveData.GetLevel());
     }
 }

@@ -11,6 +11,11 @@ public sealed class RecordView : Behaviour
 {
     public const string NewBestText = "NEW BEST!";
 
+    // Room for the longest line, times of any length included.
+    private const int TextRoom = 96;
+    private const string Separator = "   \u2022   ";
+    private const string SecondsFormat = "0.00";
+
     [Required]
     public FinishSuccessPanel panel = null!;
 
@@ -37,25 +42,48 @@ public sealed class RecordView : Behaviour
     protected override void Awake()
     {
         panel.OnPanelShown.Add(Show);
+        timeLabel.ReserveChars(TextRoom);
+        coinsLabel.ReserveChars(TextRoom);
         if (stars.Count != StarRules.Most) Log.Error($"RecordView on '{SceneObject.Path}': 'stars' needs {StarRules.Most} labels, not {stars.Count}.");
     }
 
     protected override void OnDestroy() => panel?.OnPanelShown.Remove(Show);
 
     /// <summary>"12.34 s" for a time in milliseconds.</summary>
-    public static string Seconds(int milliseconds) => (milliseconds / 1000.0).ToString("0.00", CultureInfo.InvariantCulture) + " s";
+    public static string Seconds(int milliseconds) => (milliseconds / 1000.0).ToString(SecondsFormat, CultureInfo.InvariantCulture) + " s";
 
     private void Show()
     {
         if (AttemptTally.Instance?.Last is not var (result, update)) return;
         for (var i = 0; i < stars.Count; i++) stars[i].color = i < result.Stars ? earnedColor : missedColor;
         rulesLabel.Text = $"\u2605 {StarRules.FinishRule}   \u2605 {StarRules.NoThrowRule}   \u2605 {StarRules.EveryGateRule}";
-        timeLabel.Text = update.NewBestTime || update.Before.BestMilliseconds == 0
-            ? $"TIME {Seconds(result.Milliseconds)}"
-            : $"TIME {Seconds(result.Milliseconds)}   \u2022   BEST {Seconds(update.Before.BestMilliseconds)}";
-        coinsLabel.Text = update.NewMostCoins || update.Before.IsEmpty
-            ? $"COINS {result.Coins}"
-            : $"COINS {result.Coins}   \u2022   MOST {update.Before.MostCoins}";
+        // Written into the labels' own buffers: the panel opens in the frame the attempt is announced, which makes no string.
+        Span<char> text = stackalloc char[TextRoom];
+        var length = AppendSeconds(text, Append(text, 0, "TIME "), result.Milliseconds);
+        if (!update.NewBestTime && update.Before.BestMilliseconds != 0) length = AppendSeconds(text, Append(text, length, Separator + "BEST "), update.Before.BestMilliseconds);
+        timeLabel.SetChars(text[..length]);
+        length = AppendNumber(text, Append(text, 0, "COINS "), result.Coins);
+        if (!update.NewMostCoins && !update.Before.IsEmpty) length = AppendNumber(text, Append(text, length, Separator + "MOST "), update.Before.MostCoins);
+        coinsLabel.SetChars(text[..length]);
         newBest.SetActive(update.IsNewBest);
+    }
+
+    private static int Append(Span<char> text, int at, ReadOnlySpan<char> part)
+    {
+        part.CopyTo(text[at..]);
+        return at + part.Length;
+    }
+
+    // Formatted by the number itself: an interpolated write boxes a double.
+    private static int AppendSeconds(Span<char> text, int at, int milliseconds)
+    {
+        (milliseconds / 1000.0).TryFormat(text[at..], out var written, SecondsFormat, CultureInfo.InvariantCulture);
+        return Append(text, at + written, " s");
+    }
+
+    private static int AppendNumber(Span<char> text, int at, int value)
+    {
+        value.TryFormat(text[at..], out var written, default, CultureInfo.InvariantCulture);
+        return at + written;
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace UI.Panels;
 
 /// <summary>
@@ -14,9 +12,15 @@ public abstract class UIPanel : Behaviour
 
     protected bool isFaded = true;
 
+    private readonly Action _arrived;
     private CanvasGroup? _canvasGroup;
     private float fadeDuration = 0.2f;
-    private Routine? _fade;
+    private Tween _fade;
+
+    protected UIPanel()
+    {
+        _arrived = SetInteractions;
+    }
 
     public bool IsShown { get; private set; }
 
@@ -40,7 +44,7 @@ public abstract class UIPanel : Behaviour
     protected virtual void OnHidePanel(bool faded)
     {
         StopFade();
-        if (isFaded && faded) _fade = StartRoutine(SetAlpha(0f));
+        if (isFaded && faded) _fade = FadeTo(0f);
         else CanvasGroup.alpha = 0f;
         CanvasGroup.interactable = false;
         CanvasGroup.blocksRaycasts = false;
@@ -51,7 +55,7 @@ public abstract class UIPanel : Behaviour
         StopFade();
         if (isFaded)
         {
-            _fade = StartRoutine(SetAlpha(1f));
+            _fade = FadeTo(1f).OnComplete(_arrived);
             return;
         }
         CanvasGroup.alpha = 1f;
@@ -59,28 +63,11 @@ public abstract class UIPanel : Behaviour
     }
 
     // A later show or hide stops a running fade, so a stale fade-in cannot switch input back on for a hidden panel.
-    private void StopFade()
-    {
-        StopRoutine(_fade);
-        _fade = null;
-    }
+    private void StopFade() => _fade.Kill();
 
-    // Game time: the fade follows the time scale.
-    private IEnumerator SetAlpha(float target)
-    {
-        var elapsed = 0f;
-        var start = CanvasGroup.alpha;
-        var distance = target - start;
-        while (elapsed < fadeDuration)
-        {
-            CanvasGroup.alpha = start + elapsed / fadeDuration * distance;
-            elapsed += Time.DeltaTime;
-            yield return WaitForEndOfFrame.Instance;
-        }
-        if (target == 1f) SetInteractions();
-        CanvasGroup.alpha = target;
-        _fade = null;
-    }
+    // A pooled tween in game time, so the fade follows the time scale and a panel opened in play allocates nothing.
+    private Tween FadeTo(float target) =>
+        Tweens.To(CanvasGroup, CanvasGroup.alpha, target, fadeDuration, static (group, alpha) => group.alpha = alpha).SetEase(Ease.Linear);
 
     private void SetInteractions()
     {
