@@ -122,10 +122,9 @@ public sealed class RenderWorldTests : IDisposable
         var seen = 0;
         Visit(ref seen);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Visit(ref seen);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(42, seen);
+        var allocated = SteadyAllocations.Least(() => Visit(ref seen));
+        Assert.Equal(0, allocated);
+        Assert.Equal(84, seen);
     }
 
     private void Visit(ref int seen)

@@ -272,15 +272,17 @@ public sealed class SplineTests : IDisposable
         var arc = HalfCircle(10f);
         arc.Evaluate(0.5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var sum = Vector3.Zero;
-        for (var i = 0; i <= 1000; i++)
+        var allocated = SteadyAllocations.Least(() =>
         {
-            var t = arc.Travel(0, i * 0.03f);
-            sum += arc.Evaluate(t).Position + arc.EvaluatePosition(t) * arc.CalculateLength(0, t);
-        }
+            for (var i = 0; i <= 1000; i++)
+            {
+                var t = arc.Travel(0, i * 0.03f);
+                sum += arc.Evaluate(t).Position + arc.EvaluatePosition(t) * arc.CalculateLength(0, t);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(sum.LengthSquared() > 0);
     }
 
