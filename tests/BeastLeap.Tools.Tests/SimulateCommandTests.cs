@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Tools.Simulate;
 
 namespace BeastLeap.Tools.Tests;
@@ -149,5 +150,16 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Contains(SimulateScript.FormatHelp, output);
         Assert.Contains("--level <N>", output);
+    }
+
+    [Fact]
+    public void The_start_control_that_scripts_press_lies_on_the_menus_start_button()
+    {
+        using var game = new HeadlessGame();
+        Assert.True(game.RunUntil(static () => GameManager.Instance?.CurrentGameState == GameState.Menu, 10));
+
+        var button = game.Scene.FindObjectOfType<HoldToStartButton>()!.GetComponent<RectTransform>()!.GetScreenQuad(null).Bounds;
+
+        Assert.True(button.Contains(SimulateScript.StartControl), $"{SimulateScript.StartControl} is outside the start button's {button}");
     }
 }

@@ -3,11 +3,17 @@ namespace BeastLeap.Engine;
 /// <summary>Two colliders in contact, the one created first as <see cref="First"/>; pairs sort in creation order.</summary>
 internal readonly struct ContactPair : IComparable<ContactPair>
 {
+    // Creation order is fixed once a collider is in the scene; kept here, sorting pairs reads no collider.
+    private readonly long _firstOrder;
+    private readonly long _secondOrder;
+
     public ContactPair(Collider a, Collider b)
     {
         if (a.CreationIndex > b.CreationIndex) (a, b) = (b, a);
         First = a;
         Second = b;
+        _firstOrder = a.CreationIndex;
+        _secondOrder = b.CreationIndex;
         var low = Math.Min(a.ContactId, b.ContactId);
         var high = Math.Max(a.ContactId, b.ContactId);
         Key = ((long)low << 32) | (uint)high;
@@ -23,7 +29,7 @@ internal readonly struct ContactPair : IComparable<ContactPair>
 
     public int CompareTo(ContactPair other)
     {
-        var byFirst = First.CreationIndex.CompareTo(other.First.CreationIndex);
-        return byFirst != 0 ? byFirst : Second.CreationIndex.CompareTo(other.Second.CreationIndex);
+        var byFirst = _firstOrder.CompareTo(other._firstOrder);
+        return byFirst != 0 ? byFirst : _secondOrder.CompareTo(other._secondOrder);
     }
 }
