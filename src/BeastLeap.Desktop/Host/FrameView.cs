@@ -54,10 +54,10 @@ public sealed class FrameView : IDisposable
         var sky = camera?.backgroundColor ?? NoCameraSky;
         BarBackdrop.Paint(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), layout, sky, _drawCalls);
         Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
-        SkyPainter.Paint(layout, sky, _drawCalls);
-        // The haptic pulse moves the picture, not the view's edges: the scissor and the overlays stay put.
+        // The haptic pulse moves the picture, not the view's edges: the scissor, the sky and the overlays stay put.
         var picture = _hapticPulse.Displace(layout, now);
-        if (camera != null) _sceneDrawer.Draw(world, camera, picture, pixelScale);
+        if (camera != null) _sceneDrawer.Draw(world, camera, picture, layout, pixelScale);
+        else SkyPainter.Paint(layout, sky, _drawCalls);
         _canvasPainter.Draw(scene, picture);
         _hapticPulse.Draw(layout, now, _drawCalls);
         _screenshotToast.Draw(_fonts, layout, now, _drawCalls);

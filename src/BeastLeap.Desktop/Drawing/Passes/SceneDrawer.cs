@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace BeastLeap.Desktop.Drawing.Passes;
 
 /// <summary>
-/// The 3D view from the main camera: lit meshes, then the broken props' pieces, the blob shadows, the
+/// The 3D view from the main camera: lit meshes, the sky behind them, then the broken props' pieces, the blob shadows, the
 /// sprites and the particles, all with the one shader, fogged into the sky's horizon colour. What lies wholly
 /// outside the view is left out (particles excepted: a system has no bounds). x is mirrored
 /// (see <see cref="ViewMatrices"/>), so front faces are culled in place of back faces.
@@ -32,8 +32,11 @@ public sealed class SceneDrawer : IDisposable
     private readonly SpritePass _spritePass;
     private readonly ParticlePass _particlePass;
 
+    private readonly DrawCallCounter _drawCalls;
+
     public SceneDrawer(DrawCallCounter drawCalls)
     {
+        _drawCalls = drawCalls;
         _batch = new WorldBatch(drawCalls);
         _meshPass = new MeshPass(_shader, _meshes, drawCalls);
         _fracturePass = new FracturePass(_batch);
@@ -49,13 +52,14 @@ public sealed class SceneDrawer : IDisposable
         return new Vector2(end * 0.3f, end);
     }
 
-    public void Draw(RenderWorld world, Camera camera, ViewLayout layout, float pixelScale)
+    /// <param name="skyArea">Where the sky goes: the view's own edges, which stay put while the picture moves.</param>
+    public void Draw(RenderWorld world, Camera camera, ViewLayout layout, ViewLayout skyArea, float pixelScale)
     {
         var pose = PoseOf(camera);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.Viewport((int)(layout.X * pixelScale), (int)((layout.WindowHeight - layout.Y - layout.Height) * pixelScale), (int)(layout.Width * pixelScale), (int)(layout.Height * pixelScale));
+        SkyPainter.ViewportOf(layout, pixelScale);
         var aspect = (float)layout.Width / layout.Height;
         var view = ViewMatrices.View(pose.Eye, camera.Transform.Rotation);
         var projection = ViewMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
@@ -68,6 +72,9 @@ public sealed class SceneDrawer : IDisposable
         SetFrameUniforms(world.Light, camera, pose.Eye);
         var detail = new ShapeDetail(pose.Eye, layout.Height * pixelScale, camera.fieldOfView);
         _meshPass.Draw(world.MeshRenderers, frustum, detail, camera.Scene.Time.FrameCount, camera.Scene.Time.IsPaused);
+        // Before the blended passes: shadows, sprites and particles mix with what is behind them.
+        SkyPainter.PaintBehind(skyArea, pixelScale, camera.backgroundColor, _drawCalls);
+        SkyPainter.ViewportOf(layout, pixelScale);
         DrawBatched(world, pose, frustum);
 
         Rlgl.SetCullFace(CullBackFaces);
