@@ -1,20 +1,24 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// The headless audio service: keeps every play with the output frame where it starts, and mixes like the
-/// desktop does, so a run can be rendered to a WAV file and measured. Rendering is asked for per stepped frame
-/// (<see cref="RenderFrame"/>); while <see cref="IsCapturing"/> the mixed frames are kept.
+/// The headless audio service: keeps the recent plays with the output frame where each starts (and a count of
+/// every play by name), and mixes like the desktop does, so a run can be rendered to a WAV file and measured.
+/// Rendering is asked for per stepped frame (<see cref="RenderFrame"/>); while <see cref="IsCapturing"/> the mixed
+/// frames are kept.
 /// </summary>
-public sealed class AudioRecorder : IAudio
+public sealed class AudioRecorder(int keptPlays = AudioRecorder.DefaultKeptPlays) : IAudio
 {
-    // Room for a long run's plays up front, so that recording adds nothing to a measured frame's allocations.
-    private readonly List<PlayedSound> _played = new(4096);
+    /// <summary>About two minutes of play at its busiest (hoof beats, coins): an attempt's plays, and a fixed size for a long session.</summary>
+    public const int DefaultKeptPlays = 4096;
+
+    private readonly PlayHistory _played = new(keptPlays);
     private readonly List<float> _captured = new();
     private float[] _frameBuffer = new float[AudioFormat.Channels * 2048];
 
     public AudioMixer Mixer { get; } = new();
 
-    public IReadOnlyList<PlayedSound> Played => _played;
+    /// <summary>The last plays kept, oldest first; <see cref="PlayHistory.Since"/> gives those after a mark.</summary>
+    public PlayHistory Played => _played;
 
     private bool _capturing;
 
@@ -65,15 +69,8 @@ public sealed class AudioRecorder : IAudio
         foreach (var sample in span) _captured.Add(sample);
     }
 
-    public int CountOf(string name)
-    {
-        var count = 0;
-        foreach (var played in _played)
-        {
-            if (played.Name == name) count++;
-        }
-        return count;
-    }
+    /// <summary>Every play of a clip of this name, the ones no longer kept included.</summary>
+    public int CountOf(string name) => _played.CountOf(name);
 
     public void WriteWav(string path) => WavFile.Write(path, _captured);
 }

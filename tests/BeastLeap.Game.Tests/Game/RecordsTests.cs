@@ -9,7 +9,10 @@ public sealed class RecordsTests
     private const string SuccessCard = "Canvas/Success Panel/Card";
     private const string SuccessButton = "Canvas/Success Panel/Card/Pass Button";
     private const string LevelsButton = "Canvas/Menu Panel/Levels Button";
+    private const string StartButton = "Canvas/Menu Panel/Start Button";
     private const string LevelNumber = "Canvas/Currency Panel/Level Badge/Number";
+
+    private static string Name(SoundCue cue) => SoundBank.Shared.Effect(cue).Name;
 
     private static void WinAfter(MainScene main, double seconds)
     {
@@ -26,6 +29,15 @@ public sealed class RecordsTests
         Assert.True(main.Game.RunUntil(() => main.State == GameState.Menu, 3));
         main.Game.RunSeconds(1);
     }
+
+    private static void OpenLevels(MainScene main)
+    {
+        main.SettlePanels();
+        main.Click(main.Object(LevelsButton));
+        Assert.True(main.Find<LevelSelectPanel>().IsShown);
+    }
+
+    private static MonsterController Ridden(MainScene main) => main.Find<PlayerMonsterController>().currentMonster!;
 
     private static LevelSelectEntry Entry(MainScene main, int level) => main.Object($"Canvas/Level Select Panel/Card/Level {level}").GetComponent<LevelSelectEntry>()!;
 
@@ -151,5 +163,113 @@ public sealed class RecordsTests
         main.Game.RunSeconds(0.5);
         Assert.Equal((GameState.Menu, "Level 3", 0), (main.State, main.BuiltLevel, main.Levels.ReplayingLevel));
         Assert.Equal(3, main.Preferences.Values["Level"]);
+    }
+
+    [Fact]
+    public void A_lost_attempt_reaches_no_record_even_when_it_is_faster_than_the_win_before()
+    {
+        using var main = new MainScene().AtMenu();
+        WinAfter(main, 3);
+        var win = main.Find<AttemptTally>().Last;
+        main.Levels.DecreaseLevel();
+        BackToMenu(main);
+
+        main.Manager.StartGameplay();
+        main.Game.RunSeconds(1);
+        main.Gameplay.FinishGameplay(false, 0.5f, null);
+        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishFail, 2));
+
+        Assert.Equal(win, main.Find<AttemptTally>().Last);
+        Assert.Equal(3000, LevelRecords.Of(1).BestMilliseconds);
+        Assert.Equal(3000, main.Preferences.Values["BestTime 1"]);
+    }
+
+    [Fact]
+    public void A_level_won_after_a_monster_threw_the_rider_misses_the_no_throw_star()
+    {
+        using var main = new MainScene().AtMenu();
+        main.SettlePanels();
+        // Held on from the start control: the ride runs out and the angry monster throws the rider off.
+        main.Press(main.Object(StartButton));
+        var mounting = main.Find<PlayerMonsterController>();
+        var mover = main.Find<PlayerMoveController>();
+        Assert.True(main.Game.RunUntil(() => mover.moveState == MoveState.Fly, 30), "the monster threw the rider");
+        Assert.Equal(FlightCause.AngryMonster, mounting.LastFlightCause);
+
+        main.Gameplay.FinishGameplay(true, 0.5f, null);
+        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishSuccess, 2));
+
+        var result = main.Find<AttemptTally>().Last!.Value.Result;
+        Assert.True(result.Thrown);
+        Assert.InRange(result.Stars, 1, 2);
+        Assert.Equal(result.Stars, LevelRecords.Of(1).Stars);
+        Assert.Equal(main.Find<RecordView>().missedColor, main.Find<RecordView>().stars[1].color);
+    }
+
+    [Fact]
+    public void Gates_a_monster_breaks_once_the_attempt_is_over_earn_no_coin_and_no_star()
+    {
+        using var main = new MainScene().AtMenu();
+        main.Manager.StartGameplay();
+        main.Game.RunSeconds(1);
+        var gates = main.Levels.activeLevel!.SceneObject.GetComponentsInChildren<DestroyParticle>();
+        var coinsHeard = main.Game.Audio.CountOf(Name(SoundCue.Coin));
+
+        // The finish delay: the attempt is won, the ridden monster still runs and every gate meets it.
+        main.Gameplay.FinishGameplay(true, 0.5f, null);
+        main.Game.Step();
+        foreach (var gate in gates) gate.Transform.Position = Ridden(main).Transform.Position;
+        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishSuccess, 2));
+
+        Assert.True(main.Game.Audio.CountOf(Name(SoundCue.Coin)) > coinsHeard, "the gates were passed during the delay");
+        var result = main.Find<AttemptTally>().Last!.Value.Result;
+        Assert.Equal((coinsHeard, gates.Count, 2), (result.Coins, result.CoinGates, result.Stars));
+    }
+
+    [Fact]
+    public void Choosing_the_campaign_s_own_level_after_a_replay_ends_the_replay_so_its_win_is_saved()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", 3);
+        using var main = new MainScene(preferences).AtMenu();
+        OpenLevels(main);
+        main.Click(Entry(main, 1).SceneObject);
+        main.Game.RunSeconds(0.5);
+        Assert.Equal(("Level 1", 1), (main.BuiltLevel, main.Levels.ReplayingLevel));
+
+        OpenLevels(main);
+        main.Click(Entry(main, 3).SceneObject);
+        main.Game.RunSeconds(0.5);
+        Assert.Equal((GameState.Menu, "Level 3", "3", 0), (main.State, main.BuiltLevel, main.Label(LevelNumber), main.Levels.ReplayingLevel));
+
+        WinAfter(main, 1);
+        Assert.Equal(4, main.Preferences.Values["Level"]);
+        Assert.Equal(1000, LevelRecords.Of(3).BestMilliseconds);
+    }
+
+    [Fact]
+    public void Every_campaign_level_has_its_entry_the_last_one_included_and_once_reached_it_plays()
+    {
+        var preferences = new MemoryPreferenceStore();
+        int campaign;
+        using (var probe = new MainScene(preferences))
+        {
+            probe.Game.Step();
+            campaign = probe.Levels.orderedLevelData.Count;
+        }
+        preferences.SetInt("Level", campaign);
+        using var main = new MainScene(preferences).AtMenu();
+        OpenLevels(main);
+
+        Assert.All(Enumerable.Range(1, campaign), level => Assert.True(Entry(main, level).SceneObject.ActiveInHierarchy, $"level {level} shows"));
+        Assert.True(Entry(main, campaign).button.interactable);
+        main.Click(Entry(main, 2).SceneObject);
+        main.Game.RunSeconds(0.5);
+        OpenLevels(main);
+        main.Click(Entry(main, campaign).SceneObject);
+        main.Game.RunSeconds(0.5);
+        // The campaign's own level, as saved: not a replay.
+        var last = main.Levels.orderedLevelData[campaign - 1].levelPrefab!.SceneObject.Name;
+        Assert.Equal((last, campaign.ToString(System.Globalization.CultureInfo.InvariantCulture), 0), (main.BuiltLevel, main.Label(LevelNumber), main.Levels.ReplayingLevel));
     }
 }
