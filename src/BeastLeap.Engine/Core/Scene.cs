@@ -10,6 +10,7 @@ namespace BeastLeap.Engine;
 /// </summary>
 public sealed class Scene
 {
+    private static readonly AsyncLocal<Scene?> InEffect = new();
     private readonly Dictionary<Type, SceneSystem> _systems = new();
 
     public Scene(PlatformServices services)
@@ -17,6 +18,7 @@ public sealed class Scene
         Services = services;
         // From here on this flow logs to the scene's sink; each frame also runs inside it, whatever flow steps it.
         Log.SendTo(services.LogSink);
+        InEffect.Value = this;
         Time = new GameTime();
         Input = new InputState(services.Input, services.Screen);
         Random = new GameRandom(services.Seed);
@@ -27,6 +29,15 @@ public sealed class Scene
         Resources = new ResourceStore(services.ContentRoot, services.ContentTypes);
         Lifecycle = new ComponentLifecycle(this);
     }
+
+    /// <summary>
+    /// The scene whose work runs in this flow of execution: the one being stepped or shut down, otherwise the one
+    /// made or stepped last in this flow; null before any. Kept per flow (an async-local value), like the log's sink,
+    /// so that names which reach a scene's state without a scene at hand (<c>GameManager.Instance</c> and the like)
+    /// find the caller's, and scenes side by side never meet. A component reaches its own scene through
+    /// <see cref="Component.Scene"/> instead.
+    /// </summary>
+    public static Scene? Current => InEffect.Value;
 
     public PlatformServices Services { get; }
 
@@ -71,6 +82,7 @@ public sealed class Scene
     {
         if (IsShutDown) throw new InvalidOperationException("The scene has been shut down.");
         using var log = Log.Use(Services.LogSink);
+        using var scene = Enter();
         Time.Advance(realDeltaSeconds);
         Input.Snapshot(realDeltaSeconds);
         Lifecycle.RunStarts();
@@ -84,6 +96,19 @@ public sealed class Scene
             Physics.UpdateContacts();
         }
         EndFrame();
+    }
+
+    /// <summary>
+    /// Makes this the <see cref="Current"/> scene until the scope is disposed, for code outside a frame that calls
+    /// into the game (a test pressing a button, a tool). Entering the scene already in effect costs nothing, so a
+    /// frame allocates nothing for it.
+    /// </summary>
+    public SceneScope Enter()
+    {
+        var previous = InEffect.Value;
+        if (ReferenceEquals(previous, this)) return default;
+        InEffect.Value = this;
+        return new SceneScope(previous);
     }
 
     /// <summary>The scene's one instance of a system, made on first use.</summary>
@@ -199,13 +224,23 @@ public sealed class Scene
     {
         if (IsShutDown) return;
         using var log = Log.Use(Services.LogSink);
-        foreach (var root in GetRoots()) DestroyImmediate(root);
-        Routines.Clear();
-        Tweens.Clear();
-        Physics.Clear();
-        foreach (var system in _systems.Values) system.OnShutdown();
-        FlushPreferences();
-        IsShutDown = true;
+        var previous = InEffect.Value;
+        InEffect.Value = this;
+        try
+        {
+            foreach (var root in GetRoots()) DestroyImmediate(root);
+            Routines.Clear();
+            Tweens.Clear();
+            Physics.Clear();
+            foreach (var system in _systems.Values) system.OnShutdown();
+            FlushPreferences();
+            IsShutDown = true;
+        }
+        finally
+        {
+            // A scene shut down is no flow's current scene any more.
+            InEffect.Value = ReferenceEquals(previous, this) ? null : previous;
+        }
     }
 
     private void EndFrame()
@@ -220,6 +255,8 @@ public sealed class Scene
         try { Preferences.Flush(); }
         catch (Exception e) { Log.Exception(e, "preferences"); }
     }
+
+    internal static void Restore(Scene? previous) => InEffect.Value = previous;
 
     private static bool IsFindable(Component component, bool includeInactive) =>
         !component.IsDestroyed && (includeInactive || component.IsLive);

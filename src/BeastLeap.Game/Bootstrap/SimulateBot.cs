@@ -71,7 +71,7 @@ public sealed class SimulateBot(Vector2 startControl)
 
     public void Act(IPlayedGame game)
     {
-        var state = GameManager.Instance?.CurrentGameState ?? GameState.None;
+        var state = GameServices.Of(game.Scene).Manager?.CurrentGameState ?? GameState.None;
         if (state == GameState.Menu) PressStartWhenSettled(game);
         else if (state == GameState.Gameplay && _fingerDown && _splineRide.Finds(game.Scene)) _finger = _splineRide.Steer(game, _finger);
         else if (state == GameState.Gameplay && (_mover != null || FindRig(game.Scene))) Play(game);

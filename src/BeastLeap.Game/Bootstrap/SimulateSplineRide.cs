@@ -49,7 +49,7 @@ public sealed class SimulateSplineRide
     {
         var rider = _rider!;
         var wanted = ClearOffset(rider);
-        var pixels = Mathf.Clamp((wanted - rider.Offset) / MathF.Max(rider.horizontalSpeed, 0.01f) * InputHandler.ScreenDPI, -MaxDragPixels, MaxDragPixels);
+        var pixels = Mathf.Clamp((wanted - rider.Offset) / MathF.Max(rider.horizontalSpeed, 0.01f) * GameServices.Of(game.Scene).Finger.ScreenDPI, -MaxDragPixels, MaxDragPixels);
         if (MathF.Abs(pixels) < 0.5f) return finger;
         finger += new Vector2(pixels, 0f);
         game.MoveTo(finger);

@@ -199,15 +199,16 @@ public sealed class CurrencyControllerTests
     [Fact]
     public void The_currency_panel_takes_its_marker_handler_away_when_its_scene_is_torn_down()
     {
-        var before = DestroyParticle.OnDestroyed.Count;
+        GameEvent<Vector3> markers;
         using (var main = AtMenu())
         {
+            markers = GameServices.Of(main.Scene).MarkerPassed;
             // The currency panel's handler and the attempt tally's, which counts the gates passed for the records.
-            Assert.Equal(before + 2, DestroyParticle.OnDestroyed.Count);
+            Assert.Equal(2, markers.Count);
         }
 
-        Assert.Equal(before, DestroyParticle.OnDestroyed.Count);
-        DestroyParticle.OnDestroyed.Raise(Vector3.Zero);
+        Assert.Equal(0, markers.Count);
+        markers.Raise(Vector3.Zero);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed partial class CameraController : Behaviour
 
     protected override void Start()
     {
-        var gameplay = GameManager.Gameplay;
+        var gameplay = GameServices.Of(Scene).Gameplay;
         if (gameplay == null) return;
         gameplay.OnGameplayStarted.Add(ActivateGameCamera);
         gameplay.OnGameplayFinished.Add(ActivateStartCamera);

@@ -21,33 +21,37 @@ public sealed class AttemptTally : Behaviour
     private int _gates;
     private bool _thrown;
 
-    public static AttemptTally? Instance { get; private set; }
+    private GameServices _services = null!;
+
+    /// <summary>The attempt tally of the scene in effect (<see cref="Scene.Current"/>); null without one.</summary>
+    public static AttemptTally? Instance => GameServices.Current?.Tally;
 
     /// <summary>The last won attempt and what it beat; null before the first win.</summary>
     public (AttemptResult Result, RecordUpdate Update)? Last { get; private set; }
 
     /// <summary>A monster threw the rider off.</summary>
-    public static void NoteThrow()
+    public void NoteThrow()
     {
-        if (Instance is { _running: true } tally) tally._thrown = true;
+        if (_running) _thrown = true;
     }
 
     // Handlers go in at creation, ahead of the game manager's own: the record is kept before the success panel opens.
     protected override void Awake()
     {
-        Instance = this;
+        _services = GameServices.Of(Scene);
+        _services.Tally = this;
         gameplayController.OnGameplayStarted.Add(Begin);
         gameplayController.OnGameplayFinished.Add(End);
         _onGate = PassGate;
-        DestroyParticle.OnDestroyed.Add(_onGate);
+        _services.MarkerPassed.Add(_onGate);
     }
 
     protected override void OnDestroy()
     {
         gameplayController?.OnGameplayStarted.Remove(Begin);
         gameplayController?.OnGameplayFinished.Remove(End);
-        if (_onGate != null) DestroyParticle.OnDestroyed.Remove(_onGate);
-        if (Instance == this) Instance = null;
+        if (_onGate != null) _services.MarkerPassed.Remove(_onGate);
+        if (_services.Tally == this) _services.Tally = null;
     }
 
     // The attempt ends in the frame that ended it; the last frame that found it running is its end.

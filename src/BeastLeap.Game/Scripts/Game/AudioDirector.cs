@@ -23,14 +23,15 @@ public sealed class AudioDirector : Behaviour
     private float _hoofCountdown;
     private bool _leftHoof;
 
-    public static AudioDirector? Instance { get; private set; }
+    /// <summary>The audio director of the scene in effect (<see cref="Scene.Current"/>); null without one.</summary>
+    public static AudioDirector? Instance => GameServices.Current?.Audio;
 
-    /// <summary>Plays <paramref name="cue"/> in the running scene; without one, nothing.</summary>
-    public static void Play(SoundCue cue) => Instance?.PlayCue(cue);
+    /// <summary>Plays <paramref name="cue"/> in <paramref name="scene"/>; in a scene without a director, nothing.</summary>
+    public static void Play(Scene scene, SoundCue cue) => GameServices.Of(scene).Audio?.PlayCue(cue);
 
     protected override void Awake()
     {
-        Instance = this;
+        GameServices.Of(Scene).Audio = this;
         _bank = SoundBank.Shared;
         ApplyVolumes();
     }
@@ -45,7 +46,8 @@ public sealed class AudioDirector : Behaviour
     protected override void OnDestroy()
     {
         gameManager?.OnGameStateChanged.Remove(OnGameStateChanged);
-        if (Instance == this) Instance = null;
+        var services = GameServices.Of(Scene);
+        if (services.Audio == this) services.Audio = null;
     }
 
     /// <summary>Gives a button made after start-up the same click as the scene's own.</summary>

@@ -21,13 +21,17 @@ public sealed class GameManager : Behaviour
     /// <summary>Whether the tutorial hand shows.</summary>
     public bool handActive;
 
-    /// <summary>The scene's game manager; null in a scene without one (a fixture, a tool's preview of a level).</summary>
-    public static GameManager? Instance { get; private set; }
+    /// <summary>
+    /// The game manager of the scene in effect (<see cref="Scene.Current"/>); null in a scene without one (a
+    /// fixture, a tool's preview of a level). A component finds its own scene's through <see cref="GameServices"/>.
+    /// </summary>
+    public static GameManager? Instance => GameServices.Current?.Manager;
 
     /// <summary>
     /// The gameplay controller a level object plays under, and the one way to find it: the game manager's. In a
     /// scene without a game manager it is null, and a level object that finds none stays idle: no attempt starts
     /// or ends it, and it reports nothing (a missing reference of the game manager is a content error at load).
+    /// A level object asks its own scene's <see cref="GameServices.Gameplay"/>.
     /// </summary>
     public static GameplayController? Gameplay => Instance?.gameplayController;
 
@@ -52,7 +56,7 @@ public sealed class GameManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        GameServices.Of(Scene).Manager = this;
         SaveStore.Bind(Scene.Preferences);
         Time.TargetFrameRate = 60;
         CurrentGameState = GameState.None;
@@ -68,7 +72,8 @@ public sealed class GameManager : Behaviour
     protected override void OnDestroy()
     {
         SaveStore.Unbind(Scene.Preferences);
-        if (Instance == this) Instance = null;
+        var services = GameServices.Of(Scene);
+        if (services.Manager == this) services.Manager = null;
     }
 
     public void StartGameplay()

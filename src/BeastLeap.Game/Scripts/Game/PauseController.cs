@@ -25,7 +25,10 @@ public sealed class PauseController : Behaviour
 
     private bool _fingerHeldAtPause;
 
-    public static PauseController? Instance { get; private set; }
+    private FingerReading _finger = null!;
+
+    /// <summary>The pause controller of the scene in effect (<see cref="Scene.Current"/>); null without one.</summary>
+    public static PauseController? Instance => GameServices.Current?.Pause;
 
     public bool IsPaused => Time.IsPaused;
 
@@ -34,7 +37,9 @@ public sealed class PauseController : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        var services = GameServices.Of(Scene);
+        services.Pause = this;
+        _finger = services.Finger;
     }
 
     protected override void Start()
@@ -46,7 +51,8 @@ public sealed class PauseController : Behaviour
     protected override void OnDestroy()
     {
         if (Time.IsPaused) Time.IsPaused = false;
-        if (Instance == this) Instance = null;
+        var services = GameServices.Of(Scene);
+        if (services.Pause == this) services.Pause = null;
     }
 
     protected override void Update()
@@ -66,8 +72,8 @@ public sealed class PauseController : Behaviour
     {
         if (IsPaused || gameManager.CurrentGameState != GameState.Gameplay || !gameManager.gameplayController.IsActive) return;
         // A press that began this frame is the pause's own (its button) or one the game has not seen.
-        _fingerHeldAtPause = InputHandler.GetMouseButton() && !InputHandler.GetMouseButtonDown();
-        InputHandler.ForgetTouch();
+        _fingerHeldAtPause = _finger.GetMouseButton() && !_finger.GetMouseButtonDown();
+        _finger.ForgetTouch();
         Time.IsPaused = true;
         pausePanel.ShowPanel();
     }
@@ -82,7 +88,7 @@ public sealed class PauseController : Behaviour
             Time.IsPaused = false;
             return;
         }
-        if (InputHandler.IsFingerDown) ContinueWithFingerDown();
+        if (_finger.IsFingerDown) ContinueWithFingerDown();
         else holdPanel.ShowPanel();
     }
 
@@ -96,7 +102,7 @@ public sealed class PauseController : Behaviour
 
     private void ContinueWithFingerDown()
     {
-        InputHandler.ContinueHeldPress();
+        _finger.ContinueHeldPress();
         Time.IsPaused = false;
     }
 

@@ -51,7 +51,7 @@ public sealed class DynamicMonsterSpawner : Behaviour, IAuthoredCheck
     {
         for (var i = 0; i < preparedMonsterCount && monsterControllers.Count > 0; i++) _prepared.Prepare(this, ChooseMonster().SceneObject);
         _reactions = new GameplayReactions(StartSpawnRoutine, FinishSpawn);
-        _reactions.Subscribe();
+        _reactions.Subscribe(Scene);
     }
 
     protected override void OnDestroy() => _reactions?.Unsubscribe();

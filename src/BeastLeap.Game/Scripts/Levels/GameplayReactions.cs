@@ -20,10 +20,10 @@ public sealed class GameplayReactions
 
     public bool IsAttemptRunning => _gameplay is { IsActive: true };
 
-    /// <summary>Adds both reactions; an attempt already running (a retry rebuilds the level mid-attempt) is joined at once.</summary>
-    public void Subscribe()
+    /// <summary>Adds both reactions to <paramref name="scene"/>'s attempts; an attempt already running (a retry rebuilds the level mid-attempt) is joined at once.</summary>
+    public void Subscribe(Scene scene)
     {
-        _gameplay = GameManager.Gameplay;
+        _gameplay = GameServices.Of(scene).Gameplay;
         if (_gameplay == null) return;
         _gameplay.OnGameplayStarted.Add(_started);
         _gameplay.OnGameplayFinished.Add(_finished);

@@ -64,7 +64,7 @@ public sealed class RandomObjectSpawner : Behaviour, IAuthoredCheck
     protected override void Start()
     {
         _reactions = new GameplayReactions(StartSpawn, StopSpawn);
-        _reactions.Subscribe();
+        _reactions.Subscribe(Scene);
         player = _reactions.Gameplay?.player;
         _startDistance = Transform.Position.Z;
         CreateStartChunks();

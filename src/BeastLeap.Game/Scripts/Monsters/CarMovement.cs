@@ -31,7 +31,7 @@ public sealed class CarMovement : Behaviour
     // A car made while an attempt already runs (a chunk laid in play) waits for the next start.
     protected override void Start()
     {
-        _gameplay = GameManager.Gameplay;
+        _gameplay = GameServices.Of(Scene).Gameplay;
         if (_gameplay == null) return;
         _startMove = StartMove;
         _gameplay.OnGameplayStarted.Add(_startMove);
@@ -71,7 +71,7 @@ public sealed class CarMovement : Behaviour
         var monster = other.SceneObject.GetComponent<MonsterController>();
         if (monster == null || !monster.IsChased()) return;
         // The wheels come off at the first wreck; a later touch of the wreck is silent.
-        if (tires is { SceneObject.ActiveSelf: true }) AudioDirector.Play(SoundCue.CarWreck);
+        if (tires is { SceneObject.ActiveSelf: true }) AudioDirector.Play(Scene, SoundCue.CarWreck);
         _isActive = false;
         tires?.SceneObject.SetActive(false);
     }

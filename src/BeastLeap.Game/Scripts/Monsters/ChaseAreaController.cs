@@ -64,7 +64,7 @@ public sealed class ChaseAreaController : Behaviour
 
     protected override void Awake()
     {
-        _gameplay = GameManager.Gameplay;
+        _gameplay = GameServices.Of(Scene).Gameplay;
     }
 
     // The window's reactions stay for the marker's life, which is the player's.
@@ -122,7 +122,7 @@ public sealed class ChaseAreaController : Behaviour
         playerMoveController.Chased();
         monster.Chased();
         StopChase();
-        AudioDirector.Play(SoundCue.Catch);
+        AudioDirector.Play(Scene, SoundCue.Catch);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -156,7 +156,7 @@ public sealed class ChaseAreaController : Behaviour
     private static bool IsCatchable(Collider other) =>
         other.Layer == MonsterController.MonsterLayer && other.SceneObject.GetComponent<MonsterController>() is { IsReleased: false };
 
-    private bool TakeOverPressed() => InputHandler.GetMouseButtonDown() || Input.GetKeyDown(Key.C);
+    private bool TakeOverPressed() => GameServices.Of(Scene).Finger.GetMouseButtonDown() || Input.GetKeyDown(Key.C);
 
     private void PlaceAhead()
     {

@@ -6,8 +6,12 @@ using System.Numerics;
 /// </summary>
 public sealed class DestroyParticle : Behaviour
 {
-    /// <summary>Raised with the marker's world position; shared by every marker.</summary>
-    public static readonly GameEvent<Vector3> OnDestroyed = new();
+    /// <summary>
+    /// Raised with the marker's world position; shared by every marker of the scene in effect (<see
+    /// cref="Scene.Current"/>), which is <see cref="GameServices.MarkerPassed"/> of that scene.
+    /// </summary>
+    public static GameEvent<Vector3> OnDestroyed =>
+        (GameServices.Current ?? throw new InvalidOperationException("No scene runs in this flow: the markers' announcement belongs to a scene.")).MarkerPassed;
 
     private ParticleSystem? _particleSystem;
 
@@ -23,7 +27,7 @@ public sealed class DestroyParticle : Behaviour
         var monster = other.SceneObject.GetComponent<MonsterController>();
         if (monster == null || !monster.IsChased()) return;
         _particleSystem?.Play();
-        OnDestroyed.Raise(Transform.Position);
-        AudioDirector.Play(SoundCue.Coin);
+        GameServices.Of(Scene).MarkerPassed.Raise(Transform.Position);
+        AudioDirector.Play(Scene, SoundCue.Coin);
     }
 }

@@ -108,7 +108,7 @@ public sealed class MonsterController : Behaviour
     protected override void Start()
     {
         _enabled = true;
-        _gameplay = GameManager.Gameplay;
+        _gameplay = GameServices.Of(Scene).Gameplay;
         if (_gameplay != null)
         {
             _moveRandom = MoveRandom;
@@ -236,7 +236,7 @@ public sealed class MonsterController : Behaviour
     {
         HasCrashed = true;
         onPlayerFired.Raise();
-        AudioDirector.Play(SoundCue.HazardHit);
+        AudioDirector.Play(Scene, SoundCue.HazardHit);
         _gameplay?.cameraController?.ShakeCamera(ShakeIntensity, ShakeSeconds);
         if (animator == null) return;
         animator.applyRootMotion = true;

@@ -24,7 +24,7 @@ public sealed class AimGuide : Behaviour
 
     protected override void Start()
     {
-        _gameplay = GameManager.Gameplay;
+        _gameplay = GameServices.Of(Scene).Gameplay;
         chaseArea ??= FindChaseArea();
         ring.Enabled = false;
     }

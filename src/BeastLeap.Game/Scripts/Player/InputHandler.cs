@@ -1,11 +1,9 @@
 using System.Numerics;
 
 /// <summary>
-/// The first finger as the game reads it: pressed, held or lifted this frame, where it is, and how far it
-/// moved since the previous frame. The state is static so any part reads it without a reference; the one
-/// instance in the scene fills it, first in every frame, and clears it when the scene is torn down.
-/// Only touch 0 counts. A finger down when a pause began, and every press made while the game was paused, never
-/// reach the game, not even their lift, unless the game goes on with that finger's hold (<see cref="ContinueHeldPress"/>).
+/// Fills its scene's <see cref="FingerReading"/> first in every frame, so every reader sees this frame's finger,
+/// and clears it when destroyed. The static reads are the reading of the scene in effect (<see cref="Scene.Current"/>),
+/// for code with no scene at hand; a component reads its own scene's through <see cref="GameServices.Finger"/>.
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class InputHandler : Behaviour
@@ -13,120 +11,54 @@ public sealed class InputHandler : Behaviour
     /// <summary>Stands in for a screen that does not know its density, so inch deltas stay finite.</summary>
     public const float FallbackDpi = 96f;
 
-    private static InputState? _input;
-    private static Vector3 _lastMousePosition;
-    private static Vector3 _firstMousePosition;
-    private static bool _pressContinuesHold;
-    private static bool _ignoreUntilLift;
+    private FingerReading _finger = null!;
 
-    public static float ScreenDPI { get; private set; }
+    public static float ScreenDPI => Finger?.ScreenDPI ?? 0f;
 
     /// <summary>Screen pixels moved since the previous frame.</summary>
-    public static Vector2 DeltaMousePosition { get; private set; }
+    public static Vector2 DeltaMousePosition => Finger?.DeltaMousePosition ?? Vector2.Zero;
 
-    public static Vector2 DeltaMouseInchesPosition => DeltaMousePosition / ScreenDPI;
+    public static Vector2 DeltaMouseInchesPosition => Finger?.DeltaMouseInchesPosition ?? Vector2.Zero;
 
     /// <summary>The main camera at creation, unless replaced.</summary>
-    public static Camera? GameCamera { get; private set; }
-
-    public static void SetGameCamera(Camera? camera) => GameCamera = camera;
-
-    public static bool GetMouseButtonDown() => TryGetFirstTouch(out var touch) && touch.Phase == TouchPhase.Began;
+    public static Camera? GameCamera => Finger?.GameCamera;
 
     /// <summary>A finger is down on the screen now, whether or not the game has seen its press.</summary>
-    public static bool IsFingerDown =>
-        _input is { TouchCount: > 0 } input && input.GetTouch(0).Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+    public static bool IsFingerDown => Finger?.IsFingerDown ?? false;
 
-    /// <summary>
-    /// A pause begins: the finger under way is no longer the game's, so its moves and its lift go unseen, and so
-    /// does every press made while the game waits, until <see cref="ContinueHeldPress"/> or a new press.
-    /// </summary>
-    public static void ForgetTouch() => _ignoreUntilLift = true;
+    private static FingerReading? Finger => GameServices.Current?.Finger;
 
-    /// <summary>
-    /// The finger down now, or the next press, goes on with the hold the finger had before a pause: it reads as
-    /// held, not as a new press, and drags from where it is.
-    /// </summary>
-    public static void ContinueHeldPress()
-    {
-        _pressContinuesHold = true;
-        _ignoreUntilLift = false;
-        if (_input is { TouchCount: > 0 } input) _lastMousePosition = new Vector3(input.GetTouch(0).Position, 0f);
-    }
+    public static void SetGameCamera(Camera? camera) => Finger?.SetGameCamera(camera);
 
-    public static bool GetMouseButton() =>
-        TryGetFirstTouch(out var touch) && touch.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+    public static bool GetMouseButtonDown() => Finger?.GetMouseButtonDown() ?? false;
 
-    public static bool GetMouseButtonUp() =>
-        TryGetFirstTouch(out var touch) && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+    public static bool GetMouseButton() => Finger?.GetMouseButton() ?? false;
+
+    public static bool GetMouseButtonUp() => Finger?.GetMouseButtonUp() ?? false;
 
     /// <summary>Touch 0 in pixels with z 0 while it is pressed, held or lifted this frame; otherwise the origin.</summary>
-    public static Vector3 GetMousePosition() => TryGetFirstTouch(out var touch) ? new Vector3(touch.Position, 0f) : Vector3.Zero;
+    public static Vector3 GetMousePosition() => Finger?.GetMousePosition() ?? Vector3.Zero;
+
+    /// <inheritdoc cref="FingerReading.ForgetTouch"/>
+    public static void ForgetTouch() => Finger?.ForgetTouch();
+
+    /// <inheritdoc cref="FingerReading.ContinueHeldPress"/>
+    public static void ContinueHeldPress() => Finger?.ContinueHeldPress();
 
     /// <summary>The screen's density as the platform reports it now; 0 when it does not know.</summary>
     public float GetScreenDPI() => Input.Dpi;
 
     protected override void Awake()
     {
-        _input = Input;
+        _finger = GameServices.Of(Scene).Finger;
         var reported = GetScreenDPI();
-        ScreenDPI = float.IsFinite(reported) && reported > 0f ? reported : FallbackDpi;
-        GameCamera = Camera.MainOf(Scene);
+        _finger.Follow(Input, float.IsFinite(reported) && reported > 0f ? reported : FallbackDpi, Camera.MainOf(Scene));
     }
 
-    protected override void Update()
-    {
-        // A press that goes on with a hold from before a pause still starts its drag where it went down.
-        var touching = _input is { TouchCount: > 0 };
-        var pressStarted = touching && _input!.GetTouch(0).Phase == TouchPhase.Began;
-        if (pressStarted || !touching) _ignoreUntilLift = false;
-        if (_pressContinuesHold && touching && !pressStarted) _pressContinuesHold = false;
-        if (pressStarted)
-        {
-            var position = GetMousePosition();
-            _firstMousePosition = position;
-            _lastMousePosition = position;
-            DeltaMousePosition = Vector2.Zero;
-        }
-        else if (GetMouseButton() || GetMouseButtonUp())
-        {
-            var position = GetMousePosition();
-            DeltaMousePosition = new Vector2(position.X - _lastMousePosition.X, position.Y - _lastMousePosition.Y);
-            _lastMousePosition = position;
-        }
-        else
-        {
-            DeltaMousePosition = Vector2.Zero;
-        }
-    }
+    protected override void Update() => _finger.Read();
 
     protected override void OnDestroy()
     {
-        if (_input == Input) ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        _input = null;
-        _lastMousePosition = Vector3.Zero;
-        _firstMousePosition = Vector3.Zero;
-        _pressContinuesHold = false;
-        _ignoreUntilLift = false;
-        ScreenDPI = 0f;
-        DeltaMousePosition = Vector2.Zero;
-        GameCamera = null;
-    }
-
-    private static bool TryGetFirstTouch(out Touch touch)
-    {
-        if (_input is { TouchCount: > 0 } input)
-        {
-            touch = input.GetTouch(0);
-            if (touch.Phase != TouchPhase.Began) return !_ignoreUntilLift;
-            if (_pressContinuesHold) touch = touch with { Phase = TouchPhase.Stationary };
-            return true;
-        }
-        touch = default;
-        return false;
+        if (_finger.Source == Input) _finger.Clear();
     }
 }

@@ -23,19 +23,19 @@ public sealed class PlayerCollisionHandler : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag(FinishLineTag)) ReachFinishLine();
+        if (other.SceneObject.CompareTag(FinishLineTag)) ReachFinishLine(Scene);
         else if (other.SceneObject.CompareTag(RoadSplitTag)) ApplyRoadSplit(other);
     }
 
     /// <summary>Wins the attempt if one runs; shared by both rigs' contact bodies.</summary>
     // Only a running attempt is won: a second touch, or one after a fall's ground hit, must not
     // advance the level again or turn a loss into a win.
-    public static void ReachFinishLine()
+    public static void ReachFinishLine(Scene scene)
     {
-        var gameplay = GameManager.Gameplay;
+        var gameplay = GameServices.Of(scene).Gameplay;
         if (gameplay is not { IsActive: true }) return;
         gameplay.FinishGameplay(true, SuccessReportDelay, null);
-        AudioDirector.Play(SoundCue.Finish);
+        AudioDirector.Play(scene, SoundCue.Finish);
     }
 
     private void ApplyRoadSplit(Collider other)

@@ -92,7 +92,7 @@ public sealed class PlayerController : Behaviour
 
     protected override void Start()
     {
-        _gameplay = GameManager.Gameplay;
+        _gameplay = GameServices.Of(Scene).Gameplay;
         if (_gameplay != null)
         {
             _gameplay.OnGameplayStarted.Add(StartPlayer);
@@ -226,7 +226,7 @@ public sealed class PlayerController : Behaviour
 
     private void UpdateOffset()
     {
-        _delta = InputHandler.DeltaMouseInchesPosition.X * _horizontalCurrentSpeed * (_gameplay?.steeringSensitivity ?? 1f);
+        _delta = GameServices.Of(Scene).Finger.DeltaMouseInchesPosition.X * _horizontalCurrentSpeed * (_gameplay?.steeringSensitivity ?? 1f);
         _offset = Mathf.Clamp(_offset + _delta, clampLimitMin, clampLimitMax);
     }
 

@@ -65,7 +65,7 @@ public sealed class PlayerFallController : Behaviour
         }
         _isFall = false;
         onPlayerFall.Raise();
-        AudioDirector.Play(SoundCue.Fall);
+        AudioDirector.Play(Scene, SoundCue.Fall);
         // Scheduled for good: a new fall started meanwhile does not call the ground hit off.
         Tweens.DelayedCall(this, GroundHitDelay, static fall => fall.HitGround());
     }
@@ -73,7 +73,7 @@ public sealed class PlayerFallController : Behaviour
     private void HitGround()
     {
         hitGroundParticle?.Play();
-        var gameplay = GameManager.Gameplay;
+        var gameplay = GameServices.Of(Scene).Gameplay;
         if (gameplay is { IsActive: true }) gameplay.FinishGameplay(false, FailureReportDelay, null);
     }
 }

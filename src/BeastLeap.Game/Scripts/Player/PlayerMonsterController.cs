@@ -100,7 +100,7 @@ public sealed class PlayerMonsterController : Behaviour
 
     private void Subscribe()
     {
-        _gameplay = GameManager.Gameplay;
+        _gameplay = GameServices.Of(Scene).Gameplay;
         _gameplay?.OnGameplayStarted.Add(StartMonster);
         _gameplay?.OnGameplayFinished.Add(Stop);
         playerMoveController.onFlyStarted.Add(ReleaseOldMonster);
@@ -159,8 +159,8 @@ public sealed class PlayerMonsterController : Behaviour
     {
         _throwCause = currentMonster is { HasCrashed: true } ? FlightCause.Hazard : FlightCause.AngryMonster;
         playerMoveController.ForceFly();
-        AudioDirector.Play(SoundCue.Throw);
-        AttemptTally.NoteThrow();
+        AudioDirector.Play(Scene, SoundCue.Throw);
+        GameServices.Of(Scene).Tally?.NoteThrow();
     }
 
     // Monsters let go belong to the level, so they go with it; without a level they stay in the scene's root.

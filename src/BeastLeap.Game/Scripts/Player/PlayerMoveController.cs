@@ -57,7 +57,7 @@ public sealed class PlayerMoveController : Behaviour
 
     protected override void Awake()
     {
-        _gameplay = GameManager.Gameplay;
+        _gameplay = GameServices.Of(Scene).Gameplay;
         if (_gameplay != null) _gameplay.player = Transform;
     }
 
@@ -128,7 +128,7 @@ public sealed class PlayerMoveController : Behaviour
 
     private void HandleInput()
     {
-        if (!InputHandler.GetMouseButtonUp() || moveState != MoveState.Ride) return;
+        if (!GameServices.Of(Scene).Finger.GetMouseButtonUp() || moveState != MoveState.Ride) return;
         if (_canFly) Leap();
         else _takeOffPending = true;
     }
@@ -146,7 +146,7 @@ public sealed class PlayerMoveController : Behaviour
     private void Leap()
     {
         Fly();
-        AudioDirector.Play(SoundCue.Leap);
+        AudioDirector.Play(Scene, SoundCue.Leap);
     }
 
     private void Fly()
@@ -158,7 +158,7 @@ public sealed class PlayerMoveController : Behaviour
 
     private void MoveHorizontal()
     {
-        var turn = InputHandler.DeltaMousePosition.X * rotationSpeed * (_gameplay?.steeringSensitivity ?? 1f);
+        var turn = GameServices.Of(Scene).Finger.DeltaMousePosition.X * rotationSpeed * (_gameplay?.steeringSensitivity ?? 1f);
         angle = Mathf.Clamp(angle + turn, rotationClamp.X, rotationClamp.Y);
         var heading = Rotations.Euler(0f, angle, 0f);
         Transform.Rotation = Quaternion.Lerp(Transform.Rotation, heading, HeadingBlend);

@@ -12,13 +12,13 @@ public sealed class SplineRideContacts : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerCollisionHandler.FinishLineTag)) PlayerCollisionHandler.ReachFinishLine();
+        if (other.SceneObject.CompareTag(PlayerCollisionHandler.FinishLineTag)) PlayerCollisionHandler.ReachFinishLine(Scene);
         else if (other.Layer == MonsterController.DeadlyLayer) Crash();
     }
 
     private void Crash()
     {
-        var gameplay = GameManager.Gameplay;
+        var gameplay = GameServices.Of(Scene).Gameplay;
         if (gameplay is not { IsActive: true }) return;
         playerController.StopPlayer(CrashStopSeconds);
         gameplay.FinishGameplay(false, FailReportDelay, null);

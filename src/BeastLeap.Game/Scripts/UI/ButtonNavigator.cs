@@ -13,8 +13,6 @@ namespace UI;
 [ExecutionOrder(-1600)]
 public sealed class ButtonNavigator : Behaviour
 {
-    private static readonly List<ButtonNavigator> Live = new();
-
     [Required]
     public UIPanel panel = null!;
 
@@ -44,9 +42,9 @@ public sealed class ButtonNavigator : Behaviour
         if (buttons.Count == 0) Log.Error($"ButtonNavigator on '{SceneObject.Path}': 'buttons' is empty; the keys reach nothing.");
     }
 
-    protected override void OnEnable() => Live.Add(this);
+    protected override void OnEnable() => GameServices.Of(Scene).Navigators.Add(this);
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable() => GameServices.Of(Scene).Navigators.Remove(this);
 
     protected override void Start()
     {
@@ -112,7 +110,7 @@ public sealed class ButtonNavigator : Behaviour
 
     private bool HasHigherTaker()
     {
-        foreach (var other in Live)
+        foreach (var other in GameServices.Of(Scene).Navigators)
         {
             if (other != this && other.priority > priority && IsTaking(other)) return true;
         }

@@ -110,7 +110,7 @@ public sealed class CurrencyController : Behaviour
 
     private void Init()
     {
-        _camera = GameManager.Gameplay?.cameraController?.brain?.OutputCamera;
+        _camera = GameServices.Of(Scene).Gameplay?.cameraController?.brain?.OutputCamera;
         _currencyAmount = Scene.Preferences.GetInt(MoneyKey, 0);
         UpdateMoneyText();
     }

@@ -46,7 +46,7 @@ public sealed class HandController : Behaviour
 
     protected override void Start()
     {
-        if (GameManager.Instance is { handActive: false }) _isActive = false;
+        if (GameServices.Of(Scene).Manager is { handActive: false }) _isActive = false;
         ShowPicture(false);
     }
 

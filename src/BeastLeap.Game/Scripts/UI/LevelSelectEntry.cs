@@ -45,6 +45,6 @@ public sealed class LevelSelectEntry : Behaviour
     {
         if (!button.interactable) return;
         GetComponentInParent<Panels.LevelSelectPanel>()?.HidePanel(false);
-        GameManager.Instance?.PlayLevel(LevelNumber);
+        GameServices.Of(Scene).Manager?.PlayLevel(LevelNumber);
     }
 }

@@ -7,12 +7,12 @@ public sealed class LevelTextSetter : Behaviour
 {
     public TextLabel text = null!;
 
-    protected override void Start() => GameManager.Instance?.OnGameStateChanged.Add(UpdateLevelText);
+    protected override void Start() => GameServices.Of(Scene).Manager?.OnGameStateChanged.Add(UpdateLevelText);
 
     // A level played again from the level select shows its own number, not the campaign's.
     private void UpdateLevelText(GameState oldState, GameState newState)
     {
-        var replaying = GameManager.Gameplay?.levelController.ReplayingLevel ?? 0;
+        var replaying = GameServices.Of(Scene).Gameplay?.levelController.ReplayingLevel ?? 0;
         // As digits, not a string: the state changes in the frame an attempt is announced.
         text.SetNumber(replaying > 0 ? replaying : LevelSaveData.GetLevel());
     }

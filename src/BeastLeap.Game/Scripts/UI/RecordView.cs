@@ -54,7 +54,7 @@ public sealed class RecordView : Behaviour
 
     private void Show()
     {
-        if (AttemptTally.Instance?.Last is not var (result, update)) return;
+        if (GameServices.Of(Scene).Tally?.Last is not var (result, update)) return;
         for (var i = 0; i < stars.Count; i++) stars[i].color = i < result.Stars ? earnedColor : missedColor;
         rulesLabel.Text = $"\u2605 {StarRules.FinishRule}   \u2605 {StarRules.NoThrowRule}   \u2605 {StarRules.EveryGateRule}";
         // Written into the labels' own buffers: the panel opens in the frame the attempt is announced, which makes no string.

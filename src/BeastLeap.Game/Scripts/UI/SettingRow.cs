@@ -47,7 +47,7 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
             SettingKind.MasterVolume => Percent(GameSettings.MasterVolume),
             SettingKind.MusicVolume => Percent(GameSettings.MusicVolume),
             SettingKind.EffectsVolume => Percent(GameSettings.EffectsVolume),
-            SettingKind.Vibration => Switch(GameManager.Instance?.IsVibrationEnabled ?? false),
+            SettingKind.Vibration => Switch(GameServices.Of(Scene).Manager?.IsVibrationEnabled ?? false),
             SettingKind.AimGuide => AimGuideSetting.IsEnabled ? EveryLevelText : TutorialsText,
             SettingKind.CatchPattern => Switch(GameSettings.CatchPattern),
             _ => Switch(Scene.Display.IsFullscreen),
@@ -73,7 +73,7 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
                 GameSettings.EffectsVolume += step;
                 break;
             case SettingKind.Vibration:
-                if (GameManager.Instance is { } manager) manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
+                if (GameServices.Of(Scene).Manager is { } manager) manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
                 break;
             case SettingKind.AimGuide:
                 AimGuideSetting.IsEnabled = !AimGuideSetting.IsEnabled;

@@ -35,7 +35,7 @@ public sealed class TutorialCoach : Behaviour
 
     protected override void Update()
     {
-        var manager = GameManager.Instance;
+        var manager = GameServices.Of(Scene).Manager;
         var levels = manager?.gameplayController?.levelController;
         if (manager == null || levels?.activeLevelData is not { isTutorial: true } || levels.activeLevel is not { IsDestroyed: false } level)
         {

@@ -29,13 +29,13 @@ public sealed class VibrationToggle : Behaviour
 
     private void Toggle()
     {
-        if (GameManager.Instance is { } manager) manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
+        if (GameServices.Of(Scene).Manager is { } manager) manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
         ShowSetting();
     }
 
     private void ShowSetting()
     {
-        var enabled = GameManager.Instance?.IsVibrationEnabled ?? false;
+        var enabled = GameServices.Of(Scene).Manager?.IsVibrationEnabled ?? false;
         label.Text = enabled ? OnText : OffText;
         icon.color = enabled ? onColor : offColor;
     }

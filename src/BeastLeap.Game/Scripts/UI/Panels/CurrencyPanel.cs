@@ -9,17 +9,19 @@ public sealed class CurrencyPanel : UIPanel
     public CurrencyController currencyController = null!;
 
     private Action<Vector3>? _getMoney;
+    private GameServices? _services;
 
     protected override void Start()
     {
         _getMoney = GetMoney;
-        DestroyParticle.OnDestroyed.Add(_getMoney);
+        _services = GameServices.Of(Scene);
+        _services.MarkerPassed.Add(_getMoney);
     }
 
     // Removed with the panel, so a torn-down scene leaves no handler paying a counter that is gone.
     protected override void OnDestroy()
     {
-        if (_getMoney != null) DestroyParticle.OnDestroyed.Remove(_getMoney);
+        if (_getMoney != null) _services?.MarkerPassed.Remove(_getMoney);
     }
 
     private void GetMoney(Vector3 pos) => currencyController.AddMoneyNoAnim(1);

@@ -38,9 +38,9 @@ public sealed class FinishFailPanel : FinishPanel
 
     // The rider of the level now built; a level without one fell for want of a catch, unless it is a spline
     // road, which is lost only by a crash.
-    private static FlightCause CauseOfFall()
+    private FlightCause CauseOfFall()
     {
-        var level = GameManager.Gameplay?.levelController?.activeLevel;
+        var level = GameServices.Of(Scene).Gameplay?.levelController?.activeLevel;
         var live = level is { IsDestroyed: false } ? level : null;
         var rider = live?.GetComponentInChildren<PlayerMonsterController>();
         if (rider == null && live?.GetComponentInChildren<PlayerController>() != null) return FlightCause.Hazard;

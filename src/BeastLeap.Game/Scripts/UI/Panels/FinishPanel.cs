@@ -11,5 +11,5 @@ public abstract class FinishPanel : UIPanel
         passButton.onClick.Add(ReturnMenu);
     }
 
-    private static void ReturnMenu() => GameManager.Instance?.ReturnMenu();
+    private void ReturnMenu() => GameServices.Of(Scene).Manager?.ReturnMenu();
 }

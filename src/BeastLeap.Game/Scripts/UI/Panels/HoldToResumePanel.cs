@@ -8,5 +8,5 @@ public sealed class HoldToResumePanel : UIPanel, IPointerDownHandler
 {
     public HoldToResumePanel() => isFaded = false;
 
-    public void OnPointerDown(PointerEventData eventData) => PauseController.Instance?.ContinueHold();
+    public void OnPointerDown(PointerEventData eventData) => GameServices.Of(Scene).Pause?.ContinueHold();
 }

@@ -31,7 +31,7 @@ public sealed class LevelSelectPanel : UIPanel
     protected override void OnShowPanel()
     {
         base.OnShowPanel();
-        var campaign = GameManager.Gameplay?.levelController.orderedLevelData.Count ?? 0;
+        var campaign = GameServices.Of(Scene).Gameplay?.levelController.orderedLevelData.Count ?? 0;
         if (campaign > entries.Count) Log.Error($"LevelSelectPanel on '{SceneObject.Path}': the campaign has {campaign} levels but 'entries' only {entries.Count}; the rest cannot be chosen.");
         var reached = LevelSaveData.GetLevel();
         for (var i = 0; i < entries.Count; i++)

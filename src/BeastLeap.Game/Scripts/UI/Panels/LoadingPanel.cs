@@ -13,5 +13,5 @@ public sealed class LoadingPanel : UIPanel
         Tweens.DelayedCall(MenuDelay, OpenMenu, false).SetLink(SceneObject);
     }
 
-    private static void OpenMenu() => GameManager.Instance?.OpenMenu();
+    private void OpenMenu() => GameServices.Of(Scene).Manager?.OpenMenu();
 }

@@ -25,8 +25,8 @@ public sealed class PausePanel : UIPanel
 
     protected override void Awake()
     {
-        resumeButton.onClick.Add(static () => PauseController.Instance?.Resume());
-        restartButton.onClick.Add(static () => PauseController.Instance?.Restart());
-        menuButton.onClick.Add(static () => PauseController.Instance?.BackToMenu());
+        resumeButton.onClick.Add(() => GameServices.Of(Scene).Pause?.Resume());
+        restartButton.onClick.Add(() => GameServices.Of(Scene).Pause?.Restart());
+        menuButton.onClick.Add(() => GameServices.Of(Scene).Pause?.BackToMenu());
     }
 }
