@@ -1,4 +1,4 @@
-using System.Reflection;
+using BeastLeap.Desktop.Branding;
 using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Desktop.CommandLine;
@@ -6,10 +6,6 @@ namespace BeastLeap.Desktop.CommandLine;
 /// <summary>The answers that need no window: help, version, and the one-line error with exit code 2.</summary>
 public static class CommandLineFront
 {
-    public static string Version =>
-        typeof(CommandLineFront).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-        ?? "unknown";
-
     /// <summary>Parses, answers --help and --version itself, and hands anything else to <paramref name="runWindow"/>.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<HostOptions, int> runWindow)
     {
@@ -18,9 +14,10 @@ public static class CommandLineFront
         {
             if (options.ShowVersion)
             {
-                output.WriteLine($"{BootInfo.Title} {Version}");
+                output.WriteLine($"{BootInfo.Title} {BootInfo.Version}");
                 return ExitCodes.Success;
             }
+            if (options.IconFolder != null) return WriteIcons(options.IconFolder, output, error);
             try
             {
                 ArgumentFiles.Check(options);
@@ -32,5 +29,19 @@ public static class CommandLineFront
             return runWindow(options);
         });
         return parser.Program.Run(args, output, error);
+    }
+
+    private static int WriteIcons(string folder, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            foreach (var path in IconFiles.Write(folder)) output.WriteLine(path);
+            return ExitCodes.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{BootInfo.Title}: cannot write the icons into {folder}: {e.Message}");
+            return ExitCodes.Failure;
+        }
     }
 }

@@ -28,4 +28,7 @@ public sealed record HostOptions
 
     /// <summary>Where the last frame of a <see cref="Frames"/> run is saved.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where packaging wants the icon files written; nothing else runs.</summary>
+    public string? IconFolder { get; init; }
 }

@@ -22,13 +22,14 @@ public sealed class OptionParser
     private readonly Option<int?> _frames = ValueOption.WholeNumber("--frames", "N", "run N frames, then exit", minimum: 1);
     private readonly Option<bool> _autoplay = ValueOption.Flag("--autoplay", "play by itself with the simulate bot, for measuring (with --frames)");
     private readonly Option<string?> _screenshot = ValueOption.Text("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)");
+    private readonly Option<string?> _writeIcons = ValueOption.Text("--write-icons", "DIR", "write the game's icon into DIR (PNG, ICO, ICNS, for packaging) and exit");
 
     /// <param name="runWindow">what good options lead to; its result is the exit code</param>
     public OptionParser(Func<HostOptions, int> runWindow)
     {
-        var root = new Command("BeastLeap.Desktop", $"{BootInfo.Title} {CommandLineFront.Version}: ride a monster down the road.")
+        var root = new Command("BeastLeap.Desktop", $"{BootInfo.Title} {BootInfo.Version}: ride a monster down the road.")
         {
-            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _seed, _size, _fullscreen, _dev, _frames, _autoplay, _screenshot,
+            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _seed, _size, _fullscreen, _dev, _frames, _autoplay, _screenshot, _writeIcons,
         };
         root.Validators.Add(result =>
         {
@@ -61,6 +62,7 @@ public sealed class OptionParser
         Frames = result.GetValue(_frames),
         Autoplay = result.GetValue(_autoplay),
         ScreenshotPath = result.GetValue(_screenshot),
+        IconFolder = result.GetValue(_writeIcons),
     };
 
     private static string UnknownWord(Command command, string word) => word.StartsWith('-')

@@ -46,8 +46,11 @@ public static class DesktopApp
         }
         catch (Exception e)
         {
-            // The scene has been shut down by now, so the saves are on disk; the log keeps the fault for a report.
+            // The scene has been shut down by now, so the saves are on disk.
             Log.Exception(e, "the game stopped on a fault");
+            var report = CrashReport.Write(dataFolder, e, log.Recent, DateTime.UtcNow);
+            Log.Error(CrashNotice.Message(report));
+            if (options.Frames == null) CrashNotice.Show(report);
             return ExitCodes.Failure;
         }
     }
@@ -55,7 +58,7 @@ public static class DesktopApp
     private static int RunWindow(HostOptions options, string dataFolder, ILogSink log)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
-        Log.Info($"BeastLeap {CommandLineFront.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
+        Log.Info($"BeastLeap {BootInfo.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
         SoundBank.PrepareInBackground();
         var screen = new DesktopScreen();
         var haptics = new DesktopHaptics();

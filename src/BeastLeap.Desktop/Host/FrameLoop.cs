@@ -95,6 +95,8 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
                 case HostKeys.DebugConsole when options.Dev:
                     ToggleDebugConsole();
                     break;
+                case HostKeys.DeliberateFault when options.Dev:
+                    throw new InvalidOperationException("F9 under --dev: a deliberate fault, to check the crash report");
             }
         }
     }

@@ -1,3 +1,4 @@
+using BeastLeap.Desktop.Branding;
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.View;
 using BeastLeap.Engine;
@@ -47,12 +48,21 @@ public sealed class GameWindow : IDisposable, IDisplayMode
         Raylib.InitWindow(size.Width, size.Height, BootInfo.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("no window could be opened: is there a display with OpenGL 3.3?");
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        SetIcon();
         // Escape belongs to the game; the window closes from its close button, Ctrl+C or SIGTERM.
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new GameWindow(screen);
         if (fullscreen) window.ToggleFullscreen();
         window.Refresh();
         return window;
+    }
+
+    // Title bars and task bars show it on Linux and Windows; macOS takes the bundle's icon instead.
+    private static void SetIcon()
+    {
+        var icon = GameIcon.Draw(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Follows a resize or a move to another monitor; returns whether the view changed.</summary>

@@ -12,8 +12,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const string FileName = "beastleap.log";
     public const string PreviousFileName = "beastleap.previous.log";
 
+    /// <summary>How much of the log a crash report carries.</summary>
+    public const int RecentCapacity = 200;
+
     private readonly object _gate = new();
     private readonly TextWriter _console;
+    private readonly RecentLines _recent = new(RecentCapacity);
     private StreamWriter? _file;
 
     public FileLogSink(string dataFolder, TextWriter console)
@@ -33,12 +37,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    /// <summary>The last lines written, oldest first.</summary>
+    public string[] Recent
+    {
+        get
+        {
+            lock (_gate) return _recent.ToArray();
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         var line = LogFormat.Line(level, message);
         lock (_gate)
         {
             _console.WriteLine(line);
+            _recent.Add(line);
             WriteToFile(line);
         }
     }

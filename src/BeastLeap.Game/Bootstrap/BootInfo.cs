@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace BeastLeap.Game.Bootstrap;
 
 /// <summary>What every host needs to boot the game: its window title, its data folder's name and the scene it starts in.</summary>
@@ -9,4 +11,12 @@ public static class BootInfo
     public const string DataFolderName = "BeastLeap";
 
     public const string MainScene = "Scenes/Main";
+
+    /// <summary>
+    /// The build's version (the project's Version, or what a release build passes): the same in --version, the log's
+    /// first line, the menu and every file the game writes.
+    /// </summary>
+    public static string Version { get; } =
+        typeof(BootInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? "unknown";
 }

@@ -21,6 +21,7 @@ public class OptionParserTests
         { ["--frames", "120", "--screenshot", "/tmp/a.png"], new HostOptions { Frames = 120, ScreenshotPath = "/tmp/a.png" } },
         { ["--frames", "1"], new HostOptions { Frames = 1 } },
         { ["--autoplay", "--frames", "2400"], new HostOptions { Autoplay = true, Frames = 2400 } },
+        { ["--write-icons", "out/icons"], new HostOptions { IconFolder = "out/icons" } },
     };
 
     public static TheoryData<string[], string> BadInputs => new()
