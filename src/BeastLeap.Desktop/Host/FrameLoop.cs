@@ -10,9 +10,10 @@ using Raylib_cs;
 namespace BeastLeap.Desktop.Host;
 
 /// <summary>
-/// One frame after another: read input, step the scene, mix the sound, draw, show, wait for the next frame.
-/// The game pauses itself when the window loses focus (the input says so); a minimised window steps without
-/// drawing, slowly. A --frames run steps a fixed 1/target of a second per frame and runs unpaced, so that its
+/// One frame after another: step the scene, mix the sound, draw, show, wait for the next frame. The scene steps
+/// in fixed game steps (<see cref="FixedStepClock"/>), as many as the real time since the last frame holds, each
+/// reading the input afresh. The game pauses itself when the window loses focus (the input says so); a minimised
+/// window steps without drawing, slowly. A --frames run steps once per frame and runs unpaced, so that its
 /// pictures repeat. With --autoplay the bot plays its part before each step.
 /// </summary>
 public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options, string screenshotsFolder, Autoplayer? autoplayer = null)
@@ -20,6 +21,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     private const double MinimisedIdleSeconds = 0.1;
 
     private readonly FramePacer _pacer = new(() => scene.Time.TargetFrameRate, Raylib.WaitTime);
+    private readonly FixedStepClock _clock = new();
     private double _lastStepAt = double.NaN;
     private bool _firstFrameShown;
     private bool _screenshotRequested;
@@ -114,11 +116,13 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
 
     private void StepScene(double now)
     {
-        var fixedStep = _pacer.FrameSeconds;
-        var delta = options.Frames != null || double.IsNaN(_lastStepAt) ? fixedStep : now - _lastStepAt;
+        var steps = options.Frames != null || double.IsNaN(_lastStepAt) ? 1 : _clock.StepsFor(now - _lastStepAt);
         _lastStepAt = now;
-        autoplayer?.Act();
-        scene.Step(delta);
+        for (var i = 0; i < steps; i++)
+        {
+            autoplayer?.Act();
+            scene.Step(FixedStepClock.StepSeconds);
+        }
     }
 
     private static bool SavePicture(string path)
