@@ -69,6 +69,42 @@ public sealed class TransformTests
         Near(-Vector3.UnitZ, t.Forward);
     }
 
+    [Theory]
+    [InlineData(5f, 0f, 5f, 5f, 0f, 10f, 0f, 0f, 1f)]
+    [InlineData(5f, 2f, 5f, 1f, 2f, 5f, -1f, 0f, 0f)]
+    [InlineData(-3f, 0f, -3f, -3f, 0f, -8f, 0f, 0f, -1f)]
+    [InlineData(1f, 1f, 1f, 4f, 1f, 5f, 0.6f, 0f, 0.8f)]
+    public void Look_at_faces_the_target_from_where_the_transform_stands(float x, float y, float z, float tx, float ty, float tz, float fx, float fy, float fz)
+    {
+        var parent = new SceneObject("P").Transform;
+        parent.Position = new Vector3(-2, 0, 3);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        var t = new SceneObject("T").Transform;
+        t.SetParent(parent, false);
+        t.Position = new Vector3(x, y, z);
+        var target = new SceneObject("Target").Transform;
+        target.Position = new Vector3(tx, ty, tz);
+
+        t.LookAt(target);
+
+        Near(new Vector3(fx, fy, fz), t.Forward);
+        Near(new Vector3(x, y, z), t.Position);
+        Near(Vector3.UnitY, t.Up);
+    }
+
+    [Fact]
+    public void Look_at_its_own_position_keeps_the_rotation()
+    {
+        var t = new SceneObject().Transform;
+        t.Position = new Vector3(3, 0, 3);
+        t.LocalEulerAngles = new Vector3(0, 30, 0);
+        var before = t.Rotation;
+
+        t.LookAt(new Vector3(3, 0, 3));
+
+        Assert.Equal(before, t.Rotation);
+    }
+
     [Fact]
     public void World_pose_follows_parents_and_set_parent_keeps_world_or_local_pose()
     {

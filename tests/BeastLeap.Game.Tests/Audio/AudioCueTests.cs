@@ -16,6 +16,38 @@ public sealed class AudioCueTests
 
     private static IEnumerable<string> Music(MainScene main) => main.Game.Audio.Played.Where(p => p.IsMusic).Select(p => p.Name);
 
+    public enum RoadEvent
+    {
+        AngryThrow,
+        Hazard,
+        Prop,
+    }
+
+    /// <summary>The effects heard from a mark on (a <see cref="PlayHistory.Total"/> read earlier), hoof beats left out.</summary>
+    private static List<string> CuesSince(MainScene main, long mark) =>
+        main.Game.Audio.Played.Since(mark).Where(p => !p.IsMusic && p.Name != Name(SoundCue.Hoof)).Select(p => p.Name).ToList();
+
+    // What the ridden monster meets, placed where it runs now, so the contact comes in the next frames.
+    private static void PlaceInFront(MainScene main, RoadEvent roadEvent)
+    {
+        var monster = main.Find<PlayerMonsterController>().currentMonster!.Transform;
+        var level = main.Levels.activeLevel!.Transform;
+        if (roadEvent == RoadEvent.Hazard)
+        {
+            var hazard = main.Scene.CreateObject("Hazard", level);
+            hazard.Layer = MonsterController.DeadlyLayer;
+            hazard.Transform.Position = monster.Position + Vector3.UnitY;
+            var box = hazard.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = Vector3.One;
+        }
+        else
+        {
+            var crate = main.Scene.Instantiate(main.Scene.Resources.LoadTemplate("Breakables/Crate")!, level);
+            crate.Transform.Position = monster.Position;
+        }
+    }
+
     /// <summary>Plays level 1 with the bot until its outcome shows.</summary>
     private static MainScene PlayLevelOneWithTheBot()
     {
@@ -163,5 +195,26 @@ public sealed class AudioCueTests
         using var main = new MainScene(preferences);
 
         Assert.Equal(new AudioVolumes(0.5f, 0.2f, 1f), main.Scene.Audio.Volumes);
+    }
+
+    [Theory]
+    [InlineData(RoadEvent.AngryThrow, new[] { SoundCue.Throw })]
+    [InlineData(RoadEvent.Hazard, new[] { SoundCue.Throw, SoundCue.HazardHit })]
+    [InlineData(RoadEvent.Prop, new[] { SoundCue.PropBreak })]
+    public void What_the_ridden_monster_meets_is_heard_in_the_attempt_once(RoadEvent roadEvent, SoundCue[] cues)
+    {
+        using var main = new MainScene().AtMenu();
+        main.SettlePanels();
+        var mark = main.Game.Audio.Played.Total;
+        // Held on from the start control: nothing but the road event happens in the first seconds.
+        main.Press(main.Object(StartButton));
+        main.Game.RunSeconds(0.5);
+        var angryAt = main.Find<PlayerMonsterController>().currentMonster!;
+        if (roadEvent != RoadEvent.AngryThrow) PlaceInFront(main, roadEvent);
+        main.Game.RunSeconds(roadEvent == RoadEvent.AngryThrow ? angryAt.moveDuration + angryAt.lastDuration : 0.5);
+
+        var heard = CuesSince(main, mark);
+        Assert.All(cues, cue => Assert.Equal(1, heard.Count(name => name == Name(cue))));
+        Assert.DoesNotContain(Name(SoundCue.Leap), heard);
     }
 }

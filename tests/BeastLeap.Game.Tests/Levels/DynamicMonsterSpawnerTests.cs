@@ -29,16 +29,16 @@ public sealed class DynamicMonsterSpawnerTests
         return monsters;
     }
 
-    /// <summary>Rides the player forward at 10 units a second for <paramref name="seconds"/>, noting each new monster's z ahead of him.</summary>
-    private static List<float> RideNoting(SpawnerStage stage, double seconds)
+    /// <summary>Rides the player forward at 10 units a second for <paramref name="seconds"/>, noting where each new monster lands from him.</summary>
+    private static List<Vector3> RideNoting(SpawnerStage stage, double seconds)
     {
-        var ahead = new List<float>();
+        var ahead = new List<Vector3>();
         var known = Placed(stage).Count;
         for (var frame = 0; frame < seconds * 60; frame++)
         {
             stage.Advance(10f / 60f);
             var placed = Placed(stage);
-            for (var i = known; i < placed.Count; i++) ahead.Add(placed[i].Transform.Position.Z - stage.Player.Position.Z);
+            for (var i = known; i < placed.Count; i++) ahead.Add(placed[i].Transform.Position - stage.Player.Position);
             known = placed.Count;
         }
         return ahead;
@@ -59,10 +59,31 @@ public sealed class DynamicMonsterSpawnerTests
         Assert.Equal(5, ahead.Count);
         Assert.Equal(5, spawner.MonstersPlaced);
         // Measured a frame after the placement, so the player has moved up to a frame's ride closer.
-        Assert.All(ahead, z => Assert.InRange(z, 35f - 0.5f, 50f));
+        Assert.All(ahead, a => Assert.InRange(a.Z, 35f - 0.5f, 50f));
         Assert.All(Placed(stage), m => Assert.InRange(m.Transform.Position.X, -7f, 7f));
         Assert.All(Placed(stage), m => Assert.Equal((2.5f, 3.5f), (m.moveDuration, m.lastDuration)));
         Assert.Empty(stage.Game.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(-8f, -2f, -7f, -3f)]
+    [InlineData(2f, 8f, 3f, 7f)]
+    // Narrower than the margins: the lane's middle.
+    [InlineData(1f, 2.5f, 1.75f, 1.75f)]
+    public void While_a_road_split_narrows_the_player_s_lane_monsters_land_inside_the_lane_he_can_reach(float laneLow, float laneHigh, float lowest, float highest)
+    {
+        using var stage = Stage();
+        // The rider's mover as a split leaves it; it does not move the player, the stage does.
+        var mover = stage.Player.SceneObject.AddComponent<PlayerMoveController>();
+        mover.Enabled = false;
+        mover.clamp = new Vector2(laneLow, laneHigh);
+        stage.StartAttempt();
+
+        var landed = RideNoting(stage, 8.5);
+
+        // Where each lands: a monster may slide away from another afterwards, within its own lane.
+        Assert.Equal(8, landed.Count);
+        Assert.All(landed, a => Assert.InRange(a.X, lowest, highest));
     }
 
     [Fact]

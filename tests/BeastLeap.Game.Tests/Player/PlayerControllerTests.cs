@@ -26,6 +26,27 @@ public sealed class PlayerControllerTests
         Assert.Same(rig.Splines[0], rig.Follower.splineComputer);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.6f, 0.8f)]
+    [InlineData(-0.6f, -0.8f)]
+    public void The_first_frame_turns_the_rig_and_both_trackers_down_a_road_that_does_not_run_along_z(float x, float z)
+    {
+        using var rig = new FollowerRig(10);
+        var along = new Vector3(x, 0f, z);
+        rig.Splines[0].points = new List<Vector3> { new(4, 0, 7), new Vector3(4, 0, 7) + (10f * along) };
+        // A yaw left on the trackers by the designer is not where the road goes.
+        rig.Tracker.LocalEulerAngles = new Vector3(0, 40, 0);
+        rig.Tracker2.LocalEulerAngles = new Vector3(0, -40, 0);
+
+        rig.Begin(startDistance: 3f);
+
+        var expected = new Vector3(4, 0, 7) + (3f * along);
+        Assert.True(Vector3.Distance(expected, rig.Follower.Transform.Position) < 1e-4f, $"placed at {rig.Follower.Transform.Position}");
+        foreach (var facing in new[] { rig.Follower.Transform, rig.Tracker, rig.Tracker2 })
+            Assert.True(Vector3.Distance(along, facing.Forward) < 1e-4f, $"{facing.Name} faces {facing.Forward}");
+    }
+
     [Fact]
     public void A_step_that_reaches_the_end_of_a_spline_exactly_moves_on_to_the_next()
     {
