@@ -26,12 +26,28 @@ public class BatchedDrawingTests
         Assert.Empty(game.Log.Errors);
     }
 
+    // A path's first run in the process may make a few of the runtime's own objects.
+    private const long FirstCallsOfTheRuntime = 256;
+
+    [WindowFact]
+    public void Drawing_the_first_level_from_its_first_frame_allocates_no_more_than_the_runtimes_first_calls()
+    {
+        // The first sight of a level costs a member for each of its renderers and its labels' texts unless they
+        // were made when the window opened.
+        using var game = new LiveGame();
+        game.Run(2);
+        var before = game.DrawingBytes;
+        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.Run(StaticBatcher.StillFramesToBatch + 60);
+        Assert.InRange(game.DrawingBytes - before, 0, FirstCallsOfTheRuntime);
+        Assert.Empty(game.Log.Errors);
+    }
+
     [WindowFact]
     public void Once_the_level_stands_drawing_allocates_nothing_while_its_props_join_batches_nor_when_the_level_is_built_again()
     {
         // The first join costs the kilobytes of its batches unless they were made when the props were first seen;
         // a build again costs a member for every renderer unless the ones that went are kept.
-        const long FirstCallsOfTheRuntime = 256;
         using var game = new LiveGame();
         Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
         game.Run(2);

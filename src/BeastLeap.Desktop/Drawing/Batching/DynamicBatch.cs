@@ -18,10 +18,18 @@ public sealed unsafe class DynamicBatch : IDisposable
     private const int ColorBuffer = 3;
     private const int IndexBuffer = 6;
 
+    // A frame takes one mesh a rim colour in view; the first few are made with the window, not in play.
+    private const int MeshesMadeAhead = 2;
+
     private readonly List<Mesh> _meshes = new(8);
     private int _next;
     private int _vertices;
     private int _indices;
+
+    public DynamicBatch()
+    {
+        for (var i = 0; i < MeshesMadeAhead; i++) _meshes.Add(Made());
+    }
 
     /// <summary>Starts a frame: every mesh is free again.</summary>
     public void Reset()
@@ -66,6 +74,12 @@ public sealed unsafe class DynamicBatch : IDisposable
     private Mesh Current()
     {
         if (_next < _meshes.Count) return _meshes[_next];
+        _meshes.Add(Made());
+        return _meshes[_next];
+    }
+
+    private static Mesh Made()
+    {
         var mesh = new Mesh
         {
             VertexCount = MaxVertices,
@@ -76,7 +90,6 @@ public sealed unsafe class DynamicBatch : IDisposable
             Indices = (ushort*)Raylib.MemAlloc((uint)(MaxIndices * sizeof(ushort))),
         };
         Raylib.UploadMesh(ref mesh, true);
-        _meshes.Add(mesh);
         return mesh;
     }
 }

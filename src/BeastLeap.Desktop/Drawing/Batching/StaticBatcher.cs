@@ -11,8 +11,9 @@ namespace BeastLeap.Desktop.Drawing.Batching;
 /// (or chunks placed in play) does not stall one frame. One that moves or changes after it was batched leaves
 /// for good and is drawn on its own: monsters and cars stand still in the menu, then run. Stillness is counted
 /// in the game's running frames, so a paused game batches nothing new and its picture stands still.
-/// The bookkeeping is made when renderers are first seen (the batches they will join included) and kept when they
-/// go, for the next ones: joining, leaving and the next build of a level allocate nothing.
+/// The bookkeeping for a level's worth of renderers and batches is made when the window opens and kept when they
+/// go, for the next ones: the first build of a level, joining, leaving and the next build allocate nothing. A
+/// bigger level grows it when its renderers are first seen (the batches they will join included).
 /// </summary>
 public sealed class StaticBatcher(Func<PrimitiveMesh, int, MeshData> shapeAt) : IDisposable
 {
@@ -21,16 +22,22 @@ public sealed class StaticBatcher(Func<PrimitiveMesh, int, MeshData> shapeAt) : 
     private const int MergesPerFrame = 4;
     private const int MaxBatchVertices = ushort.MaxValue;
 
-    private readonly Dictionary<MeshRenderer, StaticMember> _members = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Renderers of the biggest level, with room to spare: what is made ahead.</summary>
+    public const int ExpectedRenderers = 2048;
+
+    /// <summary>Batches of the biggest level (a rim colour and a stretch of road each), with room to spare.</summary>
+    public const int ExpectedBatches = 256;
+
+    private readonly Dictionary<MeshRenderer, StaticMember> _members = new(ExpectedRenderers, ReferenceEqualityComparer.Instance);
     // Per rim and stretch, the batch that new members join.
-    private readonly Dictionary<StaticBatchKey, StaticBatch> _openBatches = new();
+    private readonly Dictionary<StaticBatchKey, StaticBatch> _openBatches = new(ExpectedBatches, EqualityComparer<StaticBatchKey>.Default);
     // Batches with members, in the order they were filled.
-    private readonly List<StaticBatch> _batches = new();
-    private readonly Stack<StaticBatch> _spareBatches = new();
-    private readonly Stack<StaticMember> _spareMembers = new();
-    private readonly List<MeshRenderer> _newcomers = new();
-    private readonly List<MeshRenderer> _gone = new();
-    private int _batchesMade;
+    private readonly List<StaticBatch> _batches = new(ExpectedBatches);
+    private readonly Stack<StaticBatch> _spareBatches = MadeAhead(ExpectedBatches, static () => new StaticBatch());
+    private readonly Stack<StaticMember> _spareMembers = MadeAhead(ExpectedRenderers, static () => new StaticMember());
+    private readonly List<MeshRenderer> _newcomers = new(ExpectedRenderers);
+    private readonly List<MeshRenderer> _gone = new(ExpectedRenderers);
+    private int _batchesMade = ExpectedBatches;
     private int _overflowsThisFrame;
     private int _frame;
     private int _lastGameFrame = -1;
@@ -183,10 +190,20 @@ public sealed class StaticBatcher(Func<PrimitiveMesh, int, MeshData> shapeAt) : 
     // An empty batch draws nothing: it is put aside for another stretch.
     private void Retire(StaticBatch batch)
     {
-        _batches.Remove(batch);
+        // By reference: List.Remove would make the runtime's default comparer on its first call.
+        _batches.RemoveAt(IndexOf(batch));
         if (_openBatches.TryGetValue(batch.Key, out var open) && open == batch) _openBatches.Remove(batch.Key);
         batch.Open(default);
         _spareBatches.Push(batch);
+    }
+
+    private int IndexOf(StaticBatch batch)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            if (ReferenceEquals(_batches[i], batch)) return i;
+        }
+        throw new InvalidOperationException("a batch with members is not listed");
     }
 
     private StaticBatch TakeBatch(StaticBatchKey key)
@@ -201,6 +218,13 @@ public sealed class StaticBatcher(Func<PrimitiveMesh, int, MeshData> shapeAt) : 
         _batchesMade++;
         _batches.EnsureCapacity(_batchesMade);
         return new StaticBatch();
+    }
+
+    private static Stack<T> MadeAhead<T>(int count, Func<T> make)
+    {
+        var made = new Stack<T>(count);
+        for (var i = 0; i < count; i++) made.Push(make());
+        return made;
     }
 
     private static StaticBatchKey KeyOf(MeshRenderer renderer, Vector4 rim) => new(rim, (int)MathF.Floor(renderer.Bounds.Center.Z / StretchLength));

@@ -20,8 +20,11 @@ public sealed class ImageGeometry
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2[] RectangleCorners = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)];
 
-    private readonly List<Vector2> _outline = new();
-    private readonly List<Vector2> _clipped = new();
+    /// <summary>Points of the largest fan: a circle's outline, with the hub and a clip's or a sweep's two ends.</summary>
+    public const int MaxFanPoints = CircleSegments + 4;
+
+    private readonly List<Vector2> _outline = new(MaxFanPoints);
+    private readonly List<Vector2> _clipped = new(MaxFanPoints);
 
     /// <summary>Fills <paramref name="fan"/> (cleared first); nothing when the fill shows none of the image.</summary>
     public void Build(Image image, float widthPixels, float heightPixels, List<Vector2> fan)

@@ -20,7 +20,7 @@ public sealed class CanvasPainter(FontSet fonts, DrawCallCounter drawCalls)
 {
     // Room for every item of a busy screen, so that a panel coming in does not grow the list in play.
     private readonly List<CanvasDrawItem> _items = new(256);
-    private readonly List<Vector2> _fan = new();
+    private readonly List<Vector2> _fan = new(ImageGeometry.MaxFanPoints);
     private readonly ImageGeometry _geometry = new();
     private readonly LabelTexts _labels = new();
     private bool _drawingText = true;

@@ -22,8 +22,8 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly DynamicBatch _moving = new();
     // The frame's moving renderers, each with the index of its rim colour in the frame's rims; the lists are
     // kept from frame to frame and sized for every renderer, so a frame with more of them allocates nothing.
-    private readonly List<MeshRenderer> _movers = new();
-    private readonly List<int> _moverRims = new();
+    private readonly List<MeshRenderer> _movers = new(StaticBatcher.ExpectedRenderers);
+    private readonly List<int> _moverRims = new(StaticBatcher.ExpectedRenderers);
     private readonly List<Vector4> _rims = new(16);
     private Raylib_cs.Material _material;
 

@@ -6,14 +6,18 @@ namespace BeastLeap.Desktop.Drawing.Text;
 
 /// <summary>
 /// Each label's text kept encoded and measured, redone only when the label's text (its version) or face
-/// changes. Labels that are gone are forgotten from time to time.
+/// changes. Labels that are gone are forgotten from time to time and their entries kept for new ones; entries for
+/// every label of a busy screen are made ahead, so a panel coming in or a level's first frame allocates nothing.
 /// </summary>
 public sealed class LabelTexts
 {
     private const int SweepEveryFrames = 600;
+    private const int ExpectedLabels = 256;
+    private const int ExpectedTextBytes = 64;
 
-    private readonly Dictionary<TextLabel, Entry> _entries = new();
-    private readonly List<TextLabel> _gone = new();
+    private readonly Dictionary<TextLabel, Entry> _entries = new(ExpectedLabels);
+    private readonly Stack<Entry> _spare = SpareEntries();
+    private readonly List<TextLabel> _gone = new(ExpectedLabels);
     private int _framesSinceSweep;
 
     public int Count => _entries.Count;
@@ -23,7 +27,8 @@ public sealed class LabelTexts
     {
         if (!_entries.TryGetValue(label, out var entry))
         {
-            entry = new Entry();
+            entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+            entry.Version = -1;
             _entries.Add(label, entry);
         }
         if (entry.Version != label.Version || entry.FontTexture != font.Texture.Id)
@@ -45,13 +50,24 @@ public sealed class LabelTexts
         {
             if (label.IsDestroyed) _gone.Add(label);
         }
-        foreach (var label in _gone) _entries.Remove(label);
+        foreach (var label in _gone)
+        {
+            _entries.Remove(label, out var entry);
+            _spare.Push(entry!);
+        }
         _gone.Clear();
+    }
+
+    private static Stack<Entry> SpareEntries()
+    {
+        var spare = new Stack<Entry>(ExpectedLabels);
+        for (var i = 0; i < ExpectedLabels; i++) spare.Push(new Entry());
+        return spare;
     }
 
     private sealed class Entry
     {
-        public readonly Utf8Text Text = new();
+        public readonly Utf8Text Text = new(ExpectedTextBytes);
         public int Version = -1;
         public uint FontTexture;
         public Vector2 SizeAtAtlas;

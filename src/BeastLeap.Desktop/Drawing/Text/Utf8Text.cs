@@ -13,6 +13,12 @@ public sealed class Utf8Text
 
     public Utf8Text(string text = "") => Set(text);
 
+    /// <summary>Empty, with room for <paramref name="byteCapacity"/> bytes of text, so that short texts set later allocate nothing.</summary>
+    public Utf8Text(int byteCapacity)
+    {
+        _bytes = new byte[byteCapacity + 1];
+    }
+
     /// <summary>Bumped by every change; measurements cached against it stay valid until then.</summary>
     public int Version { get; private set; }
 
