@@ -4,7 +4,10 @@ using BenchmarkDotNet.Attributes;
 
 namespace BeastLeap.Benchmarks;
 
-/// <summary>Sampling a winding road whose arc-length table has about 100, 1,000 or 10,000 entries, at scattered parameters.</summary>
+/// <summary>
+/// Building the arc-length table of a winding road of about 100, 1,000 or 10,000 entries, and sampling it at
+/// scattered parameters.
+/// </summary>
 [MemoryDiagnoser]
 public class SplineBenchmarks
 {
@@ -28,11 +31,18 @@ public class SplineBenchmarks
         var random = new Random(3);
         _parameters = new double[Samples];
         for (var i = 0; i < Samples; i++) _parameters[i] = random.NextDouble();
-        if (_road.TableSize != TableSize + 1) throw new InvalidOperationException($"table has {_road.TableSize} entries");
+        if (_road.TableSize < TableSize + 1) throw new InvalidOperationException($"table has {_road.TableSize} entries");
     }
 
     [GlobalCleanup]
     public void Cleanup() => _scene.Shutdown();
+
+    [Benchmark]
+    public float Rebuild()
+    {
+        _road.Rebuild();
+        return _road.Length;
+    }
 
     [Benchmark(OperationsPerInvoke = Samples)]
     public Vector3 Evaluate()

@@ -10,7 +10,8 @@ public static class CommandLineProblem
     /// <param name="unknownWord">the complaint about a word that no option or command of the command takes</param>
     public static string Describe(ParseResult result, IReadOnlyList<string> args, Func<Command, string, string> unknownWord)
     {
-        var error = result.Errors[0];
+        // An option's own fault first: when it took the next option's name for its value, the word left over is not the fault.
+        var error = result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult) ?? result.Errors[0];
         return error.SymbolResult switch
         {
             OptionResult option => AboutOption(option, error.Message, args),
@@ -24,7 +25,7 @@ public static class CommandLineProblem
         var name = result.Option.Name;
         if (result.IdentifierTokenCount > 1) return $"{name} is given more than once";
         if (result.Tokens.Count > 0) return message;
-        return args.Contains(name + "=") ? $"{name} needs a value that is not empty" : $"{name} needs a value";
+        return args.Contains(name + "=") ? $"{name} needs a value that is not empty" : ValueOption.MissingValue(result.Option);
     }
 
     private static string AboutWord(Command command, string word, IReadOnlyList<string> args, Func<Command, string, string> unknownWord)

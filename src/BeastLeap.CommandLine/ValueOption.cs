@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace BeastLeap.CommandLine;
@@ -7,20 +8,36 @@ namespace BeastLeap.CommandLine;
 public static class ValueOption
 {
     /// <param name="problem">the one-line complaint about a value that <paramref name="parse"/> refuses</param>
-    public static Option<T> Create<T>(string name, string valueName, string description, TextParser<T> parse, Func<string, string> problem) => new(name)
+    public static Option<T> Create<T>(string name, string valueName, string description, TextParser<T> parse, Func<string, string> problem)
     {
-        HelpName = valueName,
-        Description = description,
-        CustomParser = result =>
+        var option = new Option<T>(name) { HelpName = valueName, Description = description };
+        option.CustomParser = result =>
         {
             // A missing or repeated value is the parser's own error, worded by CommandLineProblem.
             if (result.Tokens.Count != 1) return default!;
             var text = result.Tokens[0].Value;
+            if (NamesAnOption(result, text))
+            {
+                result.AddError(MissingValue(option));
+                return default!;
+            }
             if (parse(text, out var value)) return value;
             result.AddError(problem(text));
             return default!;
-        },
-    };
+        };
+        return option;
+    }
+
+    /// <summary>What an option given without its value is told: a number for a numeric option.</summary>
+    public static string MissingValue(Option option) =>
+        (Nullable.GetUnderlyingType(option.ValueType) ?? option.ValueType) is var type && (type == typeof(int) || type == typeof(double))
+            ? $"{option.Name} needs a number"
+            : $"{option.Name} needs a value";
+
+    /// <summary>Whether the word taken as the value is the name of another option of the command (<c>--level --frames 5</c>).</summary>
+    private static bool NamesAnOption(ArgumentResult result, string text) =>
+        text.StartsWith('-') && result.Parent?.Parent is CommandResult command
+        && command.Command.Options.Any(option => option.Name == text || option.Aliases.Contains(text));
 
     /// <summary>A whole number from <paramref name="minimum"/>; null when the option is not given.</summary>
     public static Option<int?> WholeNumber(string name, string valueName, string description, int minimum = int.MinValue) =>

@@ -22,6 +22,10 @@ public sealed class SoakCommandTests
     [InlineData("--levels", "999")]
     [InlineData("--bogus")]
     [InlineData("--chart")]
+    [InlineData("--levels", "1-1000000")]
+    [InlineData("--seeds", "1-2000000000")]
+    [InlineData("--levels", "1", "--seeds", "1", "--jobs", "1", "--chart", "/no/such/folder/soak.png")]
+    [InlineData("--levels", "1", "--seeds", "1", "--jobs", "1", "--chart", "/")]
     public void Bad_arguments_get_one_line_and_exit_code_2(params string[] args)
     {
         var (exit, output, errors) = Soak(args);

@@ -35,6 +35,7 @@ public sealed class ToolsCommandTests
     [InlineData(new[] { "simulate", "--level", "1", "--level", "2" }, "--level is given more than once")]
     [InlineData(new[] { "simulate", "--level", "1", "--json=yes" }, "--json takes no value")]
     [InlineData(new[] { "soak", "--seeds" }, "--seeds needs a value")]
+    [InlineData(new[] { "simulate", "--level", "--seed", "5" }, "--level needs a number")]
     [InlineData(new[] { "assemble", "--out=" }, "--out needs a value that is not empty")]
     [InlineData(new[] { "marathon", "--seed", "x" }, "--seed needs a whole number; got 'x'")]
     [InlineData(new[] { "--json" }, "unknown command '--json'")]

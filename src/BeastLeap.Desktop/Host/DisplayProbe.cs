@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace BeastLeap.Desktop.Host;
 
 /// <summary>
-/// Whether the window library can reach a display. On Linux it asks the X library directly, as the window library's
-/// GLFW would, because the window library does not survive a display it cannot open (it crashes inside).
+/// Whether the window library can reach a display that draws with OpenGL. On Linux it asks the X library directly,
+/// as the window library's GLFW would, because the window library does not survive a display it cannot open, nor a
+/// window it cannot create there (it crashes inside its own start, before the game can ask whether a window opened).
 /// </summary>
 public static class DisplayProbe
 {
@@ -20,8 +21,9 @@ public static class DisplayProbe
         {
             var connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero) return hint;
+            var hasOpenGl = XQueryExtension(connection, "GLX", out _, out _, out _) != 0;
             _ = XCloseDisplay(connection);
-            return null;
+            return hasOpenGl ? null : $"the display '{display}' has no OpenGL (its X server lacks the GLX extension), and the game draws with OpenGL 3.3";
         }
         catch (DllNotFoundException)
         {
@@ -34,4 +36,7 @@ public static class DisplayProbe
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6", BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

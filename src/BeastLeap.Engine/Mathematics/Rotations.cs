@@ -13,25 +13,37 @@ public static class Rotations
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
 
-    /// <summary>The Euler angles of a rotation, each in [0, 360).</summary>
+    /// <summary>
+    /// Below this share of forward left in the horizontal plane the rotation looks straight up or down, and yaw and
+    /// roll turn about one axis: a float rotation resolves no more than this, so the roll goes into the yaw.
+    /// </summary>
+    private const double StraightUpOrDown = 1e-6;
+
+    /// <summary>The Euler angles of a rotation, each in [0, 360). Worked in double, so that angles near straight up or down keep their precision.</summary>
     public static Vector3 ToEuler(Quaternion rotation)
     {
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
-        float yaw, roll;
-        if (MathF.Abs(forward.Y) > 0.99999f)
+        var length = Math.Sqrt(((double)rotation.X * rotation.X) + ((double)rotation.Y * rotation.Y) + ((double)rotation.Z * rotation.Z) + ((double)rotation.W * rotation.W));
+        if (length == 0.0) return Vector3.Zero;
+        double x = rotation.X / length, y = rotation.Y / length, z = rotation.Z / length, w = rotation.W / length;
+        // The images of forward, right and up, as Vector3.Transform makes them.
+        double forwardX = 2.0 * ((x * z) + (w * y)), forwardY = 2.0 * ((y * z) - (w * x)), forwardZ = 1.0 - (2.0 * ((x * x) + (y * y)));
+        double rightX = 1.0 - (2.0 * ((y * y) + (z * z))), rightY = 2.0 * ((x * y) + (w * z)), rightZ = 2.0 * ((x * z) - (w * y));
+        var upY = 1.0 - (2.0 * ((x * x) + (z * z)));
+        var horizontal = Math.Sqrt((forwardX * forwardX) + (forwardZ * forwardZ));
+        // Not an arc sine of forward.Y: near straight up or down that loses half the digits.
+        var pitch = Math.Atan2(-forwardY, horizontal);
+        double yaw, roll;
+        if (horizontal < StraightUpOrDown)
         {
-            roll = 0f;
-            yaw = MathF.Atan2(-right.Z, right.X);
+            roll = 0.0;
+            yaw = Math.Atan2(-rightZ, rightX);
         }
         else
         {
-            yaw = MathF.Atan2(forward.X, forward.Z);
-            roll = MathF.Atan2(right.Y, up.Y);
+            yaw = Math.Atan2(forwardX, forwardZ);
+            roll = Math.Atan2(rightY, upY);
         }
-        return new Vector3(Positive(pitch * Mathf.Rad2Deg), Positive(yaw * Mathf.Rad2Deg), Positive(roll * Mathf.Rad2Deg));
+        return new Vector3(Positive(Degrees(pitch)), Positive(Degrees(yaw)), Positive(Degrees(roll)));
     }
 
     /// <summary>
@@ -51,7 +63,8 @@ public static class Rotations
     {
         if (forward.LengthSquared() < Mathf.Epsilon) return Quaternion.Identity;
         var f = Vector3.Normalize(forward);
-        var right = Vector3.Cross(up, f);
+        // Normalised first, so that only an up along forward (or none) counts as no up, not a short one.
+        var right = up.LengthSquared() > 0f ? Vector3.Cross(Vector3.Normalize(up), f) : Vector3.Zero;
         if (right.LengthSquared() < Mathf.Epsilon)
         {
             // Looking straight along up: pick any right that is perpendicular.
@@ -76,6 +89,8 @@ public static class Rotations
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
         return 2f * MathF.Acos(dot) * Mathf.Rad2Deg;
     }
+
+    private static float Degrees(double radians) => (float)(radians * (180.0 / Math.PI));
 
     private static float Positive(float degrees)
     {

@@ -20,7 +20,7 @@ public sealed class Spline : Component
     /// <summary>Control points in the object's local space. After editing the list in place, call <see cref="Rebuild"/>.</summary>
     public List<Vector3> points = new();
 
-    /// <summary>Steps per segment in the arc-length table; more steps place travelled distances more exactly.</summary>
+    /// <summary>Steps per segment in the arc-length table to start from; a tight bend halves its steps until travelled distances land in place.</summary>
     public int samplesPerSegment = 16;
 
     private readonly CatmullRomCurve _curve = new();

@@ -75,6 +75,8 @@ public sealed class SoakCommand : IToolCommand
     private static int Run(SoakOptions options, TextWriter output, TextWriter errors)
     {
         if (options.Worker) return SoakWorkers.Serve(System.Console.In, output, options.Seconds);
+        // Checked before the soak: a chart that cannot be written must not cost the whole run.
+        if (options.Chart != null && ChartProblem(options.Chart) is { } chartProblem) return ToolsCommand.BadArguments(errors, chartProblem);
 
         var campaign = CampaignSize();
         var levels = options.Levels ?? Enumerable.Range(1, campaign).ToList();
@@ -96,6 +98,13 @@ public sealed class SoakCommand : IToolCommand
         else report.WriteTable(ConsoleOn(output));
         if (options.Chart != null) SoakChart.Save(report, options.Chart);
         return report.Failing.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    private static string? ChartProblem(string file)
+    {
+        if (Directory.Exists(file)) return $"--chart names the folder '{file}'; give a file name such as soak.png";
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        return folder == null || Directory.Exists(folder) ? null : $"--chart: there is no folder '{folder}' to write the chart into";
     }
 
     private static SoakReport Play(SoakOptions options, IReadOnlyList<int> levels, TextWriter errors)

@@ -16,11 +16,15 @@ public sealed record SoakOptions(
     public const double DefaultMinWin = 0.95;
     public const string DefaultSeeds = "1-10";
 
+    /// <summary>The most numbers one list may name: far more than a soak can play, few enough to hold at once.</summary>
+    public const int MaxCount = 1_000_000;
+
     /// <summary>"3", "1-15" or a comma-separated list of either, each number from 1; null when the text is not one.</summary>
     public static List<int>? ParseRange(string text, out string problem)
     {
         problem = "";
         var numbers = new List<int>();
+        var seen = new HashSet<int>();
         foreach (var piece in text.Split(','))
         {
             var bounds = piece.Trim().Split('-');
@@ -29,9 +33,14 @@ public sealed record SoakOptions(
                 problem = $"'{piece.Trim()}' is not a number from 1 or a range like 1-15";
                 return null;
             }
+            if (last - first >= MaxCount - seen.Count)
+            {
+                problem = $"the list names more than {MaxCount} numbers";
+                return null;
+            }
             for (var n = first; n <= last; n++)
             {
-                if (!numbers.Contains(n)) numbers.Add(n);
+                if (seen.Add(n)) numbers.Add(n);
             }
         }
         return numbers;

@@ -47,9 +47,19 @@ public static class VirtualDisplay
 
     private static (string?, string?) StartXvfb()
     {
+        var (process, display, problem) = StartXvfb([]);
+        if (process == null) return (null, problem);
+        _xvfb = process;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        return (display, null);
+    }
+
+    /// <summary>An Xvfb of its own, with <paramref name="extra"/> arguments; the caller stops it. Throws Win32Exception when there is no Xvfb.</summary>
+    public static (Process? Process, string? Display, string? Problem) StartXvfb(string[] extra)
+    {
         // -displayfd 1: Xvfb picks a free display number and prints it once it is ready for clients.
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(extra)) start.ArgumentList.Add(arg);
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
@@ -57,11 +67,9 @@ public static class VirtualDisplay
         if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var number))
         {
             process.Kill();
-            return (null, "Xvfb did not start within 15 s");
+            return (null, null, "Xvfb did not start within 15 s");
         }
-        _xvfb = process;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-        return (":" + number, null);
+        return (process, ":" + number, null);
     }
 
     private static void Stop()

@@ -31,6 +31,39 @@ public sealed class TransformTests
     }
 
     [Theory]
+    [InlineData(89.75f, 0f, 90f)]
+    [InlineData(89.9f, 30f, 45f)]
+    [InlineData(89.99f, 200f, 10f)]
+    [InlineData(270.25f, 0f, 90f)]
+    [InlineData(270.1f, 120f, 300f)]
+    [InlineData(85f, 10f, 170f)]
+    public void Euler_angles_near_straight_up_or_down_come_back_as_given(float x, float y, float z)
+    {
+        var back = Rotations.ToEuler(Rotations.Euler(x, y, z));
+
+        // Float precision leaves a thousandth of a degree or so; dropping the roll cost up to half a degree.
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), back) < 0.02f, $"({x}, {y}, {z}) came back as {back}");
+    }
+
+    [Theory]
+    [InlineData(90f, 0f, 30f)]
+    [InlineData(90f, 45f, 0f)]
+    [InlineData(270f, 10f, 80f)]
+    [InlineData(89.9999f, 15f, 25f)]
+    [InlineData(270.0001f, 300f, 5f)]
+    public void At_straight_up_or_down_the_angles_that_come_back_make_the_same_rotation(float x, float y, float z)
+    {
+        var q = Rotations.Euler(x, y, z);
+        var back = Rotations.ToEuler(q);
+
+        // Compared axis by axis: the angle between two rotations this close is below what a float's arc cosine resolves.
+        var again = Rotations.Euler(back);
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+            Assert.True(Vector3.Distance(Vector3.Transform(axis, q), Vector3.Transform(axis, again)) < 2e-4f, $"({x}, {y}, {z}) came back as {back}");
+        Assert.Equal(x, back.X, 0.01f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 1f, 0f)]
     [InlineData(1f, 0f, 0f, 90f)]
     [InlineData(-1f, 0f, 0f, -90f)]
@@ -54,6 +87,18 @@ public sealed class TransformTests
         var roll = Rotations.Euler(0, 90, 90);
         // Roll first turns right (+x) to up (+y); the yaw keeps up.
         Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, roll));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.01f)]
+    [InlineData(0.0001f)]
+    public void Look_rotation_leans_toward_an_up_of_any_length(float upLength)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, Rotations.LookRotation(Vector3.UnitZ, new Vector3(upLength, 0, 0)));
+
+        // Up along +x with forward +z: right is up × forward, which points down.
+        Near(-Vector3.UnitY, right);
     }
 
     [Fact]
