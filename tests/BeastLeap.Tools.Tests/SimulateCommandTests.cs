@@ -77,7 +77,7 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("no --level", new string[0], "simulate needs --level N")]
     [InlineData("level 0", new[] { "--level", "0" }, "--level needs a number from 1; got '0'")]
     [InlineData("level word", new[] { "--level", "two" }, "--level needs a whole number; got 'two'")]
-    [InlineData("no value", new[] { "--level" }, "--level needs a value")]
+    [InlineData("no value", new[] { "--level" }, "--level needs a number")]
     [InlineData("seconds", new[] { "--level", "1", "--seconds", "-2" }, "--seconds takes a number of seconds above 0, not '-2'")]
     [InlineData("seed", new[] { "--level", "1", "--seed", "1.5" }, "--seed takes a whole number, not '1.5'")]
     [InlineData("unknown", new[] { "--level", "1", "--fly" }, "simulate does not take '--fly'")]
