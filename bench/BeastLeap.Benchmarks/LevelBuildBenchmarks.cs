@@ -22,7 +22,7 @@ public class LevelBuildBenchmarks
     public void Setup()
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(LevelSaveData.Level, Level);
+        PlayerPrefKeys.SetLevel(preferences, Level);
         _game = new HeadlessGame(preferences: preferences);
         _levels = _game.Scene.FindObjectOfType<LevelController>(includeInactive: true) ?? throw new InvalidOperationException("no level controller");
         _levels.isRandomActive = false;

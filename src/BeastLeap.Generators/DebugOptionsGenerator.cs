@@ -29,8 +29,9 @@ public sealed class DebugOptionsGenerator : IIncrementalGenerator
         var min = FloatArgument(attribute, 0, 0f);
         var max = FloatArgument(attribute, 1, 1f);
         var kind = KindOf(field.Type);
-        var problem = ProblemOf(field, kind, min, max, context.TargetNode);
-        var step = StepOf(attribute, kind, min, max);
+        var givenStep = GivenStep(attribute);
+        var problem = ProblemOf(field, kind, min, max, context.TargetNode) ?? StepProblemOf(field, kind, givenStep, context.TargetNode);
+        var step = givenStep is { } given && given > 0 ? given : DefaultStep(kind, min, max);
         return new DebugOptionModel(owner, field.Name, kind ?? "", min, max, step, problem);
     }
 
@@ -74,10 +75,28 @@ public sealed class DebugOptionsGenerator : IIncrementalGenerator
             : field.ContainingType.IsGenericType ? "its type is generic"
             : null;
         if (reason is not null) return GeneratorProblem.Of(GeneratorDiagnostics.DebugOptionFieldUnsupported, node, field.Name, reason);
+        if (field.ContainingType.IsValueType)
+            return GeneratorProblem.Of(GeneratorDiagnostics.DebugOptionOwnerIsStruct, node, field.Name, field.ContainingType.Name);
+        if (!IsFinite(min)) return NotFinite(node, field, "minimum", min);
+        if (!IsFinite(max)) return NotFinite(node, field, "maximum", max);
         if (min > max)
             return GeneratorProblem.Of(GeneratorDiagnostics.DebugOptionRangeEmpty, node, field.Name, Literals.Float(min), Literals.Float(max));
         return null;
     }
+
+    private static GeneratorProblem? StepProblemOf(IFieldSymbol field, string? kind, float? step, SyntaxNode node)
+    {
+        if (step is not { } given) return null;
+        if (!IsFinite(given)) return NotFinite(node, field, "step", given);
+        if (kind == "Int" && given != (float)Math.Round(given))
+            return GeneratorProblem.Of(GeneratorDiagnostics.DebugOptionStepNotWhole, node, field.Name, Literals.Float(given));
+        return null;
+    }
+
+    private static bool IsFinite(float value) => !float.IsNaN(value) && !float.IsInfinity(value);
+
+    private static GeneratorProblem NotFinite(SyntaxNode node, IFieldSymbol field, string what, float value) =>
+        GeneratorProblem.Of(GeneratorDiagnostics.DebugOptionBoundNotFinite, node, field.Name, what, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static float FloatArgument(AttributeData attribute, int index, float fallback)
     {
@@ -85,12 +104,14 @@ public sealed class DebugOptionsGenerator : IIncrementalGenerator
         return arguments.Length > index && arguments[index].Value is float value ? value : fallback;
     }
 
-    private static float StepOf(AttributeData attribute, string? kind, float min, float max)
+    private static float? GivenStep(AttributeData attribute)
     {
         foreach (var named in attribute.NamedArguments)
-            if (named.Key == "Step" && named.Value.Value is float step && step > 0) return step;
-        return kind == "Float" ? (max - min) / 10f : 1f;
+            if (named.Key == "Step" && named.Value.Value is float step) return step;
+        return null;
     }
+
+    private static float DefaultStep(string? kind, float min, float max) => kind == "Float" ? (max - min) / 10f : 1f;
 
     private static void Emit(SourceProductionContext output, System.Collections.Immutable.ImmutableArray<DebugOptionModel> all)
     {

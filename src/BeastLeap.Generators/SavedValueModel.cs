@@ -1,4 +1,20 @@
 namespace BeastLeap.Generators;
 
-/// <summary>One declared saved value: <paramref name="IsBool"/> values are kept as 1 (on) or 0 (off).</summary>
-internal sealed record SavedValueModel(string Key, bool IsBool, string DefaultLiteral, bool StoreDefaultOnRead);
+/// <summary>
+/// One declared saved value, or a family of them when <paramref name="Suffix"/> is not null (the key is
+/// <paramref name="Prefix"/>, an identity, <paramref name="Suffix"/>). Bools are kept as 1 or 0.
+/// </summary>
+internal sealed record SavedValueModel(
+    string Name,
+    string Prefix,
+    string? Suffix,
+    bool IsBool,
+    int Default,
+    int Min,
+    int Max,
+    bool RepairToDefault,
+    bool StoreDefaultOnRead,
+    bool Counter)
+{
+    public bool IsPattern => Suffix is not null;
+}

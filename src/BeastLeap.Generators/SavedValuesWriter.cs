@@ -1,10 +1,17 @@
 using System.Text;
+using Microsoft.CodeAnalysis.CSharp;
 
 namespace BeastLeap.Generators;
 
+/// <summary>
+/// The accessors of a saved-values class. Every accessor takes the store first; when the class declares its
+/// Store, each also comes without it. Reads and writes go through the value's rule, so a stored value out of
+/// range reads repaired and a write never leaves the range.
+/// </summary>
 internal static class SavedValuesWriter
 {
     private const string Store = "global::BeastLeap.Engine.IPreferenceStore";
+    private const string Rule = "global::BeastLeap.Engine.SavedValueRule";
 
     public static string Write(SavedValuesClassModel model)
     {
@@ -15,35 +22,126 @@ internal static class SavedValuesWriter
         text.AppendLine();
         text.Append("static partial class ").AppendLine(model.ClassName);
         text.AppendLine("{");
-        foreach (var value in model.Values) WriteValue(text, value);
+        foreach (var value in model.Values)
+        {
+            if (value.IsPattern) WritePattern(text, value, model.HasStore);
+            else WriteValue(text, value, model.HasStore);
+        }
+        WriteRules(text, model);
+        text.AppendLine("    /// <summary>Deletes every key of the store, declared here or not.</summary>");
+        text.Append("    public static void ResetGameData(").Append(Store).AppendLine(" store) => store.DeleteAll();");
+        if (model.HasStore) text.AppendLine("    public static void ResetGameData() => ResetGameData(Store);");
         text.AppendLine("}");
         return text.ToString();
     }
 
-    private static void WriteValue(StringBuilder text, SavedValueModel value)
+    private static void WriteValue(StringBuilder text, SavedValueModel value, bool hasStore)
     {
-        var key = value.Key + "Key";
-        var type = value.IsBool ? "bool" : "int";
-        var stored = value.IsBool ? (value.DefaultLiteral == "true" ? "1" : "0") : value.DefaultLiteral;
-        var read = value.IsBool ? $"store.GetInt({key}, {stored}) == 1" : $"store.GetInt({key}, {stored})";
-        var write = value.IsBool ? "value ? 1 : 0" : "value";
+        var name = value.Name;
+        text.Append("    /// <summary>The key of the saved value \"").Append(name).AppendLine("\".</summary>");
+        text.Append("    public const string ").Append(name).Append(" = ").Append(Quote(name)).AppendLine(";");
+        WriteRule(text, value);
+        WriteAccessors(text, value, hasStore, key: name, identityParameter: "", identityArgument: "");
+    }
 
-        text.Append("    /// <summary>The key of the saved value \"").Append(value.Key).AppendLine("\".</summary>");
-        text.Append("    public const string ").Append(key).Append(" = \"").Append(value.Key).AppendLine("\";");
+    private static void WritePattern(StringBuilder text, SavedValueModel value, bool hasStore)
+    {
+        var name = value.Name;
+        var keys = name + "Keys";
+        text.Append("    /// <summary>The keys of the saved values \"").Append(Escape(value.Prefix)).Append("{identity}").Append(Escape(value.Suffix!)).AppendLine("\", each made once.</summary>");
+        text.Append("    private static readonly global::System.Collections.Concurrent.ConcurrentDictionary<int, string> ").Append(keys).AppendLine(" = new();");
         text.AppendLine();
-        text.Append("    /// <summary>The saved \"").Append(value.Key).Append("\"; ").Append(value.DefaultLiteral)
-            .Append(value.StoreDefaultOnRead ? " when absent, which is then stored." : " when absent, which leaves it absent.").AppendLine("</summary>");
-        text.Append("    public static ").Append(type).Append(" Get").Append(value.Key).Append('(').Append(Store).AppendLine(" store)");
-        text.AppendLine("    {");
-        if (value.StoreDefaultOnRead)
-            text.Append("        if (!store.HasKey(").Append(key).Append(")) store.SetInt(").Append(key).Append(", ").Append(stored).AppendLine(");");
-        text.Append("        return ").Append(read).AppendLine(";");
-        text.AppendLine("    }");
+        text.Append("    public static string ").Append(name).Append("Key(int identity) => ").Append(keys).Append(".GetOrAdd(identity, static identity => ")
+            .Append(Quote(value.Prefix)).Append(" + identity.ToString(global::System.Globalization.CultureInfo.InvariantCulture) + ").Append(Quote(value.Suffix!)).AppendLine(");");
+        WriteRule(text, value);
+        WriteAccessors(text, value, hasStore, key: name + "Key(identity)", identityParameter: "int identity, ", identityArgument: "identity, ");
+    }
+
+    private static void WriteRule(StringBuilder text, SavedValueModel value)
+    {
         text.AppendLine();
-        text.Append("    public static void Set").Append(value.Key).Append('(').Append(Store).Append(" store, ").Append(type)
-            .Append(" value) => store.SetInt(").Append(key).Append(", ").Append(write).AppendLine(");");
-        text.AppendLine();
-        text.Append("    public static bool Has").Append(value.Key).Append('(').Append(Store).Append(" store) => store.HasKey(").Append(key).AppendLine(");");
+        text.Append("    private static readonly ").Append(Rule).Append(' ').Append(value.Name).Append("Rule = new(")
+            .Append(Quote(value.Prefix)).Append(", ").Append(value.Suffix is null ? "null" : Quote(value.Suffix)).Append(", ")
+            .Append(Literal(value.Default)).Append(", ").Append(Literal(value.Min)).Append(", ").Append(Literal(value.Max)).Append(", ")
+            .Append("global::BeastLeap.Engine.SavedValueRepair.").Append(value.RepairToDefault ? "Default" : "Clamp").AppendLine(");");
         text.AppendLine();
     }
+
+    private static void WriteAccessors(StringBuilder text, SavedValueModel value, bool hasStore, string key, string identityParameter, string identityArgument)
+    {
+        var name = value.Name;
+        var rule = name + "Rule";
+        var type = value.IsBool ? "bool" : "int";
+        var storeParameter = Store + " store, " + identityParameter;
+        var storeParameterOnly = Store + " store" + (identityParameter.Length > 0 ? ", " + identityParameter.TrimEnd(',', ' ') : "");
+
+        text.Append("    /// <summary>The saved \"").Append(name).Append("\", repaired into its range; absent, ").Append(DefaultText(value))
+            .Append(value.StoreDefaultOnRead ? ", which is then stored." : ", which leaves it absent.").AppendLine("</summary>");
+        text.Append("    public static ").Append(type).Append(" Get").Append(name).Append('(').Append(storeParameterOnly).AppendLine(")");
+        text.AppendLine("    {");
+        if (value.StoreDefaultOnRead)
+            text.Append("        if (!store.HasKey(").Append(key).Append(")) store.SetInt(").Append(key).Append(", ").Append(rule).AppendLine(".Default);");
+        text.Append("        return ").Append(rule).Append(".Repair(store.GetInt(").Append(key).Append(", ").Append(rule).Append(".Default))")
+            .Append(value.IsBool ? " == 1" : "").AppendLine(";");
+        text.AppendLine("    }");
+        text.AppendLine();
+        text.Append("    public static void Set").Append(name).Append('(').Append(storeParameter).Append(type).Append(" value) => store.SetInt(").Append(key).Append(", ")
+            .Append(value.IsBool ? "value ? 1 : 0" : rule + ".Bound(value)").AppendLine(");");
+        text.AppendLine();
+        text.Append("    public static bool Has").Append(name).Append('(').Append(storeParameterOnly).Append(") => store.HasKey(").Append(key).AppendLine(");");
+        text.AppendLine();
+        if (value.Counter) WriteCounter(text, name, rule, storeParameterOnly, identityArgument);
+        if (hasStore) WriteStorelessAccessors(text, value, identityParameter, identityArgument);
+    }
+
+    private static void WriteCounter(StringBuilder text, string name, string rule, string storeParameter, string identityArgument)
+    {
+        foreach (var (verb, limit, step) in new[] { ("Increase", "Max", "+ 1"), ("Decrease", "Min", "- 1") })
+        {
+            text.Append("    /// <summary>One ").Append(verb == "Increase" ? "more" : "less").Append(", stopping at the range's end; written even when it stays, and returned.</summary>");
+            text.AppendLine();
+            text.Append("    public static int ").Append(verb).Append(name).Append('(').Append(storeParameter).AppendLine(")");
+            text.AppendLine("    {");
+            text.Append("        var value = Get").Append(name).Append("(store").Append(identityArgument.Length > 0 ? ", " + identityArgument.TrimEnd(',', ' ') : "").AppendLine(");");
+            text.Append("        if (value != ").Append(rule).Append('.').Append(limit).Append(") value = value ").Append(step).AppendLine(";");
+            text.Append("        Set").Append(name).Append("(store, ").Append(identityArgument).AppendLine("value);");
+            text.AppendLine("        return value;");
+            text.AppendLine("    }");
+            text.AppendLine();
+        }
+    }
+
+    private static void WriteStorelessAccessors(StringBuilder text, SavedValueModel value, string identityParameter, string identityArgument)
+    {
+        var name = value.Name;
+        var type = value.IsBool ? "bool" : "int";
+        var parameters = identityParameter.TrimEnd(',', ' ');
+        var arguments = identityArgument.Length > 0 ? ", " + identityArgument.TrimEnd(',', ' ') : "";
+        text.Append("    public static ").Append(type).Append(" Get").Append(name).Append('(').Append(parameters).Append(") => Get").Append(name).Append("(Store").Append(arguments).AppendLine(");");
+        text.Append("    public static void Set").Append(name).Append('(').Append(identityParameter).Append(type).Append(" value) => Set").Append(name).Append("(Store, ").Append(identityArgument).AppendLine("value);");
+        text.Append("    public static bool Has").Append(name).Append('(').Append(parameters).Append(") => Has").Append(name).Append("(Store").Append(arguments).AppendLine(");");
+        if (value.Counter)
+        {
+            text.Append("    public static int Increase").Append(name).Append('(').Append(parameters).Append(") => Increase").Append(name).Append("(Store").Append(arguments).AppendLine(");");
+            text.Append("    public static int Decrease").Append(name).Append('(').Append(parameters).Append(") => Decrease").Append(name).Append("(Store").Append(arguments).AppendLine(");");
+        }
+        text.AppendLine();
+    }
+
+    private static void WriteRules(StringBuilder text, SavedValuesClassModel model)
+    {
+        text.AppendLine("    /// <summary>Every declared value's rule, for the loader to check stored values by.</summary>");
+        text.Append("    public static global::System.Collections.Generic.IReadOnlyList<").Append(Rule).Append("> Rules { get; } = [");
+        text.Append(string.Join(", ", model.Values.Select(value => value.Name + "Rule")));
+        text.AppendLine("];");
+        text.AppendLine();
+    }
+
+    private static string DefaultText(SavedValueModel value) => value.IsBool ? (value.Default == 1 ? "true" : "false") : Literal(value.Default);
+
+    private static string Literal(int value) => SavedValueReader.Literal(value);
+
+    private static string Quote(string text) => SymbolDisplay.FormatLiteral(text, quote: true);
+
+    private static string Escape(string text) => text.Replace("&", "&amp;").Replace("<", "&lt;").Replace(">", "&gt;");
 }

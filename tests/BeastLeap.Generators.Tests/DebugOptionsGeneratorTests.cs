@@ -77,12 +77,22 @@ public class DebugOptionsGeneratorTests
         Assert.Empty(generated.Sources);
     }
 
-    [Fact]
-    public void A_range_whose_minimum_is_above_its_maximum_is_reported()
+    [Theory]
+    [InlineData("public class T { [DebugOption(3, 1)] public int a; }", "BLG011")]
+    [InlineData("public class T { [DebugOption(float.NaN, 1)] public float a; }", "BLG012")]
+    [InlineData("public class T { [DebugOption(0, float.PositiveInfinity)] public float a; }", "BLG012")]
+    [InlineData("public class T { [DebugOption(0, 1, Step = float.NaN)] public float a; }", "BLG012")]
+    [InlineData("public struct T { [DebugOption(0, 5)] public float a; }", "BLG013")] // a setter on a struct changes a copy
+    [InlineData("public class T { [DebugOption(0, 10, Step = 0.5f)] public int a; }", "BLG014")] // rounded back, it never moves
+    public void A_range_step_or_owner_an_option_cannot_work_with_is_reported_where_it_stands_and_never_breaks_the_build(string declaration, string id)
     {
-        var generated = GeneratedAssembly.Build("using BeastLeap.Engine;\npublic class T { [DebugOption(3, 1)] public int a; }");
+        var generated = GeneratedAssembly.Build("using BeastLeap.Engine;\n" + declaration);
 
-        Assert.Equal(["BLG011"], generated.DiagnosticIds);
+        var diagnostic = Assert.Single(generated.GeneratorDiagnostics);
+        Assert.Equal(id, diagnostic.Id);
+        Assert.Equal("Fixture.cs", diagnostic.Location.GetLineSpan().Path);
+        Assert.Empty(generated.Sources);
+        Assert.Empty(generated.CompileErrors);
     }
 
     [Fact]

@@ -7,25 +7,34 @@ public class SavedValuesGeneratorTests
     private const string Declaration = """
         using BeastLeap.Engine;
         namespace Save;
-        [SavedValue("Level", typeof(int), 1, StoreDefaultOnRead = true)]
-        [SavedValue("Money", typeof(int), 0)]
+        [SavedValue("Level", typeof(int), 1, StoreDefaultOnRead = true, Min = 1, Counter = true)]
+        [SavedValue("Money", typeof(int), 0, Min = 0)]
+        [SavedValue("Volume", typeof(int), 80, Min = 0, Max = 100)]
+        [SavedValue("Speed", typeof(int), 5, Min = 1, Max = 9, OutOfRange = SavedValueRepair.Default)]
         [SavedValue("IsVibrationEnabled", typeof(bool), true)]
-        public static partial class Prefs;
+        [SavedValuePattern("Best \"Time\" {0}!", "BestTime", typeof(int), 0, Min = 0)]
+        public static partial class Prefs
+        {
+            public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+        }
         """;
 
     private static readonly Lazy<GeneratedAssembly> Generated = new(() => GeneratedAssembly.Build(Declaration));
 
+    private static Type Prefs => Generated.Value.Type("Save.Prefs");
+
     [Fact]
-    public void A_declaration_compiles_into_a_key_constant_and_get_set_and_has_for_each_value()
+    public void A_declaration_compiles_into_key_constants_and_accessors_with_and_without_a_store_argument()
     {
         var generated = Generated.Value;
 
         Assert.Empty(generated.GeneratorDiagnostics);
         Assert.Empty(generated.CompileErrors);
-        var prefs = generated.Type("Save.Prefs");
-        Assert.Equal("Money", prefs.GetField("MoneyKey")!.GetRawConstantValue());
-        foreach (var name in new[] { "GetLevel", "SetLevel", "HasLevel", "GetMoney", "SetMoney", "HasMoney", "GetIsVibrationEnabled", "SetIsVibrationEnabled" })
-            Assert.NotNull(prefs.GetMethod(name));
+        Assert.Equal("Money", Prefs.GetField("Money")!.GetRawConstantValue());
+        foreach (var name in new[] { "GetLevel", "SetLevel", "HasLevel", "IncreaseLevel", "DecreaseLevel", "GetBestTime", "SetBestTime", "HasBestTime", "ResetGameData" })
+            Assert.Equal(2, Prefs.GetMethods().Count(method => method.Name == name));
+        Assert.Null(Prefs.GetMethod("IncreaseMoney", [typeof(IPreferenceStore)])); // not declared a counter
+        Assert.Equal(6, ((IReadOnlyList<SavedValueRule>)Prefs.GetProperty("Rules")!.GetValue(null)!).Count);
     }
 
     [Theory]
@@ -35,37 +44,74 @@ public class SavedValuesGeneratorTests
     {
         var store = new MemoryPreferenceStore();
 
-        var value = Call(name, store);
-
-        Assert.Equal(expected, value);
+        Assert.Equal(expected, Call("Get" + name, store));
         Assert.Equal(storedAfterRead, store.HasKey(name));
     }
 
     [Theory]
-    [InlineData(null, true)]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    [InlineData(2, false)] // only 1 means on, as the game reads it
-    public void A_bool_is_kept_as_one_or_zero_and_reads_absent_as_its_default(int? stored, bool expected)
+    [InlineData("Level", 0, 1)]
+    [InlineData("Level", -3, 1)]
+    [InlineData("Level", int.MaxValue, int.MaxValue)]
+    [InlineData("Volume", 150, 100)] // clamped
+    [InlineData("Volume", -1, 0)]
+    [InlineData("Speed", 12, 5)] // declared to read as its default
+    [InlineData("IsVibrationEnabled", 2, false)] // a bool is on exactly at 1
+    [InlineData("IsVibrationEnabled", 0, false)]
+    public void A_stored_value_outside_its_range_reads_repaired_as_declared(string name, int stored, object expected)
     {
         var store = new MemoryPreferenceStore();
-        if (stored is { } raw) store.SetInt("IsVibrationEnabled", raw);
+        store.SetInt(name, stored);
 
-        Assert.Equal(expected, Call("IsVibrationEnabled", store));
+        Assert.Equal(expected, Call("Get" + name, store));
+    }
+
+    [Theory]
+    [InlineData("SetVolume", 400, 100)]
+    [InlineData("SetLevel", -8, 1)]
+    public void A_write_never_leaves_the_range(string setter, int value, int kept)
+    {
+        var store = new MemoryPreferenceStore();
+
+        Call(setter, store, value);
+
+        Assert.Equal(kept, store.Values.Single().Value);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, "IncreaseLevel", int.MaxValue)] // never wraps
+    [InlineData(1, "DecreaseLevel", 1)]
+    [InlineData(4, "IncreaseLevel", 5)]
+    public void A_counter_steps_by_one_and_stops_at_its_range_ends(int stored, string step, int expected)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Level", stored);
+
+        Assert.Equal(expected, Call(step, store));
+        Assert.Equal(expected, store.Values["Level"]);
     }
 
     [Fact]
-    public void Setting_writes_through_to_the_store_under_the_declared_key()
+    public void A_key_pattern_files_each_identity_under_its_own_key_even_with_quotes_in_it()
     {
         var store = new MemoryPreferenceStore();
-        var prefs = Generated.Value.Type("Save.Prefs");
 
-        prefs.GetMethod("SetMoney")!.Invoke(null, [store, 42]);
-        prefs.GetMethod("SetIsVibrationEnabled")!.Invoke(null, [store, false]);
+        Call("SetBestTime", store, 17, 900);
+        Call("SetBestTime", store, 3, -5);
 
-        Assert.Equal(42, store.GetInt("Money"));
-        Assert.Equal(0, store.GetInt("IsVibrationEnabled", -1));
-        Assert.True((bool)prefs.GetMethod("HasMoney")!.Invoke(null, [store])!);
+        Assert.Equal(new Dictionary<string, int> { ["Best \"Time\" 17!"] = 900, ["Best \"Time\" 3!"] = 0 }, store.Values);
+        Assert.Equal(900, Call("GetBestTime", store, 17));
+        Assert.Same(Prefs.GetMethod("BestTimeKey")!.Invoke(null, [17]), Prefs.GetMethod("BestTimeKey")!.Invoke(null, [17]));
+    }
+
+    [Fact]
+    public void The_accessors_without_a_store_argument_use_the_declared_store()
+    {
+        var store = new MemoryPreferenceStore();
+        Prefs.GetProperty("Store")!.SetValue(null, store);
+
+        Prefs.GetMethod("SetMoney", [typeof(int)])!.Invoke(null, [42]);
+
+        Assert.Equal(42, store.Values["Money"]);
     }
 
     [Theory]
@@ -73,19 +119,35 @@ public class SavedValuesGeneratorTests
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] public partial class P;", "BLG001")]
     [InlineData("[SavedValue(\"A\", typeof(string), \"x\")] public static partial class P;", "BLG002")]
     [InlineData("[SavedValue(\"A\", typeof(float), 1f)] public static partial class P;", "BLG002")]
+    [InlineData("[SavedValuePattern(\"A {0}\", \"A\", typeof(long), 1L)] public static partial class P;", "BLG002")]
     [InlineData("[SavedValue(\"A\", typeof(int), true)] public static partial class P;", "BLG003")]
     [InlineData("[SavedValue(\"A\", typeof(bool), 1)] public static partial class P;", "BLG003")]
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] [SavedValue(\"A\", typeof(int), 1)] public static partial class P;", "BLG004")]
+    [InlineData("[SavedValue(\"A\", typeof(int), 0)] [SavedValuePattern(\"B {0}\", \"A\", typeof(int), 1)] public static partial class P;", "BLG004")]
+    [InlineData("[SavedValuePattern(\"A {0}\", \"A\", typeof(int), 0)] [SavedValuePattern(\"A {0}\", \"B\", typeof(int), 1)] public static partial class P;", "BLG004")]
     [InlineData("[SavedValue(\"Is Vibration\", typeof(bool), true)] public static partial class P;", "BLG005")]
     [InlineData("[SavedValue(\"1st\", typeof(int), 0)] public static partial class P;", "BLG005")]
-    public void A_declaration_that_cannot_work_is_reported_with_its_reason_and_writes_nothing(string declaration, string id)
+    [InlineData("[SavedValuePattern(\"A {0}\", \"best time\", typeof(int), 0)] public static partial class P;", "BLG005")]
+    [InlineData("[SavedValue(\"A\", typeof(int), 0, Min = 1)] public static partial class P;", "BLG006")]
+    [InlineData("[SavedValue(\"A\", typeof(int), 101, Max = 100)] public static partial class P;", "BLG006")]
+    [InlineData("[SavedValuePattern(\"BestTime\", \"BestTime\", typeof(int), 0)] public static partial class P;", "BLG007")]
+    [InlineData("[SavedValuePattern(\"BestTime {1}\", \"BestTime\", typeof(int), 0)] public static partial class P;", "BLG007")]
+    [InlineData("[SavedValuePattern(\"{0} BestTime {0}\", \"BestTime\", typeof(int), 0)] public static partial class P;", "BLG007")]
+    [InlineData("[SavedValue(\"A\", typeof(int), 0)] public static partial class P { static int Store => 0; }", "BLG008")]
+    [InlineData("[SavedValue(\"A\", typeof(int), 0)] public static partial class P { static IPreferenceStore Store() => null!; }", "BLG008")]
+    [InlineData("[SavedValue(\"A\", typeof(int), 0, Min = 5, Max = 1)] public static partial class P;", "BLG009")]
+    public void A_declaration_that_cannot_work_is_reported_where_it_stands_and_writes_nothing(string declaration, string id)
     {
         var generated = GeneratedAssembly.Build("using BeastLeap.Engine;\n" + declaration);
 
-        Assert.Equal([id], generated.DiagnosticIds);
+        var diagnostic = Assert.Single(generated.GeneratorDiagnostics);
+        Assert.Equal(id, diagnostic.Id);
+        Assert.Equal("Fixture.cs", diagnostic.Location.GetLineSpan().Path);
         Assert.Empty(generated.Sources);
+        Assert.DoesNotContain(generated.CompileErrors, error => error.Location.SourceTree?.FilePath != "Fixture.cs");
     }
 
-    private static object Call(string name, IPreferenceStore store) =>
-        Generated.Value.Type("Save.Prefs").GetMethod("Get" + name)!.Invoke(null, [store])!;
+    private static object Call(string name, IPreferenceStore store, params object[] arguments) =>
+        Prefs.GetMethods().Single(method => method.Name == name && method.GetParameters().FirstOrDefault()?.ParameterType == typeof(IPreferenceStore))
+            .Invoke(null, [store, .. arguments])!;
 }

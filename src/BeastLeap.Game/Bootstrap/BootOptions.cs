@@ -19,12 +19,12 @@ public sealed record BootOptions
         if (this == None) return;
         if (ResetSave)
         {
-            preferences.DeleteAll();
+            PlayerPrefKeys.ResetGameData(preferences);
             Log.Info("saved progress reset (--reset-save)");
         }
         if (Level is { } level)
         {
-            preferences.SetInt(LevelSaveData.Level, level);
+            PlayerPrefKeys.SetLevel(preferences, level);
             Log.Info($"playing level {level} (--level)");
         }
         preferences.Flush();

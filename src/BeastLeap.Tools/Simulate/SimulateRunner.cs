@@ -67,7 +67,7 @@ public sealed class SimulateRunner
         var first = AttemptCost(outcome);
         var report = new SimulateReport(
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states.ToList(),
-            _options.Level, preferences.GetInt(LevelSaveData.Level), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
+            _options.Level, PlayerPrefKeys.GetLevel(preferences), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
             SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes),
             _chunkMilliseconds.Count, SimulateStatistics.Of(_chunkMilliseconds), _tally.Leaps, _tally.Catches, _tally.Throws,
             CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList(), first, null, Builds());

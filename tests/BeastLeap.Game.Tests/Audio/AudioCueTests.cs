@@ -189,9 +189,9 @@ public sealed class AudioCueTests
     public void The_saved_volumes_are_applied_at_start_up()
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(GameSettings.MasterVolumeKey, 50);
-        preferences.SetInt(GameSettings.MusicVolumeKey, 20);
-        preferences.SetInt(GameSettings.EffectsVolumeKey, 100);
+        preferences.SetInt(PlayerPrefKeys.MasterVolume, 50);
+        preferences.SetInt(PlayerPrefKeys.MusicVolume, 20);
+        preferences.SetInt(PlayerPrefKeys.EffectsVolume, 100);
         using var main = new MainScene(preferences);
 
         Assert.Equal(new AudioVolumes(0.5f, 0.2f, 1f), main.Scene.Audio.Volumes);

@@ -10,11 +10,11 @@ public class BootOptionsTests
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Money", 40);
-        preferences.SetInt(LevelSaveData.Level, 9);
+        preferences.SetInt(PlayerPrefKeys.Level, 9);
 
         new BootOptions { ResetSave = true, Level = 3 }.ApplyTo(preferences);
 
-        Assert.Equal(new Dictionary<string, int> { [LevelSaveData.Level] = 3 }, preferences.Values);
+        Assert.Equal(new Dictionary<string, int> { [PlayerPrefKeys.Level] = 3 }, preferences.Values);
     }
 
     [Fact]
@@ -30,12 +30,12 @@ public class BootOptionsTests
     public void The_bootstrap_applies_them_before_the_level_controller_reads_the_save()
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(LevelSaveData.Level, 9);
+        preferences.SetInt(PlayerPrefKeys.Level, 9);
 
         using var game = new HeadlessGame(preferences: preferences, boot: new BootOptions { ResetSave = true, Level = 2 });
         Assert.True(game.RunUntil(static () => GameManager.Instance?.CurrentGameState == GameState.Menu, 10));
 
-        Assert.Equal(2, preferences.GetInt(LevelSaveData.Level));
+        Assert.Equal(2, preferences.GetInt(PlayerPrefKeys.Level));
         Assert.Equal("Level 2", game.Scene.FindObjectOfType<LevelController>()?.activeLevel?.SceneObject.Name);
     }
 }

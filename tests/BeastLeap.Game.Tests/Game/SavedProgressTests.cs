@@ -64,12 +64,12 @@ public sealed class SavedProgressTests : IDisposable
     [Fact]
     public void The_aim_guide_setting_reads_off_without_writing_and_saves_a_change()
     {
-        Assert.False(AimGuideSetting.IsEnabled);
+        Assert.False(PlayerPrefKeys.GetIsAimGuideEnabled());
         Assert.False(_store.HasKey("IsAimGuideEnabled"));
 
-        AimGuideSetting.IsEnabled = true;
+        PlayerPrefKeys.SetIsAimGuideEnabled(true);
 
-        Assert.True(AimGuideSetting.IsEnabled);
+        Assert.True(PlayerPrefKeys.GetIsAimGuideEnabled());
         Assert.Equal(1, _store.Values["IsAimGuideEnabled"]);
     }
 

@@ -1,34 +1,113 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using BeastLeap.Game.Bootstrap;
 using Save;
 
 namespace BeastLeap.Game.Tests.Game;
 
-public sealed class SavedValuesTests
+/// <summary>The one declaration of saved values against the game that reads them, on real save files.</summary>
+public sealed partial class SavedValuesTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("beastleap-saved-values-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string SaveFile => Path.Combine(_folder, JsonFilePreferenceStore.DefaultFileName);
+
+    private HeadlessGame BootOn(string saveText)
+    {
+        File.WriteAllText(SaveFile, saveText);
+        var game = new HeadlessGame(preferences: new JsonFilePreferenceStore(_folder));
+        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 5));
+        return game;
+    }
+
+    private static string LevelLabel(HeadlessGame game) => game.Scene.FindObjectOfType<global::UI.LevelTextSetter>(includeInactive: true)!.text.Text;
+
     [Fact]
-    public void The_declared_accessors_read_and_write_what_the_game_reads_and_writes_under_the_same_keys()
+    public void A_save_written_before_the_one_declaration_loads_unchanged_and_plays_as_it_did()
+    {
+        var written = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Game", "SaveFiles", "written-before-one-declaration.json"));
+        var before = JsonSerializer.Deserialize<Dictionary<string, int>>(written)!;
+
+        using (var game = BootOn(written))
+        {
+            Assert.Equal("18", LevelLabel(game));
+            Assert.Equal(245, game.Scene.FindObjectOfType<global::UI.CurrencyController>(includeInactive: true)!.Amount);
+            Assert.False(game.Haptics.Enabled);
+            Assert.Equal(new AudioVolumes(0.5f, 0.3f, 1f), game.Scene.Audio.Volumes);
+            Assert.True(PlayerPrefKeys.GetCatchWindowPattern());
+            Assert.True(PlayerPrefKeys.GetIsAimGuideEnabled());
+            Assert.Equal(new LevelRecord(21450, 3, 3), LevelRecords.Of(1));
+            Assert.Equal(new LevelRecord(30120, 5, 2), LevelRecords.Of(2));
+        }
+
+        var after = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(SaveFile))!;
+        foreach (var (key, value) in before) Assert.Equal((key, value), (key, after[key]));
+    }
+
+    [Theory]
+    [InlineData("{}", 1)]
+    [InlineData("""{"Level": 0}""", 1)]
+    [InlineData("""{"Level": -3}""", 1)]
+    [InlineData("""{"Level": 2147483647}""", int.MaxValue)]
+    [InlineData("""{"Level": 7}""", 7)]
+    public void The_generated_accessor_and_the_game_read_the_same_level(string saveText, int expected)
+    {
+        using var game = BootOn(saveText);
+
+        Assert.Equal(expected, PlayerPrefKeys.GetLevel(game.Preferences));
+        Assert.Equal(expected, LevelSaveData.GetLevel());
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), LevelLabel(game));
+        Assert.Equal(expected, game.Scene.FindObjectOfType<LevelController>(includeInactive: true)!.levelCount);
+    }
+
+    [Theory]
+    [InlineData("{}", 80)]
+    [InlineData("""{"MasterVolume": 150}""", 100)]
+    [InlineData("""{"MasterVolume": -20}""", 0)]
+    [InlineData("""{"MasterVolume": 35}""", 35)]
+    public void The_generated_accessor_and_the_mixer_hear_the_same_master_volume(string saveText, int expected)
+    {
+        using var game = BootOn(saveText);
+
+        Assert.Equal(expected, PlayerPrefKeys.GetMasterVolume(game.Preferences));
+        Assert.Equal(expected / 100f, game.Scene.Audio.Volumes.Master);
+    }
+
+    [Fact]
+    public void A_win_on_the_greatest_level_number_keeps_it_instead_of_wrapping()
     {
         var store = new MemoryPreferenceStore();
-        SaveStore.Bind(store);
-        try
+        PlayerPrefKeys.SetLevel(store, int.MaxValue);
+
+        Assert.Equal(int.MaxValue, PlayerPrefKeys.IncreaseLevel(store));
+        Assert.Equal(int.MaxValue, store.Values[PlayerPrefKeys.Level]);
+    }
+
+    [Fact]
+    public void No_game_source_names_a_saved_key_except_the_declaration()
+    {
+        var sources = Path.Combine(RepositoryRoot(), "src");
+        var literals = new HashSet<string>(PlayerPrefKeys.Rules.SelectMany(rule => new[] { rule.Prefix, rule.Prefix.TrimEnd() }));
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories))
         {
-            Assert.Equal(LevelSaveData.GetLevel(), SavedValues.GetLevel(store));
-            SavedValues.SetLevel(store, 4);
-            Assert.Equal(4, LevelSaveData.GetLevel());
-
-            Assert.Equal(PlayerPrefKeys.GetCoin(), SavedValues.GetCoin(store));
-            Assert.True(SavedValues.HasCoin(store));
-
-            Assert.True(SavedValues.GetIsVibrationEnabled(store));
-            Assert.False(SavedValues.HasIsVibrationEnabled(store)); // read with a default, never stored by a read
-            SavedValues.SetIsVibrationEnabled(store, false);
-            Assert.Equal(0, store.Values[PlayerPrefKeys.IsVibrationEnabled]);
-
-            Assert.Equal(0, SavedValues.GetMoney(store));
-            Assert.False(SavedValues.HasMoney(store));
+            if (Path.GetFileName(file) == "PlayerPrefKeys.cs" || file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            foreach (Match literal in StringLiteral().Matches(File.ReadAllText(file)))
+                if (literals.Contains(literal.Groups[1].Value)) found.Add($"{Path.GetRelativePath(sources, file)}: {literal.Value}");
         }
-        finally
-        {
-            SaveStore.Unbind(store);
-        }
+
+        Assert.Empty(found);
+    }
+
+    [GeneratedRegex("\"((?:[^\"\\\\\\n]|\\\\.)*)\"")]
+    private static partial Regex StringLiteral();
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "BeastLeap.slnx"))) return folder.FullName;
+        throw new InvalidOperationException("the repository's root was not found above " + AppContext.BaseDirectory);
     }
 }

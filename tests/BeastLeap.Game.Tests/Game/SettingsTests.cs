@@ -40,13 +40,13 @@ public sealed class SettingsTests
     }
 
     [Theory]
-    [InlineData("Master", "Less", GameSettings.MasterVolumeKey, 70, "70%")]
-    [InlineData("Music", "More", GameSettings.MusicVolumeKey, 70, "70%")]
-    [InlineData("Effects", "Less", GameSettings.EffectsVolumeKey, 80, "80%")]
+    [InlineData("Master", "Less", PlayerPrefKeys.MasterVolume, 70, "70%")]
+    [InlineData("Music", "More", PlayerPrefKeys.MusicVolume, 70, "70%")]
+    [InlineData("Effects", "Less", PlayerPrefKeys.EffectsVolume, 80, "80%")]
     [InlineData("Vibration", "More", "IsVibrationEnabled", 0, "OFF")]
     [InlineData("Aim Guide", "More", "IsAimGuideEnabled", 1, SettingRow.EveryLevelText)]
-    [InlineData("Catch Window", "More", GameSettings.CatchPatternKey, 1, "ON")]
-    [InlineData("Full Screen", "More", GameSettings.FullscreenKey, 1, "ON")]
+    [InlineData("Catch Window", "More", PlayerPrefKeys.CatchWindowPattern, 1, "ON")]
+    [InlineData("Full Screen", "More", PlayerPrefKeys.Fullscreen, 1, "ON")]
     public void Each_row_saves_under_its_own_key_and_a_new_start_reads_it_back(string row, string button, string key, int saved, string shown)
     {
         var preferences = new MemoryPreferenceStore();
@@ -71,7 +71,7 @@ public sealed class SettingsTests
 
         for (var i = 0; i < 6; i++) main.Click(main.Object($"{Card}/Effects/More"));
         Assert.Equal(("100%", 1f), (Value(main, "Effects"), main.Scene.Audio.Volumes.Effects));
-        Assert.Equal(100, main.Preferences.Values[GameSettings.EffectsVolumeKey]);
+        Assert.Equal(100, main.Preferences.Values[PlayerPrefKeys.EffectsVolume]);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class SettingsTests
     public void The_colour_blind_safe_catch_window_marks_a_monster_inside_by_shape_as_well_as_colour(bool pattern)
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(GameSettings.CatchPatternKey, pattern ? 1 : 0);
+        preferences.SetInt(PlayerPrefKeys.CatchWindowPattern, pattern ? 1 : 0);
         using var main = new MainScene(preferences).AtMenu();
         var bot = new SimulateBot();
         var area = main.Find<ChaseAreaController>();

@@ -38,7 +38,7 @@ public sealed class LivingRoadAllocationTests
     public void A_steady_ride_down_the_chunk_spawned_level_allocates_nothing_while_chunks_and_monsters_come_in()
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(LevelSaveData.Level, CampaignOrder.PositionOf(ChunkLevelId));
+        preferences.SetInt(PlayerPrefKeys.Level, CampaignOrder.PositionOf(ChunkLevelId));
         using var main = new MainScene(preferences);
         // The last campaign level is played as itself, not as a random pick.
         main.Levels.isRandomActive = false;

@@ -14,7 +14,7 @@ public sealed class LivingSceneryTests
     public void On_the_chunk_spawned_level_clouds_drift_signs_swing_flags_sway_and_reward_coins_bob_and_spin_while_the_menu_waits()
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(LevelSaveData.Level, CampaignOrder.PositionOf(ChunkLevelId));
+        preferences.SetInt(PlayerPrefKeys.Level, CampaignOrder.PositionOf(ChunkLevelId));
         using var main = new MainScene(preferences);
         main.Levels.isRandomActive = false;
         main.AtMenu();

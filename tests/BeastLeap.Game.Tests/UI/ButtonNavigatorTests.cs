@@ -69,7 +69,7 @@ public sealed class ButtonNavigatorTests
         Assert.True(main.Find<SettingsPanel>().IsShown);
 
         Tap(main, Key.Right, Key.Enter);
-        Assert.Equal(GameSettings.DefaultMasterVolume + GameSettings.VolumeStep, main.Preferences.Values[GameSettings.MasterVolumeKey]);
+        Assert.Equal(80 + global::UI.SettingRow.VolumeStep, main.Preferences.Values[PlayerPrefKeys.MasterVolume]);
         Assert.Equal("Settings Button", Navigator(main, "Menu Panel").Focused!.Name);
 
         Tap(main, Key.Escape);

@@ -14,7 +14,7 @@ public sealed class CurrencyControllerTests
     private static MainScene AtMenu(int? saved = null)
     {
         var store = new MemoryPreferenceStore();
-        if (saved is { } money) store.SetInt(CurrencyController.MoneyKey, money);
+        if (saved is { } money) store.SetInt(PlayerPrefKeys.Money, money);
         return new MainScene(store).AtMenu();
     }
 
@@ -54,7 +54,7 @@ public sealed class CurrencyControllerTests
         Assert.Equal("7", main.Label(Amount));
         Assert.True(counter.moneyFinishedParticle.IsPlaying);
         Assert.Equal(0, CoinsOut(counter.moneyPool) + CoinsOut(counter.money3DPool));
-        Assert.Equal(7, main.Preferences.GetInt(CurrencyController.MoneyKey));
+        Assert.Equal(7, main.Preferences.GetInt(PlayerPrefKeys.Money));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class CurrencyControllerTests
                 Assert.True(game.RunUntil(() => counter.Amount == 1, maxSeconds: 2), "the ride passed the gate");
 
                 // The scene is never torn down: what is on disk now is what a crash would leave.
-                Assert.Equal(1, new JsonFilePreferenceStore(folder).GetInt(CurrencyController.MoneyKey));
+                Assert.Equal(1, new JsonFilePreferenceStore(folder).GetInt(PlayerPrefKeys.Money));
                 game.Step();
             }
             using var restarted = new HeadlessGame(preferences: new JsonFilePreferenceStore(folder));

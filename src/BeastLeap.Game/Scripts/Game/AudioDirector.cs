@@ -57,7 +57,8 @@ public sealed class AudioDirector : Behaviour
     }
 
     /// <summary>Reads the volumes again from the settings.</summary>
-    public void ApplyVolumes() => Scene.Audio.Volumes = GameSettings.Volumes;
+    public void ApplyVolumes() =>
+        Scene.Audio.Volumes = new(PlayerPrefKeys.GetMasterVolume() / 100f, PlayerPrefKeys.GetMusicVolume() / 100f, PlayerPrefKeys.GetEffectsVolume() / 100f);
 
     public void PlayCue(SoundCue cue) => Scene.Audio.PlayEffect(_bank.Effect(cue));
 

@@ -45,11 +45,11 @@ public sealed class GameManager : Behaviour
 
     public bool IsVibrationEnabled
     {
-        get => Scene.Preferences.GetInt(PlayerPrefKeys.IsVibrationEnabled, 1) == 1;
+        get => PlayerPrefKeys.GetIsVibrationEnabled();
         set
         {
             if (value == IsVibrationEnabled) return;
-            Scene.Preferences.SetInt(PlayerPrefKeys.IsVibrationEnabled, value ? 1 : 0);
+            PlayerPrefKeys.SetIsVibrationEnabled(value);
             VibrationSettingChanged(value);
         }
     }

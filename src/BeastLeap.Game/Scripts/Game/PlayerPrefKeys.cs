@@ -1,26 +1,29 @@
 using Save;
 
-/// <summary>Keys of the saved values and their typed accessors; the game reads the level through <see cref="LevelSaveData"/>.</summary>
-public static class PlayerPrefKeys
+/// <summary>
+/// Every saved value of the game, declared once: key, type, default, range and read form. The build writes the
+/// key constants and the typed accessors (GetX, SetX, HasX; IncreaseX and DecreaseX for counters; for a key
+/// pattern, accessors that take the level's identity) and <c>Rules</c>, which the save file's loader checks
+/// stored values by. The game reads and writes saved values only through these.
+/// </summary>
+/// <remarks>
+/// "Money" holds the coins the player sees; "Coin" is a separate key that nothing in the game uses. The records
+/// are filed by the level's number in the campaign. A new saved value is one more line here.
+/// </remarks>
+[SavedValue("Level", typeof(int), 1, StoreDefaultOnRead = true, Min = 1, Counter = true)]
+[SavedValue("Money", typeof(int), 0, Min = 0)]
+[SavedValue("Coin", typeof(int), 0, StoreDefaultOnRead = true)]
+[SavedValue("IsVibrationEnabled", typeof(bool), true)]
+[SavedValue("IsAimGuideEnabled", typeof(bool), false)]
+[SavedValue("MasterVolume", typeof(int), 80, Min = 0, Max = 100)]
+[SavedValue("MusicVolume", typeof(int), 60, Min = 0, Max = 100)]
+[SavedValue("EffectsVolume", typeof(int), 90, Min = 0, Max = 100)]
+[SavedValue("CatchWindowPattern", typeof(bool), false)]
+[SavedValue("Fullscreen", typeof(bool), false)]
+[SavedValuePattern("BestTime {0}", "BestTime", typeof(int), 0, Min = 0)]
+[SavedValuePattern("MostCoins {0}", "MostCoins", typeof(int), 0, Min = 0)]
+[SavedValuePattern("Stars {0}", "Stars", typeof(int), 0, Min = 0, Max = StarRules.Most)]
+public static partial class PlayerPrefKeys
 {
-    public const string IsVibrationEnabled = "IsVibrationEnabled";
-
-    /// <summary>The aim guide on every level (1) or on tutorial levels only (0, the default); see <see cref="AimGuideSetting"/>.</summary>
-    public const string IsAimGuideEnabled = "IsAimGuideEnabled";
-
-    private const string Coin = "Coin";
-
-    /// <summary>Deletes every saved value, keys of other parts included.</summary>
-    public static void ResetGameData() => SaveStore.Current.DeleteAll();
-
-    // The level accessors share LevelSaveData's key and rules.
-    public static int GetLevel() => LevelSaveData.GetLevel();
-
-    public static void SetLevel(int level) => LevelSaveData.SetLevel(level);
-
-    public static int IncreaseLevel() => LevelSaveData.IncreaseLevel();
-
-    public static int GetCoin() => SaveStore.GetOrCreate(Coin, 0);
-
-    public static void SetCoin(int coin) => SaveStore.Current.SetInt(Coin, coin);
+    private static IPreferenceStore Store => SaveStore.Current;
 }

@@ -35,7 +35,7 @@ public sealed class ChaseAreaController : Behaviour
 
     /// <summary>
     /// Shown over the marker while a monster is inside when the colour-blind-safe catch window is on
-    /// (<see cref="GameSettings.CatchPattern"/>), so that a catch is told by shape and pattern, not colour alone.
+    /// (the saved catch-window pattern setting), so that a catch is told by shape and pattern, not colour alone.
     /// </summary>
     public SceneObject? readyMark;
 
@@ -149,7 +149,7 @@ public sealed class ChaseAreaController : Behaviour
     private void ShowReady(bool ready)
     {
         chaseAreaRenderer.color = ready ? winColor : failColor;
-        readyMark?.SetActive(ready && _isActive && GameSettings.CatchPattern);
+        readyMark?.SetActive(ready && _isActive && PlayerPrefKeys.GetCatchWindowPattern());
     }
 
     // A monster let go is removed a second later, rider and all, so only one still free to ride counts.

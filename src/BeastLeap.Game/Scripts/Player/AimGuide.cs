@@ -55,7 +55,7 @@ public sealed class AimGuide : Behaviour
     private bool IsWanted()
     {
         if (chaseArea == null || _gameplay is not { IsActive: true } || playerMoveController.moveState != MoveState.Ride) return false;
-        return AimGuideSetting.IsEnabled || _gameplay.levelController?.activeLevelData is { isTutorial: true };
+        return PlayerPrefKeys.GetIsAimGuideEnabled() || _gameplay.levelController?.activeLevelData is { isTutorial: true };
     }
 
     private ChaseAreaController? FindChaseArea()

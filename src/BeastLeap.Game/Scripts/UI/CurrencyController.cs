@@ -11,8 +11,6 @@ namespace UI;
 /// </summary>
 public sealed class CurrencyController : Behaviour
 {
-    public const string MoneyKey = "Money";
-
     /// <summary>Real seconds from the start of an animated award to the raise of the amount.</summary>
     public const float AwardDelay = 1.8f;
 
@@ -111,7 +109,7 @@ public sealed class CurrencyController : Behaviour
     private void Init()
     {
         _camera = GameServices.Of(Scene).Gameplay?.cameraController?.brain?.OutputCamera;
-        _currencyAmount = Scene.Preferences.GetInt(MoneyKey, 0);
+        _currencyAmount = PlayerPrefKeys.GetMoney();
         UpdateMoneyText();
     }
 
@@ -119,13 +117,13 @@ public sealed class CurrencyController : Behaviour
 
     private void Raise(int count)
     {
-        _currencyAmount += count;
+        _currencyAmount = (int)Math.Clamp((long)_currencyAmount + count, 0, int.MaxValue);
         UpdateMoneyText();
         Save();
     }
 
     // The preference store writes at the end of the frame, so the amount is on disk after every frame it changed in.
-    private void Save() => Scene.Preferences.SetInt(MoneyKey, _currencyAmount);
+    private void Save() => PlayerPrefKeys.SetMoney(_currencyAmount);
 
     // Every raise waits the same real time, so they come due in the order they were made.
     private void RaiseLater(int count)

@@ -11,6 +11,9 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
     public const string EveryLevelText = "ALL LEVELS";
     public const string TutorialsText = "TUTORIALS";
 
+    /// <summary>Percent a volume moves by one press; the saved value stays within 0 to 100.</summary>
+    public const int VolumeStep = 10;
+
     public SettingKind kind;
 
     [Required]
@@ -44,12 +47,12 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
         if (valueLabel == null) return;
         valueLabel.Text = kind switch
         {
-            SettingKind.MasterVolume => Percent(GameSettings.MasterVolume),
-            SettingKind.MusicVolume => Percent(GameSettings.MusicVolume),
-            SettingKind.EffectsVolume => Percent(GameSettings.EffectsVolume),
+            SettingKind.MasterVolume => Percent(PlayerPrefKeys.GetMasterVolume()),
+            SettingKind.MusicVolume => Percent(PlayerPrefKeys.GetMusicVolume()),
+            SettingKind.EffectsVolume => Percent(PlayerPrefKeys.GetEffectsVolume()),
             SettingKind.Vibration => Switch(GameServices.Of(Scene).Manager?.IsVibrationEnabled ?? false),
-            SettingKind.AimGuide => AimGuideSetting.IsEnabled ? EveryLevelText : TutorialsText,
-            SettingKind.CatchPattern => Switch(GameSettings.CatchPattern),
+            SettingKind.AimGuide => PlayerPrefKeys.GetIsAimGuideEnabled() ? EveryLevelText : TutorialsText,
+            SettingKind.CatchPattern => Switch(PlayerPrefKeys.GetCatchWindowPattern()),
             _ => Switch(Scene.Display.IsFullscreen),
         };
     }
@@ -60,30 +63,30 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
 
     private void Change(int direction)
     {
-        var step = direction * GameSettings.VolumeStep;
+        var step = direction * VolumeStep;
         switch (kind)
         {
             case SettingKind.MasterVolume:
-                GameSettings.MasterVolume += step;
+                PlayerPrefKeys.SetMasterVolume(PlayerPrefKeys.GetMasterVolume() + step);
                 break;
             case SettingKind.MusicVolume:
-                GameSettings.MusicVolume += step;
+                PlayerPrefKeys.SetMusicVolume(PlayerPrefKeys.GetMusicVolume() + step);
                 break;
             case SettingKind.EffectsVolume:
-                GameSettings.EffectsVolume += step;
+                PlayerPrefKeys.SetEffectsVolume(PlayerPrefKeys.GetEffectsVolume() + step);
                 break;
             case SettingKind.Vibration:
                 if (GameServices.Of(Scene).Manager is { } manager) manager.IsVibrationEnabled = !manager.IsVibrationEnabled;
                 break;
             case SettingKind.AimGuide:
-                AimGuideSetting.IsEnabled = !AimGuideSetting.IsEnabled;
+                PlayerPrefKeys.SetIsAimGuideEnabled(!PlayerPrefKeys.GetIsAimGuideEnabled());
                 break;
             case SettingKind.CatchPattern:
-                GameSettings.CatchPattern = !GameSettings.CatchPattern;
+                PlayerPrefKeys.SetCatchWindowPattern(!PlayerPrefKeys.GetCatchWindowPattern());
                 break;
             default:
                 var fullscreen = !Scene.Display.IsFullscreen;
-                GameSettings.Fullscreen = fullscreen;
+                PlayerPrefKeys.SetFullscreen(fullscreen);
                 Scene.Display.SetFullscreen(fullscreen);
                 break;
         }

@@ -24,7 +24,7 @@ public sealed class SettingsPanel : UIPanel
     {
         HidePanel(false);
         // Saved full screen wins; a saved window leaves a host that opened in full screen (--fullscreen) as it is.
-        if (GameSettings.Fullscreen && !Scene.Display.IsFullscreen) Scene.Display.SetFullscreen(true);
+        if (PlayerPrefKeys.GetFullscreen() && !Scene.Display.IsFullscreen) Scene.Display.SetFullscreen(true);
     }
 
     protected override void Update()
