@@ -4,7 +4,7 @@ using UI;
 /// Plays the game's sound: the menu or the ride music by game state, ducked and lowered while the game runs
 /// slowed; hoof beats while the rider rides; the slow-motion swell when slow motion begins; a click for every
 /// panel button; and the effects other parts ask for through <see cref="Play"/>. The volumes come from
-/// <see cref="GameSettings"/>.
+/// saved settings (<see cref="PlayerPrefKeys"/>).
 /// </summary>
 public sealed class AudioDirector : Behaviour
 {
