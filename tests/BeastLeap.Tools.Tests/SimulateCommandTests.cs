@@ -82,6 +82,8 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("seed", new[] { "--level", "1", "--seed", "1.5" }, "--seed takes a whole number, not '1.5'")]
     [InlineData("unknown", new[] { "--level", "1", "--fly" }, "simulate does not take '--fly'")]
     [InlineData("two players", new[] { "--level", "1", "--bot", "--input", "ride.json" }, "simulate plays either --bot or --input FILE, not both")]
+    [InlineData("unknown bot", new[] { "--level", "1", "--bot", "robot" }, "--bot takes full or human, not 'robot'")]
+    [InlineData("bot by number", new[] { "--level", "1", "--bot", "1" }, "--bot takes full or human, not '1'")]
     public void Bad_arguments_get_a_one_line_error_and_exit_code_2(string why, string[] args, string problem)
     {
         var (exit, output, errors) = Simulate(args);

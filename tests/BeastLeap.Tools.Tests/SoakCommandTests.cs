@@ -71,4 +71,20 @@ public sealed class SoakCommandTests
         Assert.Equal(Enumerable.Range(1, levels.Count), levels.Select(level => level.GetProperty("level").GetInt32()));
         Assert.All(levels, level => Assert.Equal(0, level.GetProperty("errors").GetInt32()));
     }
+
+    /// <summary>The workers play the profile asked for: the human bot's attempts differ from the full bot's on the same seeds, and its bar is its own.</summary>
+    [Fact]
+    public void The_human_bot_plays_on_the_workers_with_its_own_bar()
+    {
+        JsonElement Report(params string[] bot) =>
+            JsonDocument.Parse(Soak(new[] { "--levels", "1", "--seeds", "1-4", "--jobs", "2", "--json" }.Concat(bot).ToArray()).Output).RootElement;
+
+        var human = Report("--bot", "human");
+        var full = Report();
+
+        Assert.Equal(("human", 0.6), (human.GetProperty("bot").GetString(), human.GetProperty("minWin").GetDouble()));
+        Assert.Equal(("full", 0.95), (full.GetProperty("bot").GetString(), full.GetProperty("minWin").GetDouble()));
+        var seconds = (JsonElement report) => report.GetProperty("levels")[0].GetProperty("medianSeconds").GetDouble();
+        Assert.NotEqual(seconds(full), seconds(human));
+    }
 }

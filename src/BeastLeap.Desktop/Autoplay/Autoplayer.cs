@@ -67,7 +67,7 @@ public sealed class Autoplayer(Scene scene, BotFinger finger, Func<ViewLayout> l
     private void MeetTheMenu()
     {
         if (scene.Time.UnscaledTime - _enteredAt < TransitionSeconds) return;
-        _bot = new SimulateBot(StartControlOn(layout()));
+        _bot = new SimulateBot(StartControlOn(layout()), new PreciseHand());
         _bot.Act(this);
     }
 

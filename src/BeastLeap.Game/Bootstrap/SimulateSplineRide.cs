@@ -44,16 +44,14 @@ public sealed class SimulateSplineRide
         return true;
     }
 
-    /// <summary>Drags the held finger toward the clear offset; returns where the finger is now.</summary>
-    public Vector2 Steer(IPlayedGame game, Vector2 finger)
+    /// <summary>Drags the held finger toward the clear offset, less what the hand has still to make of the drags before.</summary>
+    public void Steer(IBotHand hand)
     {
         var rider = _rider!;
         var wanted = ClearOffset(rider);
-        var pixels = Mathf.Clamp((wanted - rider.Offset) / MathF.Max(rider.horizontalSpeed, 0.01f) * GameServices.Of(game.Scene).Finger.ScreenDPI, -MaxDragPixels, MaxDragPixels);
-        if (MathF.Abs(pixels) < 0.5f) return finger;
-        finger += new Vector2(pixels, 0f);
-        game.MoveTo(finger);
-        return finger;
+        var pixels = Mathf.Clamp((wanted - rider.Offset) / MathF.Max(rider.horizontalSpeed, 0.01f) * GameServices.Of(rider.Scene).Finger.ScreenDPI - hand.PendingDrag, -MaxDragPixels, MaxDragPixels);
+        if (MathF.Abs(pixels) < 0.5f) return;
+        hand.Drag(pixels);
     }
 
     /// <summary>The free offset nearest to the aim, past the hazards ahead; the present target when nothing is free.</summary>

@@ -5,12 +5,13 @@ using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Tools.Simulate;
 
-/// <summary><c>simulate --level N [--input FILE | --bot] [--seconds S] [--seed N] [--json] [--wav FILE] [--first-only]</c>: plays an attempt of the real content headless, then the same again warm, and reports both.</summary>
+/// <summary><c>simulate --level N [--input FILE | --bot [full|human]] [--seconds S] [--seed N] [--json] [--wav FILE] [--first-only]</c>: plays an attempt of the real content headless, then the same again warm, and reports both.</summary>
 public sealed class SimulateCommand : IToolCommand
 {
     private readonly Option<int?> _level = new BootCommandLine().Level;
     private readonly Option<string?> _input = ValueOption.Text("--input", "FILE", "finger events to replay (default: press the start control 0.5 s after the menu shows and hold)", expected: "a file name");
-    private readonly Option<bool> _bot = ValueOption.Flag("--bot", "let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them");
+    private readonly Option<BotProfile?> _bot = SimulateOptions.BotOption(
+        "let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them; human: with a new player's hand (about 250 ms to react, smoothed and slightly noisy steering, leaps a little early or late)");
     private readonly Option<double> _seconds = SimulateOptions.SecondsOption("give up S seconds after the menu shows");
     private readonly Option<int> _seed = SeedOption();
     private readonly Option<bool> _json = ValueOption.Flag("--json", "print the report as JSON");

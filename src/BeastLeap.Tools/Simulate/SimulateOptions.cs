@@ -1,12 +1,14 @@
 using System.CommandLine;
 using System.Globalization;
 using BeastLeap.CommandLine;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Tools.Simulate;
 
 /// <summary>What <c>simulate</c> plays: a level number, an input script or the bot, a time limit, a seed, the report format.</summary>
+/// <param name="Bot">The bot plays, with this hand; null when an input script does.</param>
 /// <param name="WarmAttempt">After the first attempt, play the same level again in the same process and report its cost apart.</param>
-public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, bool Bot = false, string? WavFile = null, bool WarmAttempt = false)
+public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, BotProfile? Bot = null, string? WavFile = null, bool WarmAttempt = false)
 {
     public const double DefaultSeconds = 120;
 
@@ -17,6 +19,22 @@ public sealed record SimulateOptions(int Level, string? InputFile, double Second
         option.DefaultValueFactory = _ => DefaultSeconds;
         return option;
     }
+
+    /// <summary><c>--bot [full|human]</c>: the bot plays, the full one unless <c>human</c> is named.</summary>
+    public static Option<BotProfile?> BotOption(string description) => new("--bot")
+    {
+        HelpName = "full|human",
+        Description = description,
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count == 0) return BotProfile.Full;
+            var text = result.Tokens[0].Value;
+            if (Enum.TryParse<BotProfile>(text, ignoreCase: true, out var profile) && !int.TryParse(text, out _)) return profile;
+            result.AddError($"--bot takes full or human, not '{text}'");
+            return null;
+        },
+    };
 
     private static bool TrySeconds(string text, out double seconds) =>
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && seconds > 0 && double.IsFinite(seconds);

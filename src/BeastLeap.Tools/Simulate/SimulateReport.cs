@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Tools.Simulate;
 
@@ -11,7 +12,7 @@ public sealed record SimulateReport(
     string? BuiltLevel,
     int Seed,
     string? Input,
-    bool Bot,
+    BotProfile? Bot,
     string Outcome,
     IReadOnlyList<SimulateStateEntry> States,
     int SavedLevelBefore,
@@ -35,11 +36,16 @@ public sealed record SimulateReport(
     public const string Lost = "lost";
     public const string Unfinished = "unfinished";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+    };
 
     /// <summary>Who played: the bot, an input file, or the default hold on the start control.</summary>
     [JsonIgnore]
-    public string Player => Bot ? "the bot" : Input == null ? "holding the start control" : $"input {Input}";
+    public string Player => Bot is { } bot ? bot == BotProfile.Human ? "the human bot" : "the bot" : Input == null ? "holding the start control" : $"input {Input}";
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
 

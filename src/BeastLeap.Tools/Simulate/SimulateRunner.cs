@@ -49,8 +49,11 @@ public sealed class SimulateRunner
     {
         _options = options;
         _script = script;
-        if (options.Bot) _bot = new SimulateBot();
+        _bot = NewBot();
     }
+
+    // A fresh bot for each attempt; a human hand draws its delays from the run's seed.
+    private SimulateBot? NewBot() => _options.Bot is { } profile ? new SimulateBot(profile, _options.Seed) : null;
 
     /// <summary>Every stepped frame's logic time, milliseconds, in frame order.</summary>
     public IReadOnlyList<double> FrameMilliseconds => _milliseconds;
@@ -98,7 +101,7 @@ public sealed class SimulateRunner
         while (waited < MenuTimeout && GameManager.Instance?.CurrentGameState != GameState.Menu) waited += MeasuredStep(game, false);
         for (waited = 0.0; waited < TransitionSeconds; waited += HeadlessGame.FrameSeconds) MeasuredStep(game, false);
         _nextEvent = 0;
-        if (_bot != null) _bot = new SimulateBot();
+        _bot = NewBot();
         _playMilliseconds.Clear();
         _playBytes.Clear();
         _playMethodsCompiled = 0;

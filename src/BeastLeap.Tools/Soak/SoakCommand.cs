@@ -9,7 +9,7 @@ using Spectre.Console;
 namespace BeastLeap.Tools.Soak;
 
 /// <summary>
-/// <c>soak [--levels 1-15] [--seeds 1-200] [--jobs N] [--json] [--chart FILE.png] [--min-win 0.95]</c>: the bot plays
+/// <c>soak [--levels 1-15] [--seeds 1-200] [--bot full|human] [--jobs N] [--json] [--chart FILE.png] [--min-win 0.95]</c>: the bot plays
 /// every level with every seed, on worker processes across the cores, and a table per level says how winnable
 /// and how long each is. Exit 1 when a level's win rate is below the bar.
 /// </summary>
@@ -17,15 +17,16 @@ public sealed class SoakCommand : IToolCommand
 {
     private readonly Option<IReadOnlyList<int>?> _levels = RangeOption("--levels", "campaign levels to play, e.g. 1-15 or 1,3,5-7 (default: the whole campaign)");
     private readonly Option<IReadOnlyList<int>?> _seeds = RangeOption("--seeds", $"seeds to play each level with (default {SoakOptions.DefaultSeeds})");
+    private readonly Option<BotProfile?> _bot = SimulateOptions.BotOption("which bot plays: full (default) or human, a new player's hand: about 250 ms to react, smoothed and slightly noisy steering");
     private readonly Option<int> _jobs = JobsOption();
     private readonly Option<bool> _json = ValueOption.Flag("--json", "print the summary as JSON instead of a table");
     private readonly Option<string?> _chart = ValueOption.Text("--chart", "FILE", "also draw win rate and median attempt time per level into a PNG", expected: "a PNG file name");
-    private readonly Option<double> _minWin = MinWinOption();
+    private readonly Option<double?> _minWin = MinWinOption();
     private readonly Option<double> _seconds = SimulateOptions.SecondsOption("give up an attempt S seconds after the menu shows");
     private readonly Option<bool> _worker = ValueOption.Flag("--worker", "internal: the mode of the worker processes that --jobs starts (\"level seed\" lines in, JSON lines out)");
 
     public string Notes => string.Join(Environment.NewLine,
-        "Each run is simulate --bot --level L --seed S. Per level: win rate, median and 90th percentile attempt time",
+        "Each run is simulate --bot [full|human] --level L --seed S. Per level: win rate, median and 90th percentile attempt time",
         "(start to outcome, seconds), mean catches, throws and coins per attempt, the 99th percentile of the frames'",
         "logic time pooled over the runs, and the seeds lost.",
         "Exit code 0 when every level reaches the bar, 1 when one does not, 2 for bad arguments.");
@@ -34,15 +35,20 @@ public sealed class SoakCommand : IToolCommand
     {
         var command = new Command("soak", "play every level with many seeds on all cores and tabulate how winnable each is")
         {
-            _levels, _seeds, _jobs, _json, _chart, _minWin, _seconds, _worker,
+            _levels, _seeds, _bot, _jobs, _json, _chart, _minWin, _seconds, _worker,
         };
         command.SetAction(result => Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
     }
 
-    private SoakOptions Read(ParseResult result) => new(
-        result.GetValue(_levels), result.GetValue(_seeds) ?? SoakOptions.ParseRange(SoakOptions.DefaultSeeds, out _)!, result.GetValue(_jobs),
-        result.GetValue(_json), result.GetValue(_chart), result.GetValue(_minWin), result.GetValue(_seconds), result.GetValue(_worker));
+    private SoakOptions Read(ParseResult result)
+    {
+        var bot = result.GetValue(_bot) ?? BotProfile.Full;
+        var minWin = result.GetValue(_minWin) ?? (bot == BotProfile.Human ? SoakOptions.DefaultHumanMinWin : SoakOptions.DefaultMinWin);
+        return new(
+            result.GetValue(_levels), result.GetValue(_seeds) ?? SoakOptions.ParseRange(SoakOptions.DefaultSeeds, out _)!, result.GetValue(_jobs),
+            result.GetValue(_json), result.GetValue(_chart), minWin, result.GetValue(_seconds), result.GetValue(_worker), bot);
+    }
 
     private static Option<IReadOnlyList<int>?> RangeOption(string name, string description) =>
         ValueOption.Create<IReadOnlyList<int>?>(name, "LIST", description, (string text, out IReadOnlyList<int>? numbers) =>
@@ -63,18 +69,19 @@ public sealed class SoakCommand : IToolCommand
         return option;
     }
 
-    private static Option<double> MinWinOption()
-    {
-        var option = ValueOption.Create<double>("--min-win", "SHARE", $"the win rate every level must reach, 0 to 1 (default {SoakOptions.DefaultMinWin})", (string text, out double share) =>
-            double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out share) && share is >= 0 and <= 1,
+    private static Option<double?> MinWinOption() =>
+        ValueOption.Create<double?>(
+            "--min-win", "SHARE", $"the win rate every level must reach, 0 to 1 (default {SoakOptions.DefaultMinWin}, {SoakOptions.DefaultHumanMinWin} for the human bot)",
+            (string text, out double? share) =>
+            {
+                share = double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value is >= 0 and <= 1 ? value : null;
+                return share != null;
+            },
             text => $"--min-win takes a share from 0 to 1, not '{text}'");
-        option.DefaultValueFactory = _ => SoakOptions.DefaultMinWin;
-        return option;
-    }
 
     private static int Run(SoakOptions options, TextWriter output, TextWriter errors)
     {
-        if (options.Worker) return SoakWorkers.Serve(System.Console.In, output, options.Seconds);
+        if (options.Worker) return SoakWorkers.Serve(System.Console.In, output, options.Seconds, options.Bot);
         // Checked before the soak: a chart that cannot be written must not cost the whole run.
         if (options.Chart != null && ChartProblem(options.Chart) is { } chartProblem) return ToolsCommand.BadArguments(errors, chartProblem);
 
@@ -138,18 +145,18 @@ public sealed class SoakCommand : IToolCommand
             });
         }
         var summaries = levels.Select(level => SoakLevelSummary.Of(level, runs.Where(run => run.Level == level).OrderBy(run => run.Seed).ToList())).ToList();
-        return new SoakReport(summaries, runs.Count, options.MinWin, Math.Round(clock.Elapsed.TotalSeconds, 1), options.Jobs);
+        return new SoakReport(summaries, runs.Count, options.MinWin, Math.Round(clock.Elapsed.TotalSeconds, 1), options.Jobs, options.Bot);
     }
 
     private static void PlayAll(SoakOptions options, List<(int Level, int Seed)> matrix, Action<SoakRun> finished)
     {
         if (options.Jobs > 1)
         {
-            SoakWorkers.Play(matrix, options.Jobs, options.Seconds, finished);
+            SoakWorkers.Play(matrix, options.Jobs, options.Seconds, options.Bot, finished);
             return;
         }
         SoakRun.WarmUp(options.Seconds);
-        foreach (var (level, seed) in matrix) finished(SoakRun.Play(level, seed, options.Seconds));
+        foreach (var (level, seed) in matrix) finished(SoakRun.Play(level, seed, options.Seconds, options.Bot));
     }
 
     // The campaign is the catalogue's order once the level controller has had its first frame.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Tools.Soak;
 
@@ -11,9 +12,13 @@ public sealed record SoakOptions(
     string? Chart,
     double MinWin,
     double Seconds,
-    bool Worker)
+    bool Worker,
+    BotProfile Bot = BotProfile.Full)
 {
     public const double DefaultMinWin = 0.95;
+
+    /// <summary>The bar for the human bot: a careful new player should win every level more often than not.</summary>
+    public const double DefaultHumanMinWin = 0.6;
     public const string DefaultSeeds = "1-10";
 
     /// <summary>The most numbers one list may name: far more than a soak can play, few enough to hold at once.</summary>

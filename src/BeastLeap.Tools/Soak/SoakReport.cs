@@ -1,13 +1,19 @@
 using System.Globalization;
 using System.Text.Json;
+using BeastLeap.Game.Bootstrap;
 using Spectre.Console;
 
 namespace BeastLeap.Tools.Soak;
 
 /// <summary>The soak's findings: a summary per level, the bar each campaign level must pass, and how long the whole took.</summary>
-public sealed record SoakReport(IReadOnlyList<SoakLevelSummary> Levels, int Runs, double MinWin, double WallSeconds, int Jobs)
+public sealed record SoakReport(IReadOnlyList<SoakLevelSummary> Levels, int Runs, double MinWin, double WallSeconds, int Jobs, BotProfile Bot = BotProfile.Full)
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+    };
 
     /// <summary>The levels whose win rate is below the bar.</summary>
     public IReadOnlyList<int> Failing => Levels.Where(level => level.WinRate < MinWin).Select(level => level.Level).ToList();
@@ -32,7 +38,7 @@ public sealed record SoakReport(IReadOnlyList<SoakLevelSummary> Levels, int Runs
         }
         console.Write(table);
         var failing = Failing;
-        console.MarkupLine(string.Create(c, $"{Runs} runs on {Jobs} jobs in {WallSeconds:F1} s; bar {MinWin:P0} per level: ")
+        console.MarkupLine(string.Create(c, $"{Runs} runs of the {Bot.ToString().ToLowerInvariant()} bot on {Jobs} jobs in {WallSeconds:F1} s; bar {MinWin:P0} per level: ")
             + (failing.Count == 0 ? "[green]every level passes[/]" : $"[red]below it: {string.Join(", ", failing)}[/]"));
         var errors = Levels.Sum(level => level.Errors);
         if (errors > 0) console.MarkupLine(string.Create(c, $"[yellow]{errors} errors logged in the runs (see --json)[/]"));

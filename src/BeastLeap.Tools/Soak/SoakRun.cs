@@ -1,3 +1,4 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Tools.Simulate;
 
 namespace BeastLeap.Tools.Soak;
@@ -22,12 +23,12 @@ public sealed record SoakRun(
     /// One attempt whose figures are thrown away: a process's first attempt pays for compiling the game's code, which
     /// would otherwise show as the logic time of whichever level that process plays first.
     /// </summary>
-    public static void WarmUp(double seconds) => Play(1, 0, seconds);
+    public static void WarmUp(double seconds) => Play(1, 0, seconds, BotProfile.Full);
 
-    /// <summary>Plays the attempt headless in this process, the way <c>simulate --bot</c> does.</summary>
-    public static SoakRun Play(int level, int seed, double seconds)
+    /// <summary>Plays the attempt headless in this process, the way <c>simulate --bot</c> does with the bot of <paramref name="bot"/>.</summary>
+    public static SoakRun Play(int level, int seed, double seconds, BotProfile bot)
     {
-        var runner = new SimulateRunner(new SimulateOptions(level, null, seconds, seed, false, Bot: true), SimulateScript.HoldFromStart());
+        var runner = new SimulateRunner(new SimulateOptions(level, null, seconds, seed, false, Bot: bot), SimulateScript.HoldFromStart());
         var report = runner.Run();
         var logic = new FrameTimeHistogram();
         logic.Add(runner.FrameMilliseconds);

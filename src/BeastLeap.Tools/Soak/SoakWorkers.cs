@@ -17,16 +17,16 @@ public static class SoakWorkers
     public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>Plays every (level, seed) pair and hands each finished run to <paramref name="finished"/> from worker threads.</summary>
-    public static void Play(IReadOnlyList<(int Level, int Seed)> matrix, int jobs, double seconds, Action<SoakRun> finished)
+    public static void Play(IReadOnlyList<(int Level, int Seed)> matrix, int jobs, double seconds, BotProfile bot, Action<SoakRun> finished)
     {
         var queue = new ConcurrentQueue<(int Level, int Seed)>(matrix);
         var workers = new List<Task>();
-        for (var i = 0; i < Math.Min(jobs, matrix.Count); i++) workers.Add(Task.Run(() => Work(queue, seconds, finished)));
+        for (var i = 0; i < Math.Min(jobs, matrix.Count); i++) workers.Add(Task.Run(() => Work(queue, seconds, bot, finished)));
         Task.WaitAll(workers);
     }
 
     /// <summary>The worker's side: reads "level seed" lines until the input ends and writes each run as a JSON line.</summary>
-    public static int Serve(TextReader input, TextWriter output, double seconds)
+    public static int Serve(TextReader input, TextWriter output, double seconds, BotProfile bot)
     {
         SoakRun.WarmUp(seconds);
         while (input.ReadLine() is { } line)
@@ -37,15 +37,15 @@ public static class SoakWorkers
                 Console.Error.WriteLine($"error: a worker takes lines of 'level seed', not '{line}'");
                 return ExitCodes.BadArguments;
             }
-            output.WriteLine(JsonSerializer.Serialize(SoakRun.Play(level, seed, seconds), Json));
+            output.WriteLine(JsonSerializer.Serialize(SoakRun.Play(level, seed, seconds, bot), Json));
             output.Flush();
         }
         return ExitCodes.Success;
     }
 
-    private static void Work(ConcurrentQueue<(int Level, int Seed)> queue, double seconds, Action<SoakRun> finished)
+    private static void Work(ConcurrentQueue<(int Level, int Seed)> queue, double seconds, BotProfile bot, Action<SoakRun> finished)
     {
-        using var process = Process.Start(WorkerStart(seconds)) ?? throw new InvalidOperationException("a soak worker process could not be started");
+        using var process = Process.Start(WorkerStart(seconds, bot)) ?? throw new InvalidOperationException("a soak worker process could not be started");
         var errors = process.StandardError.ReadToEndAsync();
         try
         {
@@ -66,7 +66,7 @@ public static class SoakWorkers
     }
 
     // This program again, run by the same host: the dotnet host with the tools' assembly, or the tools' own launcher.
-    private static ProcessStartInfo WorkerStart(double seconds)
+    private static ProcessStartInfo WorkerStart(double seconds, BotProfile bot)
     {
         var host = Environment.ProcessPath ?? "dotnet";
         var tools = typeof(SoakWorkers).Assembly.Location;
@@ -87,7 +87,7 @@ public static class SoakWorkers
             start.ArgumentList.Add("exec");
             start.ArgumentList.Add(tools);
         }
-        foreach (var argument in new[] { "soak", "--worker", "--seconds", seconds.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "soak", "--worker", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--bot", bot.ToString().ToLowerInvariant() }) start.ArgumentList.Add(argument);
         return start;
     }
 }
