@@ -176,6 +176,58 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "A.Update" }, _log);
     }
 
+    public enum EarlyEnd
+    {
+        ObjectInItsCreationFrame,
+        ComponentInItsCreationFrame,
+        ObjectAtOnce,
+    }
+
+    [Theory]
+    [InlineData(EarlyEnd.ObjectInItsCreationFrame)]
+    [InlineData(EarlyEnd.ComponentInItsCreationFrame)]
+    [InlineData(EarlyEnd.ObjectAtOnce)]
+    public void A_component_destroyed_before_its_first_frame_never_starts_or_updates_but_is_told_of_its_end(EarlyEnd end)
+    {
+        var spawner = Add(_world.Create("Spawner"));
+        spawner.reactions["Update"] = r =>
+        {
+            if (r.Time.FrameCount != 1) return;
+            var child = r.Scene.CreateObject("Child");
+            var recorder = child.AddComponent<Recorder>();
+            if (end == EarlyEnd.ObjectInItsCreationFrame) r.Scene.Destroy(child);
+            else if (end == EarlyEnd.ComponentInItsCreationFrame) r.Scene.Destroy(recorder);
+            else r.Scene.DestroyImmediate(child);
+        };
+
+        _world.Step();
+        _world.Step();
+
+        Assert.Equal(new[] { "Child.Awake", "Child.OnEnable", "Child.OnDisable", "Child.OnDestroy" }, _log.Where(e => e.StartsWith("Child.", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_second_destroy_in_the_same_frame_is_queued_once_and_the_object_reads_as_going_until_the_frame_ends()
+    {
+        var a = _world.Create("A");
+        Add(a);
+        _world.Step();
+        _world.Scene.Destroy(a);
+        Assert.True(a.IsDestroyPending);
+        Assert.False(a.IsDestroyed);
+
+        var bytes = SteadyAllocations.Least(() =>
+        {
+            for (var i = 0; i < 1000; i++) _world.Scene.Destroy(a);
+        });
+
+        Assert.Equal(0, bytes);
+        _log.Clear();
+        _world.Step();
+        Assert.Equal(new[] { "A.Update", "A.LateUpdate", "A.OnDisable", "A.OnDestroy" }, _log);
+        Assert.True(a.IsDestroyed);
+    }
+
     [Fact]
     public void Destroying_from_inside_a_destroy_callback_runs_in_the_same_frame_end()
     {

@@ -94,6 +94,60 @@ public sealed class ColliderShapeTests : IDisposable
     }
 
     [Theory]
+    // Diagonally past the square box's corner: the bounds and the world axes overlap up to 2.41, the turned
+    // box's own face parts them beyond 1.71.
+    [InlineData(1.6f, true)]
+    [InlineData(2f, false)]
+    [InlineData(-1.6f, true)]
+    [InlineData(-2f, false)]
+    public void A_turned_box_near_the_corner_of_a_square_one_meets_it_only_where_its_faces_reach(float diagonal, bool expectContact)
+    {
+        var square = _world.Box("Square", new Vector3(10, 0, 5), size: new Vector3(2));
+        var turned = _world.Box("Turned", new Vector3(10 + diagonal, 0, 5 + diagonal), size: new Vector3(2));
+        turned.Transform.Rotation = Rotations.Euler(0, 45, 0);
+        ContactRecorder.On(square, _journal);
+        Assert.True(square.Bounds.Intersects(turned.Bounds));
+
+        _world.Step();
+
+        Assert.Equal(expectContact, _journal.Count == 1);
+    }
+
+    [Fact]
+    public void A_template_placed_under_a_turned_and_scaled_parent_stands_at_its_world_pose_and_moves_with_the_parent()
+    {
+        var parent = _world.Scene.CreateObject("Parent");
+        parent.Transform.Position = new Vector3(-4, 0, 6);
+        parent.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2);
+        var template = new SceneObject("Gate");
+        var box = template.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        var post = new SceneObject("Post");
+        post.Transform.SetParent(template.Transform, false);
+        post.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var rotation = Rotations.Euler(0, 30, 0);
+
+        var placed = _world.Scene.Instantiate(template, new Vector3(3, 1, 20), rotation, parent.Transform);
+
+        Assert.Same(parent.Transform, placed.Transform.Parent);
+        AssertNear(new Vector3(3, 1, 20), placed.Transform.Position);
+        Assert.True(Quaternion.Dot(rotation, placed.Transform.Rotation) > 0.99999f, $"turned {placed.Transform.EulerAngles}");
+        // The parent's scale reaches the copy's children.
+        AssertNear(new Vector3(3, 1, 20) + (2f * Vector3.Transform(Vector3.UnitZ, rotation)), placed.Transform.Find("Post")!.Position);
+        var here = _world.Box("Here", new Vector3(3, 1, 20), size: new Vector3(0.5f));
+        // Where the pose would land if it were read as local to the parent.
+        var misread = _world.Box("Misread", new Vector3(36, 2, 0), size: new Vector3(0.5f));
+        ContactRecorder.On(here, _journal);
+        ContactRecorder.On(misread, _journal);
+        _world.Step();
+        Assert.Equal(new[] { "Here+Gate" }, _journal);
+
+        parent.Transform.Position += new Vector3(0, 0, 1);
+        AssertNear(new Vector3(3, 1, 21), placed.Transform.Position);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f, true)]
     [InlineData(1f, 0f, 0f, true)]
     [InlineData(1.01f, 0f, 0f, false)]

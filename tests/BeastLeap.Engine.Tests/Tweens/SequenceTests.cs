@@ -194,6 +194,47 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_restarting_sequence_inside_a_yoyo_sequence_plays_each_of_its_passes_back_from_that_pass_s_end()
+    {
+        using var world = new HeadlessScene();
+        var probe = new Probe();
+        var inner = world.Scene.Tweens.Sequence()
+            .Append(world.Scene.Tweens.To(probe, 0f, 1f, 0.4f, Probe.SetValue).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Restart);
+        world.Scene.Tweens.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo);
+        var seen = new List<float>();
+
+        // Read between the pass bounds, a quarter of the inner pass apart: up through both passes, then back down through both.
+        world.Step(3);
+        for (var quarter = 0; quarter < 16; quarter++)
+        {
+            seen.Add(MathF.Round(probe.Value, 3));
+            world.Step(6);
+        }
+
+        float[] up = { 0.125f, 0.375f, 0.625f, 0.875f };
+        var down = up.Reverse().ToArray();
+        Assert.Equal(up.Concat(up).Concat(down).Concat(down), seen);
+    }
+
+    [Fact]
+    public void A_tween_inside_a_sequence_reports_every_frame_it_plays_and_sees_its_value_written()
+    {
+        using var world = new HeadlessScene();
+        var probe = new Probe();
+        var seen = new List<(int Frame, float Value)>();
+        var nested = world.Scene.Tweens.To(probe, 0f, 1f, 0.25f, Probe.SetValue).SetEase(Ease.Linear)
+            .OnUpdate(() => seen.Add((world.Scene.Time.FrameCount, probe.Value)));
+        world.Scene.Tweens.Sequence().AppendInterval(0.25f).Append(nested).AppendInterval(0.25f);
+
+        world.Step(45);
+
+        // Frames 15 to 30 reach it (frame 15 lands on its start), and nothing after its end.
+        Assert.Equal(Enumerable.Range(15, 16), seen.Select(s => s.Frame));
+        Assert.All(seen, s => Assert.Equal((s.Frame - 15) / 15f, s.Value, 4));
+    }
+
+    [Fact]
     public void A_sequence_of_no_length_fires_its_callbacks_once_on_its_first_step()
     {
         // A transition of no duration: the image grows and shrinks in no time, and the cover still says it closed.

@@ -42,6 +42,43 @@ public sealed class TweenFaultTests
         Assert.False(healthy.IsActive);
     }
 
+    public enum Thrower
+    {
+        OnStart,
+        Writer,
+        OnUpdate,
+        OnUpdateInsideASequence,
+    }
+
+    [Theory]
+    [InlineData(Thrower.OnStart)]
+    [InlineData(Thrower.Writer)]
+    [InlineData(Thrower.OnUpdate)]
+    [InlineData(Thrower.OnUpdateInsideASequence)]
+    public void A_tween_ended_by_a_throwing_callback_still_sends_its_kill_notice_once_and_never_completes(Thrower thrower)
+    {
+        using var world = new HeadlessScene();
+        var notices = new List<string>();
+        static void Throw() => throw new InvalidOperationException("boom");
+        var tween = world.Scene.Tweens.To(new Probe(), 0f, 1f, 0.5f, thrower == Thrower.Writer ? static (_, _) => Throw() : Probe.SetValue)
+            .OnKill(() => notices.Add("killed"))
+            .OnComplete(() => notices.Add("completed"));
+        if (thrower == Thrower.OnStart) tween.OnStart(Throw);
+        if (thrower is Thrower.OnUpdate or Thrower.OnUpdateInsideASequence) tween.OnUpdate(Throw);
+        if (thrower == Thrower.OnUpdateInsideASequence)
+        {
+            world.Scene.Tweens.Sequence().Append(tween).AppendInterval(0.5f)
+                .OnKill(() => notices.Add("sequence killed"))
+                .OnComplete(() => notices.Add("sequence completed"));
+        }
+
+        world.Step(90);
+
+        Assert.Single(world.Log.Errors);
+        Assert.False(tween.IsActive);
+        Assert.Equal(thrower == Thrower.OnUpdateInsideASequence ? new[] { "killed", "sequence killed" } : new[] { "killed" }, notices.Order());
+    }
+
     [Fact]
     public void A_throwing_delayed_call_or_sequence_callback_is_logged_and_the_next_ones_run()
     {

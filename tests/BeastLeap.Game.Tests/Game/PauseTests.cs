@@ -149,6 +149,32 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void A_finger_held_through_a_restart_from_the_pause_menu_is_not_the_new_ride_s_until_it_is_lifted()
+    {
+        using var main = Riding();
+        Tap(main, Key.Escape);
+        // Still holding, the player takes Restart with the keys.
+        Pause(main).Restart();
+        main.Game.RunSeconds(0.5);
+        Assert.Equal((GameState.Gameplay, MoveState.Ride), (main.State, Mover(main).moveState));
+        var leaps = main.Game.Audio.CountOf("leap");
+
+        main.Game.MoveBy(new Vector2(200, 0));
+        main.Game.Step();
+        Assert.Equal(0f, Mover(main).angle);
+        main.Game.Release();
+        main.Game.RunSeconds(0.5);
+        Assert.Equal((MoveState.Ride, leaps), (Mover(main).moveState, main.Game.Audio.CountOf("leap")));
+
+        // The next press and lift are the game's.
+        main.Game.Press(new Vector2(300, 900));
+        main.Game.Step();
+        main.Game.Release();
+        main.Game.Step();
+        Assert.Equal((MoveState.Fly, leaps + 1), (Mover(main).moveState, main.Game.Audio.CountOf("leap")));
+    }
+
+    [Fact]
     public void A_focus_loss_in_the_menu_or_after_the_attempt_ended_pauses_nothing()
     {
         using var main = new MainScene().AtMenu();
