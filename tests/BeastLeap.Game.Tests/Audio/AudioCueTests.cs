@@ -1,7 +1,6 @@
 using System.Numerics;
 using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
-using BeastLeap.Tools;
 
 namespace BeastLeap.Game.Tests.Audio;
 
@@ -12,9 +11,9 @@ public sealed class AudioCueTests
 
     private static string Name(SoundCue cue) => SoundBank.Shared.Effect(cue).Name;
 
-    private static IEnumerable<string> Effects(MainScene main) => main.Game.Audio.Played.Where(p => !p.IsMusic).Select(p => p.Name);
+    private static IEnumerable<string> Effects(TestGame main) => main.Audio.Played.Where(p => !p.IsMusic).Select(p => p.Name);
 
-    private static IEnumerable<string> Music(MainScene main) => main.Game.Audio.Played.Where(p => p.IsMusic).Select(p => p.Name);
+    private static IEnumerable<string> Music(TestGame main) => main.Audio.Played.Where(p => p.IsMusic).Select(p => p.Name);
 
     public enum RoadEvent
     {
@@ -24,11 +23,11 @@ public sealed class AudioCueTests
     }
 
     /// <summary>The effects heard from a mark on (a <see cref="PlayHistory.Total"/> read earlier), hoof beats left out.</summary>
-    private static List<string> CuesSince(MainScene main, long mark) =>
-        main.Game.Audio.Played.Since(mark).Where(p => !p.IsMusic && p.Name != Name(SoundCue.Hoof)).Select(p => p.Name).ToList();
+    private static List<string> CuesSince(TestGame main, long mark) =>
+        main.Audio.Played.Since(mark).Where(p => !p.IsMusic && p.Name != Name(SoundCue.Hoof)).Select(p => p.Name).ToList();
 
     // What the ridden monster meets, placed where it runs now, so the contact comes in the next frames.
-    private static void PlaceInFront(MainScene main, RoadEvent roadEvent)
+    private static void PlaceInFront(TestGame main, RoadEvent roadEvent)
     {
         var monster = main.Find<PlayerMonsterController>().currentMonster!.Transform;
         var level = main.Levels.activeLevel!.Transform;
@@ -49,14 +48,14 @@ public sealed class AudioCueTests
     }
 
     /// <summary>Plays level 1 with the bot until its outcome shows.</summary>
-    private static MainScene PlayLevelOneWithTheBot()
+    private static TestGame PlayLevelOneWithTheBot()
     {
-        var main = new MainScene().AtMenu();
-        main.Game.Audio.IsCapturing = true;
+        var main = TestGame.Boot().AtMenu();
+        main.Audio.IsCapturing = true;
         var bot = new SimulateBot();
-        Assert.True(main.Game.RunUntil(() =>
+        Assert.True(main.RunUntil(() =>
         {
-            bot.Act(main.Game);
+            bot.Act(main);
             return main.State == GameState.FinishSuccess;
         }, 60), "the bot wins level 1");
         return main;
@@ -75,51 +74,51 @@ public sealed class AudioCueTests
     [Fact]
     public void The_music_follows_the_game_state_and_hooves_beat_only_while_riding()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         main.SettlePanels();
 
         Assert.Equal(new[] { "menu-music" }, Music(main));
         Assert.Empty(Effects(main));
         main.Press(main.Object(StartButton));
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
 
         Assert.Equal(new[] { "menu-music", "ride-music" }, Music(main));
-        Assert.InRange(main.Game.Audio.CountOf(Name(SoundCue.Hoof)), 4, 7);
-        main.Game.Release();
-        main.Game.Step();
-        var hoovesAtLeap = main.Game.Audio.CountOf(Name(SoundCue.Hoof));
-        main.Game.RunSeconds(0.5);
+        Assert.InRange(main.Audio.CountOf(Name(SoundCue.Hoof)), 4, 7);
+        main.Release();
+        main.Step();
+        var hoovesAtLeap = main.Audio.CountOf(Name(SoundCue.Hoof));
+        main.RunSeconds(0.5);
 
-        Assert.Equal(1, main.Game.Audio.CountOf(Name(SoundCue.Leap)));
-        Assert.Equal(hoovesAtLeap, main.Game.Audio.CountOf(Name(SoundCue.Hoof)));
+        Assert.Equal(1, main.Audio.CountOf(Name(SoundCue.Leap)));
+        Assert.Equal(hoovesAtLeap, main.Audio.CountOf(Name(SoundCue.Hoof)));
     }
 
     [Fact]
     public void A_leap_that_finds_no_monster_falls_with_its_sound_and_the_music_stops_at_the_failure()
     {
-        using var main = new MainScene().AtMenu();
-        main.Game.Audio.IsCapturing = true;
+        using var main = TestGame.Boot().AtMenu();
+        main.Audio.IsCapturing = true;
         main.SettlePanels();
         main.Press(main.Object(StartButton));
         // Steered off to the side, away from every monster.
-        main.Game.MoveBy(new Vector2(400, 0));
-        main.Game.RunSeconds(0.3);
-        main.Game.Release();
+        main.MoveBy(new Vector2(400, 0));
+        main.RunSeconds(0.3);
+        main.Release();
 
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishFail, 10));
+        Assert.True(main.RunUntil(() => main.State == GameState.FinishFail, 10));
 
-        Assert.Equal(1, main.Game.Audio.CountOf(Name(SoundCue.Fall)));
+        Assert.Equal(1, main.Audio.CountOf(Name(SoundCue.Fall)));
         Assert.Equal(Name(SoundCue.Fall), Effects(main).Last(e => e != Name(SoundCue.Hoof)));
         // The track fades out after the failure.
-        main.Game.RunSeconds(1);
-        Assert.Equal(0.0, Loudness(main.Game.Audio, main.Game.Audio.Mixer.FramesRendered - 4410, 0.1), 4);
+        main.RunSeconds(1);
+        Assert.Equal(0.0, Loudness(main.Audio, main.Audio.Mixer.FramesRendered - 4410, 0.1), 4);
     }
 
     [Fact]
     public void A_won_level_raises_each_leap_slow_motion_catch_and_the_finish_and_every_cue_sounds_at_its_frame()
     {
         using var main = PlayLevelOneWithTheBot();
-        var audio = main.Game.Audio;
+        var audio = main.Audio;
 
         var leaps = audio.CountOf(Name(SoundCue.Leap));
         Assert.True(leaps >= 2);
@@ -143,7 +142,7 @@ public sealed class AudioCueTests
     public void Every_coin_earned_jingles_and_what_the_ridden_monster_breaks_or_wrecks_is_heard_once()
     {
         using var main = PlayLevelOneWithTheBot();
-        var audio = main.Game.Audio;
+        var audio = main.Audio;
         var coins = main.Find<global::UI.CurrencyController>();
 
         Assert.True(coins.Amount > 0, "the bot earned coins");
@@ -156,20 +155,20 @@ public sealed class AudioCueTests
     [Fact]
     public void Slow_motion_swells_once_and_shifts_the_music_until_full_speed_returns()
     {
-        using var main = new MainScene().AtMenu();
-        main.Game.Audio.IsCapturing = true;
+        using var main = TestGame.Boot().AtMenu();
+        main.Audio.IsCapturing = true;
         main.Scene.Audio.Volumes = new AudioVolumes(1f, 1f, 0f);
-        main.Game.RunSeconds(1);
-        var full = Loudness(main.Game.Audio, main.Game.Audio.Mixer.FramesRendered - 44100, 1);
+        main.RunSeconds(1);
+        var full = Loudness(main.Audio, main.Audio.Mixer.FramesRendered - 44100, 1);
 
         main.Scene.Time.TimeScale = 0.25f;
-        main.Game.RunSeconds(1);
-        var slow = Loudness(main.Game.Audio, main.Game.Audio.Mixer.FramesRendered - 22050, 0.5);
+        main.RunSeconds(1);
+        var slow = Loudness(main.Audio, main.Audio.Mixer.FramesRendered - 22050, 0.5);
         main.Scene.Time.TimeScale = 1f;
-        main.Game.RunSeconds(1);
-        var back = Loudness(main.Game.Audio, main.Game.Audio.Mixer.FramesRendered - 22050, 0.5);
+        main.RunSeconds(1);
+        var back = Loudness(main.Audio, main.Audio.Mixer.FramesRendered - 22050, 0.5);
 
-        Assert.Equal(1, main.Game.Audio.CountOf(Name(SoundCue.SlowMotion)));
+        Assert.Equal(1, main.Audio.CountOf(Name(SoundCue.SlowMotion)));
         Assert.InRange(slow / full, AudioDirector.SlowMusicGain * 0.7, AudioDirector.SlowMusicGain * 1.3);
         Assert.InRange(back / full, 0.8, 1.2);
     }
@@ -177,7 +176,7 @@ public sealed class AudioCueTests
     [Fact]
     public void Every_panel_button_clicks()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         main.SettlePanels();
 
         main.Click(main.Object(VibrationButton));
@@ -192,7 +191,7 @@ public sealed class AudioCueTests
         preferences.SetInt(PlayerPrefKeys.MasterVolume, 50);
         preferences.SetInt(PlayerPrefKeys.MusicVolume, 20);
         preferences.SetInt(PlayerPrefKeys.EffectsVolume, 100);
-        using var main = new MainScene(preferences);
+        using var main = TestGame.Boot(preferences);
 
         Assert.Equal(new AudioVolumes(0.5f, 0.2f, 1f), main.Scene.Audio.Volumes);
     }
@@ -203,15 +202,15 @@ public sealed class AudioCueTests
     [InlineData(RoadEvent.Prop, new[] { SoundCue.PropBreak })]
     public void What_the_ridden_monster_meets_is_heard_in_the_attempt_once(RoadEvent roadEvent, SoundCue[] cues)
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         main.SettlePanels();
-        var mark = main.Game.Audio.Played.Total;
+        var mark = main.Audio.Played.Total;
         // Held on from the start control: nothing but the road event happens in the first seconds.
         main.Press(main.Object(StartButton));
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         var angryAt = main.Find<PlayerMonsterController>().currentMonster!;
         if (roadEvent != RoadEvent.AngryThrow) PlaceInFront(main, roadEvent);
-        main.Game.RunSeconds(roadEvent == RoadEvent.AngryThrow ? angryAt.moveDuration + angryAt.lastDuration : 0.5);
+        main.RunSeconds(roadEvent == RoadEvent.AngryThrow ? angryAt.moveDuration + angryAt.lastDuration : 0.5);
 
         var heard = CuesSince(main, mark);
         Assert.All(cues, cue => Assert.Equal(1, heard.Count(name => name == Name(cue))));

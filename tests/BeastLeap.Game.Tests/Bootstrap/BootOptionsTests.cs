@@ -1,4 +1,5 @@
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Tests.Fixtures;
 using Save;
 
 namespace BeastLeap.Game.Tests.Bootstrap;
@@ -32,8 +33,8 @@ public class BootOptionsTests
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt(PlayerPrefKeys.Level, 9);
 
-        using var game = new HeadlessGame(preferences: preferences, boot: new BootOptions { ResetSave = true, Level = 2 });
-        Assert.True(game.RunUntil(static () => GameManager.Instance?.CurrentGameState == GameState.Menu, 10));
+        using var game = TestGame.Boot(preferences, boot: new BootOptions { ResetSave = true, Level = 2 });
+        Assert.True(game.RunUntil(() => game.State == GameState.Menu, 10));
 
         Assert.Equal(2, preferences.GetInt(PlayerPrefKeys.Level));
         Assert.Equal("Level 2", game.Scene.FindObjectOfType<LevelController>()?.activeLevel?.SceneObject.Name);

@@ -6,12 +6,12 @@ namespace BeastLeap.Game.Tests.Fixtures;
 /// <summary>Where a level stands in the main scene's campaign, so a test can play it by the saved level number whatever comes before it.</summary>
 internal static class CampaignOrder
 {
-    private static readonly string MainScene = Path.Combine(AppContext.BaseDirectory, "content", "Scenes", "Main.json");
+    private static readonly string TestGame = Path.Combine(AppContext.BaseDirectory, "content", "Scenes", "Main.json");
 
     /// <summary>The saved level number (1 for the first) that builds the level with <paramref name="levelId"/>.</summary>
     public static int PositionOf(int levelId)
     {
-        using var json = JsonDocument.Parse(File.ReadAllText(MainScene));
+        using var json = JsonDocument.Parse(File.ReadAllText(TestGame));
         var order = FindLevelOrder(json.RootElement) ?? throw new InvalidOperationException("the main scene has no levelOrder");
         var ids = order.Split(',', StringSplitOptions.TrimEntries).Select(id => int.Parse(id, CultureInfo.InvariantCulture)).ToList();
         var index = ids.IndexOf(levelId);

@@ -1,3 +1,4 @@
+using BeastLeap.Game.Bootstrap;
 using Game;
 using UI;
 
@@ -5,19 +6,23 @@ namespace BeastLeap.Game.Tests.Fixtures;
 
 /// <summary>
 /// A scene built in code with the game manager, the gameplay controller and the level controller over a
-/// catalogue of empty level templates ("Level 1", "Level 2", ...), headless services and a fixed 1/60 s step.
+/// catalogue of empty level templates ("Level 1", "Level 2", ...), in a bare <see cref="TestGame"/> (headless
+/// services, a fixed 1/60 s step).
 /// </summary>
 internal sealed class FlowScene : IDisposable
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    public const double FrameSeconds = HeadlessGame.FrameSeconds;
 
     public MemoryPreferenceStore Preferences { get; } = new();
 
-    public HapticsRecorder Haptics { get; } = new();
+    /// <summary>The game the scene runs in; made by <see cref="Boot"/>.</summary>
+    public TestGame Game { get; private set; } = null!;
 
-    public AnalyticsRecorder Analytics { get; } = new();
+    public HapticsRecorder Haptics => Game.Haptics;
 
-    public CapturedLog Log { get; } = new();
+    public AnalyticsRecorder Analytics => Game.Analytics;
+
+    public CapturedLog Log => Game.Log;
 
     public List<LevelData> Catalogue { get; set; } = MakeLevels(1, 2, 3);
 
@@ -29,7 +34,7 @@ internal sealed class FlowScene : IDisposable
 
     public List<PanelTransition> FadeTransitions { get; } = new();
 
-    public Scene Scene { get; private set; } = null!;
+    public Scene Scene => Game.Scene;
 
     public GameManager Manager { get; private set; } = null!;
 
@@ -56,7 +61,7 @@ internal sealed class FlowScene : IDisposable
     /// <summary>Creates the scene; creation steps run now, first frames at the first <see cref="Step"/>.</summary>
     public FlowScene Boot(Action<SceneObject>? addToTemplate = null)
     {
-        Scene = new Scene(new PlatformServices { Preferences = Preferences, Haptics = Haptics, Analytics = Analytics, LogSink = Log, Seed = Seed });
+        Game = TestGame.Bare(preferences: Preferences, seed: Seed);
         var template = new SceneObject("Game");
         var manager = template.AddComponent<GameManager>();
         var gameplay = template.AddComponent<GameplayController>();
@@ -77,16 +82,9 @@ internal sealed class FlowScene : IDisposable
         return this;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Scene.Step(FrameSeconds);
-    }
+    public void Step(int frames = 1) => Game.Step(frames);
 
     public void RunSeconds(double seconds) => Step((int)Math.Round(seconds / FrameSeconds));
 
-    public void Dispose()
-    {
-        Scene?.Shutdown();
-        BeastLeap.Engine.Log.ResetSink();
-    }
+    public void Dispose() => Game?.Dispose();
 }

@@ -6,7 +6,6 @@ namespace BeastLeap.Game.Tests.Game;
 
 public sealed class PauseTests
 {
-    private const string StartButton = "Canvas/Menu Panel/Start Button";
     private const string PauseButton = "Canvas/Gameplay Panel/Pause Button";
     private const string ResumeButton = "Canvas/Pause Panel/Card/Resume";
     private const string RestartButton = "Canvas/Pause Panel/Card/Restart";
@@ -22,29 +21,27 @@ public sealed class PauseTests
     }
 
     /// <summary>Rides level 1 for a second with the finger held on the start control.</summary>
-    private static MainScene Riding()
+    private static TestGame Riding()
     {
-        var main = new MainScene().AtMenu();
-        main.SettlePanels();
-        main.Press(main.Object(StartButton));
-        main.Game.RunSeconds(1);
+        var main = TestGame.Boot().Playing();
+        main.RunSeconds(1);
         Assert.Equal(MoveState.Ride, Mover(main).moveState);
         return main;
     }
 
-    private static PlayerMoveController Mover(MainScene main) => main.Gameplay.player!.SceneObject.GetComponent<PlayerMoveController>()!;
+    private static PlayerMoveController Mover(TestGame main) => main.Gameplay.player!.SceneObject.GetComponent<PlayerMoveController>()!;
 
-    private static PauseController Pause(MainScene main) => main.Find<PauseController>();
+    private static PauseController Pause(TestGame main) => main.Find<PauseController>();
 
-    private static void Tap(MainScene main, Key key)
+    private static void Tap(TestGame main, Key key)
     {
-        main.Game.KeyDown(key);
-        main.Game.Step();
-        main.Game.KeyUp(key);
-        main.Game.Step();
+        main.KeyDown(key);
+        main.Step();
+        main.KeyUp(key);
+        main.Step();
     }
 
-    private static Vector3[] Positions(MainScene main) =>
+    private static Vector3[] Positions(TestGame main) =>
         main.Scene.FindObjectsOfType<MonsterController>().Select(m => m.Transform.Position).Append(main.Gameplay.player!.Position).ToArray();
 
     [Theory]
@@ -63,14 +60,14 @@ public sealed class PauseTests
                 Tap(main, Key.P);
                 break;
             default:
-                main.Game.Input.HasFocus = false;
-                main.Game.Step();
+                main.Input.HasFocus = false;
+                main.Step();
                 break;
         }
         var positions = Positions(main);
         var (gameTime, realTime) = (main.Scene.Time.Time, main.Scene.Time.UnscaledTime);
 
-        main.Game.RunSeconds(3);
+        main.RunSeconds(3);
 
         Assert.True(Pause(main).IsPaused);
         Assert.True(main.Find<PausePanel>().IsShown);
@@ -83,21 +80,21 @@ public sealed class PauseTests
     public void The_pause_button_pauses_on_its_press_and_a_resume_after_a_leap_goes_on_at_once_without_the_clicks_reaching_the_game()
     {
         using var main = Riding();
-        main.Game.Release();
-        main.Game.Step();
+        main.Release();
+        main.Step();
         Assert.Equal(MoveState.Fly, Mover(main).moveState);
 
         main.Press(main.Object(PauseButton));
         Assert.True(Pause(main).IsPaused);
-        main.Game.Release();
-        main.Game.Step();
+        main.Release();
+        main.Step();
         main.SettlePanels();
         main.Click(main.Object(ResumeButton));
 
         Assert.False(Pause(main).IsPaused);
         Assert.False(main.Object(HoldPanel).GetComponent<HoldToResumePanel>()!.IsShown);
-        Assert.Equal(1, main.Game.Audio.CountOf("leap"));
-        Assert.Equal(0, main.Game.Audio.CountOf("catch"));
+        Assert.Equal(1, main.Audio.CountOf("leap"));
+        Assert.Equal(0, main.Audio.CountOf("catch"));
     }
 
     [Fact]
@@ -105,30 +102,30 @@ public sealed class PauseTests
     {
         using var main = Riding();
         Tap(main, Key.Escape);
-        main.Game.Release();
-        main.Game.Step();
+        main.Release();
+        main.Step();
 
         main.Click(main.Object(ResumeButton));
 
         Assert.True(Pause(main).IsWaitingForHold);
         Assert.True(Pause(main).IsPaused);
         var heading = Mover(main).angle;
-        main.Game.Press(new Vector2(300, 900));
-        main.Game.Step();
+        main.Press(new Vector2(300, 900));
+        main.Step();
 
         Assert.False(Pause(main).IsPaused);
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         Assert.Equal(MoveState.Ride, Mover(main).moveState);
         Assert.Equal(heading, Mover(main).angle);
-        Assert.Equal(0, main.Game.Audio.CountOf("leap"));
-        main.Game.MoveBy(new Vector2(40, 0));
-        main.Game.Step();
+        Assert.Equal(0, main.Audio.CountOf("leap"));
+        main.MoveBy(new Vector2(40, 0));
+        main.Step();
         Assert.True(Mover(main).angle > heading, "the hold steers from where it went down");
 
-        main.Game.Release();
-        main.Game.Step();
+        main.Release();
+        main.Step();
         Assert.Equal(MoveState.Fly, Mover(main).moveState);
-        Assert.Equal(1, main.Game.Audio.CountOf("leap"));
+        Assert.Equal(1, main.Audio.CountOf("leap"));
     }
 
     [Fact]
@@ -136,15 +133,15 @@ public sealed class PauseTests
     {
         using var main = Riding();
         Tap(main, Key.Escape);
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         Tap(main, Key.Escape);
 
         Assert.False(Pause(main).IsPaused);
         Assert.False(Pause(main).IsWaitingForHold);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         Assert.Equal(MoveState.Ride, Mover(main).moveState);
-        main.Game.Release();
-        main.Game.Step();
+        main.Release();
+        main.Step();
         Assert.Equal(MoveState.Fly, Mover(main).moveState);
     }
 
@@ -177,9 +174,9 @@ public sealed class PauseTests
     [Fact]
     public void A_focus_loss_in_the_menu_or_after_the_attempt_ended_pauses_nothing()
     {
-        using var main = new MainScene().AtMenu();
-        main.Game.Input.HasFocus = false;
-        main.Game.Step();
+        using var main = TestGame.Boot().AtMenu();
+        main.Input.HasFocus = false;
+        main.Step();
         Tap(main, Key.Escape);
         Assert.False(Pause(main).IsPaused);
 
@@ -199,14 +196,14 @@ public sealed class PauseTests
         Tap(main, Key.Escape);
 
         main.Click(main.Object(RestartButton));
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
 
         Assert.False(Pause(main).IsPaused);
         Assert.Equal((GameState.Gameplay, true, 0), (main.State, main.Gameplay.IsActive, finished));
         Assert.NotSame(oldPlayer, main.Gameplay.player);
-        Assert.Equal((1, "Level 1"), (main.Preferences.Values["Level"], main.BuiltLevel));
+        Assert.Equal((1, "Level 1"), (main.SavedValues["Level"], main.BuiltLevel));
         Assert.Equal(MoveState.Ride, Mover(main).moveState);
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 
     [Fact]
@@ -217,12 +214,12 @@ public sealed class PauseTests
         Tap(main, Key.Escape);
 
         main.Click(main.Object(MenuButton));
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
 
         Assert.Equal((GameState.Menu, false, 1f), (main.State, main.Gameplay.IsActive, main.Scene.Time.TimeScale));
         Assert.Equal(CameraController.CameraType.StartCamera, main.Find<CameraController>().activeCameraType);
         Assert.True(main.Find<MenuPanel>().IsShown);
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 
     [Fact]

@@ -14,32 +14,32 @@ public sealed class RecordsTests
 
     private static string Name(SoundCue cue) => SoundBank.Shared.Effect(cue).Name;
 
-    private static void WinAfter(MainScene main, double seconds)
+    private static void WinAfter(TestGame main, double seconds)
     {
         main.Manager.StartGameplay();
-        main.Game.RunSeconds(seconds);
+        main.RunSeconds(seconds);
         main.Gameplay.FinishGameplay(true, 0.5f, null);
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishSuccess, 2));
+        Assert.True(main.RunUntil(() => main.State == GameState.FinishSuccess, 2));
     }
 
-    private static void BackToMenu(MainScene main)
+    private static void BackToMenu(TestGame main)
     {
         main.SettlePanels();
         main.Click(main.Object(SuccessButton));
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.Menu, 3));
-        main.Game.RunSeconds(1);
+        Assert.True(main.RunUntil(() => main.State == GameState.Menu, 3));
+        main.RunSeconds(1);
     }
 
-    private static void OpenLevels(MainScene main)
+    private static void OpenLevels(TestGame main)
     {
         main.SettlePanels();
         main.Click(main.Object(LevelsButton));
         Assert.True(main.Find<LevelSelectPanel>().IsShown);
     }
 
-    private static MonsterController Ridden(MainScene main) => main.Find<PlayerMonsterController>().currentMonster!;
+    private static MonsterController Ridden(TestGame main) => main.Find<PlayerMonsterController>().currentMonster!;
 
-    private static LevelSelectEntry Entry(MainScene main, int level) => main.Object($"Canvas/Level Select Panel/Card/Level {level}").GetComponent<LevelSelectEntry>()!;
+    private static LevelSelectEntry Entry(TestGame main, int level) => main.Object($"Canvas/Level Select Panel/Card/Level {level}").GetComponent<LevelSelectEntry>()!;
 
     [Theory]
     [InlineData(false, 6, 6, 3)]
@@ -53,8 +53,8 @@ public sealed class RecordsTests
     [Fact]
     public void A_record_keeps_the_shortest_time_the_most_coins_and_the_most_stars_each_under_its_own_key()
     {
-        using var main = new MainScene();
-        main.Game.Step();
+        using var main = TestGame.Boot();
+        main.Step();
 
         Assert.True(LevelRecords.Of(2).IsEmpty);
         var first = LevelRecords.Submit(new AttemptResult(2, 30_000, 3, 6, 2, false));
@@ -63,14 +63,14 @@ public sealed class RecordsTests
         Assert.True(first.IsNewBest && first.NewBestTime && first.NewMostCoins && first.NewStars);
         Assert.Equal((false, true, false), (slowerButRicher.NewBestTime, slowerButRicher.NewMostCoins, slowerButRicher.NewStars));
         Assert.Equal(new LevelRecord(30_000, 5, 2), LevelRecords.Of(2));
-        Assert.Equal((30_000, 5, 2), (main.Preferences.Values["BestTime 2"], main.Preferences.Values["MostCoins 2"], main.Preferences.Values["Stars 2"]));
+        Assert.Equal((30_000, 5, 2), (main.SavedValues["BestTime 2"], main.SavedValues["MostCoins 2"], main.SavedValues["Stars 2"]));
         Assert.True(LevelRecords.Of(1).IsEmpty);
     }
 
     [Fact]
     public void The_success_panel_shows_the_stars_time_and_coins_and_new_best_only_when_the_record_is_beaten()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         WinAfter(main, 2);
         var view = main.Find<RecordView>();
         var first = main.Find<AttemptTally>().Last!.Value.Result;
@@ -98,15 +98,15 @@ public sealed class RecordsTests
     [Fact]
     public void A_pause_does_not_count_in_the_time()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         main.Manager.StartGameplay();
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         main.Find<PauseController>().Pause();
-        main.Game.RunSeconds(5);
+        main.RunSeconds(5);
         main.Find<PauseController>().Resume();
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         main.Gameplay.FinishGameplay(true, 0.5f, null);
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
 
         Assert.InRange(LevelRecords.Of(1).BestMilliseconds, 1990, 2040);
     }
@@ -114,10 +114,10 @@ public sealed class RecordsTests
     [Fact]
     public void The_level_select_opens_every_level_reached_and_a_replay_leaves_the_saved_level_alone()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         WinAfter(main, 2);
         BackToMenu(main);
-        Assert.Equal((2, "Level 2"), (main.Preferences.Values["Level"], main.BuiltLevel));
+        Assert.Equal((2, "Level 2"), (main.SavedValues["Level"], main.BuiltLevel));
 
         main.SettlePanels();
         main.Click(main.Object(LevelsButton));
@@ -128,18 +128,18 @@ public sealed class RecordsTests
         Assert.Equal(main.Levels.orderedLevelData.Count >= 4, Entry(main, 4).SceneObject.ActiveSelf);
 
         main.Click(Entry(main, 1).SceneObject);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         Assert.Equal((GameState.Menu, "Level 1", "1"), (main.State, main.BuiltLevel, main.Label(LevelNumber)));
         Assert.False(main.Find<LevelSelectPanel>().IsShown);
 
         WinAfter(main, 1.5);
-        Assert.Equal(2, main.Preferences.Values["Level"]);
+        Assert.Equal(2, main.SavedValues["Level"]);
         Assert.True(main.Object($"{SuccessCard}/New Best").ActiveSelf);
         Assert.Equal(1500, LevelRecords.Of(1).BestMilliseconds);
         BackToMenu(main);
 
-        Assert.Equal((2, "Level 2", "2"), (main.Preferences.Values["Level"], main.BuiltLevel, main.Label(LevelNumber)));
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Equal((2, "Level 2", "2"), (main.SavedValues["Level"], main.BuiltLevel, main.Label(LevelNumber)));
+        Assert.Empty(main.Log.Errors);
     }
 
     [Fact]
@@ -147,57 +147,57 @@ public sealed class RecordsTests
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", 3);
-        using var main = new MainScene(preferences).AtMenu();
+        using var main = TestGame.Boot(preferences).AtMenu();
         main.Manager.PlayLevel(1);
-        main.Game.Step();
+        main.Step();
         main.Manager.StartGameplay();
-        main.Game.Step();
+        main.Step();
 
         main.Find<PauseController>().Pause();
         main.Find<PauseController>().Restart();
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         Assert.Equal((GameState.Gameplay, "Level 1", 1), (main.State, main.BuiltLevel, main.Levels.ReplayingLevel));
 
         main.Find<PauseController>().Pause();
         main.Find<PauseController>().BackToMenu();
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         Assert.Equal((GameState.Menu, "Level 3", 0), (main.State, main.BuiltLevel, main.Levels.ReplayingLevel));
-        Assert.Equal(3, main.Preferences.Values["Level"]);
+        Assert.Equal(3, main.SavedValues["Level"]);
     }
 
     [Fact]
     public void A_lost_attempt_reaches_no_record_even_when_it_is_faster_than_the_win_before()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         WinAfter(main, 3);
         var win = main.Find<AttemptTally>().Last;
         main.Levels.DecreaseLevel();
         BackToMenu(main);
 
         main.Manager.StartGameplay();
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         main.Gameplay.FinishGameplay(false, 0.5f, null);
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishFail, 2));
+        Assert.True(main.RunUntil(() => main.State == GameState.FinishFail, 2));
 
         Assert.Equal(win, main.Find<AttemptTally>().Last);
         Assert.Equal(3000, LevelRecords.Of(1).BestMilliseconds);
-        Assert.Equal(3000, main.Preferences.Values["BestTime 1"]);
+        Assert.Equal(3000, main.SavedValues["BestTime 1"]);
     }
 
     [Fact]
     public void A_level_won_after_a_monster_threw_the_rider_misses_the_no_throw_star()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         main.SettlePanels();
         // Held on from the start control: the ride runs out and the angry monster throws the rider off.
         main.Press(main.Object(StartButton));
         var mounting = main.Find<PlayerMonsterController>();
         var mover = main.Find<PlayerMoveController>();
-        Assert.True(main.Game.RunUntil(() => mover.moveState == MoveState.Fly, 30), "the monster threw the rider");
+        Assert.True(main.RunUntil(() => mover.moveState == MoveState.Fly, 30), "the monster threw the rider");
         Assert.Equal(FlightCause.AngryMonster, mounting.LastFlightCause);
 
         main.Gameplay.FinishGameplay(true, 0.5f, null);
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishSuccess, 2));
+        Assert.True(main.RunUntil(() => main.State == GameState.FinishSuccess, 2));
 
         var result = main.Find<AttemptTally>().Last!.Value.Result;
         Assert.True(result.Thrown);
@@ -209,19 +209,19 @@ public sealed class RecordsTests
     [Fact]
     public void Gates_a_monster_breaks_once_the_attempt_is_over_earn_no_coin_and_no_star()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         main.Manager.StartGameplay();
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         var gates = main.Levels.activeLevel!.SceneObject.GetComponentsInChildren<DestroyParticle>();
-        var coinsHeard = main.Game.Audio.CountOf(Name(SoundCue.Coin));
+        var coinsHeard = main.Audio.CountOf(Name(SoundCue.Coin));
 
         // The finish delay: the attempt is won, the ridden monster still runs and every gate meets it.
         main.Gameplay.FinishGameplay(true, 0.5f, null);
-        main.Game.Step();
+        main.Step();
         foreach (var gate in gates) gate.Transform.Position = Ridden(main).Transform.Position;
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishSuccess, 2));
+        Assert.True(main.RunUntil(() => main.State == GameState.FinishSuccess, 2));
 
-        Assert.True(main.Game.Audio.CountOf(Name(SoundCue.Coin)) > coinsHeard, "the gates were passed during the delay");
+        Assert.True(main.Audio.CountOf(Name(SoundCue.Coin)) > coinsHeard, "the gates were passed during the delay");
         var result = main.Find<AttemptTally>().Last!.Value.Result;
         Assert.Equal((coinsHeard, gates.Count, 2), (result.Coins, result.CoinGates, result.Stars));
     }
@@ -231,19 +231,19 @@ public sealed class RecordsTests
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", 3);
-        using var main = new MainScene(preferences).AtMenu();
+        using var main = TestGame.Boot(preferences).AtMenu();
         OpenLevels(main);
         main.Click(Entry(main, 1).SceneObject);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         Assert.Equal(("Level 1", 1), (main.BuiltLevel, main.Levels.ReplayingLevel));
 
         OpenLevels(main);
         main.Click(Entry(main, 3).SceneObject);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         Assert.Equal((GameState.Menu, "Level 3", "3", 0), (main.State, main.BuiltLevel, main.Label(LevelNumber), main.Levels.ReplayingLevel));
 
         WinAfter(main, 1);
-        Assert.Equal(4, main.Preferences.Values["Level"]);
+        Assert.Equal(4, main.SavedValues["Level"]);
         Assert.Equal(1000, LevelRecords.Of(3).BestMilliseconds);
     }
 
@@ -252,22 +252,22 @@ public sealed class RecordsTests
     {
         var preferences = new MemoryPreferenceStore();
         int campaign;
-        using (var probe = new MainScene(preferences))
+        using (var probe = TestGame.Boot(preferences))
         {
-            probe.Game.Step();
+            probe.Step();
             campaign = probe.Levels.orderedLevelData.Count;
         }
         preferences.SetInt("Level", campaign);
-        using var main = new MainScene(preferences).AtMenu();
+        using var main = TestGame.Boot(preferences).AtMenu();
         OpenLevels(main);
 
         Assert.All(Enumerable.Range(1, campaign), level => Assert.True(Entry(main, level).SceneObject.ActiveInHierarchy, $"level {level} shows"));
         Assert.True(Entry(main, campaign).button.interactable);
         main.Click(Entry(main, 2).SceneObject);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         OpenLevels(main);
         main.Click(Entry(main, campaign).SceneObject);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         // The campaign's own level, as saved: not a replay.
         var last = main.Levels.orderedLevelData[campaign - 1].levelPrefab!.SceneObject.Name;
         Assert.Equal((last, campaign.ToString(System.Globalization.CultureInfo.InvariantCulture), 0), (main.BuiltLevel, main.Label(LevelNumber), main.Levels.ReplayingLevel));

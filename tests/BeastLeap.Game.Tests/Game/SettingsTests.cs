@@ -1,6 +1,5 @@
 using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
-using BeastLeap.Tools;
 using UI;
 using UI.Panels;
 
@@ -11,18 +10,18 @@ public sealed class SettingsTests
     private const string MenuSettings = "Canvas/Menu Panel/Settings Button";
     private const string Card = "Canvas/Settings Panel/Card";
 
-    private static MainScene AtSettings(MemoryPreferenceStore? preferences = null)
+    private static TestGame AtSettings(MemoryPreferenceStore? preferences = null)
     {
-        var main = new MainScene(preferences).AtMenu();
+        var main = TestGame.Boot(preferences).AtMenu();
         main.SettlePanels();
         main.Click(main.Object(MenuSettings));
         Assert.True(main.Find<SettingsPanel>().IsShown);
         return main;
     }
 
-    private static SettingRow Row(MainScene main, string name) => main.Object($"{Card}/{name}").GetComponent<SettingRow>()!;
+    private static SettingRow Row(TestGame main, string name) => main.Object($"{Card}/{name}").GetComponent<SettingRow>()!;
 
-    private static string Value(MainScene main, string name) => Row(main, name).valueLabel.Text;
+    private static string Value(TestGame main, string name) => Row(main, name).valueLabel.Text;
 
     [Fact]
     public void An_old_save_with_only_the_four_values_reads_every_setting_as_its_default_and_keeps_as_it_was()
@@ -36,7 +35,7 @@ public sealed class SettingsTests
         Assert.Equal(("80%", "60%", "90%"), (Value(main, "Master"), Value(main, "Music"), Value(main, "Effects")));
         Assert.Equal(("OFF", SettingRow.TutorialsText, "OFF", "OFF"), (Value(main, "Vibration"), Value(main, "Aim Guide"), Value(main, "Catch Window"), Value(main, "Full Screen")));
         Assert.Equal(new AudioVolumes(0.8f, 0.6f, 0.9f), main.Scene.Audio.Volumes);
-        Assert.Equal(new[] { "IsVibrationEnabled", "Level", "Money" }, main.Preferences.Values.Keys.Order());
+        Assert.Equal(new[] { "IsVibrationEnabled", "Level", "Money" }, main.SavedValues.Keys.Order());
     }
 
     [Theory]
@@ -55,8 +54,8 @@ public sealed class SettingsTests
             main.Click(main.Object($"{Card}/{row}/{button}"));
 
             Assert.Equal(shown, Value(main, row));
-            Assert.Equal(new[] { key }, main.Preferences.Values.Keys.Where(k => k is not "Level"));
-            Assert.Equal(saved, main.Preferences.Values[key]);
+            Assert.Equal(new[] { key }, main.SavedValues.Keys.Where(k => k is not "Level"));
+            Assert.Equal(saved, main.SavedValues[key]);
         }
         using var again = AtSettings(preferences);
         Assert.Equal(shown, Value(again, row));
@@ -71,7 +70,7 @@ public sealed class SettingsTests
 
         for (var i = 0; i < 6; i++) main.Click(main.Object($"{Card}/Effects/More"));
         Assert.Equal(("100%", 1f), (Value(main, "Effects"), main.Scene.Audio.Volumes.Effects));
-        Assert.Equal(100, main.Preferences.Values[PlayerPrefKeys.EffectsVolume]);
+        Assert.Equal(100, main.SavedValues[PlayerPrefKeys.EffectsVolume]);
     }
 
     [Fact]
@@ -86,7 +85,7 @@ public sealed class SettingsTests
             Assert.False(main.Scene.Display.IsFullscreen);
             main.Click(main.Object($"{Card}/Full Screen/More"));
         }
-        using var again = new MainScene(preferences).AtMenu();
+        using var again = TestGame.Boot(preferences).AtMenu();
         Assert.True(again.Scene.Display.IsFullscreen);
     }
 
@@ -99,8 +98,8 @@ public sealed class SettingsTests
         Assert.True(main.Find<MenuPanel>().IsShown);
 
         main.Click(main.Object(MenuSettings));
-        main.Game.KeyDown(Key.Escape);
-        main.Game.Step();
+        main.KeyDown(Key.Escape);
+        main.Step();
         Assert.False(main.Find<SettingsPanel>().IsShown);
     }
 
@@ -111,14 +110,14 @@ public sealed class SettingsTests
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt(PlayerPrefKeys.CatchWindowPattern, pattern ? 1 : 0);
-        using var main = new MainScene(preferences).AtMenu();
+        using var main = TestGame.Boot(preferences).AtMenu();
         var bot = new SimulateBot();
         var area = main.Find<ChaseAreaController>();
         var mark = area.readyMark!;
 
-        Assert.True(main.Game.RunUntil(() =>
+        Assert.True(main.RunUntil(() =>
         {
-            bot.Act(main.Game);
+            bot.Act(main);
             Assert.False(mark.ActiveSelf && area.canBeChased == null, "the mark shows only with a monster inside");
             return area.canBeChased != null;
         }, 30), "a monster came inside the catch window");

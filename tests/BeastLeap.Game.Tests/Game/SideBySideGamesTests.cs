@@ -26,25 +26,25 @@ public sealed class SideBySideGamesTests
         }
     }
 
-    private static void StepInTurn(MainScene first, MainScene second, double seconds)
+    private static void StepInTurn(TestGame first, TestGame second, double seconds)
     {
         for (var frame = 0; frame < Math.Ceiling(seconds / HeadlessGame.FrameSeconds); frame++)
         {
-            first.Game.Step();
-            second.Game.Step();
+            first.Step();
+            second.Step();
         }
     }
 
-    private static StaticNamesProbe Probe(MainScene main) =>
+    private static StaticNamesProbe Probe(TestGame main) =>
         main.Scene.CreateObject("Probe").AddComponent<StaticNamesProbe>();
 
-    private static IEnumerable<string> Music(MainScene main) => main.Game.Audio.Played.Where(p => p.IsMusic).Select(p => p.Name);
+    private static IEnumerable<string> Music(TestGame main) => main.Audio.Played.Where(p => p.IsMusic).Select(p => p.Name);
 
     [Fact]
     public void Two_games_stepped_in_turn_keep_their_own_level_coins_finger_pause_and_sound()
     {
-        using var first = new MainScene();
-        using var second = new MainScene();
+        using var first = TestGame.Boot();
+        using var second = TestGame.Boot();
         var firstProbe = Probe(first);
         var secondProbe = Probe(second);
         StepInTurn(first, second, LoadingPanel.MenuDelay + 0.1);
@@ -55,9 +55,9 @@ public sealed class SideBySideGamesTests
         Assert.Equal((1, 2), (first.Levels.PlayedLevelNumber, second.Levels.PlayedLevelNumber));
         Assert.NotEqual(first.BuiltLevel, second.BuiltLevel);
 
-        first.Game.Press(HeadlessGame.StartControl);
+        first.Press(HeadlessGame.StartControl);
         StepInTurn(first, second, 0.5);
-        first.Game.MoveBy(new Vector2(30, 0));
+        first.MoveBy(new Vector2(30, 0));
         StepInTurn(first, second, HeadlessGame.FrameSeconds);
         Assert.Equal((GameState.Gameplay, GameState.Menu), (first.State, second.State));
         Assert.Equal((first.Manager, new Vector2(30, 0), true), (firstProbe.SeenManager, firstProbe.SeenDrag, firstProbe.SeenFingerDown));
@@ -68,9 +68,9 @@ public sealed class SideBySideGamesTests
         StepInTurn(first, second, HeadlessGame.FrameSeconds);
         Assert.Equal((coinsBefore.Item1 + 1, coinsBefore.Item2), (first.Find<CurrencyController>().Amount, second.Find<CurrencyController>().Amount));
 
-        first.Game.KeyDown(Key.P);
+        first.KeyDown(Key.P);
         StepInTurn(first, second, HeadlessGame.FrameSeconds);
-        first.Game.KeyUp(Key.P);
+        first.KeyUp(Key.P);
         StepInTurn(first, second, 0.2);
         Assert.Equal((true, false), (first.Scene.Time.IsPaused, second.Scene.Time.IsPaused));
         Assert.True(first.Find<PausePanel>().IsShown);
@@ -78,14 +78,14 @@ public sealed class SideBySideGamesTests
 
         Assert.Equal(new[] { "menu-music", "ride-music" }, Music(first));
         Assert.Equal(new[] { "menu-music" }, Music(second));
-        Assert.DoesNotContain(second.Game.Audio.Played, p => !p.IsMusic);
+        Assert.DoesNotContain(second.Audio.Played, p => !p.IsMusic);
     }
 
     [Fact]
     public void A_scene_in_effect_is_what_the_names_without_a_scene_resolve_to_and_a_shut_down_one_is_gone()
     {
-        var first = new MainScene().AtMenu();
-        using var second = new MainScene().AtMenu();
+        var first = TestGame.Boot().AtMenu();
+        using var second = TestGame.Boot().AtMenu();
 
         Assert.Same(second.Manager, GameManager.Instance);
         using (first.Scene.Enter())

@@ -1,5 +1,5 @@
 using BeastLeap.Game.Bootstrap;
-using BeastLeap.Tools;
+using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Levels;
 
@@ -38,36 +38,27 @@ public sealed class EmptySpawnerListTests : IDisposable
     }
 
     [Fact]
-    public void Validate_names_each_empty_list_with_its_file_object_and_field()
+    public void The_validator_names_each_empty_list_with_its_file_object_and_field()
     {
-        var output = new StringWriter();
+        var report = GameContent.Validator(_root).Run();
 
-        var exit = ToolsCommand.Run(["validate", "--content", _root], output, new StringWriter());
-
-        Assert.Equal(ExitCodes.Failure, exit);
-        Assert.Equal([.. Faults, "validate: 1 files checked, 0 skipped, 3 errors"], output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal((1, 0), (report.FilesChecked, report.FilesSkipped));
+        Assert.Equal(Faults, report.Errors.Select(e => e.ToString()));
     }
 
     [Fact]
     public void The_game_reports_each_empty_list_once_at_load_and_plays_the_level_without_an_error_however_often_it_is_built()
     {
-        var log = new CapturedLog();
-        var scene = new Scene(new PlatformServices { ContentRoot = _root, ContentTypes = GameContent.Types, LogSink = log });
-        try
+        using var game = TestGame.Bare(contentRoot: _root);
+        var scene = game.Scene;
+        for (var build = 0; build < 3; build++)
         {
-            for (var build = 0; build < 3; build++)
-            {
-                var level = scene.Instantiate(scene.Resources.LoadTemplate("Levels/Endless")!);
-                for (var frame = 0; frame < 120; frame++) scene.Step(1.0 / 60.0);
-                scene.Destroy(level);
-                scene.Step(1.0 / 60.0);
-            }
+            var level = scene.Instantiate(scene.Resources.LoadTemplate("Levels/Endless")!);
+            game.Step(120);
+            scene.Destroy(level);
+            game.Step();
+        }
 
-            Assert.Equal(Faults, log.Errors);
-        }
-        finally
-        {
-            scene.Shutdown();
-        }
+        Assert.Equal(Faults, game.Log.Errors);
     }
 }

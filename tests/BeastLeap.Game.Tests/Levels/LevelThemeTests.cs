@@ -8,7 +8,7 @@ public sealed class LevelThemeTests
     [Fact]
     public void Consecutive_campaign_levels_look_different()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         var themes = new List<(Color Sky, string Ground)>();
         foreach (var data in main.Levels.orderedLevelData)
         {
@@ -25,7 +25,7 @@ public sealed class LevelThemeTests
     [Fact]
     public void A_level_sets_its_sky_on_its_first_frame_and_a_level_without_one_shows_the_scene_sky()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         var camera = Camera.MainOf(main.Scene)!;
         var theme = main.Levels.activeLevel!.GetComponent<LevelTheme>()!;
         Assert.Equal((theme.skyColor, theme.fogDistance), (camera.backgroundColor, camera.farClipPlane));
@@ -36,7 +36,7 @@ public sealed class LevelThemeTests
         main.Levels.levelTestMode = LevelController.LevelTestMode.Prefab;
         main.Levels.testLevelPrefab = plain;
         main.Levels.PrepareNewLevel();
-        main.Game.Step(2);
+        main.Step(2);
 
         var scene = main.Scene.Resources.LoadTemplate("Scenes/Main")!.Transform.Find("Main Camera")!.SceneObject.GetComponent<Camera>()!;
         Assert.Equal((scene.backgroundColor, scene.farClipPlane), (camera.backgroundColor, camera.farClipPlane));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BeastLeap.Game.Tests.Fixtures;
-using Save;
 
 namespace BeastLeap.Game.Tests.Levels;
 
@@ -14,14 +13,14 @@ public sealed class LivingRoadAllocationTests
     private sealed record Ride(long Allocated, int Chunks, int Monsters);
 
     /// <summary>Ten seconds of a long ride down the middle of the chunk-spawned level, weaving a little, while chunks and monsters come in ahead.</summary>
-    private static Ride RideAndMeasure(MainScene main)
+    private static Ride RideAndMeasure(TestGame main)
     {
         main.SettlePanels();
         main.Find<PlayerMonsterController>().currentMonster!.moveDuration = 60f;
         var chunks = main.Find<RandomObjectSpawner>();
         var monsters = main.Find<DynamicMonsterSpawner>();
         main.Press(main.Object(StartButton));
-        var game = main.Game;
+        var game = main;
         game.Step(30);
         var (chunksBefore, monstersBefore) = (chunks.ChunksPlacedInPlay, monsters.MonstersPlaced);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -37,9 +36,7 @@ public sealed class LivingRoadAllocationTests
     [Fact]
     public void A_steady_ride_down_the_chunk_spawned_level_allocates_nothing_while_chunks_and_monsters_come_in()
     {
-        var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(PlayerPrefKeys.Level, CampaignOrder.PositionOf(ChunkLevelId));
-        using var main = new MainScene(preferences);
+        using var main = TestGame.Boot(level: CampaignOrder.PositionOf(ChunkLevelId));
         // The last campaign level is played as itself, not as a random pick.
         main.Levels.isRandomActive = false;
         main.AtMenu();
@@ -47,9 +44,9 @@ public sealed class LivingRoadAllocationTests
         // The first ride grows the contact tables, pools and lists to what this level needs.
         RideAndMeasure(main);
         main.Gameplay.FinishGameplay(false);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         main.Click(main.Object(FailButton));
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         Assert.Equal(GameState.Menu, main.State);
 
         var ride = RideAndMeasure(main);
@@ -58,6 +55,6 @@ public sealed class LivingRoadAllocationTests
         Assert.True(ride.Monsters >= 2, $"only {ride.Monsters} monsters came in");
         Assert.Equal(0, ride.Allocated);
         Assert.Equal(MoveState.Ride, main.Find<PlayerMoveController>().moveState);
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 }

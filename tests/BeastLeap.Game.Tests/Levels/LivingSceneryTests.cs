@@ -1,6 +1,5 @@
 using System.Numerics;
 using BeastLeap.Game.Tests.Fixtures;
-using Save;
 
 namespace BeastLeap.Game.Tests.Levels;
 
@@ -8,14 +7,12 @@ public sealed class LivingSceneryTests
 {
     private const int ChunkLevelId = 13;
 
-    private static Transform Under(MainScene main, string path) => main.Levels.activeLevel!.Transform.Find(path)!;
+    private static Transform Under(TestGame main, string path) => main.Levels.activeLevel!.Transform.Find(path)!;
 
     [Fact]
     public void On_the_chunk_spawned_level_clouds_drift_signs_swing_flags_sway_and_reward_coins_bob_and_spin_while_the_menu_waits()
     {
-        var preferences = new MemoryPreferenceStore();
-        preferences.SetInt(PlayerPrefKeys.Level, CampaignOrder.PositionOf(ChunkLevelId));
-        using var main = new MainScene(preferences);
+        using var main = TestGame.Boot(level: CampaignOrder.PositionOf(ChunkLevelId));
         main.Levels.isRandomActive = false;
         main.AtMenu();
         var cloud = Under(main, "Scenery/Cloud 1");
@@ -24,7 +21,7 @@ public sealed class LivingSceneryTests
         var coin = main.Scene.FindObjectOfType<DestroyParticle>()!.Transform.Find("Coin")!;
         var (cloudAt, boardTurn, flagTurn, coinAt, coinTurn) = (cloud.Position, board.LocalRotation, flag.LocalRotation, coin.Position, coin.Rotation);
 
-        main.Game.RunSeconds(1.3);
+        main.RunSeconds(1.3);
 
         // Clouds only ever drift on: each cycle starts where the last one ended.
         Assert.True(cloud.Position.X > cloudAt.X + 0.5f, $"the cloud stayed at {cloud.Position}");
@@ -34,7 +31,7 @@ public sealed class LivingSceneryTests
         Assert.True(Turned(coinTurn, coin.Rotation), "the reward coin does not spin");
         Assert.NotEqual(coinAt.Y, coin.Position.Y);
         Assert.Equal((coinAt.X, coinAt.Z), (coin.Position.X, coin.Position.Z));
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 
     private static bool Turned(Quaternion from, Quaternion to) => MathF.Abs(Quaternion.Dot(from, to)) < 0.9995f;

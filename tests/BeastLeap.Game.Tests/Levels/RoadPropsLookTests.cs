@@ -5,14 +5,14 @@ namespace BeastLeap.Game.Tests.Levels;
 /// <summary>How the road's props sit in the picture: marks inside the road, the finish banner clear of the cameras.</summary>
 public sealed class RoadPropsLookTests
 {
-    private static SceneObject Template(MainScene main, string path) => main.Scene.Resources.LoadTemplate(path)!;
+    private static SceneObject Template(TestGame main, string path) => main.Scene.Resources.LoadTemplate(path)!;
 
     private static SceneObject Child(SceneObject template, string path) => template.Transform.Find(path)!.SceneObject;
 
     [Fact]
     public void The_rejoin_bar_is_painted_between_the_road_edge_lines_and_still_spans_the_road_as_a_marker()
     {
-        using var main = new MainScene();
+        using var main = TestGame.Boot();
         var rejoin = Child(Template(main, "Props/RoadSplit"), "Rejoin");
         var road = Template(main, "Props/RoadStraight");
         var edge = Child(road, "Edge R").Transform;
@@ -28,7 +28,7 @@ public sealed class RoadPropsLookTests
     [Fact]
     public void The_finish_banner_hangs_above_the_start_camera_that_looks_at_the_rider_past_the_line()
     {
-        using var main = new MainScene();
+        using var main = TestGame.Boot();
         var banner = Child(Template(main, "Props/FinishLine"), "Band Bottom").Transform;
         var startCamera = main.Object("Camera Rig/Start Camera").GetComponent<VirtualCamera>()!;
 

@@ -1,17 +1,18 @@
 using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Levels;
 
 public sealed class RoadSplitLaneRuleTests : IDisposable
 {
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly TestGame _game = TestGame.Bare();
 
-    public void Dispose() => Log.ResetSink();
+    public void Dispose() => _game.Dispose();
 
     // A 2-wide obstacle at x = 1: its box spans x 0..2.
     private RoadSplit Marker(bool splitter)
     {
-        var obj = _scene.CreateObject("Split");
+        var obj = _game.Scene.CreateObject("Split");
         obj.Transform.Position = new Vector3(1, 0, 20);
         obj.Transform.LocalScale = new Vector3(2, 1, 1);
         obj.AddComponent<MeshRenderer>();

@@ -1,21 +1,19 @@
 using System.Numerics;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Tests.Fixtures;
 using BeastLeap.Game.Tests.Utilities;
 
 namespace BeastLeap.Game.Tests.Levels;
 
 public sealed class RoadSplitTests : IDisposable
 {
-    private readonly CapturedLog _log = new();
-    private readonly Scene _scene;
+    private readonly TestGame _game = TestGame.Bare();
 
-    public RoadSplitTests() => _scene = new Scene(new PlatformServices { LogSink = _log });
-
-    public void Dispose() => Log.ResetSink();
+    public void Dispose() => _game.Dispose();
 
     private RoadSplit Marker(string name, Vector3 position, Vector3 scale, bool splitter = true)
     {
-        var obj = _scene.CreateObject(name);
+        var obj = _game.Scene.CreateObject(name);
         obj.Tag = "RoadSplit";
         obj.Transform.Position = position;
         obj.Transform.LocalScale = scale;
@@ -47,7 +45,7 @@ public sealed class RoadSplitTests : IDisposable
         var store = new ResourceStore(content.Root, GameContent.Types) { LogErrors = false };
 
         var template = store.LoadTemplate("Bare")!;
-        var marker = _scene.Instantiate(template).GetComponent<RoadSplit>()!;
+        var marker = _game.Scene.Instantiate(template).GetComponent<RoadSplit>()!;
 
         Assert.Equal(["Bare.json: Bare split: RoadSplit: needs a Renderer on its object"], store.Errors.Select(e => e.ToString()));
         Assert.Equal(new Bounds(new Vector3(2, 0, 10), Vector3.Zero), marker.GetBounds());

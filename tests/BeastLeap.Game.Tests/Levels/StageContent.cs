@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Tests.Fixtures;
 using Game;
 
 namespace BeastLeap.Game.Tests.Levels;
@@ -24,7 +25,9 @@ internal sealed class StageContent : IDisposable
 
     public CapturedLog Log { get; } = new();
 
-    public Scene? Scene { get; private set; }
+    public TestGame? Game { get; private set; }
+
+    public Scene? Scene => Game?.Scene;
 
     /// <summary>A stage whose road runs through <paramref name="points"/> (local, starting at the origin).</summary>
     public StageContent Stage(string id, string name, params Vector3[] points)
@@ -60,13 +63,14 @@ internal sealed class StageContent : IDisposable
     public RuntimeLevelCreator Boot()
     {
         WriteCatalogue();
-        Scene = new Scene(new PlatformServices { ContentRoot = Root, ContentTypes = GameContent.Types, LogSink = Log });
+        Game = TestGame.Bare(contentRoot: Root, log: Log);
+        var scene = Game.Scene;
         // Held inactive until its references are set, so that its creation step, which reads the catalogue, sees them.
-        var holder = Scene.CreateObject("Creator");
+        var holder = scene.CreateObject("Creator");
         holder.SetActive(false);
         var creator = holder.AddComponent<RuntimeLevelCreator>();
-        creator.sampleLevel = Scene.Resources.LoadTemplate<LevelManager>("Sample")!;
-        creator.finishPrefab = Scene.Resources.LoadTemplate<FinishController>("Finish")!;
+        creator.sampleLevel = scene.Resources.LoadTemplate<LevelManager>("Sample")!;
+        creator.finishPrefab = scene.Resources.LoadTemplate<FinishController>("Finish")!;
         holder.SetActive(true);
         return creator;
     }
@@ -89,7 +93,7 @@ internal sealed class StageContent : IDisposable
 
     public void Dispose()
     {
-        Scene?.Shutdown();
+        Game?.Dispose();
         BeastLeap.Engine.Log.ResetSink();
         try
         {

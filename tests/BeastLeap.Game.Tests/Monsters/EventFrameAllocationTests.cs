@@ -1,6 +1,5 @@
 using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
-using BeastLeap.Tools;
 
 namespace BeastLeap.Game.Tests.Monsters;
 
@@ -33,10 +32,10 @@ public sealed class EventFrameAllocationTests
     /// Plays from the menu until the outcome shows, <paramref name="act"/> giving the input of each frame, and
     /// counts the bytes of every frame that begins in play (the player's own work left out), events by event.
     /// </summary>
-    private static Attempt Play(MainScene main, Action<MainScene> act)
+    private static Attempt Play(TestGame main, Action<TestGame> act)
     {
         main.SettlePanels();
-        var game = main.Game;
+        var game = main;
         var mover = main.Find<PlayerMoveController>();
         var mounting = main.Find<PlayerMonsterController>();
         var looks = new List<MonsterColorAnimator>();
@@ -77,27 +76,27 @@ public sealed class EventFrameAllocationTests
         return attempt;
     }
 
-    private static void Bot(SimulateBot bot, MainScene main) => bot.Act(main.Game);
+    private static void Bot(SimulateBot bot, TestGame main) => bot.Act(main);
 
     // Holds on from the start control: the ride runs out, the monster turns angry and throws the rider, who falls.
-    private static void HoldOn(MainScene main)
+    private static void HoldOn(TestGame main)
     {
-        if (main.State == GameState.Menu) main.Game.Press(main.Object(StartButton).GetComponent<RectTransform>()!.GetScreenQuad(null).PointAt(new(0.5f, 0.5f)));
+        if (main.State == GameState.Menu) main.Press(main.Object(StartButton).GetComponent<RectTransform>()!.GetScreenQuad(null).PointAt(new(0.5f, 0.5f)));
     }
 
-    private static void BackToTheMenu(MainScene main, string button)
+    private static void BackToTheMenu(TestGame main, string button)
     {
-        main.Game.Release();
+        main.Release();
         main.SettlePanels();
         main.Click(main.Object(button));
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         Assert.Equal(GameState.Menu, main.State);
     }
 
     [Fact]
     public void Leaps_catches_candidates_and_the_finish_of_a_second_attempt_allocate_nothing()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         var warmUpBot = new SimulateBot();
         var warmUp = Play(main, m => Bot(warmUpBot, m));
         Assert.Equal(GameState.FinishSuccess, main.State);
@@ -115,13 +114,13 @@ public sealed class EventFrameAllocationTests
         // Each glowing monster took its own material, made ahead with the level.
         Assert.True(attempt.OwnMaterials >= 3, $"{attempt.OwnMaterials} monsters took their own material");
         Assert.True(attempt.Bytes == 0, $"{attempt.Bytes} B in play:\n{attempt.Frames}");
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 
     [Fact]
     public void The_angry_phase_the_throw_and_the_fall_of_a_second_attempt_allocate_nothing()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         var warmUp = Play(main, HoldOn);
         Assert.Equal((GameState.FinishFail, 1), (main.State, warmUp.Throws));
         BackToTheMenu(main, FailButton);
@@ -131,6 +130,6 @@ public sealed class EventFrameAllocationTests
         Assert.Equal((GameState.FinishFail, 1, 0), (main.State, attempt.Throws, attempt.Catches));
         Assert.True(attempt.OwnMaterials >= 1, "the angry pulse of the ridden monster was measured");
         Assert.True(attempt.Bytes == 0, $"{attempt.Bytes} B in play:\n{attempt.Frames}");
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 }

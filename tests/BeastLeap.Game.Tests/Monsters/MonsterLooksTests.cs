@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Monsters;
 
@@ -10,14 +11,10 @@ public sealed class MonsterLooksTests : IDisposable
     private static readonly Color B = new(0f, 1f, 0f, 1f);
     private static readonly Color C = new(0f, 0f, 1f, 1f);
 
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly TestGame _game = TestGame.Bare();
     private readonly Material _kind = new() { colors = { [MonsterColorAnimator.RimColorProperty] = Start } };
 
-    public void Dispose()
-    {
-        _scene.Shutdown();
-        Log.ResetSink();
-    }
+    public void Dispose() => _game.Dispose();
 
     private MonsterColorAnimator Monster(Gradient? highlight = null)
     {
@@ -28,14 +25,14 @@ public sealed class MonsterLooksTests : IDisposable
         looks.renderer = body;
         looks.colorAnimGradient = Gradient.Between(A, B);
         looks.highlightColor = highlight ?? Gradient.Between(A, B);
-        var made = _scene.Instantiate(template).GetComponent<MonsterColorAnimator>()!;
+        var made = _game.Scene.Instantiate(template).GetComponent<MonsterColorAnimator>()!;
         Step();
         return made;
     }
 
     private void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) _scene.Step(Frame);
+        for (var i = 0; i < frames; i++) _game.Scene.Step(Frame);
     }
 
     private static Color Rim(MonsterColorAnimator looks) => looks.renderer.SharedMaterial!.GetColor(MonsterColorAnimator.RimColorProperty);
@@ -88,13 +85,13 @@ public sealed class MonsterLooksTests : IDisposable
         Step(3);
         looks.Highlight();
         Step(3);
-        Assert.Equal(1, _scene.Tweens.ActiveCount);
+        Assert.Equal(1, _game.Scene.Tweens.ActiveCount);
 
         looks.StopHighlight();
         Step(20);
 
         Assert.Equal(Start, Rim(looks));
-        Assert.Equal(0, _scene.Tweens.ActiveCount);
+        Assert.Equal(0, _game.Scene.Tweens.ActiveCount);
     }
 
     [Fact]
@@ -107,10 +104,10 @@ public sealed class MonsterLooksTests : IDisposable
         Step(30);
         AssertColor(B, Rim(looks));
         Step(60 * 4 + 25);
-        Assert.Equal(1, _scene.Tweens.ActiveCount);
+        Assert.Equal(1, _game.Scene.Tweens.ActiveCount);
         Step(10);
 
-        Assert.Equal(0, _scene.Tweens.ActiveCount);
+        Assert.Equal(0, _game.Scene.Tweens.ActiveCount);
         AssertColor(A, Rim(looks));
     }
 
@@ -121,7 +118,7 @@ public sealed class MonsterLooksTests : IDisposable
         controller.states.Find(s => s.name == "Attack")!.behaviours.Add(new RandomAnimation { animCount = 3 });
         var template = new SceneObject("Monster");
         template.AddComponent<Animator>().controller = controller;
-        var animator = _scene.Instantiate(template).GetComponent<Animator>()!;
+        var animator = _game.Scene.Instantiate(template).GetComponent<Animator>()!;
         var seen = new HashSet<float>();
 
         for (var i = 0; i < 60; i++)
@@ -137,7 +134,7 @@ public sealed class MonsterLooksTests : IDisposable
     [Fact]
     public void One_material_goes_to_the_renderers_of_the_direct_parts_only()
     {
-        var model = _scene.CreateObject("Model");
+        var model = _game.Scene.CreateObject("Model");
         var setter = model.AddComponent<MaterialSetter>();
         var head = Part(model, "Head", withRenderer: true);
         Part(model, "Empty", withRenderer: false);
@@ -155,7 +152,7 @@ public sealed class MonsterLooksTests : IDisposable
 
     private MeshRenderer Part(SceneObject parent, string name, bool withRenderer)
     {
-        var part = _scene.CreateObject(name, parent.Transform);
+        var part = _game.Scene.CreateObject(name, parent.Transform);
         if (!withRenderer) return null!;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.material = _kind;

@@ -13,12 +13,12 @@ public sealed class SteadyRideAllocationTests
     /// Ten seconds of holding and steering a long ride down level 1, with its monsters roaming, lanes splitting,
     /// traps and the camera running as in play; returns the bytes allocated over those frames.
     /// </summary>
-    private static long RideAndMeasure(MainScene main)
+    private static long RideAndMeasure(TestGame main)
     {
         main.SettlePanels();
         main.Find<PlayerMonsterController>().currentMonster!.moveDuration = 60f;
         main.Press(main.Object(StartButton));
-        var game = main.Game;
+        var game = main;
         for (var i = 0; i < 60; i++)
         {
             game.MoveBy(new Vector2(-0.4f, 0f));
@@ -36,13 +36,13 @@ public sealed class SteadyRideAllocationTests
     [Fact]
     public void A_steady_ride_down_a_real_level_allocates_nothing_once_the_level_has_been_played()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         // The first ride grows the contact tables, pools and lists to what this level needs.
         RideAndMeasure(main);
         main.Gameplay.FinishGameplay(false);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         main.Click(main.Object(FailButton));
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         Assert.Equal(GameState.Menu, main.State);
 
         var allocated = RideAndMeasure(main);
@@ -51,6 +51,6 @@ public sealed class SteadyRideAllocationTests
         Assert.Equal(0, allocated);
         Assert.Equal(MoveState.Ride, mover.moveState);
         Assert.True(mover.Transform.Position.Z > 100f, "the player rode on");
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 }

@@ -20,12 +20,12 @@ public sealed class TrafficAllocationTests
     /// Ten seconds of riding straight down level 1 on a start monster that stays calm: through its reward gates,
     /// into its first car, crate and fence. Returns the bytes allocated over those frames and what the ride met.
     /// </summary>
-    private static Ride RideLevel1(MainScene main)
+    private static Ride RideLevel1(TestGame main)
     {
         main.SettlePanels();
         main.Find<PlayerMonsterController>().currentMonster!.moveDuration = 60f;
         main.Press(main.Object(StartButton));
-        var game = main.Game;
+        var game = main;
         var counter = main.Find<CurrencyController>();
         game.Step(30);
         var (coins, broken, wrecked) = (counter.Amount, Broken(main.Scene), Wrecked(main.Scene));
@@ -38,25 +38,25 @@ public sealed class TrafficAllocationTests
     [Fact]
     public void Riding_through_gates_and_into_cars_and_props_allocates_nothing_once_the_level_has_been_played()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         // The first ride makes the first coin's effect and the first contacts of each kind.
         RideLevel1(main);
         main.Gameplay.FinishGameplay(false);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         main.Click(main.Object(FailButton));
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
 
         var ride = RideLevel1(main);
 
         Assert.True(ride.CoinsPaid >= 1 && ride.PropsBroken >= 1 && ride.CarsWrecked >= 1, $"the ride met traffic: {ride}");
         Assert.Equal(0, ride.Bytes);
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 
     [Fact]
     public void A_second_animated_award_of_each_kind_allocates_nothing_from_start_to_landing()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         var counter = main.Find<CurrencyController>();
         var from = main.Find<PlayerMoveController>().Transform.Position + new Vector3(0f, 2f, 0f);
         void AwardAll()
@@ -64,7 +64,7 @@ public sealed class TrafficAllocationTests
             counter.AddMoney(from, 6);
             counter.AddMoney3D(from, 6);
             DestroyParticle.OnDestroyed.Raise(from);
-            main.Game.RunSeconds(2.5);
+            main.RunSeconds(2.5);
         }
         AwardAll();
 

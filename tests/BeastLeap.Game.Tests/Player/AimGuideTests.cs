@@ -8,34 +8,34 @@ public sealed class AimGuideTests
 {
     private static readonly Vector2 Finger = new(540, 400);
 
-    private static MainScene Riding(int savedLevel = 1, bool settingOn = false)
+    private static TestGame Riding(int savedLevel = 1, bool settingOn = false)
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", savedLevel);
         if (settingOn) preferences.SetInt(PlayerPrefKeys.IsAimGuideEnabled, 1);
-        var main = new MainScene(preferences).AtMenu();
+        var main = TestGame.Boot(preferences).AtMenu();
         // The level's own hazards would throw a ride held straight on; these tests are about the ring alone.
         main.Levels.activeLevel!.Transform.Find("Hazards")?.SceneObject.SetActive(false);
         return main;
     }
 
-    private static AimGuide Guide(MainScene main) => main.Levels.activeLevel!.GetComponentInChildren<AimGuide>()!;
+    private static AimGuide Guide(TestGame main) => main.Levels.activeLevel!.GetComponentInChildren<AimGuide>()!;
 
     [Fact]
     public void On_the_tutorial_the_ring_shows_while_riding_only()
     {
         using var main = Riding();
         var guide = Guide(main);
-        main.Game.Step();
+        main.Step();
         Assert.False(guide.ring.Enabled);
 
         main.Manager.StartGameplay();
-        main.Game.Press(Finger);
-        main.Game.Step(2);
+        main.Press(Finger);
+        main.Step(2);
         Assert.True(guide.ring.Enabled);
 
-        main.Game.Release();
-        main.Game.Step();
+        main.Release();
+        main.Step();
         Assert.False(guide.ring.Enabled);
     }
 
@@ -47,8 +47,8 @@ public sealed class AimGuideTests
         using var main = Riding(savedLevel: 2, settingOn: settingOn);
         Assert.False(main.Levels.activeLevelData!.isTutorial);
         main.Manager.StartGameplay();
-        main.Game.Press(Finger);
-        main.Game.Step(2);
+        main.Press(Finger);
+        main.Step(2);
 
         Assert.Equal(shown, Guide(main).ring.Enabled);
     }
@@ -64,19 +64,19 @@ public sealed class AimGuideTests
         var mover = guide.playerMoveController;
         var window = guide.chaseArea!;
         main.Manager.StartGameplay();
-        main.Game.Press(Finger);
+        main.Press(Finger);
         var finger = Finger;
         for (var frame = 0; frame < 30; frame++)
         {
             finger += new Vector2(dragPixelsPerFrame, 0);
-            main.Game.MoveTo(finger);
-            main.Game.Step();
+            main.MoveTo(finger);
+            main.Step();
         }
-        main.Game.Step(60);
+        main.Step(60);
         var foretold = guide.Transform.Position;
 
-        main.Game.Release();
-        Assert.True(main.Game.RunUntil(() => window.IsActive && window.distance == window.FullDistance, 2));
+        main.Release();
+        Assert.True(main.RunUntil(() => window.IsActive && window.distance == window.FullDistance, 2));
 
         // The window springs out in whole frames, so it may stand up to one frame's glide further on.
         var glidePerFrame = mover.moveSpeed * mover.boost / 60f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Player;
 
@@ -16,7 +17,7 @@ internal sealed class FollowerRig : IDisposable
 
     public FollowerRig(params float[] lengths)
     {
-        Scene = new Scene(new PlatformServices { Input = _touches, Screen = new FixedScreen(dpi: Dpi), LogSink = Log });
+        Game = TestGame.Bare(input: _touches, screen: new FixedScreen(dpi: Dpi), frameSeconds: Frame);
         Scene.CreateObject("Input").AddComponent<InputHandler>();
         var start = 0f;
         foreach (var length in lengths)
@@ -39,9 +40,11 @@ internal sealed class FollowerRig : IDisposable
         Follower.splineList = new List<Spline>(Splines);
     }
 
-    public Scene Scene { get; }
+    public TestGame Game { get; }
 
-    public CapturedLog Log { get; } = new();
+    public Scene Scene => Game.Scene;
+
+    public CapturedLog Log => Game.Log;
 
     public List<Spline> Splines { get; } = new();
 
@@ -68,7 +71,7 @@ internal sealed class FollowerRig : IDisposable
     {
         _finger.X += pixels;
         _touches.Set(new Touch(0, TouchPhase.Moved, _finger));
-        Scene.Step(Frame);
+        Game.Step();
     }
 
     public void Step(int frames = 1)
@@ -76,13 +79,9 @@ internal sealed class FollowerRig : IDisposable
         for (var i = 0; i < frames; i++)
         {
             _touches.Set(new Touch(0, TouchPhase.Stationary, _finger));
-            Scene.Step(Frame);
+            Game.Step();
         }
     }
 
-    public void Dispose()
-    {
-        Scene.Shutdown();
-        BeastLeap.Engine.Log.ResetSink();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Player;
 
@@ -6,19 +7,18 @@ public sealed class InputHandlerTests : IDisposable
 {
     private readonly FrameTouches _touches = new();
     private readonly FixedScreen _screen = new(dpi: 160f);
+    private TestGame? _game;
     private Scene? _scene;
 
-    public void Dispose()
-    {
-        _scene?.Shutdown();
-        Log.ResetSink();
-    }
+    public void Dispose() => _game?.Dispose();
 
     private void Boot()
     {
-        _scene = new Scene(new PlatformServices { Input = _touches, Screen = _screen });
+        _scene = Bare().Scene;
         _scene.CreateObject("Input").AddComponent<InputHandler>();
     }
+
+    private TestGame Bare() => _game = TestGame.Bare(input: _touches, screen: _screen);
 
     private void Frame(params Touch[] touches)
     {
@@ -97,24 +97,27 @@ public sealed class InputHandlerTests : IDisposable
     }
 
     [Fact]
-    public void The_statics_are_cleared_when_the_scene_is_torn_down()
+    public void The_scenes_finger_reading_is_cleared_when_the_scene_is_torn_down()
     {
         Boot();
+        var finger = GameServices.Of(_scene!).Finger;
         var camera = _scene!.CreateObject("Camera").AddComponent<Camera>();
         InputHandler.SetGameCamera(camera);
         Frame(Finger(TouchPhase.Began, 0, 0));
         Frame(Finger(TouchPhase.Moved, 50, 0));
+        Assert.Same(camera, finger.GameCamera);
 
         _scene.Shutdown();
 
-        Assert.Equal((0f, Vector2.Zero, (Camera?)null), (InputHandler.ScreenDPI, InputHandler.DeltaMousePosition, InputHandler.GameCamera));
-        Assert.False(InputHandler.GetMouseButton());
+        Assert.Equal((0f, Vector2.Zero, (Camera?)null), (finger.ScreenDPI, finger.DeltaMousePosition, finger.GameCamera));
+        Assert.False(finger.GetMouseButton());
+        Assert.Equal((0f, false), (InputHandler.ScreenDPI, InputHandler.GetMouseButton()));
     }
 
     [Fact]
     public void The_input_step_runs_before_other_behaviours_of_the_frame()
     {
-        _scene = new Scene(new PlatformServices { Input = _touches, Screen = _screen });
+        _scene = Bare().Scene;
         var reader = _scene.CreateObject("Reader").AddComponent<DeltaReader>();
         _scene.CreateObject("Input").AddComponent<InputHandler>();
         Frame(Finger(TouchPhase.Began, 0, 0));

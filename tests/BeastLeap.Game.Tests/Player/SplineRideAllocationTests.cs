@@ -10,11 +10,11 @@ public sealed class SplineRideAllocationTests
     private const string FailButton = "Canvas/Fail Panel/Card/Pass Button";
 
     /// <summary>Ten seconds of steering down the bonus ride, through its bends, gates and crates; the bytes allocated over them.</summary>
-    private static long RideAndMeasure(MainScene main)
+    private static long RideAndMeasure(TestGame main)
     {
         main.SettlePanels();
         main.Press(main.Object(StartButton));
-        var game = main.Game;
+        var game = main;
         game.Step(30);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < RideFrames; i++)
@@ -25,12 +25,12 @@ public sealed class SplineRideAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private static void LoseAndReturnToMenu(MainScene main)
+    private static void LoseAndReturnToMenu(TestGame main)
     {
         main.Gameplay.FinishGameplay(false);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         main.Click(main.Object(FailButton));
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         Assert.Equal(GameState.Menu, main.State);
     }
 
@@ -40,7 +40,7 @@ public sealed class SplineRideAllocationTests
         var bonus = SplineRoadLevels.CampaignPlaces().First(l => l.StageIDs.Contains("reward")).Place;
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", bonus);
-        using var main = new MainScene(preferences).AtMenu();
+        using var main = TestGame.Boot(preferences).AtMenu();
         RideAndMeasure(main);
         LoseAndReturnToMenu(main);
         var allocated = RideAndMeasure(main);
@@ -57,6 +57,6 @@ public sealed class SplineRideAllocationTests
         Assert.True(rider.isActive);
         Assert.True(rider.SplineIndex >= 3, "the rider rode on into the bends");
         Assert.NotEqual(0f, rider.Offset);
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 }

@@ -10,12 +10,12 @@ public sealed class SplineRideContactsTests
 {
     private const string Heading = "Canvas/Fail Panel/Card/Heading";
 
-    private static MainScene AtSplineLevel(string stage)
+    private static TestGame AtSplineLevel(string stage)
     {
         var place = SplineRoadLevels.CampaignPlaces().First(l => l.StageIDs.Contains(stage)).Place;
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", place);
-        return new MainScene(preferences).AtMenu();
+        return TestGame.Boot(preferences).AtMenu();
     }
 
     [Fact]
@@ -25,13 +25,13 @@ public sealed class SplineRideContactsTests
         var rider = main.Find<PlayerController>();
 
         main.Manager.StartGameplay();
-        Assert.True(main.Game.RunUntil(() => !main.Gameplay.IsActive, 60));
+        Assert.True(main.RunUntil(() => !main.Gameplay.IsActive, 60));
         var struck = rider.Transform.Position;
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
 
         Assert.Equal(0f, rider.CurrentSpeed);
         Assert.True(System.Numerics.Vector3.Distance(struck, rider.Transform.Position) < 3f, "the rider slows to a stop where it struck");
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishFail, 5));
+        Assert.True(main.RunUntil(() => main.State == GameState.FinishFail, 5));
         Assert.True(main.Find<FinishFailPanel>().IsShown);
         Assert.Equal("CRASHED!", main.Label(Heading));
     }
@@ -44,7 +44,7 @@ public sealed class SplineRideContactsTests
         var mount = rider.player.GetComponentInChildren<MonsterController>()!;
 
         main.Manager.StartGameplay();
-        main.Game.RunSeconds(5);
+        main.RunSeconds(5);
 
         Assert.True(mount.IsChased());
         Assert.False(mount.IsRoamingAllowed);
@@ -59,19 +59,19 @@ public sealed class SplineRideContactsTests
         using var main = AtSplineLevel("reward");
         var rider = main.Find<PlayerController>();
         main.Manager.StartGameplay();
-        main.Game.RunSeconds(1);
+        main.RunSeconds(1);
         main.Gameplay.rideSpeedScale = 2f;
         main.Gameplay.steeringSensitivity = 0.5f;
 
         var travelled = rider.TotalTravel;
-        main.Game.Press(new Vector2(500, 500));
-        main.Game.Step();
+        main.Press(new Vector2(500, 500));
+        main.Step();
         Assert.Equal(rider.CurrentSpeed * 2f * (float)HeadlessGame.FrameSeconds, rider.TotalTravel - travelled, 3);
 
         var offset = rider.Offset;
         var inch = InputHandler.ScreenDPI;
-        main.Game.MoveBy(new Vector2(inch * 0.1f, 0f));
-        main.Game.Step();
+        main.MoveBy(new Vector2(inch * 0.1f, 0f));
+        main.Step();
         Assert.Equal(rider.horizontalSpeed * 0.1f * 0.5f, rider.Offset - offset, 3);
     }
 }

@@ -7,24 +7,24 @@ namespace BeastLeap.Game.Tests.UI;
 
 public sealed class ButtonNavigatorTests
 {
-    private static void Tap(MainScene main, Key key)
+    private static void Tap(TestGame main, Key key)
     {
-        main.Game.KeyDown(key);
-        main.Game.Step();
-        main.Game.KeyUp(key);
-        main.Game.Step();
+        main.KeyDown(key);
+        main.Step();
+        main.KeyUp(key);
+        main.Step();
     }
 
-    private static void Tap(MainScene main, params Key[] keys)
+    private static void Tap(TestGame main, params Key[] keys)
     {
         foreach (var key in keys) Tap(main, key);
     }
 
-    private static ButtonNavigator Navigator(MainScene main, string panel) => main.Object($"Canvas/{panel}").GetComponent<ButtonNavigator>()!;
+    private static ButtonNavigator Navigator(TestGame main, string panel) => main.Object($"Canvas/{panel}").GetComponent<ButtonNavigator>()!;
 
-    private static MainScene AtMenu()
+    private static TestGame AtMenu()
     {
-        var main = new MainScene().AtMenu();
+        var main = TestGame.Boot().AtMenu();
         main.SettlePanels();
         return main;
     }
@@ -37,11 +37,11 @@ public sealed class ButtonNavigatorTests
         using var main = AtMenu();
 
         Assert.Equal("Start Button", Navigator(main, "Menu Panel").Focused!.Name);
-        main.Game.KeyDown(key);
-        main.Game.Step();
+        main.KeyDown(key);
+        main.Step();
 
         Assert.Equal(GameState.Gameplay, main.State);
-        Assert.Single(main.Game.Analytics.LevelsStarted());
+        Assert.Single(main.Analytics.LevelsStarted());
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public sealed class ButtonNavigatorTests
         Assert.True(main.Find<SettingsPanel>().IsShown);
 
         Tap(main, Key.Right, Key.Enter);
-        Assert.Equal(80 + global::UI.SettingRow.VolumeStep, main.Preferences.Values[PlayerPrefKeys.MasterVolume]);
+        Assert.Equal(80 + global::UI.SettingRow.VolumeStep, main.SavedValues[PlayerPrefKeys.MasterVolume]);
         Assert.Equal("Settings Button", Navigator(main, "Menu Panel").Focused!.Name);
 
         Tap(main, Key.Escape);
@@ -104,15 +104,15 @@ public sealed class ButtonNavigatorTests
         var centre = vibration.GetComponent<RectTransform>()!.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f));
 
         // The desktop's Space finger goes down where the pointer is, together with the key.
-        main.Game.KeyDown(Key.Space);
-        main.Game.Press(centre);
-        main.Game.Step();
-        main.Game.Release();
-        main.Game.KeyUp(Key.Space);
-        main.Game.Step();
+        main.KeyDown(Key.Space);
+        main.Press(centre);
+        main.Step();
+        main.Release();
+        main.KeyUp(Key.Space);
+        main.Step();
 
-        Assert.Equal(0, main.Preferences.Values["IsVibrationEnabled"]);
-        Assert.Equal(1, main.Game.Audio.CountOf("button"));
+        Assert.Equal(0, main.SavedValues["IsVibrationEnabled"]);
+        Assert.Equal(1, main.Audio.CountOf("button"));
     }
 
     [Fact]
@@ -120,13 +120,13 @@ public sealed class ButtonNavigatorTests
     {
         using var main = AtMenu();
         Tap(main, Key.Enter);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         Tap(main, Key.Escape);
         Assert.True(main.Find<PauseController>().IsPaused);
         Assert.Equal("Resume", Navigator(main, "Pause Panel").Focused!.Name);
 
         Tap(main, Key.Down, Key.Enter);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
 
         Assert.False(main.Find<PauseController>().IsPaused);
         Assert.Equal(GameState.Gameplay, main.State);

@@ -11,23 +11,23 @@ public sealed class CurrencyControllerTests
     private const string StartButton = "Canvas/Menu Panel/Start Button";
     private const int CoinsInEachPool = 12;
 
-    private static MainScene AtMenu(int? saved = null)
+    private static TestGame AtMenu(int? saved = null)
     {
         var store = new MemoryPreferenceStore();
         if (saved is { } money) store.SetInt(PlayerPrefKeys.Money, money);
-        return new MainScene(store).AtMenu();
+        return TestGame.Boot(store).AtMenu();
     }
 
-    private static CurrencyController Counter(MainScene main) => main.Find<CurrencyController>();
+    private static CurrencyController Counter(TestGame main) => main.Find<CurrencyController>();
 
-    private static Vector3 Player(MainScene main) => main.Find<PlayerMoveController>().Transform.Position;
+    private static Vector3 Player(TestGame main) => main.Find<PlayerMoveController>().Transform.Position;
 
     private static int CoinsOut(ObjectPool pool) => CoinsInEachPool - pool.IdleCount;
 
     /// <summary>Steps frames of 1/60 s of real time up to <paramref name="seconds"/> since <paramref name="since"/>.</summary>
-    private static void RunUntil(MainScene main, double since, double seconds)
+    private static void RunUntil(TestGame main, double since, double seconds)
     {
-        while (main.Scene.Time.UnscaledTime - since < seconds - 1e-6) main.Game.Step();
+        while (main.Scene.Time.UnscaledTime - since < seconds - 1e-6) main.Step();
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class CurrencyControllerTests
         var folder = Directory.CreateTempSubdirectory("beastleap-coins-").FullName;
         try
         {
-            using (var game = new HeadlessGame(preferences: new JsonFilePreferenceStore(folder)))
+            using (var game = TestGame.Boot(new JsonFilePreferenceStore(folder)))
             {
                 var main = game.Scene;
                 game.RunSeconds(2);
@@ -75,7 +75,7 @@ public sealed class CurrencyControllerTests
                 Assert.Equal(1, new JsonFilePreferenceStore(folder).GetInt(PlayerPrefKeys.Money));
                 game.Step();
             }
-            using var restarted = new HeadlessGame(preferences: new JsonFilePreferenceStore(folder));
+            using var restarted = TestGame.Boot(new JsonFilePreferenceStore(folder));
             restarted.Step();
             Assert.Equal("1", restarted.Scene.FindObjectOfType<CurrencyController>()!.currencyText.Text);
         }
@@ -214,18 +214,18 @@ public sealed class CurrencyControllerTests
     [Fact]
     public void With_designer_controls_two_keys_pay_five_flat_and_five_spinning_coins()
     {
-        using var main = new MainScene(devMode: true).AtMenu();
+        using var main = TestGame.Boot(devMode: true).AtMenu();
         var counter = Counter(main);
 
         foreach (var key in new[] { DevKeys.FlatCoins, DevKeys.SpinningCoins })
         {
-            main.Game.KeyDown(key);
-            main.Game.Step();
-            main.Game.KeyUp(key);
+            main.KeyDown(key);
+            main.Step();
+            main.KeyUp(key);
         }
 
         Assert.Equal((DevKeys.AwardCoins, DevKeys.AwardCoins), (CoinsOut(counter.moneyPool), CoinsOut(counter.money3DPool)));
-        main.Game.RunSeconds(2.5);
+        main.RunSeconds(2.5);
         Assert.Equal(2 * DevKeys.AwardCoins, counter.Amount);
     }
 }

@@ -6,24 +6,20 @@ namespace BeastLeap.Game.Tests.UI;
 
 public sealed class FadePanelTests : IDisposable
 {
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly TestGame _game = TestGame.Bare();
 
-    public void Dispose()
-    {
-        _scene.Shutdown();
-        Log.ResetSink();
-    }
+    public void Dispose() => _game.Dispose();
 
     private FadePanel Make(FadePanel.FadeType look, float fadeDuration = 0.5f)
     {
-        var canvas = _scene.CreateObject("Canvas");
+        var canvas = _game.Scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        return _scene.Instantiate(UiParts.FadePanelTemplate(look, fadeDuration), canvas.Transform).GetComponent<FadePanel>()!;
+        return _game.Scene.Instantiate(UiParts.FadePanelTemplate(look, fadeDuration), canvas.Transform).GetComponent<FadePanel>()!;
     }
 
     private void Step(int frames)
     {
-        for (var i = 0; i < frames; i++) _scene.Step(1.0 / 60.0);
+        for (var i = 0; i < frames; i++) _game.Scene.Step(1.0 / 60.0);
     }
 
     /// <summary>Frames until each callback ran and until the canvas closed, with what the finish callback saw.</summary>
@@ -32,17 +28,17 @@ public sealed class FadePanelTests : IDisposable
         int closed = -1, finished = -1, canvasClosed = -1;
         var openAtFinish = false;
         var group = fade.GetComponent<CanvasGroup>()!;
-        fade.PlayFadeAnimation(() => closed = _scene.Time.FrameCount, () =>
+        fade.PlayFadeAnimation(() => closed = _game.Scene.Time.FrameCount, () =>
         {
-            finished = _scene.Time.FrameCount;
+            finished = _game.Scene.Time.FrameCount;
             openAtFinish = group.alpha == 1f && group.blocksRaycasts;
         });
-        var start = _scene.Time.FrameCount;
+        var start = _game.Scene.Time.FrameCount;
         Assert.Equal((1f, true), (group.alpha, group.blocksRaycasts));
         for (var frame = 0; frame < 120 && canvasClosed < 0; frame++)
         {
             Step(1);
-            if (group.alpha == 0f && !group.blocksRaycasts) canvasClosed = _scene.Time.FrameCount;
+            if (group.alpha == 0f && !group.blocksRaycasts) canvasClosed = _game.Scene.Time.FrameCount;
         }
         return (closed - start, finished - start, canvasClosed - start, openAtFinish);
     }
@@ -161,7 +157,7 @@ public sealed class FadePanelTests : IDisposable
     [Fact]
     public void A_throwing_finish_callback_is_logged_and_still_puts_the_canvas_away()
     {
-        var log = (CapturedLog)_scene.Services.LogSink;
+        var log = (CapturedLog)_game.Scene.Services.LogSink;
         var fade = Make(FadePanel.FadeType.Grow);
         var group = fade.GetComponent<CanvasGroup>()!;
 

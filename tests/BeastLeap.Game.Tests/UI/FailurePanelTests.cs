@@ -23,7 +23,7 @@ public sealed class FailurePanelTests
     [InlineData(Ending.RiddenIntoATrap, FlightCause.Hazard, "CRASHED!", "TIP: steer round traps, or leap early")]
     public void The_failure_panel_names_the_cause_with_a_tip_that_fits(Ending ending, FlightCause cause, string heading, string tip)
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
         var level = main.Levels.activeLevel!;
         // Level 1's own hazards stand in the way of a ride held straight on; each case sets its own.
         level.Transform.Find("Hazards")!.SceneObject.SetActive(false);
@@ -31,21 +31,21 @@ public sealed class FailurePanelTests
         if (ending == Ending.RiddenIntoATrap) PlaceTrapAhead(main, rider);
 
         main.Manager.StartGameplay();
-        main.Game.Press(new Vector2(540, 400));
-        main.Game.Step();
+        main.Press(new Vector2(540, 400));
+        main.Step();
         if (ending == Ending.LetGoOverNothing)
         {
-            main.Game.Release();
-            main.Game.Step();
+            main.Release();
+            main.Step();
         }
 
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishFail, 30));
+        Assert.True(main.RunUntil(() => main.State == GameState.FinishFail, 30));
         Assert.Equal(cause, rider.LastFlightCause);
         Assert.True(main.Find<FinishFailPanel>().IsShown);
         Assert.Equal((heading, tip), (main.Label(Heading), main.Label(Tip)));
     }
 
-    private static void PlaceTrapAhead(MainScene main, PlayerMonsterController rider)
+    private static void PlaceTrapAhead(TestGame main, PlayerMonsterController rider)
     {
         var trap = main.Scene.Resources.LoadTemplate("Hazards/SpikeTrap")!;
         var placed = main.Scene.Instantiate(trap, main.Levels.activeLevel!.Transform);

@@ -9,11 +9,11 @@ public sealed class HandControllerTests
 {
     private static readonly Vector2 Finger = new(540, 500);
 
-    private static MainScene AtMenu(int savedLevel = 1, bool handActive = true)
+    private static TestGame AtMenu(int savedLevel = 1, bool handActive = true)
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", savedLevel);
-        var main = new MainScene(preferences);
+        var main = TestGame.Boot(preferences);
         main.Manager.handActive = handActive;
         return main.AtMenu();
     }
@@ -43,7 +43,7 @@ public sealed class HandControllerTests
     public void At_the_menu_of_the_tutorial_the_hand_holds_the_start_control()
     {
         using var main = AtMenu();
-        main.Game.Step();
+        main.Step();
         var hand = main.Find<HandController>();
 
         Assert.Equal(HandGesture.Hold, hand.Gesture);
@@ -59,10 +59,10 @@ public sealed class HandControllerTests
     {
         using var main = AtMenu(savedLevel, handActive);
         var hand = main.Find<HandController>();
-        main.Game.Step();
+        main.Step();
         main.Manager.StartGameplay();
-        main.Game.Press(Finger);
-        main.Game.RunSeconds(3);
+        main.Press(Finger);
+        main.RunSeconds(3);
 
         Assert.Equal(HandGesture.None, hand.Gesture);
         Assert.False(hand.hand.SceneObject.ActiveSelf);
@@ -80,26 +80,26 @@ public sealed class HandControllerTests
         var start = main.Object("Canvas/Menu Panel/Start Button").GetComponent<RectTransform>()!.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f));
         main.SettlePanels();
 
-        var ended = main.Game.RunUntil(() =>
+        var ended = main.RunUntil(() =>
         {
             shown.Add(hand.Gesture);
             switch (hand.Gesture)
             {
                 case HandGesture.Hold when !down:
                     finger = start;
-                    main.Game.Press(finger);
+                    main.Press(finger);
                     down = true;
                     break;
                 case HandGesture.Drag when down:
                     finger += new Vector2(hand.caption.Text.StartsWith('←') ? -8f : 8f, 0f);
-                    main.Game.MoveTo(finger);
+                    main.MoveTo(finger);
                     break;
                 case HandGesture.Release when down:
-                    main.Game.Release();
+                    main.Release();
                     down = false;
                     break;
                 case HandGesture.Press when !down:
-                    main.Game.Press(finger);
+                    main.Press(finger);
                     down = true;
                     break;
             }

@@ -102,19 +102,19 @@ public sealed class TimerTests
     [Fact]
     public void A_camera_swinging_in_close_at_the_start_of_a_ride_never_shows_the_widget_larger_than_its_full_size()
     {
-        using var main = new BeastLeap.Game.Tests.Fixtures.MainScene().AtMenu();
+        using var main = BeastLeap.Game.Tests.Fixtures.TestGame.Boot().AtMenu();
         var timer = main.Scene.FindObjectOfType<global::UI.Timer>()!;
         var full = timer.Transform.LocalScale.X;
         var camera = Camera.MainOf(main.Scene)!.Transform;
         main.Manager.StartGameplay();
-        main.Game.Step();
+        main.Step();
 
         var near = System.Numerics.Vector3.Distance(camera.Position, timer.Transform.Position);
         Assert.True(near < timer.fullSizeDistance, $"the start camera is {near} from the widget");
         // Apparent size goes with scale over distance: held at what it is at the full-size distance.
         Assert.Equal(full / timer.fullSizeDistance, timer.Transform.LocalScale.X / near, 4);
 
-        main.Game.RunSeconds(3);
+        main.RunSeconds(3);
         Assert.True(System.Numerics.Vector3.Distance(camera.Position, timer.Transform.Position) > timer.fullSizeDistance);
         Assert.Equal(full, timer.Transform.LocalScale.X, 6);
     }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Tests.Fixtures;
 using UI;
 
 namespace BeastLeap.Game.Tests.UI;
@@ -20,7 +21,7 @@ public sealed class UIManagerTests : IDisposable
     public void One_missing_reference_is_a_content_error_of_its_own_and_the_other_panels_keep_working(string field)
     {
         CopyContentWithout(field);
-        using var game = new HeadlessGame(contentRoot: _content);
+        using var game = TestGame.Boot(contentRoot: _content);
         var manager = game.Scene.FindObjectOfType<UIManager>(includeInactive: true)!;
         var gameManager = game.Scene.FindObjectOfType<GameManager>(includeInactive: true)!;
 
@@ -39,15 +40,13 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void Validate_lists_each_missing_reference_of_the_panel_manager()
+    public void The_validator_lists_each_missing_reference_of_the_panel_manager()
     {
         CopyContentWithout("finishSuccessPanel", "fadePanel");
-        var output = new StringWriter();
+        var errors = GameContent.Validator(_content).Run().Errors.Select(e => e.ToString()).ToList();
 
-        BeastLeap.Tools.ToolsCommand.Run(["validate", "--content", _content], output, TextWriter.Null);
-
-        Assert.Contains("Scenes/Main.json: Main/Canvas: UIManager.finishSuccessPanel: is not set: a win shows no panel", output.ToString());
-        Assert.Contains("Scenes/Main.json: Main/Canvas: UIManager.fadePanel: is not set: listed changes cut without a screen transition", output.ToString());
+        Assert.Contains("Scenes/Main.json: Main/Canvas: UIManager.finishSuccessPanel: is not set: a win shows no panel", errors);
+        Assert.Contains("Scenes/Main.json: Main/Canvas: UIManager.fadePanel: is not set: listed changes cut without a screen transition", errors);
     }
 
     private void CopyContentWithout(params string[] fields)

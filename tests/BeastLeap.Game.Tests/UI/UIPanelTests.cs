@@ -5,28 +5,24 @@ namespace BeastLeap.Game.Tests.UI;
 
 public sealed class UIPanelTests : IDisposable
 {
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly TestGame _game = TestGame.Bare();
     private readonly MenuPanel _panel;
     private readonly CanvasGroup _group;
 
     public UIPanelTests()
     {
-        var canvas = _scene.CreateObject("Canvas");
+        var canvas = _game.Scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        _panel = _scene.Instantiate(UiParts.PanelTemplate<MenuPanel>("Menu Panel"), canvas.Transform).GetComponent<MenuPanel>()!;
+        _panel = _game.Scene.Instantiate(UiParts.PanelTemplate<MenuPanel>("Menu Panel"), canvas.Transform).GetComponent<MenuPanel>()!;
         _group = _panel.CanvasGroup;
         _panel.HidePanel(false);
     }
 
-    public void Dispose()
-    {
-        _scene.Shutdown();
-        Log.ResetSink();
-    }
+    public void Dispose() => _game.Dispose();
 
     private void Step(int frames)
     {
-        for (var i = 0; i < frames; i++) _scene.Step(1.0 / 60.0);
+        for (var i = 0; i < frames; i++) _game.Scene.Step(1.0 / 60.0);
     }
 
     private (float Alpha, bool Interactable, bool Blocks) State => (_group.alpha, _group.interactable, _group.blocksRaycasts);
@@ -94,7 +90,7 @@ public sealed class UIPanelTests : IDisposable
     [Fact]
     public void Fades_follow_game_time()
     {
-        _scene.Time.TimeScale = 0.5f;
+        _game.Scene.Time.TimeScale = 0.5f;
         _panel.ShowPanel();
         Step(15);
         Assert.False(_group.interactable);

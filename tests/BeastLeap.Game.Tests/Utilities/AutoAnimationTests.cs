@@ -1,13 +1,14 @@
 using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Utilities;
 
 public sealed class AutoAnimationTests : IDisposable
 {
     private const double Frame = 0.1;
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly TestGame _game = TestGame.Bare();
 
-    public void Dispose() => _scene.Shutdown();
+    public void Dispose() => _game.Dispose();
 
     // Linear from 0 at time 0 to 1 at time 1, and on at the same slope until time 4.
     private static AnimationCurve Rising() => AnimationCurve.Linear(0f, 0f, 4f, 4f);
@@ -21,7 +22,7 @@ public sealed class AutoAnimationTests : IDisposable
         obj.Transform.Position = at;
         var animation = obj.AddComponent<AutoAnimation>();
         tune(animation);
-        return _scene.Instantiate(obj).GetComponent<AutoAnimation>()!;
+        return _game.Scene.Instantiate(obj).GetComponent<AutoAnimation>()!;
     }
 
     private List<float> StepNoting(int frames, Func<float> read)
@@ -29,7 +30,7 @@ public sealed class AutoAnimationTests : IDisposable
         var seen = new List<float>();
         for (var i = 0; i < frames; i++)
         {
-            _scene.Step(Frame);
+            _game.Scene.Step(Frame);
             seen.Add(MathF.Round(read(), 4));
         }
         return seen;
@@ -67,13 +68,13 @@ public sealed class AutoAnimationTests : IDisposable
             a.speed = 9f;
             a.position = Channel(AnimData.SomeBitmaskEnum.X, Rising());
         });
-        _scene.Step(Frame);
+        _game.Scene.Step(Frame);
         Assert.Equal(0.9f, animation.NormalizedTime, 4);
 
         animation.speed = 14f;
-        _scene.Step(Frame);
+        _game.Scene.Step(Frame);
         Assert.Equal(2.3f, animation.NormalizedTime, 4);
-        _scene.Step(Frame);
+        _game.Scene.Step(Frame);
 
         Assert.Equal(0.3f, animation.Transform.Position.X, 4);
     }
@@ -118,7 +119,7 @@ public sealed class AutoAnimationTests : IDisposable
         for (var i = 0; i < 5; i++)
         {
             animation.Transform.Position += new Vector3(1f, 5f, 2f);
-            _scene.Step(Frame);
+            _game.Scene.Step(Frame);
         }
 
         Assert.Equal(new Vector3(6f, 2f, 11f), animation.Transform.Position);
@@ -140,7 +141,7 @@ public sealed class AutoAnimationTests : IDisposable
         var turn = Rotations.Euler(0f, 30f, 0f);
         animation.Transform.Rotation = turn;
 
-        _scene.Step(Frame);
+        _game.Scene.Step(Frame);
 
         Assert.True(MathF.Abs(Quaternion.Dot(turn, animation.Transform.Rotation)) > 0.99999f);
         Assert.Equal(new Vector3(2f), animation.Transform.LocalScale);
@@ -155,9 +156,9 @@ public sealed class AutoAnimationTests : IDisposable
         var template = obj.AddComponent<AutoAnimation>();
         template.applyRootMotion = true;
         template.scale = Channel(AnimData.SomeBitmaskEnum.All, AnimationCurve.Constant(0f, 1f, 1.5f));
-        var animation = _scene.Instantiate(obj).GetComponent<AutoAnimation>()!;
+        var animation = _game.Scene.Instantiate(obj).GetComponent<AutoAnimation>()!;
 
-        _scene.Step(Frame);
+        _game.Scene.Step(Frame);
 
         Assert.Equal(new Vector3(3f, 4.5f, 6f), animation.Transform.LocalScale);
     }
@@ -170,9 +171,9 @@ public sealed class AutoAnimationTests : IDisposable
         var template = obj.AddComponent<AutoAnimation>();
         template.applyRootMotion = true;
         template.rotation = Channel(AnimData.SomeBitmaskEnum.Z, AnimationCurve.Constant(0f, 1f, 30f));
-        var animation = _scene.Instantiate(obj).GetComponent<AutoAnimation>()!;
+        var animation = _game.Scene.Instantiate(obj).GetComponent<AutoAnimation>()!;
 
-        _scene.Step(Frame);
+        _game.Scene.Step(Frame);
 
         var expected = Rotations.Euler(0f, 0f, 30f) * Rotations.Euler(0f, 90f, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, animation.Transform.Rotation)) > 0.99999f);
@@ -210,7 +211,7 @@ public sealed class AutoAnimationTests : IDisposable
             a.position = Channel(AnimData.SomeBitmaskEnum.X, Rising());
         }, new Vector3(7f, 0f, 0f));
         Assert.Equal(7f, animation.Transform.Position.X);
-        _scene.Time.TimeScale = 0.25f;
+        _game.Scene.Time.TimeScale = 0.25f;
 
         // Already enabled, it runs during the delay; the delay counts real time, so slow motion does not stretch it.
         var xs = StepNoting(6, () => animation.Transform.Position.X);

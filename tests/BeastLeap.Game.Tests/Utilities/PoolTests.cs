@@ -1,4 +1,5 @@
 using System.Numerics;
+using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Utilities;
 
@@ -6,16 +7,12 @@ public sealed class PoolTests : IDisposable
 {
     private static readonly Vector3 TemplateScale = new(2f, 3f, 4f);
 
-    private readonly Scene _scene = new(new PlatformServices());
+    private readonly TestGame _game = TestGame.Bare();
     private readonly SceneObject _parent;
 
-    public PoolTests() => _parent = _scene.CreateObject("Pool Parent");
+    public PoolTests() => _parent = _game.Scene.CreateObject("Pool Parent");
 
-    public void Dispose()
-    {
-        _scene.Shutdown();
-        Log.ResetSink();
-    }
+    public void Dispose() => _game.Dispose();
 
     private ObjectPool Objects(int size, ObjectPool.PoolType type = ObjectPool.PoolType.Dynamic)
     {
@@ -28,7 +25,7 @@ public sealed class PoolTests : IDisposable
         pool.poolSize = size;
         pool.poolObject = template;
         pool.poolParent = _parent.Transform;
-        return _scene.Instantiate(holder).GetComponent<ObjectPool>()!;
+        return _game.Scene.Instantiate(holder).GetComponent<ObjectPool>()!;
     }
 
     private ParticlePool Particles(int size, bool playOnAwake = true)
@@ -42,12 +39,12 @@ public sealed class PoolTests : IDisposable
         pool.poolSize = size;
         pool.poolObject = particle;
         pool.poolParent = _parent.Transform;
-        return _scene.Instantiate(holder).GetComponent<ParticlePool>()!;
+        return _game.Scene.Instantiate(holder).GetComponent<ParticlePool>()!;
     }
 
     private void RunSeconds(double seconds)
     {
-        for (var i = 0; i < (int)Math.Round(seconds * 60); i++) _scene.Step(1.0 / 60.0);
+        for (var i = 0; i < (int)Math.Round(seconds * 60); i++) _game.Scene.Step(1.0 / 60.0);
     }
 
     [Theory]
@@ -83,7 +80,7 @@ public sealed class PoolTests : IDisposable
     public void The_copy_given_back_last_comes_out_first_with_its_pose_kept_and_only_its_scale_restored()
     {
         var pool = Objects(0);
-        var elsewhere = _scene.CreateObject("Elsewhere");
+        var elsewhere = _game.Scene.CreateObject("Elsewhere");
         elsewhere.Transform.Position = new Vector3(0f, 5f, 0f);
         var a = pool.GetObjectFromPool(elsewhere.Transform);
         var b = pool.GetObjectFromPool();
@@ -110,7 +107,7 @@ public sealed class PoolTests : IDisposable
     public void A_new_copy_handed_to_a_parent_gets_the_template_scale_and_keeps_its_world_pose_there()
     {
         var pool = Objects(0);
-        var holder = _scene.CreateObject("Holder");
+        var holder = _game.Scene.CreateObject("Holder");
         holder.Transform.Position = new Vector3(0f, 10f, 0f);
         holder.Transform.LocalScale = new Vector3(2f);
 
@@ -138,7 +135,7 @@ public sealed class PoolTests : IDisposable
     public void A_timed_give_back_waits_real_time_and_fires_even_when_the_copy_came_back_before()
     {
         var pool = Objects(1);
-        _scene.Time.TimeScale = 0.25f;
+        _game.Scene.Time.TimeScale = 0.25f;
         var copy = pool.GetObjectFromPool(1f);
 
         RunSeconds(0.9);
@@ -158,12 +155,12 @@ public sealed class PoolTests : IDisposable
     {
         var pool = Objects(2);
         var lost = pool.GetObjectFromPool(1f);
-        _scene.Destroy(lost);
+        _game.Scene.Destroy(lost);
         RunSeconds(1.2);
         Assert.Equal(1, pool.IdleCount);
 
         var kept = pool.GetObjectFromPool(1f);
-        _scene.Destroy(pool.SceneObject);
+        _game.Scene.Destroy(pool.SceneObject);
         RunSeconds(1.2);
         Assert.True(kept.ActiveSelf);
         Assert.Equal(0, pool.IdleCount);
@@ -207,7 +204,7 @@ public sealed class PoolTests : IDisposable
     public void Playing_a_particle_places_a_copy_at_the_point_and_takes_it_back_after_four_real_seconds()
     {
         var pool = Particles(1);
-        _scene.Time.TimeScale = 0.25f;
+        _game.Scene.Time.TimeScale = 0.25f;
         pool.PlayParticle(new Vector3(3f, 4f, 5f));
         var copy = _parent.Transform.Children[0].SceneObject.GetComponent<ParticleSystem>()!;
 
