@@ -107,8 +107,8 @@ public sealed class HumanHandTests
     [InlineData(3)]
     public void The_human_bot_presses_for_a_catch_no_sooner_than_its_reaction_time_after_a_monster_enters_the_window(int seed)
     {
-        using var main = new MainScene().AtMenu();
-        var game = new PressTimes(main.Game);
+        using var main = TestGame.Boot().AtMenu();
+        var game = new PressTimes(main);
         var bot = new SimulateBot(BotProfile.Human, seed);
         var window = main.Find<ChaseAreaController>();
         var mover = main.Find<PlayerMoveController>();
@@ -121,7 +121,7 @@ public sealed class HumanHandTests
             Assert.True(entered is { } at && now - at >= HumanHand.MinimumReactionSeconds, $"pressed at {now:F3} s, the monster entered at {entered:F3} s");
         };
 
-        main.Game.RunUntil(() =>
+        main.RunUntil(() =>
         {
             bot.Act(game);
             if (window.canBeChased == null) entered = null;
@@ -133,7 +133,7 @@ public sealed class HumanHandTests
     }
 
     /// <summary>The game as the bot plays it, telling each press's time.</summary>
-    private sealed class PressTimes(HeadlessGame game) : IPlayedGame
+    private sealed class PressTimes(IPlayedGame game) : IPlayedGame
     {
         public Action<double> Pressed { get; set; } = static _ => { };
 

@@ -152,23 +152,23 @@ public sealed class PauseTests
         Tap(main, Key.Escape);
         // Still holding, the player takes Restart with the keys.
         Pause(main).Restart();
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
         Assert.Equal((GameState.Gameplay, MoveState.Ride), (main.State, Mover(main).moveState));
-        var leaps = main.Game.Audio.CountOf("leap");
+        var leaps = main.Audio.CountOf("leap");
 
-        main.Game.MoveBy(new Vector2(200, 0));
-        main.Game.Step();
+        main.MoveBy(new Vector2(200, 0));
+        main.Step();
         Assert.Equal(0f, Mover(main).angle);
-        main.Game.Release();
-        main.Game.RunSeconds(0.5);
-        Assert.Equal((MoveState.Ride, leaps), (Mover(main).moveState, main.Game.Audio.CountOf("leap")));
+        main.Release();
+        main.RunSeconds(0.5);
+        Assert.Equal((MoveState.Ride, leaps), (Mover(main).moveState, main.Audio.CountOf("leap")));
 
         // The next press and lift are the game's.
-        main.Game.Press(new Vector2(300, 900));
-        main.Game.Step();
-        main.Game.Release();
-        main.Game.Step();
-        Assert.Equal((MoveState.Fly, leaps + 1), (Mover(main).moveState, main.Game.Audio.CountOf("leap")));
+        main.Press(new Vector2(300, 900));
+        main.Step();
+        main.Release();
+        main.Step();
+        Assert.Equal((MoveState.Fly, leaps + 1), (Mover(main).moveState, main.Audio.CountOf("leap")));
     }
 
     [Fact]
