@@ -90,8 +90,7 @@ public sealed class MarathonRunner(int attempts, int seed)
         var manager = GameManager.Instance!;
         var gameplay = manager.gameplayController;
         var levels = gameplay.levelController;
-        var handlers = gameplay.OnGameplayStarted.Count + gameplay.OnGameplayFinished.Count + manager.OnGameStateChanged.Count
-            + manager.OnGameStateFaded.Count + DestroyParticle.OnDestroyed.Count;
+        var handlers = GameCensus.Handlers(manager);
         var stale = gameplay.OnGameplayStarted.StaleCount + gameplay.OnGameplayFinished.StaleCount + manager.OnGameStateChanged.StaleCount
             + manager.OnGameStateFaded.StaleCount + DestroyParticle.OnDestroyed.StaleCount;
         var duplicates = gameplay.OnGameplayStarted.DuplicateCount + gameplay.OnGameplayFinished.DuplicateCount + manager.OnGameStateChanged.DuplicateCount

@@ -5,7 +5,11 @@ using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Tools.Simulate;
 
-/// <summary><c>simulate --level N [--input FILE | --bot [full|human]] [--seconds S] [--seed N] [--json] [--wav FILE] [--first-only]</c>: plays an attempt of the real content headless, then the same again warm, and reports both.</summary>
+/// <summary>
+/// <c>simulate --level N [--input FILE | --bot [full|human]] [--seconds S] [--seed N] [--json] [--wav FILE] [--first-only]</c>:
+/// plays an attempt of the real content headless, then the same again warm, and reports both.
+/// <c>simulate --endless [--date D] [--bot] [--minutes N] [--runs K] [--seed N] [--json]</c>: rides the endless road.
+/// </summary>
 public sealed class SimulateCommand : IToolCommand
 {
     private readonly Option<int?> _level = new BootCommandLine().Level;
@@ -17,6 +21,10 @@ public sealed class SimulateCommand : IToolCommand
     private readonly Option<bool> _json = ValueOption.Flag("--json", "print the report as JSON");
     private readonly Option<string?> _wav = ValueOption.Text("--wav", "FILE", "render the run's sound, mixed as the window plays it, to FILE (16-bit stereo WAV, 44.1 kHz)", expected: "a file name");
     private readonly Option<bool> _firstOnly = ValueOption.Flag("--first-only", "play the first attempt only, not the warm one after it");
+    private readonly Option<bool> _endless = ValueOption.Flag("--endless", "ride the endless road instead of a level: run after run until --minutes or --runs");
+    private readonly Option<DateOnly?> _date = DateOption();
+    private readonly Option<double?> _minutes = MinutesOption();
+    private readonly Option<int?> _runs = ValueOption.WholeNumber("--runs", "K", "with --endless: ride K runs at most (default: as many as --minutes hold)", minimum: 1);
 
     public string Notes => string.Join(Environment.NewLine,
         "Random play is off for the run, so level N is the campaign's level N.",
@@ -32,19 +40,72 @@ public sealed class SimulateCommand : IToolCommand
 
     public Command Build()
     {
-        var command = new Command("simulate", "play one attempt of a level headless and report it") { _level, _input, _bot, _seconds, _seed, _json, _wav, _firstOnly };
+        var command = new Command("simulate", "play one attempt of a level, or the endless road, headless and report it")
+        {
+            _level, _input, _bot, _seconds, _seed, _json, _wav, _firstOnly, _endless, _date, _minutes, _runs,
+        };
         command.Validators.Add(result =>
         {
-            if (result.GetResult(_level) == null) result.AddError("simulate needs --level N");
+            if (result.GetResult(_endless) != null) CheckEndless(result);
+            else if (result.GetResult(_level) == null) result.AddError("simulate needs --level N or --endless");
             else if (result.GetResult(_bot) != null && result.GetResult(_input) != null) result.AddError("simulate plays either --bot or --input FILE, not both");
+            else if (EndlessOnly(result) is { } option) result.AddError($"{option} is for the endless road: add --endless");
         });
-        command.SetAction(result => Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        command.SetAction(result => result.GetValue(_endless)
+            ? RunEndless(ReadEndless(result), result.InvocationConfiguration.Output)
+            : Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
     }
 
     private SimulateOptions Read(ParseResult result) => new(
         result.GetValue(_level) ?? 0, result.GetValue(_input), result.GetValue(_seconds), result.GetValue(_seed), result.GetValue(_json),
         result.GetValue(_bot), result.GetValue(_wav), WarmAttempt: !result.GetValue(_firstOnly));
+
+    private void CheckEndless(System.CommandLine.Parsing.CommandResult result)
+    {
+        Option[] levelOnly = [_level, _input, _wav, _firstOnly, _seconds];
+        foreach (var option in levelOnly)
+        {
+            if (result.GetResult(option) is { Implicit: false }) result.AddError($"{option.Name} is for a level, not the endless road (--endless)");
+        }
+    }
+
+    private string? EndlessOnly(System.CommandLine.Parsing.CommandResult result)
+    {
+        Option[] endlessOnly = [_date, _minutes, _runs];
+        foreach (var option in endlessOnly)
+        {
+            if (result.GetResult(option) is { Implicit: false }) return option.Name;
+        }
+        return null;
+    }
+
+    private EndlessSimulateOptions ReadEndless(ParseResult result) => new(
+        result.GetValue(_date), result.GetValue(_seed), result.GetValue(_bot), result.GetValue(_minutes) ?? EndlessSimulateOptions.DefaultMinutes,
+        result.GetValue(_runs), result.GetValue(_json));
+
+    /// <summary>Exit code 0 when the road was laid and ridden without an error, 1 otherwise (a content error names its file).</summary>
+    private static int RunEndless(EndlessSimulateOptions options, TextWriter output)
+    {
+        var report = new EndlessSimulation(options).Run();
+        output.WriteLine(options.Json ? report.ToJson() : report.ToText());
+        return report.Runs.Count > 0 && report.Errors.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    private static Option<DateOnly?> DateOption() =>
+        ValueOption.Create<DateOnly?>("--date", "D", "with --endless: ride the road of that date (UTC), written as yyyy-MM-dd", (string text, out DateOnly? date) =>
+        {
+            var read = EndlessPlan.TryParseDate(text, out var day, out _);
+            date = read ? day : null;
+            return read;
+        }, static text => EndlessPlan.TryParseDate(text, out _, out var problem) ? "" : $"--date: {problem}");
+
+    private static Option<double?> MinutesOption() =>
+        ValueOption.Create<double?>("--minutes", "N", $"with --endless: simulated minutes in all, across runs (default {EndlessSimulateOptions.DefaultMinutes})", (string text, out double? minutes) =>
+        {
+            minutes = double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value > 0 && value <= 24 * 60 ? value : null;
+            return minutes != null;
+        }, text => $"--minutes takes a number of minutes above 0 and at most a day (1440), not '{text}'");
 
     private static Option<int> SeedOption()
     {

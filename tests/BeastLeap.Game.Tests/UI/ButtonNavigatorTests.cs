@@ -48,7 +48,8 @@ public sealed class ButtonNavigatorTests
     [InlineData(new[] { Key.Right }, "Levels Button")]
     [InlineData(new[] { Key.Down, Key.Down }, "Settings Button")]
     [InlineData(new[] { Key.Left }, "Vibration")]
-    [InlineData(new[] { Key.Right, Key.Right, Key.Right, Key.Right }, "Start Button")]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Right }, "Endless Button")]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Right, Key.Right, Key.Right }, "Start Button")]
     [InlineData(new[] { Key.Right, Key.Up }, "Start Button")]
     public void The_arrows_step_between_the_buttons_round_the_ends(Key[] keys, string focused)
     {
@@ -76,7 +77,7 @@ public sealed class ButtonNavigatorTests
         Assert.False(main.Find<SettingsPanel>().IsShown);
         // The menu has the keys again, with the focus on the button that opened the settings.
         Tap(main, Key.Right);
-        Assert.Equal("Vibration", Navigator(main, "Menu Panel").Focused!.Name);
+        Assert.Equal("Endless Button", Navigator(main, "Menu Panel").Focused!.Name);
     }
 
     [Fact]

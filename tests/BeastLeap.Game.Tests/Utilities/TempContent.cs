@@ -9,6 +9,19 @@ internal sealed class TempContent : IDisposable
 
     public void Write(string path, string json) => File.WriteAllText(Path.Combine(Root, path + ".json"), json);
 
+    /// <summary>A copy of every file under <paramref name="source"/>, to break one of them.</summary>
+    public static TempContent CopyOf(string source)
+    {
+        var content = new TempContent();
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(content.Root, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return content;
+    }
+
     public void Dispose()
     {
         try

@@ -106,6 +106,13 @@ public sealed class GameManager : Behaviour
         OpenMenu();
     }
 
+    /// <summary>Shows the menu with the endless road of <paramref name="plan"/> built; it stays the road built until the way back to the menu.</summary>
+    public void PlayEndless(EndlessPlan plan)
+    {
+        gameplayController.levelController.PlayEndless(plan);
+        OpenMenu();
+    }
+
     /// <summary>
     /// State Menu, and the level at the current index is rebuilt: behind the cover when the change plays behind
     /// the screen transition (once the screen is covered, before the change is announced), otherwise at once.

@@ -31,6 +31,12 @@ public sealed class GameplayController : Behaviour
     [DebugOption(0.5f, 2f, Step = 0.05f)]
     public float rideSpeedScale = 1f;
 
+    /// <summary>Factor on either rider's forward speed set by the road itself (the endless road's ramp); 1 elsewhere.</summary>
+    [NonSerialized] public float paceScale = 1f;
+
+    /// <summary>What either rider's forward speed is multiplied by: the designers' tuning and the road's pace.</summary>
+    public float SpeedScale => rideSpeedScale * paceScale;
+
     public bool IsActive { get; private set; }
 
     public void StartGameplay()

@@ -8,7 +8,8 @@ using Save;
 /// </summary>
 /// <remarks>
 /// "Money" holds the coins the player sees; "Coin" is a separate key that nothing in the game uses. The records
-/// are filed by the level's number in the campaign. A new saved value is one more line here.
+/// are filed by the level's number in the campaign; the endless road's days by their slot (see <see cref="EndlessRecords"/>).
+/// A new saved value is one more line here.
 /// </remarks>
 [SavedValue("Level", typeof(int), 1, StoreDefaultOnRead = true, Min = 1, Counter = true)]
 [SavedValue("Money", typeof(int), 0, Min = 0)]
@@ -23,6 +24,9 @@ using Save;
 [SavedValuePattern("BestTime {0}", "BestTime", typeof(int), 0, Min = 0)]
 [SavedValuePattern("MostCoins {0}", "MostCoins", typeof(int), 0, Min = 0)]
 [SavedValuePattern("Stars {0}", "Stars", typeof(int), 0, Min = 0, Max = StarRules.Most)]
+[SavedValue("EndlessBest", typeof(int), 0, Min = 0)]
+[SavedValuePattern("DailyRoad {0}", "DailyRoad", typeof(int), 0, Min = 0)]
+[SavedValuePattern("DailyBest {0}", "DailyBest", typeof(int), 0, Min = 0)]
 public static partial class PlayerPrefKeys
 {
     private static IPreferenceStore Store => SaveStore.Current;

@@ -48,6 +48,9 @@ public sealed class LevelController : Behaviour
 
     public LevelManager? activeLevel;
 
+    /// <summary>The endless road's level, built instead of the campaign's while <see cref="Endless"/> is set.</summary>
+    public LevelManager? endlessLevel;
+
     public int currentLevelID;
 
     /// <summary>The saved level number as this controller last read or wrote it.</summary>
@@ -113,9 +116,20 @@ public sealed class LevelController : Behaviour
         currentLevelIndex = (levelNumber - 1) % orderedLevelData.Count;
     }
 
-    /// <summary>Back to the campaign's own level, as it was before the replay; outside a replay, nothing.</summary>
+    /// <summary>The endless road built at every <see cref="PrepareNewLevel"/> until <see cref="EndReplay"/>; null while the campaign is played.</summary>
+    public EndlessPlan? Endless { get; private set; }
+
+    /// <summary>
+    /// Builds the endless road of <paramref name="plan"/> at the next <see cref="PrepareNewLevel"/> and every one
+    /// after, until <see cref="EndReplay"/>. An open road gets a new seed at each build; a road of the day keeps its own.
+    /// The campaign's level and saved number stay as they were.
+    /// </summary>
+    public void PlayEndless(EndlessPlan plan) => Endless = plan;
+
+    /// <summary>Back to the campaign's own level, as it was before a replay or the endless road; otherwise nothing.</summary>
     public void EndReplay()
     {
+        Endless = null;
         if (ReplayingLevel == 0) return;
         ReplayingLevel = 0;
         currentLevelIndex = _campaignIndex;
@@ -124,7 +138,7 @@ public sealed class LevelController : Behaviour
 
     public void IncreaseLevel(bool retry)
     {
-        if (ReplayingLevel != 0) return;
+        if (ReplayingLevel != 0 || Endless != null) return;
         if (!retry)
         {
             currentLevelIndex++;
@@ -204,6 +218,11 @@ public sealed class LevelController : Behaviour
 
     private void CreateLevelRuntime()
     {
+        if (Endless is { } plan)
+        {
+            CreateEndlessLevel(plan);
+            return;
+        }
         var list = _isRandom ? levelDataRandom : orderedLevelData;
         if ((uint)currentLevelIndex >= (uint)list.Count)
         {
@@ -218,6 +237,42 @@ public sealed class LevelController : Behaviour
         }
         activeLevel = CreateLevel(activeLevelData);
         currentLevelID = activeLevelData.levelID;
+    }
+
+    private void CreateEndlessLevel(EndlessPlan plan)
+    {
+        if (endlessLevel == null)
+        {
+            Log.Error($"LevelController on '{SceneObject.Path}': 'endlessLevel' is not set, and the endless road builds it; nothing is built.");
+            return;
+        }
+        if (!CanLay(endlessLevel))
+        {
+            // Never an empty road: the faults are told and the campaign's level stands in the menu instead.
+            Endless = null;
+            CreateLevelRuntime();
+            return;
+        }
+        if (!plan.IsDaily) Endless = EndlessPlan.Open(Random.Range(0, int.MaxValue));
+        EndlessRecords.PrepareKeys();
+        activeLevelData = null;
+        activeLevel = Instantiate(endlessLevel.SceneObject, Transform).GetComponent<LevelManager>();
+        currentLevelID = -1;
+    }
+
+    private bool CanLay(LevelManager template)
+    {
+        var path = Scene.Resources.PathOf(template.SceneObject) ?? template.SceneObject.Name;
+        var road = template.GetComponentInChildren<EndlessRoad>(includeInactive: true);
+        if (road == null)
+        {
+            Log.Error($"{path}: the endless level has no EndlessRoad; the campaign's level is built instead.");
+            return false;
+        }
+        var faults = new List<AuthoredFault>();
+        road.CheckAuthored(faults);
+        foreach (var fault in faults) Log.Error($"{path}: {road.SceneObject.Path}: EndlessRoad.{fault.Field}: {fault.Message}; the campaign's level is built instead.");
+        return faults.Count == 0;
     }
 
     private void TestMode()

@@ -195,7 +195,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>False when the road has run out this frame: the rider stays where the previous frame left it.</summary>
     private bool Move()
     {
-        var step = _currentSpeed * (_gameplay?.rideSpeedScale ?? 1f) * Time.DeltaTime;
+        var step = _currentSpeed * (_gameplay?.SpeedScale ?? 1f) * Time.DeltaTime;
         if (!(_splineLength > _totalTravel + step) && !GetNextSpline())
         {
             _isRoadFinished = true;

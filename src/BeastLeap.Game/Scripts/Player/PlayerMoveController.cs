@@ -166,7 +166,7 @@ public sealed class PlayerMoveController : Behaviour
 
     private void Move()
     {
-        var speed = moveSpeed * boost * (_gameplay?.rideSpeedScale ?? 1f);
+        var speed = moveSpeed * boost * (_gameplay?.SpeedScale ?? 1f);
         var position = Transform.Position + Transform.Forward * (speed * Time.DeltaTime);
         position.X = Mathf.Clamp(position.X, clamp.X, clamp.Y);
         Transform.Position = position;

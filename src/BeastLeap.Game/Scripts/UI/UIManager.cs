@@ -28,6 +28,9 @@ public sealed class UIManager : Behaviour
     [Required("a loss shows no panel")]
     public FinishFailPanel finishFailPanel = null!;
 
+    [Required("an endless run's end shows no panel")]
+    public EndlessEndPanel endlessEndPanel = null!;
+
     [Required("listed changes cut without a screen transition")]
     public FadePanel fadePanel = null!;
 
@@ -46,6 +49,7 @@ public sealed class UIManager : Behaviour
         AddPanel(gameplayPanel);
         AddPanel(finishSuccessPanel);
         AddPanel(finishFailPanel);
+        AddPanel(endlessEndPanel);
         HideAllPanels(true);
         currencyPanel?.HidePanel(false);
         if (gameManager == null) return;
@@ -101,9 +105,12 @@ public sealed class UIManager : Behaviour
         GameState.Menu => menuPanel,
         GameState.Gameplay => gameplayPanel,
         GameState.FinishSuccess => finishSuccessPanel,
-        GameState.FinishFail => finishFailPanel,
+        GameState.FinishFail => IsEndless ? endlessEndPanel : finishFailPanel,
         _ => null,
     };
+
+    // An endless run ends in a fall, with its own panel.
+    private bool IsEndless => gameManager?.gameplayController?.levelController?.Endless != null;
 
     private void HideAllPanels(bool forceHide)
     {

@@ -1,0 +1,67 @@
+namespace UI.Panels;
+
+/// <summary>
+/// The menu's endless choice: an open road, new every run, with its best distance, or today's road (the date in
+/// UTC), the same for everyone on that date, with that date's best. Either builds its road behind the menu, where
+/// the start control rides it.
+/// </summary>
+public sealed class EndlessPanel : UIPanel
+{
+    [Required]
+    public Button openButton = null!;
+
+    [Required]
+    public Button dailyButton = null!;
+
+    [Required]
+    public Button backButton = null!;
+
+    [Required]
+    public TextLabel openBestLabel = null!;
+
+    [Required]
+    public TextLabel dailyLabel = null!;
+
+    [Required]
+    public TextLabel dailyBestLabel = null!;
+
+    /// <summary>Where today's date comes from; the system clock unless a test sets another.</summary>
+    [NonSerialized] public TimeProvider clock = TimeProvider.System;
+
+    public EndlessPanel() => isFaded = false;
+
+    protected override void Awake()
+    {
+        openButton.onClick.Add(PlayOpen);
+        dailyButton.onClick.Add(PlayToday);
+        backButton.onClick.Add(Close);
+    }
+
+    protected override void Start() => HidePanel(false);
+
+    protected override void Update()
+    {
+        if (IsShown && Input.GetKeyDown(PauseController.BackKey)) Close();
+    }
+
+    protected override void OnShowPanel()
+    {
+        base.OnShowPanel();
+        var today = EndlessPlan.Today(clock);
+        EndlessTexts.ShowBest(openBestLabel, EndlessRecords.Best);
+        dailyLabel.Text = $"{EndlessTexts.TodaysRoad}  {EndlessPlan.Format(today)} UTC";
+        EndlessTexts.ShowBest(dailyBestLabel, EndlessRecords.DailyBest(today));
+    }
+
+    private void PlayOpen() => Play(EndlessPlan.Open(0));
+
+    private void PlayToday() => Play(EndlessPlan.Daily(EndlessPlan.Today(clock)));
+
+    private void Play(EndlessPlan plan)
+    {
+        Close();
+        GameServices.Of(Scene).Manager?.PlayEndless(plan);
+    }
+
+    private void Close() => HidePanel(false);
+}
