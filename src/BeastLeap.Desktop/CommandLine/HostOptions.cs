@@ -26,6 +26,9 @@ public sealed record HostOptions
     /// <summary>The window plays itself with the simulate bot, winning its way on from level to level; for measuring.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The 3D picture held at this share of the view's resolution (0.5 to 1), not following the frame times; for measuring.</summary>
+    public float? PictureScale { get; init; }
+
     /// <summary>Where the last frame of a <see cref="Frames"/> run is saved.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using BeastLeap.CommandLine;
+using BeastLeap.Desktop.Drawing.Resolution;
 using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Desktop.CommandLine;
@@ -21,6 +22,8 @@ public sealed class OptionParser
     private readonly Option<bool> _dev = ValueOption.Flag("--dev", "debug keys: F3 frame statistics, ` the debug console, and the designers' operations");
     private readonly Option<int?> _frames = ValueOption.WholeNumber("--frames", "N", "run N frames, then exit", minimum: 1);
     private readonly Option<bool> _autoplay = ValueOption.Flag("--autoplay", "play by itself with the simulate bot, for measuring (with --frames)");
+    private readonly Option<float?> _pictureScale = ValueOption.Create<float?>("--picture-scale", "S", "draw the 3D view at S of the window's resolution (0.5 to 1) rather than as the frame times allow", TryPictureScale,
+        text => $"--picture-scale needs a number from {ResolutionScale.Floor} to 1, such as 0.75; got '{text}'");
     private readonly Option<string?> _screenshot = ValueOption.Text("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)");
     private readonly Option<string?> _writeIcons = ValueOption.Text("--write-icons", "DIR", "write the game's icon into DIR (PNG, ICO, ICNS, for packaging) and exit");
 
@@ -29,7 +32,7 @@ public sealed class OptionParser
     {
         var root = new Command("BeastLeap.Desktop", $"{BootInfo.Title} {BootInfo.Version}: ride a monster down the road.")
         {
-            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _seed, _size, _fullscreen, _dev, _frames, _autoplay, _screenshot, _writeIcons,
+            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _seed, _size, _fullscreen, _dev, _frames, _autoplay, _pictureScale, _screenshot, _writeIcons,
         };
         root.Validators.Add(result =>
         {
@@ -61,6 +64,7 @@ public sealed class OptionParser
         Dev = result.GetValue(_dev),
         Frames = result.GetValue(_frames),
         Autoplay = result.GetValue(_autoplay),
+        PictureScale = result.GetValue(_pictureScale),
         ScreenshotPath = result.GetValue(_screenshot),
         IconFolder = result.GetValue(_writeIcons),
     };
@@ -79,6 +83,14 @@ public sealed class OptionParser
                 ? new WindowSize(width, height)
                 : null;
         return size != null;
+    }
+
+    private static bool TryPictureScale(string text, out float? scale)
+    {
+        scale = float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value is >= ResolutionScale.Floor and <= 1f
+            ? value
+            : null;
+        return scale != null;
     }
 
     private static bool IsWindowSide(int side) => side is >= WindowSize.Minimum and <= WindowSize.Maximum;

@@ -83,6 +83,7 @@ public static class DesktopApp
         };
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
+        if (options.PictureScale is { } pictureScale) view.PictureScale.Fix(pictureScale);
         var scene = GameBootstrap.Boot(services, options: options.Boot);
         var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
         var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), autoplayer);
@@ -94,7 +95,11 @@ public static class DesktopApp
         {
             scene.Shutdown();
             Log.Info("shut down: the scene has stopped and its saves are written");
-            if (options.Frames != null) Log.Info(loop.Stats.Summary());
+            if (options.Frames != null)
+            {
+                Log.Info(loop.Stats.Summary());
+                Log.Info(view.PictureScale.Summary());
+            }
         }
     }
 }

@@ -1,6 +1,7 @@
 using BeastLeap.Desktop.Drawing.Batching;
 using BeastLeap.Desktop.Drawing.Overlays;
 using BeastLeap.Desktop.Drawing.Passes;
+using BeastLeap.Desktop.Drawing.Resolution;
 using BeastLeap.Desktop.Drawing.Text;
 using BeastLeap.Desktop.Services;
 using BeastLeap.Desktop.View;
@@ -12,9 +13,12 @@ namespace BeastLeap.Desktop.Host;
 /// <summary>
 /// Everything drawn in a frame, back to front: the backdrop of the bars beside the view, the sky, the 3D view,
 /// the canvases, then the window's own overlays (haptic pulse, screenshot toast, --dev statistics and console). Drawing stops at the view's edge.
+/// The 3D view is drawn at the scale <see cref="PictureScale"/> follows from the frame times (into a texture, stretched
+/// over the view, when below full); the canvas and the overlays always at the full resolution.
 /// </summary>
 public sealed class FrameView : IDisposable
 {
+    private const int DefaultFrameRate = 60;
     private static readonly Engine.Color NoCameraSky = new(0.55f, 0.75f, 0.95f);
 
     private readonly DrawCallCounter _drawCalls = new();
@@ -25,6 +29,8 @@ public sealed class FrameView : IDisposable
     private readonly StatisticsOverlay _statistics = new();
     private readonly ScreenshotToast _screenshotToast = new();
     private readonly DebugConsoleOverlay _debugConsoleOverlay = new();
+    private readonly ScaledPicture _scaledPicture = new();
+    private long _framesMeasured;
 
     public FrameView(DesktopHaptics haptics)
     {
@@ -40,24 +46,31 @@ public sealed class FrameView : IDisposable
 
     public int DrawCalls => _drawCalls.Count;
 
+    /// <summary>The share of the view's resolution the 3D picture is drawn at.</summary>
+    public ResolutionScale PictureScale { get; } = new();
+
     /// <summary>Flashes the view and names the file saved, from the next frame drawn.</summary>
     public void ShowScreenshotSaved(string fileName) => _screenshotToast.Show(fileName, Raylib.GetTime());
 
     public void Draw(Scene scene, ViewLayout layout, float pixelScale, FrameStats stats)
     {
         _drawCalls.Reset();
+        FollowFrameTimes(scene, stats);
         var now = Raylib.GetTime();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         var world = scene.GetSystem<RenderWorld>();
         var camera = world.MainCamera;
         var sky = camera?.backgroundColor ?? NoCameraSky;
+        var scaled = camera != null && PictureScale.Scale < 1f;
+        if (scaled) DrawScaledWorld(world, camera!, layout, pixelScale);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         BarBackdrop.Paint(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), layout, sky, _drawCalls);
         Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
         // The haptic pulse moves the picture, not the view's edges: the scissor, the sky and the overlays stay put.
         var picture = _hapticPulse.Displace(layout, now);
-        if (camera != null) _sceneDrawer.Draw(world, camera, picture, layout, pixelScale);
-        else SkyPainter.Paint(layout, sky, _drawCalls);
+        if (camera == null || (scaled && picture != layout)) SkyPainter.Paint(layout, sky, _drawCalls);
+        if (scaled) _scaledPicture.Show(picture);
+        else if (camera != null) _sceneDrawer.Draw(world, camera, picture, layout, pixelScale);
         _canvasPainter.Draw(scene, picture);
         _hapticPulse.Draw(layout, now, _drawCalls);
         _screenshotToast.Draw(_fonts, layout, now, _drawCalls);
@@ -67,8 +80,26 @@ public sealed class FrameView : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    // A frame drawn again without being measured (a picture for a test) tells nothing new.
+    private void FollowFrameTimes(Scene scene, FrameStats stats)
+    {
+        if (stats.Recorded == _framesMeasured) return;
+        _framesMeasured = stats.Recorded;
+        var frameRate = scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : DefaultFrameRate;
+        PictureScale.Record(stats.LastWorkMilliseconds, 1000.0 / frameRate);
+    }
+
+    private void DrawScaledWorld(RenderWorld world, Camera camera, ViewLayout layout, float pixelScale)
+    {
+        _scaledPicture.Begin(layout, pixelScale, PictureScale.Scale);
+        var target = _scaledPicture.TargetLayout;
+        _sceneDrawer.Draw(world, camera, target, target, 1f);
+        ScaledPicture.End();
+    }
+
     public void Dispose()
     {
+        _scaledPicture.Dispose();
         _sceneDrawer.Dispose();
         _fonts.Dispose();
     }

@@ -22,6 +22,8 @@ public class OptionParserTests
         { ["--frames", "1"], new HostOptions { Frames = 1 } },
         { ["--autoplay", "--frames", "2400"], new HostOptions { Autoplay = true, Frames = 2400 } },
         { ["--write-icons", "out/icons"], new HostOptions { IconFolder = "out/icons" } },
+        { ["--picture-scale", "0.5"], new HostOptions { PictureScale = 0.5f } },
+        { ["--picture-scale=1"], new HostOptions { PictureScale = 1f } },
     };
 
     public static TheoryData<string[], string> BadInputs => new()
@@ -45,6 +47,11 @@ public class OptionParserTests
         { ["--dev=yes"], "--dev takes no value" },
         { ["--autoplay=on"], "--autoplay takes no value" },
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
+        { ["--picture-scale", "0.4"], "--picture-scale needs a number from 0.5 to 1" },
+        { ["--picture-scale", "1.01"], "--picture-scale needs a number from 0.5 to 1" },
+        { ["--picture-scale", "-0.5"], "--picture-scale needs a number from 0.5 to 1" },
+        { ["--picture-scale", "half"], "--picture-scale needs a number from 0.5 to 1" },
+        { ["--picture-scale", "NaN"], "--picture-scale needs a number from 0.5 to 1" },
     };
 
     [Theory]
@@ -73,7 +80,7 @@ public class OptionParserTests
         var stdout = new StringWriter();
         var code = CommandLineFront.Run(["--help"], stdout, TextWriter.Null, _ => throw new InvalidOperationException("no window for help"));
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--help", "--version", "--data-dir <DIR>", "--reset-save", "--level <N>", "--seed <N>", "--size <WxH>", "--fullscreen", "--dev", "--frames <N>", "--screenshot <FILE>" })
+        foreach (var option in new[] { "--help", "--version", "--data-dir <DIR>", "--reset-save", "--level <N>", "--seed <N>", "--size <WxH>", "--fullscreen", "--dev", "--frames <N>", "--picture-scale <S>", "--screenshot <FILE>" })
             Assert.Contains(option, stdout.ToString());
     }
 

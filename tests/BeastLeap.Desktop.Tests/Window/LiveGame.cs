@@ -1,4 +1,5 @@
 using BeastLeap.Desktop.CommandLine;
+using BeastLeap.Desktop.Drawing.Resolution;
 using BeastLeap.Desktop.Host;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
@@ -54,6 +55,9 @@ public sealed class LiveGame : IDisposable
 
     /// <summary>Bytes allocated while drawing the frames run so far (not while stepping them).</summary>
     public long DrawingBytes { get; private set; }
+
+    /// <summary>The share of the view's resolution the 3D picture is drawn at; frames here are not measured, so it stays as set.</summary>
+    public ResolutionScale PictureScale => _view.PictureScale;
 
     /// <summary>Draw calls of the last frame drawn.</summary>
     public int LastDrawCalls => _view.DrawCalls;
