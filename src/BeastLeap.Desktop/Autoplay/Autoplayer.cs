@@ -2,7 +2,6 @@ using System.Numerics;
 using BeastLeap.Desktop.View;
 using BeastLeap.Engine;
 using BeastLeap.Game.Bootstrap;
-using UI.Panels;
 
 namespace BeastLeap.Desktop.Autoplay;
 
@@ -20,7 +19,6 @@ public sealed class Autoplayer(Scene scene, BotFinger finger, Func<ViewLayout> l
 
     private static readonly FixedScreen HeadlessScreen = new();
 
-    private readonly List<FinishPanel> _panels = new();
     private SimulateBot? _bot;
     private GameState _lastState;
     private double _enteredAt;
@@ -82,13 +80,6 @@ public sealed class Autoplayer(Scene scene, BotFinger finger, Func<ViewLayout> l
             return;
         }
         if (scene.Time.UnscaledTime - _enteredAt < FinishPanelSeconds) return;
-        scene.FindObjectsOfType(_panels);
-        foreach (var panel in _panels)
-        {
-            if (!panel.IsShown) continue;
-            Press(panel.passButton.GetComponent<RectTransform>()!.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f)));
-            _pressingPanel = true;
-            return;
-        }
+        _pressingPanel = this.PressShownFinishButton();
     }
 }

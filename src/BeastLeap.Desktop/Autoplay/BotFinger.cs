@@ -21,6 +21,8 @@ public sealed class BotFinger(IInputDevice device) : IInputDevice
 
     public bool IsKeyDown(Key key) => device.IsKeyDown(key);
 
+    public Key NextPressedKey() => device.NextPressedKey();
+
     public bool HasFocus => device.HasFocus;
 
     public bool IsPadDown(PadButton button) => device.IsPadDown(button);

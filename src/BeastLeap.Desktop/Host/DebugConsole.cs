@@ -1,6 +1,5 @@
 using System.Globalization;
 using BeastLeap.Engine;
-using Raylib_cs;
 
 namespace BeastLeap.Desktop.Host;
 
@@ -33,22 +32,22 @@ public sealed class DebugConsole<TOwner>(IReadOnlyList<DebugOption<TOwner>> opti
     public void Close() => Owner = null;
 
     /// <summary>A key pressed while the console is open; true when the console took it, so the game must not see it.</summary>
-    public bool Press(KeyboardKey key, bool shift)
+    public bool Press(Key key, bool shift)
     {
         if (Owner == null || options.Count == 0) return false;
         var steps = shift ? ShiftSteps : 1;
         switch (key)
         {
-            case KeyboardKey.Up:
+            case Key.Up:
                 Selected = (Selected + options.Count - 1) % options.Count;
                 return true;
-            case KeyboardKey.Down:
+            case Key.Down:
                 Selected = (Selected + 1) % options.Count;
                 return true;
-            case KeyboardKey.Left:
+            case Key.Left:
                 options[Selected].Nudge(Owner, -steps);
                 return true;
-            case KeyboardKey.Right:
+            case Key.Right:
                 options[Selected].Nudge(Owner, steps);
                 return true;
             default:

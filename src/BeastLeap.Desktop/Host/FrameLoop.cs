@@ -22,6 +22,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
 
     private readonly FramePacer _pacer = new(() => scene.Time.TargetFrameRate, Raylib.WaitTime);
     private readonly FixedStepClock _clock = new();
+    private readonly HostKeyReader<GameplayController> _hostKeys = new(input.Device, input, view.DebugConsole, options.Dev);
     private double _lastStepAt = double.NaN;
     private bool _firstFrameShown;
     private bool _screenshotRequested;
@@ -72,35 +73,13 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         return saved;
     }
 
-    // Raylib's queue of pressed keys also keeps a tap shorter than a frame, which the held state misses.
-    // A Shift queued just before a console key shifts it, though it may be up again by the time the queue is read.
     private void HandleHostKeys()
     {
-        var shiftQueued = false;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            var wasShiftQueued = shiftQueued;
-            shiftQueued = (KeyboardKey)key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
-            if (view.DebugConsole.Press((KeyboardKey)key, wasShiftQueued || IsShiftDown())) continue;
-            input.NoteTapped(KeyMap.KeyOf((KeyboardKey)key));
-            switch ((KeyboardKey)key)
-            {
-                case HostKeys.Fullscreen:
-                    window.ToggleFullscreen();
-                    break;
-                case HostKeys.Screenshot:
-                    _screenshotRequested = true;
-                    break;
-                case HostKeys.Statistics when options.Dev:
-                    view.ShowStatistics = !view.ShowStatistics;
-                    break;
-                case HostKeys.DebugConsole when options.Dev:
-                    ToggleDebugConsole();
-                    break;
-                case HostKeys.DeliberateFault when options.Dev:
-                    throw new InvalidOperationException("F9 under --dev: a deliberate fault, to check the crash report");
-            }
-        }
+        var requests = _hostKeys.Read();
+        if ((requests & HostKeyRequests.ToggleFullscreen) != 0) window.ToggleFullscreen();
+        if ((requests & HostKeyRequests.Screenshot) != 0) _screenshotRequested = true;
+        if ((requests & HostKeyRequests.ToggleStatistics) != 0) view.ShowStatistics = !view.ShowStatistics;
+        if ((requests & HostKeyRequests.ToggleDebugConsole) != 0) ToggleDebugConsole();
     }
 
     private void ToggleDebugConsole()
@@ -111,8 +90,6 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         else Log.Warning("debug console: the scene has no gameplay controller to tune");
         input.ArrowsHeldBack = console.IsOpen;
     }
-
-    private static bool IsShiftDown() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
     private void StepScene(double now)
     {

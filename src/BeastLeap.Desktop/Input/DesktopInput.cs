@@ -29,6 +29,9 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
     /// </summary>
     public bool ArrowsHeldBack { get; set; }
 
+    /// <summary>The device read, whose queue of pressed keys the host reads for its own keys too.</summary>
+    public IInputDevice Device => device;
+
     /// <summary>
     /// A key went down since the last poll, perhaps already up again: a tap shorter than a frame still reads as
     /// held for one frame, so the game sees it go down.

@@ -16,6 +16,12 @@ public interface IInputDevice
 
     bool IsKeyDown(Key key);
 
+    /// <summary>
+    /// The next of the keys pressed since the last poll, in the order they went down, a tap shorter than a frame
+    /// included; <see cref="Key.None"/> once there are no more.
+    /// </summary>
+    Key NextPressedKey();
+
     /// <summary>The window is focused and not minimised.</summary>
     bool HasFocus { get; }
 

@@ -34,6 +34,7 @@ public static class KeyMap
         Key.RightShift => KeyboardKey.RightShift,
         Key.LeftControl => KeyboardKey.LeftControl,
         Key.RightControl => KeyboardKey.RightControl,
+        Key.Backquote => KeyboardKey.Grave,
         _ => KeyboardKey.Null,
     };
 }

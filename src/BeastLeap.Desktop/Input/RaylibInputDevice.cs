@@ -25,6 +25,17 @@ public sealed class RaylibInputDevice : IInputDevice
         ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
         : Vector2.Zero;
 
+    // Raylib's queue of pressed keys also keeps a tap shorter than a frame, which the held state misses.
+    public Key NextPressedKey()
+    {
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.KeyOf((KeyboardKey)pressed);
+            if (key != Key.None) return key;
+        }
+        return Key.None;
+    }
+
     public bool IsKeyDown(Key key)
     {
         var mapped = KeyMap.For(key);

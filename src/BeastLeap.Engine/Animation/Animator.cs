@@ -7,9 +7,7 @@ namespace BeastLeap.Engine;
 /// sampled local pose. With <see cref="applyRootMotion"/> the root track's position and rotation move the
 /// object in its own facing instead of setting its pose. Bad names are logged once and ignored.
 /// </summary>
-// Late, and before other late steps: the frame's triggers are all set by then, and a camera that follows
-// an animated object sees this frame's pose.
-[ExecutionOrder(-1000)]
+[ExecutionOrder(ExecutionOrders.Animation)]
 public sealed class Animator : Behaviour
 {
     public AnimatorController? controller;

@@ -2,7 +2,7 @@ namespace BeastLeap.Engine;
 
 /// <summary>
 /// Shows the live virtual camera through the <see cref="Camera"/> on its own object. In the frame's late step
-/// (order 10000, after the game's own late steps) it moves every virtual camera along, picks the live one
+/// (<see cref="ExecutionOrders.CameraRig"/>, after the game's own late steps) it moves every virtual camera along, picks the live one
 /// (<see cref="CameraRigSystem"/>) and writes the output pose and field of view to the camera.
 ///
 /// When another camera goes live it blends from the pose shown at that moment to the new camera's moving pose
@@ -10,11 +10,9 @@ namespace BeastLeap.Engine;
 /// time of 0 or less, or the first camera ever, is a cut. Blends and damping run in game time (a slow motion
 /// slows them), the shake in real time (<see cref="CameraNoise"/>). The frame of the switch still shows the old pose.
 /// </summary>
-[ExecutionOrder(Order)]
+[ExecutionOrder(ExecutionOrders.CameraRig)]
 public sealed class CameraBrain : Behaviour
 {
-    public const int Order = 10000;
-
     public float defaultBlendTime = 1f;
 
     /// <summary>Eased share of the blend by its elapsed share; none blends linearly.</summary>

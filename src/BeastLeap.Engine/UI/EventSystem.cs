@@ -1,9 +1,9 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Routes the first touch to the UI. Its per-frame step runs at order -2000: after the frame's input snapshot
-/// and first-frame steps, before the game's input component (-1000) and every other per-frame step, so UI
-/// handlers run before game logic reads the same press, and <see cref="IsPointerOverUI"/> already describes
+/// Routes the first touch to the UI. Its per-frame step runs first (<see cref="ExecutionOrders.PointerRouting"/>):
+/// after the frame's input snapshot and first-frame steps, before every other per-frame step, so UI handlers run
+/// before game logic reads the same press, and <see cref="IsPointerOverUI"/> already describes
 /// this frame when the game asks.
 ///
 /// A press (touch 0 Began) goes to the topmost graphic under it that catches the pointer: the down handler on it
@@ -12,12 +12,10 @@ namespace BeastLeap.Engine;
 /// no click. An element whose canvas groups are not interactable catches the press but gets no events.
 /// One event system routes per scene; another one waits until the first goes. It routes while the game is paused.
 /// </summary>
-[ExecutionOrder(Order)]
+[ExecutionOrder(ExecutionOrders.PointerRouting)]
 [RunsWhilePaused]
 public sealed class EventSystem : Behaviour
 {
-    public const int Order = -2000;
-
     private readonly PointerEventData _eventData = new();
     private CanvasWorld? _world;
     private SceneObject? _pressed;

@@ -73,10 +73,7 @@ public sealed class MarathonRunner(int attempts, int seed)
     {
         game.Release();
         game.RunSeconds(FinishPanelSeconds);
-        var shown = game.Scene.FindObjectsOfType<UI.Panels.FinishPanel>().Find(static panel => panel.IsShown);
-        var button = shown?.passButton.GetComponent<RectTransform>();
-        if (button == null) return false;
-        game.Press(button.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f)));
+        if (!game.PressShownFinishButton()) return false;
         game.Step();
         game.Release();
         if (!game.RunUntil(static () => State == GameState.Menu, MenuTimeout)) return false;

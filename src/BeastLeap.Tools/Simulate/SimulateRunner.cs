@@ -88,11 +88,7 @@ public sealed class SimulateRunner
         game.Release();
         game.RunSeconds(FinishPanelSeconds);
         if (firstOutcome == SimulateReport.Won) game.Scene.FindObjectOfType<LevelController>()?.DecreaseLevel();
-        // The panel of the outcome: the two finish panels need not keep their buttons in one place.
-        var shown = game.Scene.FindObjectsOfType<UI.Panels.FinishPanel>().Find(static panel => panel.IsShown);
-        var button = shown?.passButton.GetComponent<RectTransform>();
-        if (button == null) return AttemptCost(SimulateReport.Unfinished);
-        game.Press(button.GetScreenQuad(null).PointAt(new Vector2(0.5f, 0.5f)));
+        if (!game.PressShownFinishButton()) return AttemptCost(SimulateReport.Unfinished);
         MeasuredStep(game, false);
         game.Release();
         MeasuredStep(game, false);

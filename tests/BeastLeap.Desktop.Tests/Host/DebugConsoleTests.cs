@@ -1,6 +1,5 @@
 using BeastLeap.Desktop.Host;
 using BeastLeap.Engine;
-using Raylib_cs;
 
 namespace BeastLeap.Desktop.Tests.Host;
 
@@ -29,25 +28,25 @@ public class DebugConsoleTests
 
     private void Select(int index)
     {
-        while (_console.Selected != index) _console.Press(KeyboardKey.Down, false);
+        while (_console.Selected != index) _console.Press(Key.Down, false);
     }
 
     [Fact]
     public void A_closed_console_takes_no_key_and_an_open_one_takes_only_the_arrows()
     {
-        Assert.False(_console.Press(KeyboardKey.Right, false));
+        Assert.False(_console.Press(Key.Right, false));
         Assert.Equal(1f, _tuning.speed);
 
         _console.Open(_tuning);
         Assert.True(_console.IsOpen);
-        foreach (var key in new[] { KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right })
+        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
             Assert.True(_console.Press(key, false), $"{key} is the console's");
-        foreach (var key in new[] { KeyboardKey.Space, KeyboardKey.Escape, KeyboardKey.C, KeyboardKey.Grave })
+        foreach (var key in new[] { Key.Space, Key.Escape, Key.C, Key.Backquote })
             Assert.False(_console.Press(key, false), $"{key} is not the console's");
 
         _console.Close();
         Assert.False(_console.IsOpen);
-        Assert.False(_console.Press(KeyboardKey.Down, false));
+        Assert.False(_console.Press(Key.Down, false));
     }
 
     [Fact]
@@ -55,7 +54,7 @@ public class DebugConsoleTests
     {
         _console.Open(_tuning);
         var picked = new List<int>();
-        foreach (var key in new[] { KeyboardKey.Down, KeyboardKey.Down, KeyboardKey.Down, KeyboardKey.Up, KeyboardKey.Up })
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Up, Key.Up })
         {
             _console.Press(key, false);
             picked.Add(_console.Selected);
@@ -64,15 +63,15 @@ public class DebugConsoleTests
     }
 
     [Theory]
-    [InlineData(Speed, KeyboardKey.Right, false, 1, 1.25f)]
-    [InlineData(Speed, KeyboardKey.Left, false, 3, 0.5f)]
-    [InlineData(Speed, KeyboardKey.Right, true, 1, 2f)]
-    [InlineData(Lives, KeyboardKey.Right, false, 1, 4f)]
-    [InlineData(Lives, KeyboardKey.Right, false, 5, 5f)]
-    [InlineData(Lives, KeyboardKey.Left, true, 1, 1f)]
-    [InlineData(Ghost, KeyboardKey.Right, false, 1, 1f)]
-    [InlineData(Ghost, KeyboardKey.Left, true, 2, 0f)]
-    public void Left_and_right_step_the_picked_value_live_and_it_stays_in_its_range(int option, KeyboardKey key, bool shift, int presses, float expected)
+    [InlineData(Speed, Key.Right, false, 1, 1.25f)]
+    [InlineData(Speed, Key.Left, false, 3, 0.5f)]
+    [InlineData(Speed, Key.Right, true, 1, 2f)]
+    [InlineData(Lives, Key.Right, false, 1, 4f)]
+    [InlineData(Lives, Key.Right, false, 5, 5f)]
+    [InlineData(Lives, Key.Left, true, 1, 1f)]
+    [InlineData(Ghost, Key.Right, false, 1, 1f)]
+    [InlineData(Ghost, Key.Left, true, 2, 0f)]
+    public void Left_and_right_step_the_picked_value_live_and_it_stays_in_its_range(int option, Key key, bool shift, int presses, float expected)
     {
         _console.Open(_tuning);
         Select(option);
@@ -108,13 +107,13 @@ public class DebugConsoleTests
         foreach (var option in console.Options) names.Add(option.Name);
         Assert.Equal(["slowMotionScale", "steeringSensitivity", "rideSpeedScale"], names);
 
-        console.Press(KeyboardKey.Right, false);
+        console.Press(Key.Right, false);
         Assert.Equal(ChaseAreaController.SlowMotionScale + 0.05f, gameplay.slowMotionScale, 5);
-        for (var i = 0; i < 3; i++) console.Press(KeyboardKey.Right, true);
+        for (var i = 0; i < 3; i++) console.Press(Key.Right, true);
         Assert.Equal(1f, gameplay.slowMotionScale);
 
-        console.Press(KeyboardKey.Down, false);
-        for (var i = 0; i < 5; i++) console.Press(KeyboardKey.Left, true);
+        console.Press(Key.Down, false);
+        for (var i = 0; i < 5; i++) console.Press(Key.Left, true);
         Assert.Equal(0.25f, gameplay.steeringSensitivity);
         Assert.Equal(1f, gameplay.rideSpeedScale);
     }

@@ -9,6 +9,7 @@ public sealed class FakeInputDevice : IInputDevice
 {
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<PadButton> _pad = new();
+    private readonly Queue<Key> _pressed = new();
 
     public bool IsMouseDown { get; set; }
 
@@ -21,6 +22,14 @@ public sealed class FakeInputDevice : IInputDevice
     public DeviceTouch GetTouch(int index) => Touches[index];
 
     public bool IsKeyDown(Key key) => _held.Contains(key);
+
+    public Key NextPressedKey() => _pressed.TryDequeue(out var key) ? key : Key.None;
+
+    /// <summary>Queues presses for the next read, in order, as the window's key queue holds them.</summary>
+    public void Tap(params Key[] keys)
+    {
+        foreach (var key in keys) _pressed.Enqueue(key);
+    }
 
     public bool HasFocus { get; set; } = true;
 

@@ -7,7 +7,7 @@ using UI.Panels;
 /// so coming back never throws the rider off.
 /// </summary>
 [RunsWhilePaused]
-[ExecutionOrder(-1500)]
+[ExecutionOrder(ExecutionOrders.PauseControl)]
 public sealed class PauseController : Behaviour
 {
     public const Key PauseKey = Key.P;

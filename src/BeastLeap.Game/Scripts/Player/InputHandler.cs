@@ -5,7 +5,7 @@ using System.Numerics;
 /// and clears it when destroyed. The static reads are the reading of the scene in effect (<see cref="Scene.Current"/>),
 /// for code with no scene at hand; a component reads its own scene's through <see cref="GameServices.Finger"/>.
 /// </summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(ExecutionOrders.FingerReading)]
 public sealed class InputHandler : Behaviour
 {
     /// <summary>Stands in for a screen that does not know its density, so inch deltas stay finite.</summary>

@@ -10,7 +10,7 @@ namespace UI;
 /// press that lands on a control as a finger is left to the pointer, so a button is never pressed twice.
 /// </summary>
 [RunsWhilePaused]
-[ExecutionOrder(-1600)]
+[ExecutionOrder(ExecutionOrders.KeyNavigation)]
 public sealed class ButtonNavigator : Behaviour
 {
     [Required]
