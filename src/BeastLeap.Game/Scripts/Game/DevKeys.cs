@@ -7,7 +7,7 @@ public sealed class DevKeys : Behaviour
     public const Key Win = Key.N;
     public const Key Fail = Key.F;
     public const Key Previous = Key.B;
-    public const Key Retry = Key.R;
+    public const Key Retry = Key.Y;
     public const Key RetryInPlace = Key.T;
     public const Key FlatCoins = Key.M;
     public const Key SpinningCoins = Key.K;
@@ -21,7 +21,7 @@ public sealed class DevKeys : Behaviour
     /// <summary>The counter whose two animated awards the coin keys show; the keys do nothing without one.</summary>
     public UI.CurrencyController? currencyController;
 
-    public const string Help = "Dev keys: N win, F fail, B previous level (back), R retry to the menu, T rebuild the level mid-attempt, M and K pay five flat or spinning coins.";
+    public const string Help = "Dev keys: N win, F fail, B previous level (back), Y retry to the menu, T rebuild the level mid-attempt, M and K pay five flat or spinning coins.";
 
     protected override void Awake()
     {

@@ -11,6 +11,7 @@ public sealed class GameManager : Behaviour
     private readonly GameEvent<GameState, GameState> _onGameStateChanged = new();
     private readonly GameEvent<GameState, Action> _onGameStateFaded = new();
     private bool _levelBuildPending;
+    private bool _startWhenMenuShows;
 
     [Required]
     public GameplayController gameplayController = null!;
@@ -120,7 +121,16 @@ public sealed class GameManager : Behaviour
     public void OpenMenu()
     {
         _levelBuildPending = true;
-        if (!ChangeCurrentGameState(GameState.Menu)) BuildPendingLevel();
+        if (ChangeCurrentGameState(GameState.Menu)) return;
+        BuildPendingLevel();
+        StartWhenAsked();
+    }
+
+    private void StartWhenAsked()
+    {
+        if (!_startWhenMenuShows || CurrentGameState != GameState.Menu) return;
+        _startWhenMenuShows = false;
+        StartRoutine(StartNextFrame());
     }
 
 
@@ -149,6 +159,18 @@ public sealed class GameManager : Behaviour
     {
         yield return null;
         if (CurrentGameState == GameState.Menu) StartGameplay();
+    }
+
+    /// <summary>
+    /// After an attempt, the same level again at once (a replay stays a replay): the menu's change plays behind the
+    /// screen transition as ever, the level is built under the cover, and the ride starts once its objects have
+    /// had their first frame, without the menu's press.
+    /// </summary>
+    public void RetryLevel()
+    {
+        if (CurrentGameState is not (GameState.FinishFail or GameState.FinishSuccess)) return;
+        _startWhenMenuShows = true;
+        OpenMenu();
     }
 
     public void RetryGameplay()
@@ -182,6 +204,7 @@ public sealed class GameManager : Behaviour
     {
         BuildPendingLevel();
         _onGameStateChanged.Raise(old, CurrentGameState);
+        StartWhenAsked();
     }
 
     private void BuildPendingLevel()

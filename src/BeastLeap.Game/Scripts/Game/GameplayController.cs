@@ -39,6 +39,23 @@ public sealed class GameplayController : Behaviour
 
     public bool IsActive { get; private set; }
 
+    /// <summary>A lost attempt has ended and its outcome waits out its delay; a press or a key brings it on at once.</summary>
+    public bool IsFailureWaiting => _failureWaiting && _finishing.IsActive;
+
+    private Tween _finishing;
+    private bool _failureWaiting;
+
+    protected override void Update()
+    {
+        if (IsFailureWaiting && (GameServices.Of(Scene).Finger.GetMouseButtonDown() || AnyPlayKeyDown())) HurryFailure();
+    }
+
+    /// <summary>Announces a lost attempt now instead of at the end of its delay.</summary>
+    public void HurryFailure()
+    {
+        if (IsFailureWaiting) _finishing.Kill(complete: true);
+    }
+
     public void StartGameplay()
     {
         IsActive = true;
@@ -63,17 +80,21 @@ public sealed class GameplayController : Behaviour
     {
         IsActive = false;
         if (success) levelController.IncreaseLevel(false);
-        Tweens.DelayedCall(this, (success, onFinished), delay, static (gameplay, finish) => gameplay.AnnounceFinish(finish.success, finish.onFinished), true)
+        _failureWaiting = !success;
+        _finishing = Tweens.DelayedCall(this, (success, onFinished), delay, static (gameplay, finish) => gameplay.AnnounceFinish(finish.success, finish.onFinished), true)
             .SetLink(SceneObject);
     }
 
     /// <summary>
-    /// Gives up the running attempt without an outcome (from the pause menu): no finish is raised, nothing is
-    /// saved or reported, full speed returns; the level is rebuilt next, which ends what was under way in it.
+    /// Gives up the running attempt without an outcome (from the pause menu, or a restart while a lost attempt
+    /// waits for its outcome): no finish is raised, nothing is saved or reported, full speed returns; the level is
+    /// rebuilt next, which ends what was under way in it.
     /// </summary>
     public void AbandonGameplay()
     {
         IsActive = false;
+        if (IsFailureWaiting) _finishing.Kill();
+        _failureWaiting = false;
         Time.TimeScale = 1f;
     }
 
@@ -97,9 +118,20 @@ public sealed class GameplayController : Behaviour
 
     private void AnnounceFinish(bool success, Action? onFinished)
     {
+        _failureWaiting = false;
         onFinished?.Invoke();
         OnGameplayFinished.Raise(success);
         PlayFinishHaptic(success);
+    }
+
+    // The keys a player presses to get on, not the window's own (function keys) or a lone modifier.
+    private bool AnyPlayKeyDown()
+    {
+        for (var key = Key.Space; key <= Key.Digit9; key++)
+        {
+            if (Input.GetKeyDown(key)) return true;
+        }
+        return false;
     }
 
     private void PlayFinishHaptic(bool success) => Scene.Haptics.Play(success ? HapticPattern.Success : HapticPattern.Failure);

@@ -13,6 +13,9 @@ public sealed class PauseController : Behaviour
     public const Key PauseKey = Key.P;
     public const Key BackKey = Key.Escape;
 
+    /// <summary>Starts the level again from anywhere in play: riding, paused, waiting for the outcome or on the failure panel.</summary>
+    public const Key RestartKey = Key.R;
+
     [Required]
     public GameManager gameManager = null!;
 
@@ -57,6 +60,7 @@ public sealed class PauseController : Behaviour
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(RestartKey) && RestartByKey()) return;
         var toggled = Input.GetKeyDown(PauseKey) || Input.GetKeyDown(BackKey);
         if (!IsPaused)
         {
@@ -110,6 +114,21 @@ public sealed class PauseController : Behaviour
     {
         Close();
         gameManager.RestartLevel();
+    }
+
+    private bool RestartByKey()
+    {
+        switch (gameManager.CurrentGameState)
+        {
+            case GameState.Gameplay:
+                Restart();
+                return true;
+            case GameState.FinishFail:
+                gameManager.RetryLevel();
+                return true;
+            default:
+                return false;
+        }
     }
 
     public void BackToMenu()

@@ -1,8 +1,14 @@
 namespace UI.Panels;
 
-/// <summary>The failure panel: says why the attempt failed, from what began the flight that ended in the fall, with a tip that fits.</summary>
+/// <summary>
+/// The failure panel: says why the attempt failed, from what began the flight that ended in the fall, with a tip
+/// that fits. Its main button plays the same level again at once; its pass button goes back to the menu.
+/// </summary>
 public sealed class FinishFailPanel : FinishPanel
 {
+    [Required]
+    public Button retryButton = null!;
+
     [Required]
     public TextLabel heading = null!;
 
@@ -15,6 +21,7 @@ public sealed class FinishFailPanel : FinishPanel
     protected override void Awake()
     {
         base.Awake();
+        retryButton.onClick.Add(() => GameServices.Of(Scene).Manager?.RetryLevel());
     }
 
     protected override void OnShowPanel()
