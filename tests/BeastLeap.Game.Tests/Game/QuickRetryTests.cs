@@ -2,7 +2,7 @@ using System.Numerics;
 using BeastLeap.Game.Tests.Fixtures;
 using UI.Panels;
 
-namespace BeastLeap.Game.Tests.Game;
+namespace BeastLeap.Tests.Game;
 
 /// <summary>No dead time after a failure: the wait for the outcome can be cut short, RETRY and R start the level again at once.</summary>
 public sealed class QuickRetryTests
@@ -19,35 +19,35 @@ public sealed class QuickRetryTests
     }
 
     /// <summary>Level 1 without its hazards, the player let go over nothing and the fall run out: the ground hit is half a second away.</summary>
-    private static MainScene FallRunOut()
+    private static TestGame FallRunOut()
     {
-        var main = new MainScene().AtMenu();
+        var main = TestGame.Boot().AtMenu();
         main.Levels.activeLevel!.Transform.Find("Hazards")!.SceneObject.SetActive(false);
         main.Manager.StartGameplay();
-        main.Game.Press(new Vector2(540, 400));
-        main.Game.Step();
-        main.Game.Release();
+        main.Press(new Vector2(540, 400));
+        main.Step();
+        main.Release();
         var mover = main.Find<PlayerMoveController>();
-        Assert.True(main.Game.RunUntil(() => mover.moveState == MoveState.Fly, 5));
-        Assert.True(main.Game.RunUntil(() => mover.moveState == MoveState.None, 5));
+        Assert.True(main.RunUntil(() => mover.moveState == MoveState.Fly, 5));
+        Assert.True(main.RunUntil(() => mover.moveState == MoveState.None, 5));
         return main;
     }
 
     /// <summary>The player has hit the ground: the attempt is lost and its outcome waits out its two seconds.</summary>
-    private static MainScene OnTheGround()
+    private static TestGame OnTheGround()
     {
         var main = FallRunOut();
-        Assert.True(main.Game.RunUntil(() => !main.Gameplay.IsActive, 1));
+        Assert.True(main.RunUntil(() => !main.Gameplay.IsActive, 1));
         Assert.True(main.Gameplay.IsFailureWaiting);
         return main;
     }
 
-    private static void Tap(MainScene main, Key key)
+    private static void Tap(TestGame main, Key key)
     {
-        main.Game.KeyDown(key);
-        main.Game.Step();
-        main.Game.KeyUp(key);
-        main.Game.Step();
+        main.KeyDown(key);
+        main.Step();
+        main.KeyUp(key);
+        main.Step();
     }
 
     private static bool Covered(FadePanel fade) =>
@@ -65,14 +65,14 @@ public sealed class QuickRetryTests
     {
         using var main = OnTheGround();
 
-        if (input == "press") main.Game.Press(new Vector2(540, 900));
-        else main.Game.KeyDown(Enum.Parse<Key>(input));
-        main.Game.Step(2);
+        if (input == "press") main.Press(new Vector2(540, 900));
+        else main.KeyDown(Enum.Parse<Key>(input));
+        main.Step(2);
 
         Assert.Equal(skips ? GameState.FinishFail : GameState.Gameplay, main.State);
         if (!skips) return;
         Assert.Equal("YOU FELL!", main.Label(Heading));
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 
     [Fact]
@@ -80,20 +80,20 @@ public sealed class QuickRetryTests
     {
         using var falling = FallRunOut();
         // Half a second from the ground: the attempt is still running and a press there is no skip.
-        falling.Game.Press(new Vector2(540, 900));
-        falling.Game.Step();
-        falling.Game.Release();
-        Assert.True(falling.Game.RunUntil(() => !falling.Gameplay.IsActive, 1));
-        falling.Game.RunSeconds(1);
+        falling.Press(new Vector2(540, 900));
+        falling.Step();
+        falling.Release();
+        Assert.True(falling.RunUntil(() => !falling.Gameplay.IsActive, 1));
+        falling.RunSeconds(1);
         Assert.Equal(GameState.Gameplay, falling.State);
 
-        using var won = new MainScene().AtMenu();
+        using var won = TestGame.Boot().AtMenu();
         won.Manager.StartGameplay();
         won.Gameplay.FinishGameplay(true, 0.5f, null);
-        won.Game.Press(new Vector2(540, 900));
-        won.Game.Step(2);
+        won.Press(new Vector2(540, 900));
+        won.Step(2);
         Assert.Equal((GameState.Gameplay, false), (won.State, won.Gameplay.IsFailureWaiting));
-        won.Game.RunSeconds(0.5);
+        won.RunSeconds(0.5);
         Assert.Equal(GameState.FinishSuccess, won.State);
     }
 
@@ -111,15 +111,15 @@ public sealed class QuickRetryTests
 
         Tap(main, Key.Enter);
         var frames = 0;
-        while (main.Levels.activeLevel == old && frames++ < 60) main.Game.Step();
+        while (main.Levels.activeLevel == old && frames++ < 60) main.Step();
         Assert.True(Covered(fade), "the level was rebuilt in the open");
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.Gameplay, 1));
+        Assert.True(main.RunUntil(() => main.State == GameState.Gameplay, 1));
 
         Assert.Equal([GameState.Menu, GameState.Gameplay], states);
-        Assert.Equal((true, "Level 1", 1), (main.Gameplay.IsActive, main.BuiltLevel, main.Preferences.Values["Level"]));
-        main.Game.RunSeconds(0.5);
+        Assert.Equal((true, "Level 1", 1), (main.Gameplay.IsActive, main.BuiltLevel, main.SavedValues["Level"]));
+        main.RunSeconds(0.5);
         Assert.Equal(MoveState.Ride, main.Find<PlayerMoveController>().moveState);
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 
     [Fact]
@@ -131,10 +131,10 @@ public sealed class QuickRetryTests
         var frame = 0;
 
         // A player in a hurry: Enter on every other frame from the fall on.
-        Assert.True(main.Game.RunUntil(() =>
+        Assert.True(main.RunUntil(() =>
         {
-            if (frame++ % 2 == 0) main.Game.KeyDown(Key.Enter);
-            else main.Game.KeyUp(Key.Enter);
+            if (frame++ % 2 == 0) main.KeyDown(Key.Enter);
+            else main.KeyUp(Key.Enter);
             ended |= !main.Gameplay.IsActive;
             return ended && main.State == GameState.Gameplay && main.Gameplay.IsActive;
         }, 10));
@@ -161,31 +161,31 @@ public sealed class QuickRetryTests
         var oldPlayer = main.Gameplay.player;
 
         Tap(main, PauseController.RestartKey);
-        main.Game.RunSeconds(1.5);
+        main.RunSeconds(1.5);
 
         Assert.Equal((GameState.Gameplay, true, false), (main.State, main.Gameplay.IsActive, main.Find<PauseController>().IsPaused));
         Assert.NotSame(oldPlayer, main.Gameplay.player);
         Assert.Equal(MoveState.Ride, main.Find<PlayerMoveController>().moveState);
-        Assert.Empty(main.Game.Log.Errors);
+        Assert.Empty(main.Log.Errors);
     }
 
     [Fact]
     public void R_at_the_menu_starts_nothing()
     {
-        using var main = new MainScene().AtMenu();
+        using var main = TestGame.Boot().AtMenu();
 
         Tap(main, PauseController.RestartKey);
-        main.Game.RunSeconds(0.5);
+        main.RunSeconds(0.5);
 
         Assert.Equal((GameState.Menu, false), (main.State, main.Gameplay.IsActive));
     }
 
-    private static MainScene Riding()
+    private static TestGame Riding()
     {
-        var main = new MainScene().AtMenu();
+        var main = TestGame.Boot().AtMenu();
         main.Manager.StartGameplay();
-        main.Game.Press(new Vector2(540, 400));
-        main.Game.RunSeconds(1);
+        main.Press(new Vector2(540, 400));
+        main.RunSeconds(1);
         Assert.Equal(MoveState.Ride, main.Find<PlayerMoveController>().moveState);
         return main;
     }
