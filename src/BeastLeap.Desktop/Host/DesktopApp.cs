@@ -83,7 +83,7 @@ public static class DesktopApp
         };
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
-        if (options.PictureScale is { } pictureScale) view.PictureScale.Fix(pictureScale);
+        if (options.PictureScale is { } pictureScale) view.HoldPictureScale(pictureScale);
         var scene = GameBootstrap.Boot(services, options: options.Boot);
         var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
         var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), autoplayer);

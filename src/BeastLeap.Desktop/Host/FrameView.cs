@@ -31,6 +31,7 @@ public sealed class FrameView : IDisposable
     private readonly DebugConsoleOverlay _debugConsoleOverlay = new();
     private readonly ScaledPicture _scaledPicture = new();
     private long _framesMeasured;
+    private bool _scaleHeld;
 
     public FrameView(DesktopHaptics haptics)
     {
@@ -46,8 +47,15 @@ public sealed class FrameView : IDisposable
 
     public int DrawCalls => _drawCalls.Count;
 
-    /// <summary>The share of the view's resolution the 3D picture is drawn at.</summary>
+    /// <summary>The share of the view's resolution the 3D picture is drawn at: full when the display is set to a sharp picture.</summary>
     public ResolutionScale PictureScale { get; } = new();
+
+    /// <summary>Holds the 3D picture's scale whatever the display's setting (the command line's --picture-scale).</summary>
+    public void HoldPictureScale(float scale)
+    {
+        _scaleHeld = true;
+        PictureScale.Fix(scale);
+    }
 
     /// <summary>Flashes the view and names the file saved, from the next frame drawn.</summary>
     public void ShowScreenshotSaved(string fileName) => _screenshotToast.Show(fileName, Raylib.GetTime());
@@ -83,6 +91,7 @@ public sealed class FrameView : IDisposable
     // A frame drawn again without being measured (a picture for a test) tells nothing new.
     private void FollowFrameTimes(Scene scene, FrameStats stats)
     {
+        if (!_scaleHeld) PictureScale.Fix(scene.Display.IsPictureSharp ? 1f : null);
         if (stats.Recorded == _framesMeasured) return;
         _framesMeasured = stats.Recorded;
         var frameRate = scene.Time.TargetFrameRate > 0 ? scene.Time.TargetFrameRate : DefaultFrameRate;

@@ -92,6 +92,11 @@ public sealed class GameWindow : IDisposable, IDisplayMode
         if (fullscreen != IsFullscreen) ToggleFullscreen();
     }
 
+    /// <summary>Read by the view each frame: the 3D picture at full resolution, not following the frame time.</summary>
+    public bool IsPictureSharp { get; private set; }
+
+    public void SetPictureSharp(bool sharp) => IsPictureSharp = sharp;
+
     /// <summary>Saves what has been drawn this frame (before it is shown) as a PNG; false when the file cannot be written.</summary>
     public static bool SaveFrame(string path)
     {

@@ -5,5 +5,9 @@ public sealed class FixedDisplayMode : IDisplayMode
 {
     public bool IsFullscreen { get; private set; }
 
+    public bool IsPictureSharp { get; private set; }
+
     public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+    public void SetPictureSharp(bool sharp) => IsPictureSharp = sharp;
 }

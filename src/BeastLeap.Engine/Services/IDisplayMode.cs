@@ -1,9 +1,16 @@
 namespace BeastLeap.Engine;
 
-/// <summary>Whether the game fills the screen; a host without a window of its own keeps the choice and shows nothing.</summary>
+/// <summary>
+/// Whether the game fills the screen, and whether its 3D picture keeps the full resolution rather than trading it for
+/// a steady frame rate; a host without a window of its own keeps the choices and shows nothing.
+/// </summary>
 public interface IDisplayMode
 {
     bool IsFullscreen { get; }
 
+    bool IsPictureSharp { get; }
+
     void SetFullscreen(bool fullscreen);
+
+    void SetPictureSharp(bool sharp);
 }

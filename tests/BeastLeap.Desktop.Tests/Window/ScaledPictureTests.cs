@@ -14,7 +14,7 @@ public class ScaledPictureTests
         // The menu has faded in: nothing of the 3D shows through its panels.
         game.Run(120);
         var full = game.Picture();
-        game.PictureScale.Fix(0.5f);
+        game.HoldPictureScale(0.5f);
         var half = game.Picture();
 
         var difference = new PictureDifference(full, half);
@@ -25,6 +25,21 @@ public class ScaledPictureTests
         var changedOnTheButton = Differing(full, half, button);
         Assert.True(changedOnTheButton == 0, $"{changedOnTheButton} pixels of the start button changed ({button}); over the view: {difference}");
         Assert.Empty(game.Log.Errors);
+    }
+
+    [WindowFact]
+    public void The_sharp_picture_setting_holds_the_full_resolution_and_turned_off_the_scale_follows_the_frames_again()
+    {
+        using var game = new LiveGame();
+        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.Scene.Display.SetPictureSharp(true);
+        game.Run(1);
+        Assert.True(game.PictureScale.IsFixed);
+        Assert.Equal(1f, game.PictureScale.Scale);
+
+        game.Scene.Display.SetPictureSharp(false);
+        game.Run(1);
+        Assert.False(game.PictureScale.IsFixed);
     }
 
     // The middle of a rounded button: no 3D shows through it.

@@ -33,7 +33,8 @@ public sealed class SettingsTests
         using var main = AtSettings(preferences);
 
         Assert.Equal(("80%", "60%", "90%"), (Value(main, "Master"), Value(main, "Music"), Value(main, "Effects")));
-        Assert.Equal(("OFF", SettingRow.TutorialsText, "OFF", "OFF"), (Value(main, "Vibration"), Value(main, "Aim Guide"), Value(main, "Catch Window"), Value(main, "Full Screen")));
+        Assert.Equal(("OFF", SettingRow.TutorialsText, "OFF", "OFF", "OFF"), (Value(main, "Vibration"), Value(main, "Aim Guide"), Value(main, "Catch Window"), Value(main, "Full Screen"), Value(main, "Sharp Picture")));
+        Assert.False(main.Scene.Display.IsPictureSharp);
         Assert.Equal(new AudioVolumes(0.8f, 0.6f, 0.9f), main.Scene.Audio.Volumes);
         Assert.Equal(new[] { "IsVibrationEnabled", "Level", "Money" }, main.SavedValues.Keys.Order());
     }
@@ -46,6 +47,7 @@ public sealed class SettingsTests
     [InlineData("Aim Guide", "More", "IsAimGuideEnabled", 1, SettingRow.EveryLevelText)]
     [InlineData("Catch Window", "More", PlayerPrefKeys.CatchWindowPattern, 1, "ON")]
     [InlineData("Full Screen", "More", PlayerPrefKeys.Fullscreen, 1, "ON")]
+    [InlineData("Sharp Picture", "More", PlayerPrefKeys.IsPictureSharp, 1, "ON")]
     public void Each_row_saves_under_its_own_key_and_a_new_start_reads_it_back(string row, string button, string key, int saved, string shown)
     {
         var preferences = new MemoryPreferenceStore();
@@ -87,6 +89,22 @@ public sealed class SettingsTests
         }
         using var again = TestGame.Boot(preferences).AtMenu();
         Assert.True(again.Scene.Display.IsFullscreen);
+    }
+
+    [Fact]
+    public void A_sharp_picture_is_set_on_the_display_at_once_and_a_saved_one_is_put_back_at_start_up()
+    {
+        var preferences = new MemoryPreferenceStore();
+        using (var main = AtSettings(preferences))
+        {
+            main.Click(main.Object($"{Card}/Sharp Picture/More"));
+            Assert.True(main.Scene.Display.IsPictureSharp);
+            main.Click(main.Object($"{Card}/Sharp Picture/More"));
+            Assert.False(main.Scene.Display.IsPictureSharp);
+            main.Click(main.Object($"{Card}/Sharp Picture/More"));
+        }
+        using var again = TestGame.Boot(preferences).AtMenu();
+        Assert.True(again.Scene.Display.IsPictureSharp);
     }
 
     [Fact]

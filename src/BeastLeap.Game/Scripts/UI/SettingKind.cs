@@ -10,4 +10,7 @@ public enum SettingKind
     AimGuide,
     CatchPattern,
     Fullscreen,
+
+    /// <summary>The 3D picture at full resolution, not traded for a steady frame rate.</summary>
+    SharpPicture,
 }

@@ -53,6 +53,7 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
             SettingKind.Vibration => Switch(GameServices.Of(Scene).Manager?.IsVibrationEnabled ?? false),
             SettingKind.AimGuide => PlayerPrefKeys.GetIsAimGuideEnabled() ? EveryLevelText : TutorialsText,
             SettingKind.CatchPattern => Switch(PlayerPrefKeys.GetCatchWindowPattern()),
+            SettingKind.SharpPicture => Switch(Scene.Display.IsPictureSharp),
             _ => Switch(Scene.Display.IsFullscreen),
         };
     }
@@ -83,6 +84,11 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
                 break;
             case SettingKind.CatchPattern:
                 PlayerPrefKeys.SetCatchWindowPattern(!PlayerPrefKeys.GetCatchWindowPattern());
+                break;
+            case SettingKind.SharpPicture:
+                var sharp = !Scene.Display.IsPictureSharp;
+                PlayerPrefKeys.SetIsPictureSharp(sharp);
+                Scene.Display.SetPictureSharp(sharp);
                 break;
             default:
                 var fullscreen = !Scene.Display.IsFullscreen;

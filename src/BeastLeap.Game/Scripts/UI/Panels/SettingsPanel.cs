@@ -2,8 +2,9 @@ namespace UI.Panels;
 
 /// <summary>
 /// The settings, over the menu or the pause menu: the three volumes, vibration, the aim guide, the
-/// colour-blind-safe catch window and full screen. It shows and hides at once, so it works in a paused game;
-/// Escape or its back button closes it. At start-up it puts the window in full screen when that was saved.
+/// colour-blind-safe catch window, full screen and a sharp picture. It shows and hides at once, so it works in a
+/// paused game; Escape or its back button closes it. At start-up it puts the window in full screen when that was
+/// saved, and the display's picture as it was saved.
 /// </summary>
 [RunsWhilePaused]
 public sealed class SettingsPanel : UIPanel
@@ -25,6 +26,7 @@ public sealed class SettingsPanel : UIPanel
         HidePanel(false);
         // Saved full screen wins; a saved window leaves a host that opened in full screen (--fullscreen) as it is.
         if (PlayerPrefKeys.GetFullscreen() && !Scene.Display.IsFullscreen) Scene.Display.SetFullscreen(true);
+        Scene.Display.SetPictureSharp(PlayerPrefKeys.GetIsPictureSharp());
     }
 
     protected override void Update()
