@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace BeastLeap.Engine;
 
 /// <summary>
@@ -8,17 +10,18 @@ namespace BeastLeap.Engine;
 /// </summary>
 public sealed class AudioRecorder(int keptPlays = AudioRecorder.DefaultKeptPlays) : IAudio
 {
-    /// <summary>About two minutes of play at its busiest (hoof beats, coins): an attempt's plays, and a fixed size for a long session.</summary>
+    /// <summary>Over ten minutes of the busiest play (hoof beats five times a second): every play of an attempt, in a size fixed for a long session.</summary>
     public const int DefaultKeptPlays = 4096;
 
-    private readonly PlayHistory _played = new(keptPlays);
+    private readonly RecentItems<PlayedSound> _played = new(keptPlays);
+    private readonly Dictionary<string, int> _countByName = new(StringComparer.Ordinal);
     private readonly List<float> _captured = new();
     private float[] _frameBuffer = new float[AudioFormat.Channels * 2048];
 
     public AudioMixer Mixer { get; } = new();
 
-    /// <summary>The last plays kept, oldest first; <see cref="PlayHistory.Since"/> gives those after a mark.</summary>
-    public PlayHistory Played => _played;
+    /// <summary>The last plays kept, oldest first; <see cref="RecentItems{T}.Since"/> gives those after a mark.</summary>
+    public RecentItems<PlayedSound> Played => _played;
 
     private bool _capturing;
 
@@ -46,13 +49,13 @@ public sealed class AudioRecorder(int keptPlays = AudioRecorder.DefaultKeptPlays
 
     public void PlayEffect(SoundClip clip, float volume = 1f, float pitch = 1f)
     {
-        _played.Add(new PlayedSound(clip.Name, Mixer.FramesRendered, false));
+        Keep(new PlayedSound(clip.Name, Mixer.FramesRendered, false));
         Mixer.PlayEffect(clip, volume, pitch);
     }
 
     public void PlayMusic(SoundClip? music)
     {
-        if (music != null && music != Mixer.Music) _played.Add(new PlayedSound(music.Name, Mixer.FramesRendered, true));
+        if (music != null && music != Mixer.Music) Keep(new PlayedSound(music.Name, Mixer.FramesRendered, true));
         Mixer.PlayMusic(music);
     }
 
@@ -70,7 +73,13 @@ public sealed class AudioRecorder(int keptPlays = AudioRecorder.DefaultKeptPlays
     }
 
     /// <summary>Every play of a clip of this name, the ones no longer kept included.</summary>
-    public int CountOf(string name) => _played.CountOf(name);
+    public int CountOf(string name) => _countByName.GetValueOrDefault(name);
 
     public void WriteWav(string path) => WavFile.Write(path, _captured);
+
+    private void Keep(PlayedSound played)
+    {
+        _played.Add(played);
+        CollectionsMarshal.GetValueRefOrAddDefault(_countByName, played.Name, out _)++;
+    }
 }

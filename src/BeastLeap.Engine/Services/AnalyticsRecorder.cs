@@ -1,11 +1,14 @@
 namespace BeastLeap.Engine;
 
-public sealed class AnalyticsRecorder : IAnalytics
+/// <summary>Keeps the reports made, for tests and tools: the last <see cref="DefaultKept"/>, so a long session holds still.</summary>
+public sealed class AnalyticsRecorder(int kept = AnalyticsRecorder.DefaultKept) : IAnalytics
 {
-    private readonly List<AnalyticsEvent> _events = new();
+    public const int DefaultKept = 1024;
 
-    /// <summary>Every report, in the order made.</summary>
-    public IReadOnlyList<AnalyticsEvent> Events => _events;
+    private readonly RecentItems<AnalyticsEvent> _events = new(kept);
+
+    /// <summary>The last reports, in the order made.</summary>
+    public RecentItems<AnalyticsEvent> Events => _events;
 
     public void Report(string eventName, string field, string value) => _events.Add(new AnalyticsEvent(eventName, field, value));
 }

@@ -22,7 +22,7 @@ public sealed class AudioCueTests
         Prop,
     }
 
-    /// <summary>The effects heard from a mark on (a <see cref="PlayHistory.Total"/> read earlier), hoof beats left out.</summary>
+    /// <summary>The effects heard from a mark on (a <see cref="RecentItems{T}.Total"/> read earlier), hoof beats left out.</summary>
     private static List<string> CuesSince(TestGame main, long mark) =>
         main.Audio.Played.Since(mark).Where(p => !p.IsMusic && p.Name != Name(SoundCue.Hoof)).Select(p => p.Name).ToList();
 
