@@ -108,7 +108,7 @@ public sealed class AssembleCommandTests : IDisposable
     }
 
     [Fact]
-    public void Stages_given_on_the_command_line_are_written_where_asked_and_drawn_as_a_picture()
+    public void Stages_given_on_the_command_line_are_written_where_asked_and_drawn_as_a_picture_of_the_road()
     {
         var content = CopyOfContent();
         var picture = Path.Combine(content, "trial.png");
@@ -120,9 +120,181 @@ public sealed class AssembleCommandTests : IDisposable
         var store = new ResourceStore(content, GameContent.Types) { LogErrors = false };
         Assert.Equal(3, store.LoadTemplate<LevelManager>("Levels/Trial")!.splineList.Count);
         Assert.Empty(store.Errors);
-        var png = File.ReadAllBytes(picture);
-        Assert.True(png.Length > 10_000);
-        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        AssertRoadDrawn(picture);
+    }
+
+    /// <summary>
+    /// The road is drawn in its own grey as a line across most of the picture's height (the road runs up the
+    /// picture, and the axes keep units square), not only as the legend's short sample of it.
+    /// </summary>
+    private static void AssertRoadDrawn(string picture)
+    {
+        using var bitmap = SkiaSharp.SKBitmap.Decode(picture);
+        Assert.NotNull(bitmap);
+        int count = 0, top = bitmap.Height, bottom = 0;
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                var pixel = bitmap.GetPixel(x, y);
+                if (pixel.Red != RoadGrey || pixel.Green != RoadGrey || pixel.Blue != RoadGrey) continue;
+                count++;
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        }
+        Assert.True(count > 1000, $"{count} pixels of the road's grey");
+        Assert.True(bottom - top > bitmap.Height / 2, $"the road's grey spans rows {top} to {bottom} of {bitmap.Height}");
+    }
+
+    // ScottPlot's DimGray, the road's colour in the preview.
+    private const byte RoadGrey = 105;
+
+    [Theory]
+    [InlineData("grown", "reward_3, straight_3\"", "reward_3, straight_3, straight_4\"", 12)]
+    [InlineData("shrunk", "reward_3, straight_3\"", "reward_3\"", 10)]
+    public void After_the_stage_list_changes_a_rewrite_keeps_the_designers_child_once_and_one_finish(string why, string stageIDs, string changed, int stages)
+    {
+        var content = CopyOfContent();
+        var file = Path.Combine(content, "Levels", "Level21.json");
+        var template = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        template["children"]!.AsArray().Add(new JsonObject { ["name"] = "Designer's Sign", ["position"] = new JsonArray(1, 0, 2) });
+        File.WriteAllText(file, template.ToJsonString());
+        var data = Path.Combine(content, "Levels", "Data", "Level21.json");
+        File.WriteAllText(data, File.ReadAllText(data).Replace(stageIDs, changed));
+
+        Assert.Equal(ExitCodes.Failure, Assemble("--check", "--level", "21", "--content", content).Exit);
+        Assert.Equal(ExitCodes.Success, Assemble("--level", "21", "--content", content).Exit);
+
+        var children = JsonNode.Parse(File.ReadAllText(file))!["children"]!.AsArray().Select(c => c!["name"]!.GetValue<string>()).ToList();
+        Assert.True(children.Count(name => name.StartsWith("Stage ", StringComparison.Ordinal)) == stages, why);
+        Assert.Equal(1, children.Count(name => name == "Finish Line"));
+        Assert.Equal(1, children.Count(name => name == "Designer's Sign"));
+        Assert.Equal(ExitCodes.Success, Assemble("--check", "--level", "21", "--content", content).Exit);
+    }
+
+    [Fact]
+    public void A_second_finish_in_a_stored_level_fails_the_check_and_validate()
+    {
+        var content = CopyOfContent();
+        var file = Path.Combine(content, "Levels", "Level21.json");
+        var template = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        var children = template["children"]!.AsArray();
+        children.Add(children[^1]!.DeepClone());
+        File.WriteAllText(file, template.ToJsonString());
+
+        var (exit, _, errors) = Assemble("--check", "--level", "21", "--content", content);
+
+        Assert.Equal(ExitCodes.Failure, exit);
+        Assert.Contains("children: stored 13 stages and finishes, assembled 12", errors);
+        var output = new StringWriter();
+        Assert.Equal(ExitCodes.Failure, ToolsCommand.Run(["validate", "--content", content], output, new StringWriter()));
+        Assert.Contains("Levels/Level21.json: Level 21: LevelManager.finishController: the level holds 2 finishes", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("a placement moved by less than the file's rounding", "children", 2, "position", 0.0004, null)]
+    [InlineData("a placement moved", "children", 2, "position", 0.01, "children[2].position: stored [")]
+    [InlineData("a stage turned", "children", 4, "rotation", 1.0, "children[4].rotation: stored [")]
+    public void The_check_compares_inside_each_stored_placement_to_a_thousandth(string why, string list, int index, string field, double change, string? difference)
+    {
+        var content = CopyOfContent();
+        var file = Path.Combine(content, "Levels", "Level21.json");
+        var template = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        var vector = template[list]![index]![field]!.AsArray();
+        vector[1] = vector[1]!.GetValue<double>() + change;
+        File.WriteAllText(file, template.ToJsonString());
+
+        var (exit, _, errors) = Assemble("--check", "--level", "21", "--content", content);
+
+        if (difference == null) Assert.True(exit == ExitCodes.Success, $"{why}: {errors}");
+        else Assert.Contains(difference, errors);
+    }
+
+    [Theory]
+    [InlineData("Levels/Level3", "is not a level assemble wrote")]
+    [InlineData("Levels/Data/Level21", "is not a level assemble wrote")]
+    [InlineData("StagesInfo", "is not a level assemble wrote")]
+    public void Writing_stages_over_a_file_assemble_did_not_write_is_refused_naming_it_and_nothing_changes(string target, string expected)
+    {
+        var content = CopyOfContent();
+        var before = Snapshot(content);
+
+        var (exit, output, errors) = Assemble("--stages", "straight", "--out", target, "--content", content);
+
+        Assert.Equal((ExitCodes.Failure, ""), (exit, output));
+        Assert.Contains($"{target}.json {expected}", errors);
+        Assert.Equal(before, Snapshot(content));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "3" }, "drawn as stored in Levels/Level3.json; nothing was written")]
+    [InlineData(new[] { "--level", "21", "--check" }, "matches its stageIDs")]
+    public void A_preview_of_a_hand_made_level_or_one_being_checked_is_drawn_as_stored_and_nothing_is_written(string[] args, string said)
+    {
+        var content = CopyOfContent();
+        var picture = Path.Combine(Path.GetTempPath(), "beastleap-preview-" + Guid.NewGuid().ToString("N") + ".png");
+        var before = Snapshot(content);
+        try
+        {
+            var (exit, output, errors) = Assemble([.. args, "--preview", picture, "--content", content]);
+
+            Assert.Equal((ExitCodes.Success, ""), (exit, errors));
+            Assert.Contains(said, output);
+            Assert.Equal(before, Snapshot(content));
+            Assert.True(new FileInfo(picture).Length > 10_000);
+        }
+        finally
+        {
+            File.Delete(picture);
+        }
+    }
+
+    [Fact]
+    public void Writing_a_level_without_a_stage_list_says_so_and_writes_nothing()
+    {
+        var content = CopyOfContent();
+        var before = Snapshot(content);
+
+        var (exit, _, errors) = Assemble("--level", "3", "--content", content);
+
+        Assert.Equal(ExitCodes.Failure, exit);
+        Assert.Contains("Levels/Data/Level3.json: level 3 has no stage list (its stageIDs is empty)", errors);
+        Assert.Equal(before, Snapshot(content));
+    }
+
+    [Theory]
+    [InlineData("gentleR, straight", 2)]
+    [InlineData("straight, gentleR", 1)]
+    public void A_stage_whose_road_has_no_points_stops_the_assembly_naming_it_wherever_it_stands(string stageIDs, int position)
+    {
+        var content = CopyOfContent();
+        var stage = Path.Combine(content, "Stages", "Straight.json");
+        var road = JsonNode.Parse(File.ReadAllText(stage))!.AsObject();
+        foreach (var component in road["components"]!.AsArray())
+        {
+            if (component!["type"]!.GetValue<string>() == "Spline") component["points"] = new JsonArray();
+        }
+        File.WriteAllText(stage, road.ToJsonString());
+
+        var (exit, output, errors) = Assemble("--stages", stageIDs, "--preview", Path.Combine(content, "never.png"), "--content", content);
+
+        Assert.Equal((ExitCodes.Failure, ""), (exit, output));
+        Assert.Contains($"piece {position} of stageIDs (\"straight\") names the stage 'straight', whose template 'Stages/Straight' has no road", errors);
+        Assert.False(File.Exists(Path.Combine(content, "never.png")));
+    }
+
+    [Fact]
+    public void A_level_data_file_whose_id_is_not_a_number_is_named_by_the_check()
+    {
+        var content = CopyOfContent();
+        var data = Path.Combine(content, "Levels", "Data", "Level21.json");
+        File.WriteAllText(data, File.ReadAllText(data).Replace("\"levelID\": 21", "\"levelID\": \"twenty-one\""));
+
+        var (exit, _, errors) = Assemble("--check", "--content", content);
+
+        Assert.Equal(ExitCodes.Failure, exit);
+        Assert.Contains("Levels/Data/Level21.json: levelID: is \"twenty-one\", not a whole number", errors);
     }
 
     [Theory]
@@ -133,6 +305,7 @@ public sealed class AssembleCommandTests : IDisposable
     [InlineData(new[] { "--stages", "straight" }, "--stages needs --out PATH")]
     [InlineData(new[] { "--stages", "straight", "--out", "../outside" }, "--out takes a resource path")]
     [InlineData(new[] { "--level", "21", "--preview", "picture.jpg" }, "--preview takes a .png file name")]
+    [InlineData(new[] { "--check", "--preview", "picture.png" }, "--preview draws one level")]
     [InlineData(new[] { "--level", "999" }, "no level data")]
     [InlineData(new[] { "--level", "21", "--content", "/no/such/folder" }, "no content folder")]
     public void Bad_arguments_get_one_line_and_exit_code_2(string[] args, string expected)

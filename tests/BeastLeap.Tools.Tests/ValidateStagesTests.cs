@@ -17,6 +17,7 @@ public sealed class ValidateStagesTests
             """);
         folder.Write("Stages/Good", """{ "name": "Good", "components": [ { "type": "Stage" }, { "type": "Spline", "points": [[0, 0, 0], [0, 0, 5]] } ] }""");
         folder.Write("Stages/Flat", """{ "name": "Flat", "components": [ { "type": "Stage" } ] }""");
+        folder.Write("Stages/Bare", """{ "name": "Bare", "components": [ { "type": "Stage" }, { "type": "Spline", "points": [] } ] }""");
         var output = new StringWriter();
 
         var exit = ToolsCommand.Run(new List<string> { "validate", "--content", folder.Root }, output, new StringWriter());
@@ -27,8 +28,31 @@ public sealed class ValidateStagesTests
             "StagesInfo.json: stageInfos[2].id: duplicate stage id 'a': stageInfos[0] already lists it, and the first counts",
             "StagesInfo.json: stageInfos[3].name: no stage template at 'Stages/Gone'",
             "StagesInfo.json: stageInfos[4].id: 'd_1' holds an underscore, which stageIDs read as the start of a suffix: no level can name it",
+            "Stages/Bare.json: Bare: Spline.points: has 0 points and no length: a stage's road needs two points apart, where the next stage joins",
             "Stages/Flat.json: Flat: components: a stage template needs a Spline on its root: the road the assembly joins to the next stage",
-            "validate: 3 files checked, 0 skipped, 4 errors",
+            "validate: 4 files checked, 0 skipped, 5 errors",
+        }, output.ToString().TrimEnd().Split(Environment.NewLine));
+    }
+
+    [Fact]
+    public void A_level_written_over_the_stage_catalogue_is_reported_as_a_broken_catalogue()
+    {
+        using var folder = new TempContent();
+        Directory.CreateDirectory(Path.Combine(folder.Root, "Stages"));
+        folder.Write("Stages/Good", """{ "name": "Good", "components": [ { "type": "Stage" }, { "type": "Spline", "points": [[0, 0, 0], [0, 0, 5]] } ] }""");
+        folder.Write("StagesInfo", """{ "template": "Stages/Good", "name": "Level 0", "children": [] }""");
+        var output = new StringWriter();
+
+        var exit = ToolsCommand.Run(new List<string> { "validate", "--content", folder.Root }, output, new StringWriter());
+
+        Assert.Equal(ExitCodes.Failure, exit);
+        Assert.Equal(new[]
+        {
+            "StagesInfo.json: stageInfos: missing: the catalogue lists no stage, so no level can be assembled",
+            "StagesInfo.json: template: unknown key: the stage catalogue holds only stageInfos (was another file written over it?)",
+            "StagesInfo.json: name: unknown key: the stage catalogue holds only stageInfos (was another file written over it?)",
+            "StagesInfo.json: children: unknown key: the stage catalogue holds only stageInfos (was another file written over it?)",
+            "validate: 2 files checked, 0 skipped, 4 errors",
         }, output.ToString().TrimEnd().Split(Environment.NewLine));
     }
 }

@@ -8,7 +8,7 @@ namespace BeastLeap.Engine;
 /// object in its own facing instead of setting its pose. Bad names are logged once and ignored.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.Animation)]
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IAuthoredCheck
 {
     public AnimatorController? controller;
     public bool applyRootMotion;
@@ -44,6 +44,17 @@ public sealed class Animator : Behaviour
 
     /// <summary>How far the cross-fade has come, 0..1; 0 when there is none.</summary>
     public float TransitionWeight => _next.IsPlaying ? Mathf.Clamp01(_fadeElapsed / _fadeDuration) : 0f;
+
+    /// <summary>Each object the controller's clips animate must be there under this one, or its curves are skipped in play.</summary>
+    public void CheckAuthored(List<AuthoredFault> faults)
+    {
+        if (controller == null) return;
+        foreach (var path in AnimatorPoseLayout.Of(controller.Graph).Paths)
+        {
+            if (path.Length > 0 && Transform.Find(path) == null)
+                faults.Add(new AuthoredFault(nameof(controller), $"'{controller.ResourcePath}' animates '{path}', which is not an object under '{SceneObject.Name}'"));
+        }
+    }
 
     /// <summary>A stable id of a parameter or state name, for lookups that do no string work.</summary>
     public static int StringToHash(string name)

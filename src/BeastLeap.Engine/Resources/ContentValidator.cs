@@ -5,8 +5,8 @@ namespace BeastLeap.Engine;
 /// <summary>
 /// Loads every file of a content folder with one resource store and gathers every fault. A file's kind is read
 /// from its top level: a "type" member makes an asset, a "components", "children" or "template" member a template,
-/// anything else (and every .txt) is text, whose JSON, if it is .json, must still parse. The checks over the whole
-/// content run last.
+/// any other object (and every .txt) is text, whose JSON, if it is .json, must still parse. A .json file that is not
+/// an object at all (<c>true</c>, <c>[]</c>) is none of these and is reported. The checks over the whole content run last.
 /// </summary>
 public sealed class ContentValidator
 {
@@ -14,6 +14,7 @@ public sealed class ContentValidator
 
     private readonly ResourceStore _store;
     private readonly IReadOnlyList<IContentCheck> _checks;
+    private readonly List<ContentError> _shapeErrors = new();
 
     public ContentValidator(string contentRoot, ContentTypeCatalogue types, params IContentCheck[] checks)
     {
@@ -38,7 +39,9 @@ public sealed class ContentValidator
         }
         var checkErrors = new List<ContentError>();
         foreach (var check in _checks) checkErrors.AddRange(check.Run(_store));
-        return new ValidationReport(checkedCount, skipped, walk.Problems.Concat(_store.Errors).Concat(checkErrors).ToList());
+        // A file the store also read as an asset has already said it is not an object: say it once.
+        var errors = walk.Problems.Concat(_store.Errors).Concat(_shapeErrors).Concat(checkErrors).Distinct().ToList();
+        return new ValidationReport(checkedCount, skipped, errors);
     }
 
     /// <summary>
@@ -48,9 +51,10 @@ public sealed class ContentValidator
     public List<ContentError> CheckFile(string path, bool isJson)
     {
         var before = _store.Errors.Count;
+        var shapesBefore = _shapeErrors.Count;
         Forget(path);
         Check(path, isJson);
-        return _store.Errors.Skip(before).ToList();
+        return _store.Errors.Skip(before).Concat(_shapeErrors.Skip(shapesBefore)).ToList();
     }
 
     /// <summary>Forgets what was loaded from one file, so that whatever loads it next reads it again.</summary>
@@ -61,7 +65,13 @@ public sealed class ContentValidator
         var text = _store.LoadText(path);
         if (text == null || !isJson) return;
         var json = _store.ReadJson<JsonElement?>(text, path + ResourcePath.JsonExtension);
-        if (json is not { ValueKind: JsonValueKind.Object } top) return;
+        if (json is not { } parsed) return;
+        if (parsed.ValueKind != JsonValueKind.Object)
+        {
+            _shapeErrors.Add(new ContentError(path + ResourcePath.JsonExtension, "", "", JsonKinds.Expected("an object", parsed)));
+            return;
+        }
+        var top = parsed;
         if (top.TryGetProperty("type", out _)) _store.Load<Asset>(path);
         else if (IsTemplate(top)) _store.LoadTemplate(path);
     }

@@ -1,8 +1,8 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Image sprite names every host draws as plain shapes. Any other sprite name is the host's to map
-/// (a picture, an icon); a host that does not know a name draws a plain rectangle.
+/// The image sprite names every host draws, as plain shapes. Content names one of these: the loader reports any
+/// other (a host that met one would draw a plain rectangle).
 /// </summary>
 public static class ImageSprites
 {
@@ -11,4 +11,8 @@ public static class ImageSprites
     public const string RoundedRectangle = "RoundedRectangle";
 
     public const string Circle = "Circle";
+
+    public static readonly IReadOnlyList<string> All = [Rectangle, RoundedRectangle, Circle];
+
+    public static bool IsKnown(string? name) => name != null && All.Contains(name);
 }

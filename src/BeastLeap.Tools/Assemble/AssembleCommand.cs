@@ -11,7 +11,7 @@ namespace BeastLeap.Tools;
 /// <summary>
 /// <c>assemble (--level ID | --stages "a,b_2,c" | --check) [--check] [--preview FILE.png] [--out PATH] [--content DIR]</c>:
 /// puts a level together from its stages headless and writes its template, checks stored templates against their
-/// stages, or draws the road from above.
+/// stages, or draws the road from above. It overwrites only the levels it wrote itself.
 /// </summary>
 public sealed class AssembleCommand : IToolCommand
 {
@@ -25,7 +25,7 @@ public sealed class AssembleCommand : IToolCommand
         static text => text.Trim().Length > 0, "comma-separated stage ids");
     private readonly Option<bool> _check = ValueOption.Flag("--check",
         "write nothing: report whether the stored template still matches its stageIDs (alone: every level whose stageIDs are set; exit 1 at the first that does not match)");
-    private readonly Option<string?> _preview = ValueOption.Text("--preview", "FILE", "draw the assembled road from above into a PNG",
+    private readonly Option<string?> _preview = ValueOption.Text("--preview", "FILE", "draw the road from above into a PNG: the assembled level, or as stored with --check or for a level assemble may not write",
         static text => text.EndsWith(".png", StringComparison.OrdinalIgnoreCase), "a .png file name");
     private readonly Option<string?> _out = ValueOption.Text("--out", "PATH", "the resource path to write a --stages level to, such as Levels/Trial",
         static text => ResourcePath.Problem(text) == null, "a resource path inside the content folder, such as Levels/Trial");
@@ -33,9 +33,10 @@ public sealed class AssembleCommand : IToolCommand
         expected: "a folder");
 
     public string Notes => string.Join(Environment.NewLine,
-        "A stored level keeps its stages by reference with their placements; children added after the finish are kept.",
-        "Exit code 0 on success, 1 when a piece of stageIDs cannot be placed (named with its position) or a check fails,",
-        "2 for bad arguments.");
+        "A stored level keeps its stages by reference with their placements; children a designer added are kept, each once.",
+        "Only levels assemble wrote (or new files) are written; --preview draws a hand-made level, or one being checked, as stored.",
+        "Exit code 0 on success, 1 when a piece of stageIDs cannot be placed (named with its position), a check fails or a",
+        "file is not one assemble may write, 2 for bad arguments.");
 
     public Command Build()
     {
@@ -58,8 +59,20 @@ public sealed class AssembleCommand : IToolCommand
         var levels = LevelDataFile.FindAll(options.ContentRoot);
         if (options.LevelId is not { } id) return CheckEvery(assembly, options, levels, output, errors);
         var level = levels.Find(l => l.LevelId == id);
-        if (level == null) return ToolsCommand.BadArguments(errors, $"no level data in '{options.ContentRoot}' has levelID {id}");
-        return options.Check ? Check(assembly, options, level, output, errors) : Write(assembly, options, level, output, errors);
+        if (level == null) return ToolsCommand.BadArguments(errors, $"no level data in '{options.ContentRoot}' has levelID {id}{Unread(levels)}");
+        if (options.Check)
+        {
+            var result = Check(assembly, options, level, output, errors);
+            return options.PreviewFile == null ? result : Math.Max(result, DrawStored(assembly, options, level, output, errors));
+        }
+        return Write(assembly, options, level, output, errors);
+    }
+
+    /// <summary>The data files whose levelID could not be read, as a tail for "no level has that id".</summary>
+    private static string Unread(List<LevelDataFile> levels)
+    {
+        var unread = levels.Find(l => l.Problem != null);
+        return unread == null ? "" : $" ({unread.FileName}: {unread.Problem})";
     }
 
     private static int AssembleStages(LevelAssembly assembly, AssembleOptions options, TextWriter output, TextWriter errors)
@@ -68,24 +81,44 @@ public sealed class AssembleCommand : IToolCommand
         if (root == null) return Fail(errors, problem);
         if (options.OutPath != null)
         {
-            var file = Path.Combine(options.ContentRoot, options.OutPath + ResourcePath.JsonExtension);
+            var name = options.OutPath + ResourcePath.JsonExtension;
+            var file = Path.Combine(options.ContentRoot, name);
             var stored = ReadStored(file, out _);
+            if (File.Exists(file) && !assembly.IsAssembledLevel(stored)) return Fail(errors, NotAssembled(name, assembly) + "; choose a new file or one assemble wrote");
             WriteFile(file, assembly.Describe(root, stored as JsonObject));
-            output.WriteLine($"assemble: {assembly.Creator.Placements.Count} stages written to {options.OutPath}{ResourcePath.JsonExtension}");
+            output.WriteLine($"assemble: {assembly.Creator.Placements.Count} stages written to {name}");
         }
-        return Preview(root, assembly, options, output);
+        return Preview(root, assembly.Creator.Placements, options, output);
     }
 
     private static int Write(LevelAssembly assembly, AssembleOptions options, LevelDataFile level, TextWriter output, TextWriter errors)
     {
-        if (level.LevelPrefab == null) return Fail(errors, $"{level.ResourcePath}{ResourcePath.JsonExtension}: levelPrefab: name the template to write, such as \"Levels/Level{level.LevelId}\"");
-        var root = assembly.Assemble(level.ToLevelData(), out var problem);
-        if (root == null) return Fail(errors, $"{level.ResourcePath}{ResourcePath.JsonExtension}: {problem}");
+        if (level.LevelPrefab == null) return Fail(errors, $"{level.FileName}: levelPrefab: name the template to write, such as \"Levels/Level{level.LevelId}\"");
         var file = level.TemplateFile(options.ContentRoot);
         var stored = ReadStored(file, out _);
+        var template = level.LevelPrefab + ResourcePath.JsonExtension;
+        var handMade = File.Exists(file) && !assembly.IsAssembledLevel(stored);
+        if (!level.HasStages || handMade)
+        {
+            // Nothing to assemble, or nothing this tool may overwrite: a preview draws the level as it is stored.
+            if (options.PreviewFile != null) return DrawStored(assembly, options, level, output, errors);
+            var why = level.HasStages ? NotAssembled(template, assembly) : NoStageList(level);
+            return Fail(errors, $"{why}; --preview FILE.png draws the stored level without writing");
+        }
+        var root = assembly.Assemble(level.ToLevelData(), out var problem);
+        if (root == null) return Fail(errors, $"{level.FileName}: {problem}");
         WriteFile(file, assembly.Describe(root, stored as JsonObject));
-        output.WriteLine($"assemble: level {level.LevelId} ({assembly.Creator.Placements.Count} stages) written to {level.LevelPrefab}{ResourcePath.JsonExtension}");
-        return Preview(root, assembly, options, output);
+        output.WriteLine($"assemble: level {level.LevelId} ({assembly.Creator.Placements.Count} stages) written to {template}");
+        return Preview(root, assembly.Creator.Placements, options, output);
+    }
+
+    private static int DrawStored(LevelAssembly assembly, AssembleOptions options, LevelDataFile level, TextWriter output, TextWriter errors)
+    {
+        if (level.LevelPrefab == null) return Fail(errors, $"{level.FileName}: levelPrefab is not set, so there is no stored level to draw");
+        var root = assembly.LoadStored(level.LevelPrefab, out var stages, out var problem);
+        if (root == null) return Fail(errors, problem);
+        output.WriteLine($"assemble: level {level.LevelId} drawn as stored in {level.LevelPrefab}{ResourcePath.JsonExtension}; nothing was written");
+        return Preview(root, stages, options, output);
     }
 
     private static int CheckEvery(LevelAssembly assembly, AssembleOptions options, List<LevelDataFile> levels, TextWriter output, TextWriter errors)
@@ -93,7 +126,8 @@ public sealed class AssembleCommand : IToolCommand
         var checkedCount = 0;
         foreach (var level in levels)
         {
-            if (level.StageIDs.Trim().Length == 0) continue;
+            if (level.Problem != null) return Fail(errors, $"{level.FileName}: {level.Problem}");
+            if (!level.HasStages) continue;
             var result = Check(assembly, options, level, output, errors);
             if (result != ExitCodes.Success) return result;
             checkedCount++;
@@ -104,12 +138,13 @@ public sealed class AssembleCommand : IToolCommand
 
     private static int Check(LevelAssembly assembly, AssembleOptions options, LevelDataFile level, TextWriter output, TextWriter errors)
     {
-        var source = $"{level.ResourcePath}{ResourcePath.JsonExtension}";
+        var source = level.FileName;
         if (level.LevelPrefab == null) return Fail(errors, $"{source}: levelPrefab is not set, so there is no stored template to check");
+        if (!level.HasStages) return Fail(errors, $"{NoStageList(level)}, so there is nothing to check its template against");
         var root = assembly.Assemble(level.ToLevelData(), out var problem);
         if (root == null) return Fail(errors, $"{source}: {problem}");
         var stored = ReadStored(level.TemplateFile(options.ContentRoot), out var readProblem);
-        var difference = readProblem ?? AssembledLevelCheck.FirstDifference(stored, assembly.Describe(root));
+        var difference = readProblem ?? AssembledLevelCheck.FirstDifference(stored, assembly.Describe(root), assembly.FinishTemplate);
         if (difference != null)
         {
             return Fail(errors, $"{level.LevelPrefab}{ResourcePath.JsonExtension} does not match the stageIDs of {source}: {difference}; " +
@@ -119,10 +154,15 @@ public sealed class AssembleCommand : IToolCommand
         return ExitCodes.Success;
     }
 
-    private static int Preview(LevelManager root, LevelAssembly assembly, AssembleOptions options, TextWriter output)
+    private static string NoStageList(LevelDataFile level) => $"{level.FileName}: level {level.LevelId} has no stage list (its stageIDs is empty)";
+
+    private static string NotAssembled(string file, LevelAssembly assembly) =>
+        $"{file} is not a level assemble wrote (its \"template\" is not \"{assembly.SampleTemplate}\"), so it is not overwritten";
+
+    private static int Preview(LevelManager root, IReadOnlyList<StagePlacement> stages, AssembleOptions options, TextWriter output)
     {
         if (options.PreviewFile == null) return ExitCodes.Success;
-        LevelPreview.Save(root, assembly.Creator.Placements, options.PreviewFile);
+        LevelPreview.Save(root, stages, options.PreviewFile);
         output.WriteLine($"assemble: preview drawn to {options.PreviewFile}");
         return ExitCodes.Success;
     }

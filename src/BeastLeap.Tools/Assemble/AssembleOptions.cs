@@ -13,8 +13,8 @@ public sealed record AssembleOptions(int? LevelId, string? Stages, bool Check, s
         if (LevelId != null && Stages != null) return "assemble takes either --level ID or --stages, not both";
         if (Stages != null && Check) return "--check compares a level's stored template: use it with --level ID";
         if (Stages != null && OutPath == null && PreviewFile == null) return "--stages needs --out PATH to write the level, or --preview FILE.png to draw it";
+        if (Check && LevelId == null && PreviewFile != null) return "--preview draws one level: give --level ID with --check";
         if (LevelId != null && OutPath != null) return "--out is for --stages; a level is written to its own levelPrefab";
-        if (Check && PreviewFile != null) return "--check writes nothing: drop --preview";
         if (!Directory.Exists(ContentRoot)) return $"no content folder at '{ContentRoot}'";
         return "";
     }

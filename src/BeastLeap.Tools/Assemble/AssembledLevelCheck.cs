@@ -5,22 +5,23 @@ namespace BeastLeap.Tools;
 
 /// <summary>
 /// Whether a stored level template still holds what its stages assemble to: the same sample root, placements,
-/// finish and references, numbers equal to a thousandth. Children a designer added after the assembly's own are
-/// not compared.
+/// finish and references, numbers equal to a thousandth (the file keeps four decimals). The stored children that
+/// are the assembly's (<see cref="AssembledLevelWriter.IsAssembled"/>) must be exactly the assembled ones, so a
+/// stage too many, a lost one or a second finish shows; children a designer added are not compared.
 /// </summary>
 public static class AssembledLevelCheck
 {
     private const double Tolerance = 1e-3;
 
     /// <summary>The first difference, as "where: stored ..., assembled ..."; null when they match.</summary>
-    public static string? FirstDifference(JsonNode? stored, JsonObject assembled)
+    public static string? FirstDifference(JsonNode? stored, JsonObject assembled, string finishTemplate)
     {
         if (stored is not JsonObject storedRoot) return $"the stored file is {Shown(stored)}, not a template";
         foreach (var (key, value) in assembled)
         {
             var path = key;
             var difference = key == AssembledLevelWriter.ChildrenKey
-                ? CompareChildren(storedRoot[key], (JsonArray)value!)
+                ? CompareChildren(storedRoot[key], (JsonArray)value!, finishTemplate)
                 : Compare(storedRoot[key], value, path);
             if (difference != null) return difference;
         }
@@ -31,13 +32,19 @@ public static class AssembledLevelCheck
         return null;
     }
 
-    private static string? CompareChildren(JsonNode? stored, JsonArray assembled)
+    private static string? CompareChildren(JsonNode? stored, JsonArray assembled, string finishTemplate)
     {
-        if (stored is not JsonArray children || children.Count < assembled.Count)
-            return $"{AssembledLevelWriter.ChildrenKey}: stored {Count(stored)}, assembled {assembled.Count} (stages and the finish)";
+        if (stored is not JsonArray children) return $"{AssembledLevelWriter.ChildrenKey}: stored {Shown(stored)}, assembled {assembled.Count} (stages and the finish)";
+        var ones = new List<(int Index, JsonNode Child)>();
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (AssembledLevelWriter.IsAssembled(children[i], finishTemplate)) ones.Add((i, children[i]!));
+        }
+        if (ones.Count != assembled.Count)
+            return $"{AssembledLevelWriter.ChildrenKey}: stored {ones.Count} stages and finishes, assembled {assembled.Count} (stages and the finish)";
         for (var i = 0; i < assembled.Count; i++)
         {
-            var difference = Compare(children[i], assembled[i], $"{AssembledLevelWriter.ChildrenKey}[{i}]");
+            var difference = Compare(ones[i].Child, assembled[i], $"{AssembledLevelWriter.ChildrenKey}[{ones[i].Index}]");
             if (difference != null) return difference;
         }
         return null;
@@ -78,8 +85,6 @@ public static class AssembledLevelCheck
     }
 
     private static string Mismatch(string path, JsonNode? stored, JsonNode? assembled) => $"{path}: stored {Shown(stored)}, assembled {Shown(assembled)}";
-
-    private static string Count(JsonNode? node) => node is JsonArray array ? array.Count.ToString() : Shown(node);
 
     private static string Shown(JsonNode? node) => node == null ? "nothing" : node.ToJsonString();
 }

@@ -8,8 +8,9 @@ namespace BeastLeap.Tools;
 /// <summary>
 /// Writes an assembled level as a template that keeps its parts by reference: the sample root as the template it
 /// is a variant of, each stage as the stage template at its placement, the finish the same way, and the root's
-/// spline list and finish as overrides naming those children. Children a designer added after the assembly's own
-/// are kept as they were written.
+/// spline list and finish as overrides naming those children. Children a designer added are kept as they were
+/// written, each once: a child is the assembly's when it places a stage template under the name the assembly gives
+/// ("Stage N piece") or places the finish, wherever it stands in the list.
 /// </summary>
 public static partial class AssembledLevelWriter
 {
@@ -23,8 +24,9 @@ public static partial class AssembledLevelWriter
     {
         var children = new JsonArray();
         foreach (var placement in creator.Placements) children.Add(Placement(placement.TemplatePath, placement.Placed.Transform));
-        children.Add(Placement(PathOf(store, creator.finishPrefab.SceneObject), root.finishController!.Transform));
-        foreach (var extra in Extras(stored, children.Count)) children.Add(extra);
+        var finish = PathOf(store, creator.finishPrefab.SceneObject);
+        children.Add(Placement(finish, root.finishController!.Transform));
+        foreach (var extra in DesignersChildren(stored, finish)) children.Add(extra.DeepClone());
         return new JsonObject
         {
             ["template"] = PathOf(store, creator.sampleLevel.SceneObject),
@@ -57,10 +59,21 @@ public static partial class AssembledLevelWriter
         ["rotation"] = Angles(Rotations.ToEuler(placed.LocalRotation)),
     };
 
-    private static IEnumerable<JsonNode> Extras(JsonObject? stored, int assembled)
+    /// <summary>Whether a stored child is one the assembly writes: a stage placed as "Stage N piece", or the finish.</summary>
+    public static bool IsAssembled(JsonNode? child, string finishTemplate) =>
+        child is JsonObject placed && placed["template"] is JsonValue template && template.GetValueKind() == JsonValueKind.String
+        && (template.GetValue<string>() == finishTemplate
+            || (template.GetValue<string>().StartsWith(RuntimeLevelCreator.StageFolder, StringComparison.Ordinal)
+                && placed["name"] is JsonValue name && name.GetValueKind() == JsonValueKind.String && StageName().IsMatch(name.GetValue<string>())));
+
+    /// <summary>The stored children that are not the assembly's, in their order.</summary>
+    public static IEnumerable<JsonNode> DesignersChildren(JsonObject? stored, string finishTemplate)
     {
         if (stored?[ChildrenKey] is not JsonArray children) yield break;
-        for (var i = assembled; i < children.Count; i++) yield return children[i]!.DeepClone();
+        foreach (var child in children)
+        {
+            if (child != null && !IsAssembled(child, finishTemplate)) yield return child;
+        }
     }
 
     private static string Reference(LevelManager root, SceneObject target)
@@ -86,6 +99,9 @@ public static partial class AssembledLevelWriter
 
     private static string PathOf(ResourceStore store, SceneObject template) =>
         store.PathOf(template) ?? throw new InvalidOperationException($"'{template.Name}' was not loaded from content, so a level cannot refer to it.");
+
+    [GeneratedRegex(@"^Stage \d+ ")]
+    private static partial Regex StageName();
 
     [GeneratedRegex(@"\[\s*(-?[\d.eE+-]+),\s*(-?[\d.eE+-]+),\s*(-?[\d.eE+-]+)\s*\]")]
     private static partial Regex OneLineVectors();

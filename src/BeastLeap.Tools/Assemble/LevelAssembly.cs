@@ -49,6 +49,36 @@ public sealed class LevelAssembly
         return root;
     }
 
-    /// <summary>The template text for the assembled root, keeping the extra children of <paramref name="stored"/>.</summary>
+    /// <summary>The template text for the assembled root, keeping the designers' children of <paramref name="stored"/>.</summary>
     public JsonObject Describe(LevelManager root, JsonObject? stored = null) => AssembledLevelWriter.Describe(Store, Creator, root, stored);
+
+    /// <summary>The resource path of the empty level root every assembled level is a variant of.</summary>
+    public string SampleTemplate => Store.PathOf(Creator.sampleLevel.SceneObject)!;
+
+    /// <summary>The resource path of the finish the assembly places.</summary>
+    public string FinishTemplate => Store.PathOf(Creator.finishPrefab.SceneObject)!;
+
+    /// <summary>Whether a stored file is a level this tool wrote: a template that is a variant of the sample root.</summary>
+    public bool IsAssembledLevel(JsonNode? stored) =>
+        stored is JsonObject top && top["template"] is JsonValue template && template.GetValueKind() == System.Text.Json.JsonValueKind.String
+        && template.GetValue<string>() == SampleTemplate;
+
+    /// <summary>A stored level as the game loads it, with its stages (the children with a Stage on them); null with the fault when it does not load at all.</summary>
+    public LevelManager? LoadStored(string resourcePath, out List<StagePlacement> stages, out string problem)
+    {
+        stages = new List<StagePlacement>();
+        var before = Store.Errors.Count;
+        var root = Store.LoadTemplate<LevelManager>(resourcePath);
+        problem = "";
+        if (root == null)
+        {
+            problem = Store.Errors.Count > before ? Store.Errors[before].ToString() : $"{resourcePath}: no level template with a LevelManager on its root";
+            return null;
+        }
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<Stage>() != null) stages.Add(new StagePlacement(child.SceneObject.Name, resourcePath, child.SceneObject));
+        }
+        return root;
+    }
 }

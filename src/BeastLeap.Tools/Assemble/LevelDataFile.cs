@@ -5,9 +5,10 @@ namespace BeastLeap.Tools;
 
 /// <summary>
 /// A level's data file as the assembly needs it: its id, its stages and the resource path of its template, read as
-/// written so that a level whose template does not exist yet can still be assembled into it.
+/// written so that a level whose template does not exist yet can still be assembled into it. A file whose id is not
+/// a whole number has no id and says why in <see cref="Problem"/>.
 /// </summary>
-public sealed record LevelDataFile(string ResourcePath, int LevelId, string StageIDs, string? LevelPrefab)
+public sealed record LevelDataFile(string ResourcePath, int? LevelId, string StageIDs, string? LevelPrefab, string? Problem = null)
 {
     private const string TypeName = nameof(LevelData);
 
@@ -25,7 +26,13 @@ public sealed record LevelDataFile(string ResourcePath, int LevelId, string Stag
         return found;
     }
 
-    public LevelData ToLevelData() => new() { levelID = LevelId, stageIDs = StageIDs };
+    public LevelData ToLevelData() => new() { levelID = LevelId ?? 0, stageIDs = StageIDs };
+
+    /// <summary>The data file's name in the content, as messages give it.</summary>
+    public string FileName => ResourcePath + BeastLeap.Engine.ResourcePath.JsonExtension;
+
+    /// <summary>Whether the level names stages to assemble.</summary>
+    public bool HasStages => StageIDs.Trim().Length > 0;
 
     /// <summary>The file of the level's template under <paramref name="contentRoot"/>.</summary>
     public string TemplateFile(string contentRoot) => Path.Combine(contentRoot, LevelPrefab + BeastLeap.Engine.ResourcePath.JsonExtension);
@@ -38,7 +45,8 @@ public sealed record LevelDataFile(string ResourcePath, int LevelId, string Stag
             var top = document.RootElement;
             if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String || type.GetString() != TypeName) return null;
             var relative = Path.GetRelativePath(contentRoot, file).Replace(Path.DirectorySeparatorChar, '/');
-            return new LevelDataFile(relative[..^BeastLeap.Engine.ResourcePath.JsonExtension.Length], Int(top, "levelID"), Text(top, "stageIDs") ?? "", Text(top, "levelPrefab"));
+            var id = Id(top, out var problem);
+            return new LevelDataFile(relative[..^BeastLeap.Engine.ResourcePath.JsonExtension.Length], id, Text(top, "stageIDs") ?? "", Text(top, "levelPrefab"), problem);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -47,8 +55,15 @@ public sealed record LevelDataFile(string ResourcePath, int LevelId, string Stag
         }
     }
 
-    private static int Int(JsonElement top, string name) =>
-        top.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : 0;
+    /// <summary>The levelID; a missing one is 0, as the game reads it; one that is not a whole number is none, with why.</summary>
+    private static int? Id(JsonElement top, out string? problem)
+    {
+        problem = null;
+        if (!top.TryGetProperty("levelID", out var value)) return 0;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)) return number;
+        problem = $"levelID: is {value.GetRawText()}, not a whole number";
+        return null;
+    }
 
     private static string? Text(JsonElement top, string name) =>
         top.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;

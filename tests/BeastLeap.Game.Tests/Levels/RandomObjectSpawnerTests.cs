@@ -105,17 +105,46 @@ public sealed class RandomObjectSpawnerTests
         Assert.Single(ChunksOf(stage));
     }
 
-    [Fact]
-    public void Frames_before_the_attempt_are_not_measured_the_first_active_frame_counts_from_the_spawners_own_z()
+    [Theory]
+    [InlineData(14f, 0)]
+    [InlineData(40f, 1)]
+    public void Progress_before_the_attempt_counts_once_from_the_spawners_own_z_and_its_excess_is_dropped(float before, int chunksAtStart)
     {
         using var stage = Stage();
-        stage.Advance(20f);
+        stage.Advance(before);
         Assert.Empty(ChunksOf(stage));
 
         stage.StartAttempt();
         stage.Game.Step();
+        Assert.Equal(chunksAtStart, ChunksOf(stage).Count);
 
+        // 14 short of 15 needs 1 more; from 40, 25 past a spawn distance was dropped, so 14.9 more is not yet one.
+        stage.Advance(chunksAtStart == 0 ? 1f : 14.9f);
         Assert.Single(ChunksOf(stage));
+    }
+
+    [Fact]
+    public void A_chunk_whose_template_did_not_load_leaves_the_spawner_idle_with_one_error_and_the_level_plays_on()
+    {
+        var stage = new SpawnerStage();
+        var spawner = stage.AddToLevel("Spawner").AddComponent<RandomObjectSpawner>();
+        spawner.chunkSample.Add(Chunk("Chunk A"));
+        // What the loader leaves for a name that is not a template (and reports at load).
+        spawner.chunkSample.Add(null!);
+        spawner.spawnDistance = SpawnDistance;
+        spawner.startChunkCount = 3;
+        spawner.preparedChunkCount = 2;
+        using (stage)
+        {
+            stage.Build();
+            stage.Game.Step(2);
+            stage.StartAttempt();
+            for (var i = 0; i < 5; i++) stage.Advance(15f);
+
+            Assert.Empty(stage.Find<RandomObjectSpawner>().Transform.Children);
+            Assert.Contains("chunkSample[1] names no template", Assert.Single(stage.Game.Log.Errors));
+            Assert.Equal(GameState.Gameplay, stage.Game.Manager.CurrentGameState);
+        }
     }
 
     [Fact]

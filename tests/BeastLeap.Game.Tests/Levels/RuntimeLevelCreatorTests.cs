@@ -37,7 +37,6 @@ public sealed class RuntimeLevelCreatorTests : IDisposable
     [Theory]
     [InlineData("a, a b", 2, "a b", "'a b'")]
     [InlineData("a,,a", 2, "", "''")]
-    [InlineData("", 1, "", "''")]
     [InlineData("a, A", 2, "A", "'A'")]
     public void A_piece_the_catalogue_does_not_list_stops_the_assembly_naming_it_and_leaves_nothing_built(string stageIDs, int position, string piece, string shownId)
     {
@@ -54,6 +53,22 @@ public sealed class RuntimeLevelCreatorTests : IDisposable
         Assert.DoesNotContain(_content.Scene!.GetRoots(), r => r.Name == "Level 7");
         Assert.Empty(creator.Transform.Children);
         Assert.Single(_content.Scene.GetRoots());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void A_level_without_a_stage_list_is_told_so_and_nothing_is_built(string stageIDs)
+    {
+        _content.Stage("a", "StageA", Ahead10);
+        var creator = _content.Boot();
+
+        var root = creator.CreateLevel(StageContent.Level(stageIDs));
+
+        Assert.Null(root);
+        Assert.Equal("level 7: has no stage list (its stageIDs is empty); nothing was assembled.", creator.AssemblyError);
+        Assert.Empty(creator.Transform.Children);
+        Assert.Single(_content.Scene!.GetRoots());
     }
 
     [Fact]

@@ -181,6 +181,48 @@ public sealed class AutoAnimationTests : IDisposable
         Assert.Equal(0f, animation.Transform.Right.Y, 4);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_local_rotation_channel_writes_under_the_parent_and_a_world_one_over_it(bool local)
+    {
+        var parent = _scene.CreateObject("Post");
+        parent.Transform.Rotation = Rotations.Euler(0f, 0f, 90f);
+        var obj = new SceneObject("Sign");
+        var template = obj.AddComponent<AutoAnimation>();
+        template.rotation = Channel(AnimData.SomeBitmaskEnum.X, AnimationCurve.Constant(0f, 1f, 30f));
+        template.rotation.local = local;
+        var animation = _scene.Instantiate(obj, parent.Transform).GetComponent<AutoAnimation>()!;
+
+        _scene.Step(Frame);
+
+        // The free axes keep their angle in the space written: none under the parent, the parent's roll in the world.
+        var (written, expected) = local
+            ? (animation.Transform.LocalRotation, Rotations.Euler(30f, 0f, 0f))
+            : (animation.Transform.Rotation, Rotations.Euler(30f, 0f, 90f));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, written)) > 0.99999f, $"{Rotations.ToEuler(written)}");
+    }
+
+    [Fact]
+    public void A_stored_speed_multiplier_of_0_plays_as_1()
+    {
+        AutoAnimation Clock(float multiplier) => Animated(a =>
+        {
+            a.speedMultiplier = multiplier;
+            a.position = Channel(AnimData.SomeBitmaskEnum.Y, Rising());
+        });
+        var stored0 = Clock(0f);
+        var plain = Clock(1f);
+
+        _scene.Step(Frame);
+        _scene.Step(Frame);
+        _scene.Step(Frame);
+
+        Assert.Equal(1f, stored0.speedMultiplier);
+        Assert.True(stored0.NormalizedTime > 0f);
+        Assert.Equal(plain.NormalizedTime, stored0.NormalizedTime);
+    }
+
     [Fact]
     public void Re_enabling_an_on_enable_object_takes_where_it_now_stands_as_its_new_start()
     {

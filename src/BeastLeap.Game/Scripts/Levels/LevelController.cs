@@ -6,7 +6,7 @@ using Save;
 /// Keeps the level catalogue: the campaign in <see cref="levelOrder"/>, the random pool of non-tutorial levels
 /// for play after the campaign, the index of the next level, and the one level built under this object.
 /// </summary>
-public sealed class LevelController : Behaviour
+public sealed class LevelController : Behaviour, IAuthoredCheck
 {
     /// <summary>Tweens of each kind made ahead with a level beyond the most that ever ran at once, so that play makes none.</summary>
     public const int TweenSparesPerKind = 8;
@@ -76,6 +76,26 @@ public sealed class LevelController : Behaviour
 
     /// <summary>The level number an attempt on the built level counts for: the one replayed, else the saved one (at least 1).</summary>
     public int PlayedLevelNumber => ReplayingLevel > 0 ? ReplayingLevel : Math.Max(levelCount, 1);
+
+    /// <summary>Every id of the campaign names one level of <see cref="levelData"/>, and no two levels share an id.</summary>
+    public void CheckAuthored(List<AuthoredFault> faults)
+    {
+        var first = new Dictionary<int, LevelData>();
+        for (var i = 0; i < (levelData?.Count ?? 0); i++)
+        {
+            var data = levelData![i];
+            if (data == null) continue;
+            if (first.TryGetValue(data.levelID, out var earlier))
+                faults.Add(new AuthoredFault($"{nameof(levelData)}[{i}]", $"{data.ResourcePath} has levelID {data.levelID}, as {earlier.ResourcePath} does: the first counts"));
+            else first.Add(data.levelID, data);
+        }
+        GetLevelOrderIDs();
+        foreach (var id in _levelOrderID)
+        {
+            if (!first.ContainsKey(id))
+                faults.Add(new AuthoredFault(nameof(levelOrder), $"names level {id}, but no level of levelData has that levelID (a data file's levelID not matching its place?)"));
+        }
+    }
 
     protected override void Start()
     {
@@ -165,7 +185,7 @@ public sealed class LevelController : Behaviour
     private void GetLevelOrderIDs()
     {
         _levelOrderID.Clear();
-        foreach (var piece in levelOrder.Trim().Split(','))
+        foreach (var piece in (levelOrder ?? "").Trim().Split(','))
         {
             if (int.TryParse(piece.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)) _levelOrderID.Add(id);
         }

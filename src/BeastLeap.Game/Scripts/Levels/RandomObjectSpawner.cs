@@ -48,6 +48,7 @@ public sealed class RandomObjectSpawner : Behaviour, IAuthoredCheck
     private readonly PreparedCopies _prepared = new();
     private GameplayReactions? _reactions;
     private bool _isActive;
+    private bool _canSpawn;
     private float _distanceTravelled;
     private float _startDistance;
 
@@ -67,11 +68,22 @@ public sealed class RandomObjectSpawner : Behaviour, IAuthoredCheck
         _reactions.Subscribe(Scene);
         player = _reactions.Gameplay?.player;
         _startDistance = Transform.Position.Z;
+        _canSpawn = CanSpawn();
         CreateStartChunks();
         PrepareChunks();
     }
 
     protected override void OnDestroy() => _reactions?.Unsubscribe();
+
+    /// <summary>With a chunk whose template did not load (reported at load), the spawner says so once and places nothing; the level plays on.</summary>
+    private bool CanSpawn()
+    {
+        if (chunkSample.Count == 0) return false;
+        var missing = chunkSample.FindIndex(chunk => chunk == null);
+        if (missing < 0) return true;
+        Log.Error($"RandomObjectSpawner on '{SceneObject.Path}': chunkSample[{missing}] names no template that loaded; the spawner places no chunk.");
+        return false;
+    }
 
     protected override void Update()
     {
@@ -92,7 +104,7 @@ public sealed class RandomObjectSpawner : Behaviour, IAuthoredCheck
 
     private void CreateStartChunks()
     {
-        if (chunkSample.Count == 0) return;
+        if (!_canSpawn) return;
         var position = startPoint + new Vector3(0f, 0f, chunkSize.Z);
         for (var i = 0; i < startChunkCount; i++)
         {
@@ -103,14 +115,14 @@ public sealed class RandomObjectSpawner : Behaviour, IAuthoredCheck
 
     private void PrepareChunks()
     {
-        if (chunkSample.Count == 0) return;
+        if (!_canSpawn) return;
         for (var i = 0; i < preparedChunkCount; i++) _prepared.Prepare(this, ChooseChunk());
     }
 
     /// <summary>One chunk at the player's x and y, 2 x spawnDistance plus up to a chunk length ahead of him.</summary>
     private void CreateNextChunk()
     {
-        if (chunkSample.Count == 0) return;
+        if (!_canSpawn) return;
         var start = player!.Position + new Vector3(0f, 0f, 2f * spawnDistance);
         var placed = _prepared.Take(Landing(start));
         if (placed == null) CreateChunk(ChooseChunk(), start);

@@ -69,6 +69,7 @@ public sealed class RuntimeLevelCreator : Behaviour
         var pieces = levelData.stageIDs.Trim().Split(',');
         levelController = CreateEmptyRoad();
         levelController.SceneObject.Name = $"Level {levelData.levelID}";
+        if (levelData.stageIDs.Trim().Length == 0) return Abandon($"level {levelData.levelID}: has no stage list (its stageIDs is empty); nothing was assembled.");
         for (var i = 0; i < pieces.Length; i++)
         {
             var piece = pieces[i].Trim();
@@ -133,7 +134,9 @@ public sealed class RuntimeLevelCreator : Behaviour
         var path = StageFolder + name;
         var template = FindPart(path);
         if (template == null) return $"names the stage '{stageID}', whose template '{path}' has no Stage on its root";
-        if (template.GetComponent<Spline>() == null) return $"names the stage '{stageID}', whose template '{path}' has no Spline on its root";
+        var road = template.GetComponent<Spline>();
+        if (road == null) return $"names the stage '{stageID}', whose template '{path}' has no Spline on its root";
+        if (!HasRoad(road)) return $"names the stage '{stageID}', whose template '{path}' has no road: its Spline.points need two points apart";
         var placed = InstantiateRoad(template, parent);
         placed.Name = $"Stage {_placements.Count + 1} {piece}";
         _placements.Add(new StagePlacement(piece, path, placed));
@@ -155,6 +158,9 @@ public sealed class RuntimeLevelCreator : Behaviour
         }
         return false;
     }
+
+    /// <summary>Whether a stage's spline is a road the next stage can join: two points apart at least.</summary>
+    public static bool HasRoad(Spline spline) => spline.PointCount >= 2 && spline.Length > 0f;
 
     private SceneObject? FindPart(string path) => Resources.LoadTemplate<Stage>(path)?.SceneObject;
 

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 /// <summary>
 /// What the level assembly needs of the stage catalogue and the templates under "Stages/": each stage id listed
 /// once, each name naming a template there with a Stage on its root, and each such template carrying the Spline
@@ -22,7 +24,7 @@ public sealed class StageCatalogueCheck : IContentCheck
     {
         var text = store.LoadText(RuntimeLevelCreator.CatalogueResource);
         var catalogue = text == null ? null : store.ReadJson<GameInfo>(text, CatalogueFile);
-        if (catalogue?.stageInfos == null) return;
+        if (catalogue == null || !HasCatalogueShape(text!, errors)) return;
         var firstIndex = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < catalogue.stageInfos.Count; i++)
         {
@@ -35,6 +37,28 @@ public sealed class StageCatalogueCheck : IContentCheck
             if (info?.name == null) errors.Add(new ContentError(CatalogueFile, "", field + ".name", "missing: every stage needs the name of its template"));
             else CheckNamedTemplate(store, info.name, field + ".name", errors);
         }
+    }
+
+    /// <summary>
+    /// Whether the file is an object of stageInfos alone. Reading it as a catalogue ignores other members, so a file
+    /// written over it (a level template, say) would read as a catalogue of no stages.
+    /// </summary>
+    private static bool HasCatalogueShape(string text, List<ContentError> errors)
+    {
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var top = document.RootElement;
+        if (top.ValueKind != JsonValueKind.Object)
+        {
+            errors.Add(new ContentError(CatalogueFile, "", "", $"is {top.ValueKind.ToString().ToLowerInvariant()}, not the stage catalogue (an object with stageInfos)"));
+            return false;
+        }
+        var shaped = top.TryGetProperty(nameof(GameInfo.stageInfos), out var infos) && infos.ValueKind == JsonValueKind.Array;
+        if (!shaped) errors.Add(new ContentError(CatalogueFile, "", nameof(GameInfo.stageInfos), "missing: the catalogue lists no stage, so no level can be assembled"));
+        foreach (var member in top.EnumerateObject())
+        {
+            if (member.Name != nameof(GameInfo.stageInfos)) errors.Add(new ContentError(CatalogueFile, "", member.Name, "unknown key: the stage catalogue holds only stageInfos (was another file written over it?)"));
+        }
+        return shaped;
     }
 
     private static void CheckNamedTemplate(ResourceStore store, string name, string field, List<ContentError> errors)
@@ -59,8 +83,11 @@ public sealed class StageCatalogueCheck : IContentCheck
             var relative = Path.GetRelativePath(store.Root, file).Replace(Path.DirectorySeparatorChar, '/');
             var template = store.LoadTemplate(relative[..^ResourcePath.JsonExtension.Length]);
             if (template == null) continue;
-            if (template.GetComponent<Spline>() == null)
+            var road = template.GetComponent<Spline>();
+            if (road == null)
                 errors.Add(new ContentError(relative, template.Name, "components", "a stage template needs a Spline on its root: the road the assembly joins to the next stage"));
+            else if (!RuntimeLevelCreator.HasRoad(road))
+                errors.Add(new ContentError(relative, template.Name, "Spline.points", $"has {road.PointCount} points and no length: a stage's road needs two points apart, where the next stage joins"));
             if (template.GetComponent<Stage>() == null)
                 errors.Add(new ContentError(relative, template.Name, "components", "a stage template needs a Stage on its root"));
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 /// <summary>
@@ -6,7 +7,7 @@ using System.Numerics;
 /// motion the curves are offsets (position, rotation) and factors (scale) on the pose the object had at its
 /// start; without, they are the values themselves. Designers put it on anything that should move on its own.
 /// </summary>
-public sealed class AutoAnimation : Behaviour
+public sealed class AutoAnimation : Behaviour, IAuthoredCheck
 {
     public enum StartTime
     {
@@ -69,6 +70,13 @@ public sealed class AutoAnimation : Behaviour
 
     /// <summary>The normalized time the next step applies.</summary>
     public float NormalizedTime => _time;
+
+    /// <summary>The clock runs forward only: a loop or an additive loop never wraps below 0, and ping-pong turns its own sign.</summary>
+    public void CheckAuthored(List<AuthoredFault> faults)
+    {
+        if (!(speed >= 0f)) faults.Add(new AuthoredFault(nameof(speed), $"is {speed.ToString(CultureInfo.InvariantCulture)}: the normalized time must not run backwards (ping-pong turns of itself)"));
+        if (!(speedMultiplier >= 0f)) faults.Add(new AuthoredFault(nameof(speedMultiplier), $"is {speedMultiplier.ToString(CultureInfo.InvariantCulture)}: the normalized time must not run backwards"));
+    }
 
     protected override void Awake()
     {
