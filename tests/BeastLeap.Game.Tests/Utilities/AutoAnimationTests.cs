@@ -186,15 +186,15 @@ public sealed class AutoAnimationTests : IDisposable
     [InlineData(false)]
     public void A_local_rotation_channel_writes_under_the_parent_and_a_world_one_over_it(bool local)
     {
-        var parent = _scene.CreateObject("Post");
+        var parent = _game.Scene.CreateObject("Post");
         parent.Transform.Rotation = Rotations.Euler(0f, 0f, 90f);
         var obj = new SceneObject("Sign");
         var template = obj.AddComponent<AutoAnimation>();
         template.rotation = Channel(AnimData.SomeBitmaskEnum.X, AnimationCurve.Constant(0f, 1f, 30f));
         template.rotation.local = local;
-        var animation = _scene.Instantiate(obj, parent.Transform).GetComponent<AutoAnimation>()!;
+        var animation = _game.Scene.Instantiate(obj, parent.Transform).GetComponent<AutoAnimation>()!;
 
-        _scene.Step(Frame);
+        _game.Scene.Step(Frame);
 
         // The free axes keep their angle in the space written: none under the parent, the parent's roll in the world.
         var (written, expected) = local
@@ -214,9 +214,9 @@ public sealed class AutoAnimationTests : IDisposable
         var stored0 = Clock(0f);
         var plain = Clock(1f);
 
-        _scene.Step(Frame);
-        _scene.Step(Frame);
-        _scene.Step(Frame);
+        _game.Scene.Step(Frame);
+        _game.Scene.Step(Frame);
+        _game.Scene.Step(Frame);
 
         Assert.Equal(1f, stored0.speedMultiplier);
         Assert.True(stored0.NormalizedTime > 0f);
