@@ -74,7 +74,7 @@ public sealed class SimulateCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("no --level", new string[0], "simulate needs --level N or --endless")]
+    [InlineData("no --level", new string[0], "simulate needs --level N, --endless or --replay FILE")]
     [InlineData("level 0", new[] { "--level", "0" }, "--level needs a number from 1; got '0'")]
     [InlineData("level word", new[] { "--level", "two" }, "--level needs a whole number; got 'two'")]
     [InlineData("no value", new[] { "--level" }, "--level needs a number")]

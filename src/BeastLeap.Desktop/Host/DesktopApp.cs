@@ -5,6 +5,7 @@ using BeastLeap.Desktop.Services;
 using BeastLeap.Desktop.View;
 using BeastLeap.Engine;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Replays;
 
 namespace BeastLeap.Desktop.Host;
 
@@ -67,9 +68,10 @@ public static class DesktopApp
         IInputDevice device = new RaylibInputDevice();
         var botFinger = options.Autoplay ? new BotFinger(device) : null;
         var input = new DesktopInput(botFinger ?? device, screen) { Layout = window.Layout };
+        var taping = new InputTapeRecorder(input, screen);
         var services = new PlatformServices
         {
-            Input = input,
+            Input = taping,
             Screen = screen,
             Display = window,
             Preferences = new JsonFilePreferenceStore(dataFolder),
@@ -86,7 +88,9 @@ public static class DesktopApp
         if (options.PictureScale is { } pictureScale) view.HoldPictureScale(pictureScale);
         var scene = GameBootstrap.Boot(services, options: options.Boot);
         var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
-        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), autoplayer);
+        using var runs = new RunArchive(Path.Combine(dataFolder, RunArchive.FolderName));
+        var recorder = new RunRecorder(scene, taping, runs.Keep);
+        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), recorder.AfterStep, autoplayer);
         try
         {
             return loop.Run();

@@ -14,9 +14,9 @@ namespace BeastLeap.Desktop.Host;
 /// in fixed game steps (<see cref="FixedStepClock"/>), as many as the real time since the last frame holds, each
 /// reading the input afresh. The game pauses itself when the window loses focus (the input says so); a minimised
 /// window steps without drawing, slowly. A --frames run steps once per frame and runs unpaced, so that its
-/// pictures repeat. With --autoplay the bot plays its part before each step.
+/// pictures repeat. With --autoplay the bot plays its part before each step; after each, the run recorder its own.
 /// </summary>
-public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options, string screenshotsFolder, Autoplayer? autoplayer = null)
+public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options, string screenshotsFolder, Action afterStep, Autoplayer? autoplayer = null)
 {
     private const double MinimisedIdleSeconds = 0.1;
 
@@ -99,6 +99,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         {
             autoplayer?.Act();
             scene.Step(FixedStepClock.StepSeconds);
+            afterStep();
         }
     }
 

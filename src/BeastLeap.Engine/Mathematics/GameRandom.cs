@@ -5,7 +5,7 @@ namespace BeastLeap.Engine;
 /// <summary>Seeded random numbers, so a run can be replayed from its seed.</summary>
 public sealed class GameRandom
 {
-    private readonly Random _random;
+    private Random _random;
 
     public GameRandom(int seed)
     {
@@ -13,7 +13,15 @@ public sealed class GameRandom
         _random = new Random(seed);
     }
 
-    public int Seed { get; }
+    /// <summary>The seed the numbers were last started from.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Starts the numbers again from <paramref name="seed"/>, as a new generator of that seed would give them.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
     /// <summary>A float in [min, max]: both ends can come up.</summary>
     public float Range(float min, float max)

@@ -16,11 +16,16 @@ public sealed class HeadlessGame : IPlayedGame, IDisposable
 
     private bool _disposed;
 
-    public HeadlessGame(string scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false, BootOptions? boot = null)
+    /// <param name="input">Input other than the script's (a tape played back); <see cref="Input"/> then goes unread.</param>
+    /// <param name="screen">The screen, when the input needs one of its own size.</param>
+    /// <param name="tapeInput">Pass the script's input through <see cref="Taping"/>, so that a run recorder can tape it as a window's.</param>
+    public HeadlessGame(string scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false, BootOptions? boot = null, IInputSource? input = null, FixedScreen? screen = null, bool tapeInput = false)
     {
+        Screen = screen ?? new FixedScreen();
+        if (tapeInput) Taping = new InputTapeRecorder(Input, Screen);
         var services = new PlatformServices
         {
-            Input = Input,
+            Input = input ?? Taping ?? (IInputSource)Input,
             Screen = Screen,
             Preferences = preferences ?? new MemoryPreferenceStore(),
             Haptics = Haptics,
@@ -40,7 +45,10 @@ public sealed class HeadlessGame : IPlayedGame, IDisposable
 
     public ScriptedInput Input { get; } = new();
 
-    public FixedScreen Screen { get; } = new();
+    /// <summary>What tapes the script's input, when the game was made to tape it.</summary>
+    public InputTapeRecorder? Taping { get; }
+
+    public FixedScreen Screen { get; }
 
     public CapturedLog Log { get; } = new();
 

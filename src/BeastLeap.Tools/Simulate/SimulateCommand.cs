@@ -6,9 +6,10 @@ using BeastLeap.Game.Bootstrap;
 namespace BeastLeap.Tools.Simulate;
 
 /// <summary>
-/// <c>simulate --level N [--input FILE | --bot [full|human]] [--seconds S] [--seed N] [--json] [--wav FILE] [--first-only]</c>:
+/// <c>simulate --level N [--input FILE | --bot [full|human]] [--seconds S] [--seed N] [--json] [--wav FILE] [--first-only] [--record FILE]</c>:
 /// plays an attempt of the real content headless, then the same again warm, and reports both.
 /// <c>simulate --endless [--date D] [--bot] [--minutes N] [--runs K] [--seed N] [--json]</c>: rides the endless road.
+/// <c>simulate --replay FILE [--json]</c>: plays a run the game recorded and checks it ends as it did.
 /// </summary>
 public sealed class SimulateCommand : IToolCommand
 {
@@ -25,6 +26,8 @@ public sealed class SimulateCommand : IToolCommand
     private readonly Option<DateOnly?> _date = DateOption();
     private readonly Option<double?> _minutes = MinutesOption();
     private readonly Option<int?> _runs = ValueOption.WholeNumber("--runs", "K", "with --endless: ride K runs at most (default: as many as --minutes hold)", minimum: 1);
+    private readonly Option<string?> _record = ValueOption.Text("--record", "FILE", "write the first attempt to FILE as a recorded run, which --replay plays", expected: "a file name");
+    private readonly Option<string?> _replay = ValueOption.Text("--replay", "FILE", "play a run the game recorded (a .run file from the data folder's runs) and check it ends as it did", expected: "a file name");
 
     public string Notes => string.Join(Environment.NewLine,
         "Random play is off for the run, so level N is the campaign's level N.",
@@ -36,34 +39,50 @@ public sealed class SimulateCommand : IToolCommand
         "per frame (median, 99th percentile, maximum), bytes allocated per frame, and the leaps, catches and throws.",
         "Apart from these, the cost of the frames of play of the first attempt and of a warm one: after the finish panel",
         "its button is pressed, the same level is played again in the same process (code already compiled, stores made).",
-        "Exit code 0 when the attempt is won, 1 when it is lost or unfinished, 2 for bad arguments or input.");
+        "Exit code 0 when the attempt is won, 1 when it is lost or unfinished, 2 for bad arguments or input.",
+        "With --replay FILE the run recorded in FILE is played on its own level and seed instead: exit code 0 when it",
+        "ends with the same outcome, on the same step, with the same coins; 1, with the reason, when it does not or",
+        "when the file cannot be played (cut short, from another version, for a level that is gone, too large).");
 
     public Command Build()
     {
-        var command = new Command("simulate", "play one attempt of a level, or the endless road, headless and report it")
+        var command = new Command("simulate", "play one attempt of a level, or the endless road, or a recorded run, headless and report it")
         {
-            _level, _input, _bot, _seconds, _seed, _json, _wav, _firstOnly, _endless, _date, _minutes, _runs,
+            _level, _input, _bot, _seconds, _seed, _json, _wav, _firstOnly, _endless, _date, _minutes, _runs, _record, _replay,
         };
         command.Validators.Add(result =>
         {
-            if (result.GetResult(_endless) != null) CheckEndless(result);
-            else if (result.GetResult(_level) == null) result.AddError("simulate needs --level N or --endless");
+            if (result.GetResult(_replay) != null) ValidateReplay(result);
+            else if (result.GetResult(_endless) != null) CheckEndless(result);
+            else if (result.GetResult(_level) == null) result.AddError("simulate needs --level N, --endless or --replay FILE");
             else if (result.GetResult(_bot) != null && result.GetResult(_input) != null) result.AddError("simulate plays either --bot or --input FILE, not both");
             else if (EndlessOnly(result) is { } option) result.AddError($"{option} is for the endless road: add --endless");
         });
-        command.SetAction(result => result.GetValue(_endless)
+        command.SetAction(result => result.GetValue(_replay) is { } replay
+            ? SimulateReplay.Run(replay, result.GetValue(_json), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error)
+            : result.GetValue(_endless)
             ? RunEndless(ReadEndless(result), result.InvocationConfiguration.Output)
             : Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
     }
 
+    // A recorded run brings its own level, seed and input.
+    private void ValidateReplay(System.CommandLine.Parsing.CommandResult result)
+    {
+        Option[] played = [_level, _input, _bot, _seed, _wav, _firstOnly, _seconds, _record, _endless, _date, _minutes, _runs];
+        foreach (var option in played)
+        {
+            if (result.GetResult(option) is { Implicit: false }) result.AddError($"simulate --replay plays the run as recorded: {option.Name} does not go with it");
+        }
+    }
+
     private SimulateOptions Read(ParseResult result) => new(
         result.GetValue(_level) ?? 0, result.GetValue(_input), result.GetValue(_seconds), result.GetValue(_seed), result.GetValue(_json),
-        result.GetValue(_bot), result.GetValue(_wav), WarmAttempt: !result.GetValue(_firstOnly));
+        result.GetValue(_bot), result.GetValue(_wav), WarmAttempt: !result.GetValue(_firstOnly), RecordFile: result.GetValue(_record));
 
     private void CheckEndless(System.CommandLine.Parsing.CommandResult result)
     {
-        Option[] levelOnly = [_level, _input, _wav, _firstOnly, _seconds];
+        Option[] levelOnly = [_level, _input, _wav, _firstOnly, _seconds, _record];
         foreach (var option in levelOnly)
         {
             if (result.GetResult(option) is { Implicit: false }) result.AddError($"{option.Name} is for a level, not the endless road (--endless)");
@@ -126,9 +145,9 @@ public sealed class SimulateCommand : IToolCommand
         {
             report = new SimulateRunner(options, script).Run();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (SimulateOutputException e)
         {
-            errors.WriteLine($"simulate: cannot write the sound to {options.WavFile}: {e.Message}");
+            errors.WriteLine($"simulate: {e.Message}");
             return ExitCodes.Failure;
         }
         output.WriteLine(options.Json ? report.ToJson() : report.ToText());

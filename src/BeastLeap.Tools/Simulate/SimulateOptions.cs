@@ -8,7 +8,8 @@ namespace BeastLeap.Tools.Simulate;
 /// <summary>What <c>simulate</c> plays: a level number, an input script or the bot, a time limit, a seed, the report format.</summary>
 /// <param name="Bot">The bot plays, with this hand; null when an input script does.</param>
 /// <param name="WarmAttempt">After the first attempt, play the same level again in the same process and report its cost apart.</param>
-public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, BotProfile? Bot = null, string? WavFile = null, bool WarmAttempt = false)
+/// <param name="RecordFile">Where the first attempt is written as a recorded run, as the window keeps its runs.</param>
+public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, BotProfile? Bot = null, string? WavFile = null, bool WarmAttempt = false, string? RecordFile = null)
 {
     public const double DefaultSeconds = 120;
 

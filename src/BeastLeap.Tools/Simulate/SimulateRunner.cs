@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Replays;
 using Save;
 
 namespace BeastLeap.Tools.Simulate;
@@ -38,6 +39,8 @@ public sealed class SimulateRunner
     private readonly List<(int Index, int Frame)> _buildFrames = new();
     private readonly SimulateRideTally _tally = new();
     private SimulateBot? _bot;
+    private RunRecorder? _recorder;
+    private RunRecording? _recorded;
     private LevelController? _levels;
     private int _nextEvent;
     // The report names the level template actually built.
@@ -61,12 +64,14 @@ public sealed class SimulateRunner
     public SimulateReport Run()
     {
         var preferences = new MemoryPreferenceStore();
-        using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences, boot: new BootOptions { Level = _options.Level });
+        using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences, boot: new BootOptions { Level = _options.Level }, tapeInput: _options.RecordFile != null);
+        if (game.Taping != null) _recorder = new RunRecorder(game.Scene, game.Taping, run => _recorded ??= run);
         game.Audio.IsCapturing = _options.WavFile != null;
         PlayCampaignLevels(game);
         var outcome = Play(game);
-        if (_options.WavFile != null) game.Audio.WriteWav(_options.WavFile);
+        if (_options.WavFile != null) Write(_options.WavFile, "the sound", game.Audio.WriteWav);
         game.Audio.IsCapturing = false;
+        if (_options.RecordFile != null) WriteRecording(_options.RecordFile);
         var first = AttemptCost(outcome);
         var report = new SimulateReport(
             _options.Level, _builtLevel, _options.Seed, _options.InputFile, _options.Bot, outcome, _states.ToList(),
@@ -103,6 +108,24 @@ public sealed class SimulateRunner
         _playMethodsCompiled = 0;
         _playFramesCompiling = 0;
         return AttemptCost(Play(game));
+    }
+
+    private void WriteRecording(string path)
+    {
+        if (_recorded == null) throw new SimulateOutputException($"no run to write to {path}: the attempt did not end");
+        Write(path, "the recorded run", file => File.WriteAllBytes(file, RunRecordingFile.ToBytes(_recorded)));
+    }
+
+    private static void Write(string path, string what, Action<string> write)
+    {
+        try
+        {
+            write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SimulateOutputException($"cannot write {what} to {path}: {e.Message}");
+        }
     }
 
     private SimulateAttemptCost AttemptCost(string outcome)
@@ -189,6 +212,7 @@ public sealed class SimulateRunner
         var started = Stopwatch.GetTimestamp();
         game.Scene.Step(HeadlessGame.FrameSeconds);
         var elapsed = Stopwatch.GetElapsedTime(started);
+        _recorder?.AfterStep();
         var compiled = (int)(JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore);
         _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         _milliseconds.Add(elapsed.TotalMilliseconds);

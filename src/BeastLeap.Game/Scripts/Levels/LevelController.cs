@@ -65,6 +65,7 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     [NonSerialized] public PlayerController? playerController;
 
     private readonly List<int> _levelOrderID = new();
+    private int _builds;
     private bool _isRandom;
     private int _campaignIndex;
     private bool _campaignRandom;
@@ -105,10 +106,19 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         CalculateCurrentLevelIndex();
     }
 
+    /// <summary>
+    /// The seed the game's random numbers started again from when the level was built: what the level places and
+    /// how its attempt plays depend on it and on the input since, not on what was played before, so a recorded
+    /// attempt replays from its build. The first build of a run uses the run's seed.
+    /// </summary>
+    public int BuildSeed { get; private set; }
+
     /// <summary>Destroys the level in place (gone at the end of the frame) and builds the one at the current index now.</summary>
     public void PrepareNewLevel()
     {
         DestroyLevel();
+        BuildSeed = SeedOfBuild(Scene.Services.Seed, _builds++);
+        Random.Reseed(BuildSeed);
         CreateLevelRuntime();
         // What the level's events first use is made now, while nothing of it is seen yet.
         Tweens.ReserveSpares(TweenSparesPerKind);
@@ -180,6 +190,15 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         if (fromRandomRange) PickRandomLevel();
         // Not the index minus one: after random play that index was drawn from the pool and may lie past the campaign.
         else UseCampaignIndex(levelCount - 1);
+    }
+
+    // A fixed mix (not the runtime's hash, which differs between processes) of the run's seed and the build's number.
+    private static int SeedOfBuild(int runSeed, int build)
+    {
+        if (build == 0) return runSeed;
+        var mixed = unchecked(((ulong)(uint)runSeed << 32 | (uint)build) * 0x9E3779B97F4A7C15UL);
+        mixed ^= mixed >> 29;
+        return unchecked((int)(mixed * 0xBF58476D1CE4E5B9UL >> 32));
     }
 
     private void GetLevelOrderIDs()

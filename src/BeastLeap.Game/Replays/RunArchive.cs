@@ -1,0 +1,117 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using BeastLeap.Engine;
+
+namespace BeastLeap.Game.Replays;
+
+/// <summary>
+/// The recorded runs kept in a folder: the last <see cref="LastRunsKept"/> runs, and each level's best win (the
+/// fewest steps from start to finish). Files are written on a thread of their own, never the frame's, each to a
+/// temporary file that is flushed and renamed into place, so a crash leaves the old file or the new one whole.
+/// Disposing waits for the writes queued.
+/// </summary>
+public sealed class RunArchive : IDisposable
+{
+    public const string FolderName = "runs";
+    public const int LastRunsKept = 20;
+
+    private const string LastPrefix = "last-";
+    private const string BestPrefix = "best-level-";
+
+    private readonly BlockingCollection<(string Path, byte[] Bytes)> _writes = new();
+    private readonly Dictionary<int, RunRecording?> _bests = new();
+    private readonly Thread _writer;
+    private int _sequence;
+
+    public RunArchive(string folder)
+    {
+        Folder = folder;
+        _writer = new Thread(WriteQueued) { IsBackground = true, Name = "run writer" };
+        _writer.Start();
+    }
+
+    public string Folder { get; }
+
+    public static string BestFileName(int level) => BestPrefix + level.ToString(CultureInfo.InvariantCulture) + RunRecordingFile.Extension;
+
+    /// <summary>Queues the run to be written as one of the last runs, and as its level's best if it is a win that beats it.</summary>
+    public void Keep(RunRecording run)
+    {
+        var bytes = RunRecordingFile.ToBytes(run);
+        var stamp = run.RecordedAt.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var name = $"{LastPrefix}{stamp}-{_sequence++ % 1000:D3}-level-{run.LevelNumber.ToString(CultureInfo.InvariantCulture)}{RunRecordingFile.Extension}";
+        _writes.Add((Path.Combine(Folder, name), bytes));
+        if (!run.IsWin || BestOf(run.LevelNumber) is { } best && best.PlaySteps <= run.PlaySteps) return;
+        _bests[run.LevelNumber] = run;
+        _writes.Add((Path.Combine(Folder, BestFileName(run.LevelNumber)), bytes));
+    }
+
+    /// <summary>
+    /// The best win kept for the level, read once and remembered; null when there is none. A file that cannot be
+    /// played (cut short, another version's, damaged) is no best: it is logged once and left where it is.
+    /// </summary>
+    public RunRecording? BestOf(int level)
+    {
+        if (_bests.TryGetValue(level, out var known)) return known;
+        var path = Path.Combine(Folder, BestFileName(level));
+        RunRecording? best = null;
+        if (FileProbe.KindOf(path) != FileKind.Missing)
+        {
+            best = RunRecordingFile.Read(path, out var problem);
+            if (best == null) Log.Warning($"{path}: no ghost for level {level}: {problem}");
+            else if (!best.IsWin || best.LevelNumber != level)
+            {
+                Log.Warning($"{path}: no ghost for level {level}: it holds a {best.Outcome} run of level {best.LevelNumber}");
+                best = null;
+            }
+        }
+        _bests[level] = best;
+        return best;
+    }
+
+    public void Dispose()
+    {
+        _writes.CompleteAdding();
+        _writer.Join();
+        _writes.Dispose();
+    }
+
+    private void WriteQueued()
+    {
+        foreach (var (path, bytes) in _writes.GetConsumingEnumerable())
+        {
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                WriteWhole(path, bytes);
+                if (Path.GetFileName(path).StartsWith(LastPrefix, StringComparison.Ordinal)) ForgetOldRuns();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"{path}: the run cannot be kept: {e.Message}");
+            }
+        }
+    }
+
+    private void WriteWhole(string path, byte[] bytes)
+    {
+        var temporary = path + ".tmp";
+        // Whatever stands at the temporary name (a copy left by a kill, a planted link) is removed, never written through.
+        if (FileProbe.KindOf(temporary) != FileKind.Missing) File.Delete(temporary);
+        using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+        FileProbe.SyncFolder(Folder);
+    }
+
+    // The names sort by time, so the oldest are first.
+    private void ForgetOldRuns()
+    {
+        var last = Directory.GetFiles(Folder, LastPrefix + "*" + RunRecordingFile.Extension);
+        Array.Sort(last, StringComparer.Ordinal);
+        for (var i = 0; i < last.Length - LastRunsKept; i++) File.Delete(last[i]);
+    }
+}

@@ -1,0 +1,22 @@
+using BeastLeap.Engine;
+
+namespace BeastLeap.Game.Replays;
+
+/// <summary>
+/// One attempt as it was played: the game's version, the level (its number in the campaign and its id), the seed
+/// its build started the random numbers from, what the game read of the input each step from the build on,
+/// the poses for a ghost, and how it ended: the outcome, the steps at which the attempt started and ended
+/// (counted from the build) and the coins it earned.
+/// </summary>
+public sealed record RunRecording(
+    string GameVersion, int LevelNumber, int LevelId, int Seed, string Outcome, int StartStep, int OutcomeStep, int Coins,
+    DateTime RecordedAt, InputTape Input, GhostTrack Ghost)
+{
+    public const string Won = "won";
+    public const string Lost = "lost";
+
+    public bool IsWin => Outcome == Won;
+
+    /// <summary>Steps from the start of the attempt to its outcome: what a best run is measured by.</summary>
+    public int PlaySteps => OutcomeStep - StartStep;
+}
