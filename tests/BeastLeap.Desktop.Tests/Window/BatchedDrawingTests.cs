@@ -5,6 +5,7 @@ using BeastLeap.Engine;
 namespace BeastLeap.Desktop.Tests.Window;
 
 /// <summary>What stands still is merged into a few draw calls, and the merged meshes never show what is gone.</summary>
+[Collection(DisplayCollection.Name)]
 public class BatchedDrawingTests
 {
     private const int MaxDrawCalls = 80;

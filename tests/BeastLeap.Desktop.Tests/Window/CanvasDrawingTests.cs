@@ -4,6 +4,7 @@ using BeastLeap.Engine;
 namespace BeastLeap.Desktop.Tests.Window;
 
 /// <summary>The canvas's words reach the window: each label shows, inside the rectangle the canvas gives it.</summary>
+[Collection(DisplayCollection.Name)]
 public class CanvasDrawingTests
 {
     [WindowFact]

@@ -4,6 +4,7 @@ using BeastLeap.Game.Bootstrap;
 
 namespace BeastLeap.Desktop.Tests.Window;
 
+[Collection(DisplayCollection.Name)]
 public class CrashReportWindowTests
 {
     [WindowFact(UsesXdotool = true)]

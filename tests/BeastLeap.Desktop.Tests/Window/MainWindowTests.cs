@@ -8,6 +8,7 @@ namespace BeastLeap.Desktop.Tests.Window;
 /// The main scene in a real window on a virtual display, judged from the frames it draws: as a player or a
 /// script starts the host, or in a window of the test's own that lets the test read the scene beside the picture.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class MainWindowTests
 {
     // Drawn edges may reach a pixel or so past the exact projection.

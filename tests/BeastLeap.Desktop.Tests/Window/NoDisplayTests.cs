@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace BeastLeap.Desktop.Tests.Window;
 
 /// <summary>The host started where no display can be had: it says so and how to get one, instead of crashing in the window library.</summary>
+[Collection(DisplayCollection.Name)]
 public sealed class NoDisplayTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using BeastLeap.Engine;
 namespace BeastLeap.Desktop.Tests.Window;
 
 /// <summary>The pause in a real window: the keys of the window's own keyboard reach it and the picture stands still.</summary>
+[Collection(DisplayCollection.Name)]
 public class PauseWindowTests
 {
     [WindowFact(UsesXdotool = true)]

@@ -4,6 +4,7 @@ using BeastLeap.Engine;
 namespace BeastLeap.Desktop.Tests.Window;
 
 /// <summary>The 3D picture drawn at a share of the resolution, stretched over the view, under a canvas drawn at the full one.</summary>
+[Collection(DisplayCollection.Name)]
 public class ScaledPictureTests
 {
     [WindowFact]

@@ -5,6 +5,7 @@ using BeastLeap.Game.Bootstrap;
 namespace BeastLeap.Desktop.Tests.Window;
 
 /// <summary>A spline-road level in a real window: the rider follows the bends, a drag slides and yaws the character, the view follows it.</summary>
+[Collection(DisplayCollection.Name)]
 public class SplineRoadWindowTests
 {
     [WindowFact(UsesXdotool = true)]

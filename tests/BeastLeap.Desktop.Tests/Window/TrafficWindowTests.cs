@@ -5,6 +5,7 @@ using BeastLeap.Game.Bootstrap;
 namespace BeastLeap.Desktop.Tests.Window;
 
 /// <summary>The road's traffic and the coin counter in a real window: what the logic does shows on screen.</summary>
+[Collection(DisplayCollection.Name)]
 public class TrafficWindowTests
 {
     private static Vector3 Ahead(Scene scene) => MainSceneParts.Rider(scene).Transform.Position;

@@ -5,9 +5,9 @@ namespace BeastLeap.Engine.Tests.Core;
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessScene _world = new();
-    private readonly List<string> _log = Recorder.Journal;
+    private readonly List<string> _log;
 
-    public LifecycleTests() => Recorder.Journal.Clear();
+    public LifecycleTests() => _log = Recorder.JournalOf(_world.Scene);
 
     public void Dispose() => _world.Dispose();
 
@@ -278,6 +278,6 @@ public sealed class LifecycleTests : IDisposable
     [ExecutionOrder(-100)]
     public sealed class EarlyRecorder : Behaviour
     {
-        protected internal override void Update() => Recorder.Journal.Add($"{Name}.Update");
+        protected internal override void Update() => Recorder.JournalOf(Scene).Add($"{Name}.Update");
     }
 }

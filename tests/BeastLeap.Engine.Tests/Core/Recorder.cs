@@ -2,11 +2,9 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Engine.Tests.Core;
 
-/// <summary>A behaviour that writes every callback it gets into one journal, and can run an action on one.</summary>
+/// <summary>A behaviour that writes every callback it gets into its scene's journal, and can run an action on one.</summary>
 public sealed class Recorder : Behaviour
 {
-    /// <summary>Shared by every recorder, copies included; tests in this assembly never run in parallel.</summary>
-    public static readonly List<string> Journal = new();
 
     public Dictionary<string, Action<Recorder>> reactions = new();
 
@@ -27,9 +25,12 @@ public sealed class Recorder : Behaviour
     /// <summary>A handler of the recorder's own, for events to hold.</summary>
     public void Heard() => Note("Heard");
 
+    /// <summary>What the recorders of <paramref name="scene"/> heard, copies included, in order.</summary>
+    public static List<string> JournalOf(Scene scene) => scene.GetSystem<RecorderJournal>().Entries;
+
     private void Note(string callback)
     {
-        Journal.Add($"{Name}.{callback}");
+        JournalOf(Scene).Add($"{Name}.{callback}");
         if (reactions.TryGetValue(callback, out var reaction)) reaction(this);
     }
 }

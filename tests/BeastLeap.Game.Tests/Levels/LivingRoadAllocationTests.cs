@@ -3,6 +3,7 @@ using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Levels;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class LivingRoadAllocationTests
 {
     private const int RideFrames = 600;

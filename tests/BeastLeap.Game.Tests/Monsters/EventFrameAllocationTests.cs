@@ -8,6 +8,7 @@ namespace BeastLeap.Game.Tests.Monsters;
 /// any frame of play: the frames of its events (leaps, catches, new catch candidates, the angry phase and the
 /// throw, the finish line and the frame the outcome is shown in) included.
 /// </summary>
+[Collection(AllocationCountingCollection.Name)]
 public sealed class EventFrameAllocationTests
 {
     private const string StartButton = "Canvas/Menu Panel/Start Button";

@@ -3,6 +3,7 @@ using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Monsters;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class SteadyRideAllocationTests
 {
     private const int RideFrames = 600;

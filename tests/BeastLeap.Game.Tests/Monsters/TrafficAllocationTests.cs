@@ -4,6 +4,7 @@ using UI;
 
 namespace BeastLeap.Game.Tests.Monsters;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class TrafficAllocationTests
 {
     private const int RideFrames = 600;

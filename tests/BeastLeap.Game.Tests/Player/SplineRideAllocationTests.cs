@@ -3,6 +3,7 @@ using BeastLeap.Game.Tests.Fixtures;
 
 namespace BeastLeap.Game.Tests.Player;
 
+[Collection(AllocationCountingCollection.Name)]
 public sealed class SplineRideAllocationTests
 {
     private const int RideFrames = 600;
