@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using BeastLeap.Desktop.Autoplay;
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.Input;
@@ -138,6 +139,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         if (_firstFrameShown) return;
         _firstFrameShown = true;
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Log.Info($"first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
+        // The methods compiled by then do not depend on how busy the machine is, as the time does.
+        Log.Info($"first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started; {JitInfo.GetCompiledMethodCount()} methods compiled at run time, in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
     }
 }
