@@ -75,7 +75,7 @@ public sealed class FrameView : IDisposable
         BarBackdrop.Paint(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), layout, sky, _drawCalls);
         Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
         // The haptic pulse moves the picture, not the view's edges: the scissor, the sky and the overlays stay put.
-        var picture = _hapticPulse.Displace(layout, now);
+        var picture = _hapticPulse.Displace(layout, now, still: scene.Display.ReducedMotion);
         if (camera == null || (scaled && picture != layout)) SkyPainter.Paint(layout, sky, _drawCalls);
         if (scaled) _scaledPicture.Show(picture);
         else if (camera != null) _sceneDrawer.Draw(world, camera, picture, layout, pixelScale);

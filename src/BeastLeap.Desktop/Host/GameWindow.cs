@@ -97,6 +97,8 @@ public sealed class GameWindow : IDisposable, IDisplayMode
 
     public void SetPictureSharp(bool sharp) => IsPictureSharp = sharp;
 
+    public bool ReducedMotion { get; set; }
+
     /// <summary>Saves what has been drawn this frame (before it is shown) as a PNG; false when the file cannot be written.</summary>
     public static bool SaveFrame(string path)
     {

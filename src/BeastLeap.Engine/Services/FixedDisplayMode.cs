@@ -10,4 +10,6 @@ public sealed class FixedDisplayMode : IDisplayMode
     public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
 
     public void SetPictureSharp(bool sharp) => IsPictureSharp = sharp;
+
+    public bool ReducedMotion { get; set; }
 }

@@ -13,4 +13,7 @@ public interface IDisplayMode
     void SetFullscreen(bool fullscreen);
 
     void SetPictureSharp(bool sharp);
+
+    /// <summary>The player asked for less motion: the host keeps its own screen effects (a pulse's bounce) still.</summary>
+    bool ReducedMotion { get; set; }
 }

@@ -48,6 +48,7 @@ public sealed class SettingsTests
     [InlineData("Catch Window", "More", PlayerPrefKeys.CatchWindowPattern, 1, "ON")]
     [InlineData("Full Screen", "More", PlayerPrefKeys.Fullscreen, 1, "ON")]
     [InlineData("Sharp Picture", "More", PlayerPrefKeys.IsPictureSharp, 1, "ON")]
+    [InlineData("Reduced Motion", "More", PlayerPrefKeys.IsReducedMotion, 1, "ON")]
     public void Each_row_saves_under_its_own_key_and_a_new_start_reads_it_back(string row, string button, string key, int saved, string shown)
     {
         var preferences = new MemoryPreferenceStore();
@@ -89,6 +90,37 @@ public sealed class SettingsTests
         }
         using var again = TestGame.Boot(preferences).AtMenu();
         Assert.True(again.Scene.Display.IsFullscreen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_keeps_the_camera_still_and_the_host_told_and_makes_transitions_a_short_fade(bool reduced)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt(PlayerPrefKeys.IsReducedMotion, reduced ? 1 : 0);
+        using var main = TestGame.Boot(preferences).AtMenu();
+        Assert.Equal(reduced, main.Scene.Display.ReducedMotion);
+
+        var camera = main.Find<CameraController>();
+        camera.ShakeCamera(2f, 0.5f);
+        Assert.Equal(reduced ? 0f : 2f, camera.gameCamera.GetComponent<CameraNoise>()!.amplitudeGain);
+
+        // The game's transition slides two halves in; with reduced motion it is a short fade in place.
+        var fade = main.Find<FadePanel>();
+        var leftAt = fade.left.AnchoredPosition;
+        var covered = -1;
+        var start = main.Scene.Time.FrameCount;
+        fade.PlayFadeAnimation(() => covered = main.Scene.Time.FrameCount - start, null);
+        var halvesMoved = false;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            main.Step();
+            halvesMoved |= fade.left.AnchoredPosition != leftAt;
+        }
+        var shortFadeFrames = (int)MathF.Ceiling(FadePanel.ReducedMotionFade * 60f) + 1;
+        Assert.Equal(!reduced, halvesMoved);
+        Assert.Equal(reduced, covered is > 0 && covered <= shortFadeFrames);
     }
 
     [Fact]

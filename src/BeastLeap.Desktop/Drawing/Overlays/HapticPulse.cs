@@ -23,8 +23,11 @@ public sealed class HapticPulse(DesktopHaptics haptics)
     private double _startedAt = double.NegativeInfinity;
     private HapticPattern _pattern;
 
-    /// <summary>Where the picture sits this frame; takes a newly played pattern, so call it before drawing.</summary>
-    public ViewLayout Displace(ViewLayout layout, double now)
+    /// <summary>
+    /// Where the picture sits this frame; takes a newly played pattern, so call it before drawing. A <paramref
+    /// name="still"/> picture (the player asked for less motion) keeps its place and only the glow shows.
+    /// </summary>
+    public ViewLayout Displace(ViewLayout layout, double now, bool still)
     {
         if (haptics.TryTakePulse(out var pattern))
         {
@@ -32,7 +35,7 @@ public sealed class HapticPulse(DesktopHaptics haptics)
             _startedAt = now;
         }
         var progress = (float)((now - _startedAt) / Seconds);
-        if (progress is < 0 or > 1) return layout;
+        if (still || progress is < 0 or > 1) return layout;
         var reach = layout.Width * MoveShare;
         if (_pattern == HapticPattern.Success) return layout with { Y = layout.Y - (int)MathF.Round(reach * MathF.Sin(progress * MathF.PI)) };
         var swing = MathF.Sin(progress * ShakeSwings * 2f * MathF.PI) * (1f - progress);

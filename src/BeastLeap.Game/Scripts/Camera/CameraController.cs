@@ -87,7 +87,7 @@ public sealed partial class CameraController : Behaviour
     /// <summary>Shakes the game camera at <paramref name="intensity"/> for <paramref name="time"/> real seconds; a shake under way is neither extended nor strengthened.</summary>
     public void ShakeCamera(float intensity, float time)
     {
-        if (_isShaking || gameCameraNoise == null) return;
+        if (_isShaking || gameCameraNoise == null || Scene.Display.ReducedMotion) return;
         _isShaking = true;
         gameCameraNoise.amplitudeGain = intensity;
         Tweens.DelayedCall(this, time, static controller => controller.EndShake(), realTime: true);

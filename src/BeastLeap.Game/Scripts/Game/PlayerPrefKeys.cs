@@ -22,6 +22,7 @@ using Save;
 [SavedValue("CatchWindowPattern", typeof(bool), false)]
 [SavedValue("Fullscreen", typeof(bool), false)]
 [SavedValue("IsPictureSharp", typeof(bool), false)]
+[SavedValue("IsReducedMotion", typeof(bool), false)]
 [SavedValuePattern("BestTime {0}", "BestTime", typeof(int), 0, Min = 0)]
 [SavedValuePattern("MostCoins {0}", "MostCoins", typeof(int), 0, Min = 0)]
 [SavedValuePattern("Stars {0}", "Stars", typeof(int), 0, Min = 0, Max = StarRules.Most)]

@@ -13,4 +13,7 @@ public enum SettingKind
 
     /// <summary>The 3D picture at full resolution, not traded for a steady frame rate.</summary>
     SharpPicture,
+
+    /// <summary>Less motion on screen: no camera shake, no bounce of the picture, short plain transitions.</summary>
+    ReducedMotion,
 }

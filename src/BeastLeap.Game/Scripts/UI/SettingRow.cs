@@ -54,6 +54,7 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
             SettingKind.AimGuide => PlayerPrefKeys.GetIsAimGuideEnabled() ? EveryLevelText : TutorialsText,
             SettingKind.CatchPattern => Switch(PlayerPrefKeys.GetCatchWindowPattern()),
             SettingKind.SharpPicture => Switch(Scene.Display.IsPictureSharp),
+            SettingKind.ReducedMotion => Switch(PlayerPrefKeys.GetIsReducedMotion()),
             _ => Switch(Scene.Display.IsFullscreen),
         };
     }
@@ -89,6 +90,10 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
                 var sharp = !Scene.Display.IsPictureSharp;
                 PlayerPrefKeys.SetIsPictureSharp(sharp);
                 Scene.Display.SetPictureSharp(sharp);
+                break;
+            case SettingKind.ReducedMotion:
+                PlayerPrefKeys.SetIsReducedMotion(!PlayerPrefKeys.GetIsReducedMotion());
+                Scene.Display.ReducedMotion = PlayerPrefKeys.GetIsReducedMotion();
                 break;
             default:
                 var fullscreen = !Scene.Display.IsFullscreen;

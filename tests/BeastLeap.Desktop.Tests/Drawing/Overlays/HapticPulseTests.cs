@@ -9,13 +9,13 @@ public sealed class HapticPulseTests
 {
     private static readonly ViewLayout View = ViewLayout.Fit(540, 960);
 
-    private static List<ViewLayout> PlayAndSample(HapticPattern pattern, bool enabled = true)
+    private static List<ViewLayout> PlayAndSample(HapticPattern pattern, bool enabled = true, bool still = false)
     {
         var haptics = new DesktopHaptics { Enabled = enabled };
         var pulse = new HapticPulse(haptics);
         haptics.Play(pattern);
         var samples = new List<ViewLayout>();
-        for (var t = 0.0; t <= HapticPulse.Seconds + 0.05; t += 0.01) samples.Add(pulse.Displace(View, t));
+        for (var t = 0.0; t <= HapticPulse.Seconds + 0.05; t += 0.01) samples.Add(pulse.Displace(View, t, still));
         return samples;
     }
 
@@ -45,5 +45,13 @@ public sealed class HapticPulseTests
     public void With_vibration_off_the_picture_stays_put()
     {
         Assert.All(PlayAndSample(HapticPattern.Failure, enabled: false), s => Assert.Equal(View, s));
+    }
+
+    [Theory]
+    [InlineData(HapticPattern.Success)]
+    [InlineData(HapticPattern.Failure)]
+    public void With_reduced_motion_the_picture_stays_put(HapticPattern pattern)
+    {
+        Assert.All(PlayAndSample(pattern, still: true), s => Assert.Equal(View, s));
     }
 }

@@ -24,6 +24,9 @@ public sealed class FadePanel : Behaviour
     public const float HalfOutsideX = 780f;
     public const float GrowScale = 50f;
 
+    /// <summary>With reduced motion every transition is a plain, short fade each way: nothing slides or grows.</summary>
+    public const float ReducedMotionFade = 0.12f;
+
     [Required]
     public RectTransform left = null!;
 
@@ -68,7 +71,7 @@ public sealed class FadePanel : Behaviour
         if (onClosedCallback != null) _owedClosed.Add(onClosedCallback);
         if (onFinishCallBack != null) _owedFinish.Add(onFinishCallBack);
         SetCanvas(true);
-        _transition = fadeType switch
+        _transition = Scene.Display.ReducedMotion ? StillFade() : fadeType switch
         {
             FadeType.VerticalFade => FadePanelVersion2(),
             FadeType.HorizontalFade => FadePanelVersion1(),
@@ -95,9 +98,18 @@ public sealed class FadePanel : Behaviour
     {
         fullImage.SceneObject.SetActive(true);
         return Finished(Tweens.Sequence()
-            .Append(FadeFullImage(0f, 1f))
+            .Append(FadeFullImage(0f, 1f, fadeDuration))
             .AppendCallback(_callClosed)
-            .Append(FadeFullImage(1f, 0f)));
+            .Append(FadeFullImage(1f, 0f, fadeDuration)));
+    }
+
+    private Tween StillFade()
+    {
+        fullImage.SceneObject.SetActive(true);
+        return Finished(Tweens.Sequence()
+            .Append(FadeFullImage(0f, 1f, ReducedMotionFade))
+            .AppendCallback(_callClosed)
+            .Append(FadeFullImage(1f, 0f, ReducedMotionFade)));
     }
 
     /// <summary>The image grows from nothing over half of <see cref="fadeDuration"/> and shrinks back over the other half.</summary>
@@ -115,8 +127,8 @@ public sealed class FadePanel : Behaviour
     private Tween Slide(RectTransform half, Vector2 to) =>
         Tweens.To(half, static h => h.AnchoredPosition, to, SlideDuration, static (h, p) => h.AnchoredPosition = p);
 
-    private Tween FadeFullImage(float from, float to) =>
-        Tweens.To(fullImage, from, to, fadeDuration, static (image, alpha) => image.color = image.color.WithAlpha(alpha));
+    private Tween FadeFullImage(float from, float to, float duration) =>
+        Tweens.To(fullImage, from, to, duration, static (image, alpha) => image.color = image.color.WithAlpha(alpha));
 
     private Tween Finished(Sequence sequence) => sequence.SetLink(SceneObject).AsTween.OnComplete(_endTransition);
 

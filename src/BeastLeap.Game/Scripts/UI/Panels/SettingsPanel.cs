@@ -2,9 +2,9 @@ namespace UI.Panels;
 
 /// <summary>
 /// The settings, over the menu or the pause menu: the three volumes, vibration, the aim guide, the
-/// colour-blind-safe catch window, full screen and a sharp picture. It shows and hides at once, so it works in a
-/// paused game; Escape or its back button closes it. At start-up it puts the window in full screen when that was
-/// saved, and the display's picture as it was saved.
+/// colour-blind-safe catch window, full screen, a sharp picture and reduced motion. It shows and hides at once, so it
+/// works in a paused game; Escape or its back button closes it. At start-up it puts the window in full screen when
+/// that was saved, and tells the display of the saved picture and of a saved wish for less motion.
 /// </summary>
 [RunsWhilePaused]
 public sealed class SettingsPanel : UIPanel
@@ -27,6 +27,7 @@ public sealed class SettingsPanel : UIPanel
         // Saved full screen wins; a saved window leaves a host that opened in full screen (--fullscreen) as it is.
         if (PlayerPrefKeys.GetFullscreen() && !Scene.Display.IsFullscreen) Scene.Display.SetFullscreen(true);
         Scene.Display.SetPictureSharp(PlayerPrefKeys.GetIsPictureSharp());
+        Scene.Display.ReducedMotion = PlayerPrefKeys.GetIsReducedMotion();
     }
 
     protected override void Update()
