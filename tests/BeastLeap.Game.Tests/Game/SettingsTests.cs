@@ -140,6 +140,20 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void Every_row_on_the_card_is_refreshed_by_the_panel_and_reachable_with_the_keys_in_the_order_shown()
+    {
+        using var main = TestGame.Boot().AtMenu();
+        var panel = main.Find<SettingsPanel>();
+        var onCard = main.Scene.FindObjectsOfType<SettingRow>(includeInactive: true)
+            .OrderByDescending(row => row.GetComponent<RectTransform>()!.AnchoredPosition.Y).ToList();
+        var navigator = panel.GetComponent<ButtonNavigator>()!;
+
+        Assert.Equal(onCard, panel.rows);
+        var reachable = navigator.buttons.Where(button => button.GetComponentInParent<SettingRow>() != null).ToList();
+        Assert.Equal(onCard.Select(row => row.moreButton.SceneObject), reachable.Where(button => button.Name == "More"));
+    }
+
+    [Fact]
     public void Back_and_escape_close_the_settings_over_the_menu()
     {
         using var main = AtSettings();
