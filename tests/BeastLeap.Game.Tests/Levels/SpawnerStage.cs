@@ -39,12 +39,13 @@ internal sealed class SpawnerStage : IDisposable
         return child;
     }
 
-    public SpawnerStage Build()
+    /// <param name="addToGame">adds to the game object, beside the game manager (the attempt tally, say)</param>
+    public SpawnerStage Build(Action<SceneObject>? addToGame = null)
     {
         Game.Catalogue = new List<LevelData> { new() { levelID = 1, levelPrefab = _level.GetComponent<LevelManager>() } };
         Game.LevelOrder = "1";
         Game.Seed = Seed;
-        Game.Boot();
+        Game.Boot(addToGame);
         Game.Step();
         Game.Manager.OpenMenu();
         Game.Gameplay.player = Player;

@@ -4,7 +4,8 @@ using System.Numerics;
 /// Keeps count of the running attempt for the records: its level, its time from the start to the finish line
 /// (real time, so slow motion does not lengthen it and a pause, which stops every clock, does not count), the
 /// coin gates passed and whether a monster threw the rider. A won attempt is submitted to <see cref="LevelRecords"/>
-/// before the success panel opens, which shows <see cref="Last"/>.
+/// before the success panel opens, which shows <see cref="Last"/>. The gates of an attempt are those of the level as
+/// it was played: the ones standing at the start, and the ones a spawner laid during it that the rider went past.
 /// </summary>
 public sealed class AttemptTally : Behaviour
 {
@@ -12,13 +13,14 @@ public sealed class AttemptTally : Behaviour
     public GameplayController gameplayController = null!;
 
     private readonly List<Vector3> _gatesPassed = new();
+    private readonly HashSet<DestroyParticle> _gatesAtStart = new();
+    private readonly List<DestroyParticle> _gatesFound = new();
     private Action<Vector3>? _onGate;
     private bool _running;
     private double _startedAt;
     private double _lastActiveAt;
     private int _level;
     private int _coins;
-    private int _gates;
     private bool _thrown;
 
     private GameServices _services = null!;
@@ -70,7 +72,28 @@ public sealed class AttemptTally : Behaviour
         _coins = 0;
         _thrown = false;
         _gatesPassed.Clear();
-        _gates = levels.activeLevel is { IsDestroyed: false } level ? level.SceneObject.GetComponentsInChildren<DestroyParticle>().Count : 0;
+        _gatesAtStart.Clear();
+        foreach (var gate in FindGates()) _gatesAtStart.Add(gate);
+    }
+
+    /// <summary>The gates standing in the level now, in a list kept for the next call.</summary>
+    private List<DestroyParticle> FindGates()
+    {
+        _gatesFound.Clear();
+        if (gameplayController.levelController.activeLevel is { IsDestroyed: false } level) level.SceneObject.GetComponentsInChildren(_gatesFound);
+        return _gatesFound;
+    }
+
+    /// <summary>The gates at the start, and those laid since that lie no further along the road than the rider got.</summary>
+    private int CountGates()
+    {
+        var count = _gatesAtStart.Count;
+        var reached = gameplayController.player?.Position.Z ?? float.NegativeInfinity;
+        foreach (var gate in FindGates())
+        {
+            if (!_gatesAtStart.Contains(gate) && gate.Transform.Position.Z <= reached) count++;
+        }
+        return count;
     }
 
     private void End(bool success)
@@ -80,7 +103,8 @@ public sealed class AttemptTally : Behaviour
         if (!success) return;
         var seconds = _lastActiveAt - _startedAt;
         var milliseconds = (int)Math.Round(seconds * 1000.0);
-        var result = new AttemptResult(_level, milliseconds, _coins, _gates, StarRules.Count(_thrown, _gatesPassed.Count, _gates), _thrown);
+        var gates = CountGates();
+        var result = new AttemptResult(_level, milliseconds, _coins, gates, StarRules.Count(_thrown, _gatesPassed.Count, gates), _thrown);
         Last = (result, LevelRecords.Submit(result));
     }
 

@@ -115,6 +115,12 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>
+    /// A change that plays behind the screen transition is under way and not yet announced: the state is already
+    /// the new one, while the screen still shows the old panel with the cover closing over it.
+    /// </summary>
+    public bool IsCovering { get; private set; }
+
+    /// <summary>
     /// State Menu, and the level at the current index is rebuilt: behind the cover when the change plays behind
     /// the screen transition (once the screen is covered, before the change is announced), otherwise at once.
     /// </summary>
@@ -193,6 +199,7 @@ public sealed class GameManager : Behaviour
     private bool RaiseFaded(GameState old, GameState newState)
     {
         if (_onGameStateFaded.Count == 0) return false;
+        IsCovering = true;
         // The listener covers the screen first; the change is announced with the state current by then.
         _onGameStateFaded.Raise(newState, () => AnnounceCovered(old));
         return true;
@@ -202,6 +209,7 @@ public sealed class GameManager : Behaviour
     // first frame runs in the next, both still behind the cover.
     private void AnnounceCovered(GameState old)
     {
+        IsCovering = false;
         BuildPendingLevel();
         _onGameStateChanged.Raise(old, CurrentGameState);
         StartWhenAsked();

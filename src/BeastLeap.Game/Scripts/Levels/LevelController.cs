@@ -180,11 +180,13 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     }
 
     /// <summary>
-    /// Steps the saved level back; from at or past the campaign's size a random level is picked, whatever
+    /// Steps the saved level back (ending a replay first); from at or past the campaign's size a random level is picked, whatever
     /// <see cref="isRandomActive"/> says, otherwise the campaign's entry for the level stepped back to.
     /// </summary>
     public void DecreaseLevel()
     {
+        // From a replay, the step is from the campaign's own level, and what is built is the campaign again.
+        EndReplay();
         var fromRandomRange = levelCount >= orderedLevelData.Count;
         levelCount = LevelSaveData.DecreaseLevel();
         if (fromRandomRange) PickRandomLevel();

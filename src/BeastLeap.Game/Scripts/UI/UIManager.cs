@@ -78,6 +78,12 @@ public sealed class UIManager : Behaviour
             OpenNewPanel(gameState);
         }
 
+        // The panels the cover closes over are on their way out: a second press there would act again (build a
+        // level in view), so they take no input while the cover closes.
+        foreach (var panel in allPanels)
+        {
+            if (panel.IsShown) panel.StopInput();
+        }
         if (fadePanel != null) fadePanel.PlayFadeAnimation(OpenUnderCover, null);
         else OpenUnderCover();
     }

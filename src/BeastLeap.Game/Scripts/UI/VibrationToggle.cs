@@ -1,6 +1,9 @@
 namespace UI;
 
-/// <summary>The menu's vibration switch: a click flips the saved setting and the label says which it is now.</summary>
+/// <summary>
+/// The menu's vibration switch: a click flips the saved setting and the label says which it is now, also after the
+/// setting changed elsewhere (in SETTINGS over the menu).
+/// </summary>
 public sealed class VibrationToggle : Behaviour
 {
     public const string OnText = "VIBRATION ON";
@@ -25,7 +28,14 @@ public sealed class VibrationToggle : Behaviour
         button.onClick.Add(Toggle);
     }
 
+    private bool _shown;
+
     protected override void Start() => ShowSetting();
+
+    protected override void Update()
+    {
+        if (IsEnabled() != _shown) ShowSetting();
+    }
 
     private void Toggle()
     {
@@ -33,9 +43,12 @@ public sealed class VibrationToggle : Behaviour
         ShowSetting();
     }
 
+    private bool IsEnabled() => GameServices.Of(Scene).Manager?.IsVibrationEnabled ?? false;
+
     private void ShowSetting()
     {
-        var enabled = GameServices.Of(Scene).Manager?.IsVibrationEnabled ?? false;
+        var enabled = IsEnabled();
+        _shown = enabled;
         label.Text = enabled ? OnText : OffText;
         icon.color = enabled ? onColor : offColor;
     }

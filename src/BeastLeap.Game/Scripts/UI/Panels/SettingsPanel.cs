@@ -14,6 +14,8 @@ public sealed class SettingsPanel : UIPanel
 
     public List<SettingRow> rows = new();
 
+    private bool _fullscreen;
+
     public SettingsPanel() => isFaded = false;
 
     protected override void Awake()
@@ -26,13 +28,27 @@ public sealed class SettingsPanel : UIPanel
         HidePanel(false);
         // Saved full screen wins; a saved window leaves a host that opened in full screen (--fullscreen) as it is.
         if (PlayerPrefKeys.GetFullscreen() && !Scene.Display.IsFullscreen) Scene.Display.SetFullscreen(true);
+        _fullscreen = Scene.Display.IsFullscreen;
         Scene.Display.SetPictureSharp(PlayerPrefKeys.GetIsPictureSharp());
         Scene.Display.ReducedMotion = PlayerPrefKeys.GetIsReducedMotion();
     }
 
     protected override void Update()
     {
+        KeepFullscreenChoice();
         if (IsShown && Input.GetKeyDown(PauseController.BackKey)) Close();
+    }
+
+    /// <summary>
+    /// A switch to or from full screen that the window made (its F11) is the player's choice as much as the switch
+    /// here, so it is saved too; the state the window opened in (--fullscreen) is not a choice and is not saved.
+    /// </summary>
+    private void KeepFullscreenChoice()
+    {
+        var fullscreen = Scene.Display.IsFullscreen;
+        if (fullscreen == _fullscreen) return;
+        _fullscreen = fullscreen;
+        PlayerPrefKeys.SetFullscreen(fullscreen);
     }
 
     protected override void OnShowPanel()

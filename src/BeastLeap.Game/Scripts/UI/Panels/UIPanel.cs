@@ -50,6 +50,14 @@ public abstract class UIPanel : Behaviour
         CanvasGroup.blocksRaycasts = false;
     }
 
+    /// <summary>Takes the input away and leaves the panel in view, for a panel that is about to close: a fade-in still under way no longer turns it on.</summary>
+    public void StopInput()
+    {
+        StopFade();
+        CanvasGroup.interactable = false;
+        CanvasGroup.blocksRaycasts = false;
+    }
+
     protected virtual void OnShowPanel()
     {
         StopFade();
