@@ -62,15 +62,15 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Fact]
-    public void The_aim_guide_setting_reads_off_without_writing_and_saves_a_change()
+    public void The_aim_guide_setting_reads_on_for_a_new_save_without_writing_and_saves_a_change()
     {
-        Assert.False(PlayerPrefKeys.GetIsAimGuideEnabled());
+        Assert.True(PlayerPrefKeys.GetIsAimGuideEnabled());
         Assert.False(_store.HasKey("IsAimGuideEnabled"));
 
-        PlayerPrefKeys.SetIsAimGuideEnabled(true);
+        PlayerPrefKeys.SetIsAimGuideEnabled(false);
 
-        Assert.True(PlayerPrefKeys.GetIsAimGuideEnabled());
-        Assert.Equal(1, _store.Values["IsAimGuideEnabled"]);
+        Assert.False(PlayerPrefKeys.GetIsAimGuideEnabled());
+        Assert.Equal(0, _store.Values["IsAimGuideEnabled"]);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class SettingsTests
         using var main = AtSettings(preferences);
 
         Assert.Equal(("80%", "60%", "90%"), (Value(main, "Master"), Value(main, "Music"), Value(main, "Effects")));
-        Assert.Equal(("OFF", SettingRow.TutorialsText, "OFF", "OFF", "OFF"), (Value(main, "Vibration"), Value(main, "Aim Guide"), Value(main, "Catch Window"), Value(main, "Full Screen"), Value(main, "Sharp Picture")));
+        Assert.Equal(("OFF", SettingRow.EveryLevelText, "OFF", "OFF", "OFF"), (Value(main, "Vibration"), Value(main, "Aim Guide"), Value(main, "Catch Window"), Value(main, "Full Screen"), Value(main, "Sharp Picture")));
         Assert.False(main.Scene.Display.IsPictureSharp);
         Assert.Equal(new AudioVolumes(0.8f, 0.6f, 0.9f), main.Scene.Audio.Volumes);
         Assert.Equal(new[] { "IsVibrationEnabled", "Level", "Money" }, main.SavedValues.Keys.Order());
@@ -44,7 +44,7 @@ public sealed class SettingsTests
     [InlineData("Music", "More", PlayerPrefKeys.MusicVolume, 70, "70%")]
     [InlineData("Effects", "Less", PlayerPrefKeys.EffectsVolume, 80, "80%")]
     [InlineData("Vibration", "More", "IsVibrationEnabled", 0, "OFF")]
-    [InlineData("Aim Guide", "More", "IsAimGuideEnabled", 1, SettingRow.EveryLevelText)]
+    [InlineData("Aim Guide", "More", "IsAimGuideEnabled", 0, SettingRow.TutorialsText)]
     [InlineData("Catch Window", "More", PlayerPrefKeys.CatchWindowPattern, 1, "ON")]
     [InlineData("Full Screen", "More", PlayerPrefKeys.Fullscreen, 1, "ON")]
     [InlineData("Sharp Picture", "More", PlayerPrefKeys.IsPictureSharp, 1, "ON")]

@@ -15,7 +15,7 @@ using Save;
 [SavedValue("Money", typeof(int), 0, Min = 0)]
 [SavedValue("Coin", typeof(int), 0, StoreDefaultOnRead = true)]
 [SavedValue("IsVibrationEnabled", typeof(bool), true)]
-[SavedValue("IsAimGuideEnabled", typeof(bool), false)]
+[SavedValue("IsAimGuideEnabled", typeof(bool), true)]
 [SavedValue("MasterVolume", typeof(int), 80, Min = 0, Max = 100)]
 [SavedValue("MusicVolume", typeof(int), 60, Min = 0, Max = 100)]
 [SavedValue("EffectsVolume", typeof(int), 90, Min = 0, Max = 100)]
