@@ -61,6 +61,7 @@ public static class DesktopApp
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         Log.Info($"BeastLeap {BootInfo.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
         SoundBank.PrepareInBackground();
+        var content = GameBootstrap.LoadInBackground(PlatformServices.DefaultContentRoot, GameContent.Types, log);
         var screen = new DesktopScreen();
         var haptics = new DesktopHaptics();
         using var audio = DesktopAudio.Open();
@@ -69,6 +70,10 @@ public static class DesktopApp
         var botFinger = options.Autoplay ? new BotFinger(device) : null;
         var input = new DesktopInput(botFinger ?? device, screen) { Layout = window.Layout };
         var taping = new InputTapeRecorder(input, screen);
+        // The view's shader and font come first: if the window cannot draw, no game has started to lose.
+        using var view = new FrameView(haptics);
+        if (options.PictureScale is { } pictureScale) view.HoldPictureScale(pictureScale);
+        // The main scene's files have been read while the window opened.
         var services = new PlatformServices
         {
             Input = taping,
@@ -82,10 +87,8 @@ public static class DesktopApp
             Seed = seed,
             DevMode = options.Dev,
             ContentTypes = GameContent.Types,
+            Resources = content.GetAwaiter().GetResult(),
         };
-        // The view's shader and font come first: if the window cannot draw, no game has started to lose.
-        using var view = new FrameView(haptics);
-        if (options.PictureScale is { } pictureScale) view.HoldPictureScale(pictureScale);
         var scene = GameBootstrap.Boot(services, options: options.Boot);
         var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
         using var runs = new RunArchive(Path.Combine(dataFolder, RunArchive.FolderName));

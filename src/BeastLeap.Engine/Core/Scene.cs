@@ -26,7 +26,7 @@ public sealed class Scene
         Routines = new RoutineRunner(Time);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
-        Resources = new ResourceStore(services.ContentRoot, services.ContentTypes);
+        Resources = services.Resources ?? new ResourceStore(services.ContentRoot, services.ContentTypes);
         Lifecycle = new ComponentLifecycle(this);
     }
 

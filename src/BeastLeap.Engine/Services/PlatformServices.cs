@@ -27,6 +27,15 @@ public sealed class PlatformServices
     /// <summary>The classes content may name; the engine's own unless the host names its assemblies.</summary>
     public ContentTypeCatalogue ContentTypes { get; init; } = ContentTypeCatalogue.Engine;
 
+    /// <summary>The content copied next to the binary.</summary>
+    public static readonly string DefaultContentRoot = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <summary>The folder that holds the resource store; by default the content copied next to the binary.</summary>
-    public string ContentRoot { get; init; } = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+    public string ContentRoot { get; init; } = DefaultContentRoot;
+
+    /// <summary>
+    /// A store that has already read some of the content (a host parses the main scene while its window opens); the
+    /// scene takes it in place of one of its own on <see cref="ContentRoot"/> and <see cref="ContentTypes"/>.
+    /// </summary>
+    public ResourceStore? Resources { get; init; }
 }

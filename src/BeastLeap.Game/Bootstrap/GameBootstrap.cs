@@ -6,6 +6,21 @@ public static class GameBootstrap
     private static int _warmedUp;
 
     /// <summary>
+    /// Warms the engine up and reads and checks the main scene's files on a worker thread, for a host to do its own
+    /// start meanwhile (a window takes as long to open); the store goes to <see cref="PlatformServices.Resources"/>.
+    /// What it finds wrong goes to <paramref name="log"/>.
+    /// </summary>
+    public static Task<ResourceStore> LoadInBackground(string contentRoot, ContentTypeCatalogue types, ILogSink log, string scenePath = BootInfo.MainScene) =>
+        Task.Run(() =>
+        {
+            using var scope = Log.Use(log);
+            WarmUpOnce(log);
+            var store = new ResourceStore(contentRoot, types);
+            store.LoadTemplate(scenePath);
+            return store;
+        });
+
+    /// <summary>
     /// A scene with the template at <paramref name="scenePath"/> instantiated in it. A scene template that cannot be
     /// loaded is logged and leaves the scene empty, so the host still runs and shows the log.
     /// </summary>
@@ -13,7 +28,7 @@ public static class GameBootstrap
     {
         // While the game loads, not in its first frames of play; what it warms is the process's compiled code, so a
         // process that boots again (tests, soak workers) does not run it again.
-        if (Interlocked.Exchange(ref _warmedUp, 1) == 0) EngineWarmup.Run(services.LogSink);
+        WarmUpOnce(services.LogSink);
         var scene = new Scene(services);
         // After the scene, so that what is changed is logged where the scene logs; before anything reads the save.
         (options ?? BootOptions.None).ApplyTo(services.Preferences);
@@ -21,5 +36,10 @@ public static class GameBootstrap
         if (template != null) scene.Instantiate(template);
         else Log.Error($"the scene '{scenePath}' could not be loaded from {scene.Resources.Root}");
         return scene;
+    }
+
+    private static void WarmUpOnce(ILogSink log)
+    {
+        if (Interlocked.Exchange(ref _warmedUp, 1) == 0) EngineWarmup.Run(log);
     }
 }
