@@ -32,11 +32,12 @@ public sealed class OptionParser
     {
         var root = new Command("BeastLeap.Desktop", $"{BootInfo.Title} {BootInfo.Version}: ride a monster down the road.")
         {
-            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _seed, _size, _fullscreen, _dev, _frames, _autoplay, _pictureScale, _screenshot, _writeIcons,
+            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _boot.Endless, _boot.Date, _seed, _size, _fullscreen, _dev, _frames, _autoplay, _pictureScale, _screenshot, _writeIcons,
         };
         root.Validators.Add(result =>
         {
             if (result.GetResult(_screenshot) != null && result.GetResult(_frames) == null) result.AddError("--screenshot needs --frames N: the frame to save is the last of N");
+            _boot.Check(result);
         });
         root.SetAction(result => runWindow(Read(result)));
         Program = new CommandLineProgram(root, UnknownWord, problem => $"{BootInfo.Title}: {problem}");

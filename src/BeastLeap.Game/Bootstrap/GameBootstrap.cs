@@ -33,7 +33,11 @@ public static class GameBootstrap
         // After the scene, so that what is changed is logged where the scene logs; before anything reads the save.
         (options ?? BootOptions.None).ApplyTo(services.Preferences);
         var template = scene.Resources.LoadTemplate(scenePath);
-        if (template != null) scene.Instantiate(template);
+        if (template != null)
+        {
+            scene.Instantiate(template);
+            (options ?? BootOptions.None).ApplyTo(scene);
+        }
         else Log.Error($"the scene '{scenePath}' could not be loaded from {scene.Resources.Root}");
         return scene;
     }

@@ -13,7 +13,7 @@ namespace BeastLeap.Tools.Simulate;
 /// </summary>
 public sealed class SimulateCommand : IToolCommand
 {
-    private readonly Option<int?> _level = new BootCommandLine().Level;
+    private readonly BootCommandLine _boot = new();
     private readonly Option<string?> _input = ValueOption.Text("--input", "FILE", "finger events to replay (default: press the start control 0.5 s after the menu shows and hold)", expected: "a file name");
     private readonly Option<BotProfile?> _bot = SimulateOptions.BotOption(
         "let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them; human: with a new player's hand (about 250 ms to react, smoothed and slightly noisy steering, leaps a little early or late)");
@@ -22,8 +22,6 @@ public sealed class SimulateCommand : IToolCommand
     private readonly Option<bool> _json = ValueOption.Flag("--json", "print the report as JSON");
     private readonly Option<string?> _wav = ValueOption.Text("--wav", "FILE", "render the run's sound, mixed as the window plays it, to FILE (16-bit stereo WAV, 44.1 kHz)", expected: "a file name");
     private readonly Option<bool> _firstOnly = ValueOption.Flag("--first-only", "play the first attempt only, not the warm one after it");
-    private readonly Option<bool> _endless = ValueOption.Flag("--endless", "ride the endless road instead of a level: run after run until --minutes or --runs");
-    private readonly Option<DateOnly?> _date = DateOption();
     private readonly Option<double?> _minutes = MinutesOption();
     private readonly Option<int?> _runs = ValueOption.WholeNumber("--runs", "K", "with --endless: ride K runs at most (default: as many as --minutes hold)", minimum: 1);
     private readonly Option<string?> _record = ValueOption.Text("--record", "FILE", "write the first attempt to FILE as a recorded run, which --replay plays", expected: "a file name");
@@ -48,19 +46,19 @@ public sealed class SimulateCommand : IToolCommand
     {
         var command = new Command("simulate", "play one attempt of a level, or the endless road, or a recorded run, headless and report it")
         {
-            _level, _input, _bot, _seconds, _seed, _json, _wav, _firstOnly, _endless, _date, _minutes, _runs, _record, _replay,
+            _boot.Level, _input, _bot, _seconds, _seed, _json, _wav, _firstOnly, _boot.Endless, _boot.Date, _minutes, _runs, _record, _replay,
         };
         command.Validators.Add(result =>
         {
             if (result.GetResult(_replay) != null) ValidateReplay(result);
-            else if (result.GetResult(_endless) != null) CheckEndless(result);
-            else if (result.GetResult(_level) == null) result.AddError("simulate needs --level N, --endless or --replay FILE");
+            else if (result.GetResult(_boot.Endless) != null) CheckEndless(result);
+            else if (result.GetResult(_boot.Level) == null) result.AddError("simulate needs --level N, --endless or --replay FILE");
             else if (result.GetResult(_bot) != null && result.GetResult(_input) != null) result.AddError("simulate plays either --bot or --input FILE, not both");
             else if (EndlessOnly(result) is { } option) result.AddError($"{option} is for the endless road: add --endless");
         });
         command.SetAction(result => result.GetValue(_replay) is { } replay
             ? SimulateReplay.Run(replay, result.GetValue(_json), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error)
-            : result.GetValue(_endless)
+            : result.GetValue(_boot.Endless)
             ? RunEndless(ReadEndless(result), result.InvocationConfiguration.Output)
             : Run(Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
@@ -69,7 +67,7 @@ public sealed class SimulateCommand : IToolCommand
     // A recorded run brings its own level, seed and input.
     private void ValidateReplay(System.CommandLine.Parsing.CommandResult result)
     {
-        Option[] played = [_level, _input, _bot, _seed, _wav, _firstOnly, _seconds, _record, _endless, _date, _minutes, _runs];
+        Option[] played = [_boot.Level, _input, _bot, _seed, _wav, _firstOnly, _seconds, _record, _boot.Endless, _boot.Date, _minutes, _runs];
         foreach (var option in played)
         {
             if (result.GetResult(option) is { Implicit: false }) result.AddError($"simulate --replay plays the run as recorded: {option.Name} does not go with it");
@@ -77,12 +75,12 @@ public sealed class SimulateCommand : IToolCommand
     }
 
     private SimulateOptions Read(ParseResult result) => new(
-        result.GetValue(_level) ?? 0, result.GetValue(_input), result.GetValue(_seconds), result.GetValue(_seed), result.GetValue(_json),
+        result.GetValue(_boot.Level) ?? 0, result.GetValue(_input), result.GetValue(_seconds), result.GetValue(_seed), result.GetValue(_json),
         result.GetValue(_bot), result.GetValue(_wav), WarmAttempt: !result.GetValue(_firstOnly), RecordFile: result.GetValue(_record));
 
     private void CheckEndless(System.CommandLine.Parsing.CommandResult result)
     {
-        Option[] levelOnly = [_level, _input, _wav, _firstOnly, _seconds, _record];
+        Option[] levelOnly = [_boot.Level, _input, _wav, _firstOnly, _seconds, _record];
         foreach (var option in levelOnly)
         {
             if (result.GetResult(option) is { Implicit: false }) result.AddError($"{option.Name} is for a level, not the endless road (--endless)");
@@ -91,7 +89,7 @@ public sealed class SimulateCommand : IToolCommand
 
     private string? EndlessOnly(System.CommandLine.Parsing.CommandResult result)
     {
-        Option[] endlessOnly = [_date, _minutes, _runs];
+        Option[] endlessOnly = [_boot.Date, _minutes, _runs];
         foreach (var option in endlessOnly)
         {
             if (result.GetResult(option) is { Implicit: false }) return option.Name;
@@ -100,7 +98,7 @@ public sealed class SimulateCommand : IToolCommand
     }
 
     private EndlessSimulateOptions ReadEndless(ParseResult result) => new(
-        result.GetValue(_date), result.GetValue(_seed), result.GetValue(_bot), result.GetValue(_minutes) ?? EndlessSimulateOptions.DefaultMinutes,
+        result.GetValue(_boot.Date), result.GetValue(_seed), result.GetValue(_bot), result.GetValue(_minutes) ?? EndlessSimulateOptions.DefaultMinutes,
         result.GetValue(_runs), result.GetValue(_json));
 
     /// <summary>Exit code 0 when the road was laid and ridden without an error, 1 otherwise (a content error names its file).</summary>
@@ -110,14 +108,6 @@ public sealed class SimulateCommand : IToolCommand
         output.WriteLine(options.Json ? report.ToJson() : report.ToText());
         return report.Runs.Count > 0 && report.Errors.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;
     }
-
-    private static Option<DateOnly?> DateOption() =>
-        ValueOption.Create<DateOnly?>("--date", "D", "with --endless: ride the road of that date (UTC), written as yyyy-MM-dd", (string text, out DateOnly? date) =>
-        {
-            var read = EndlessPlan.TryParseDate(text, out var day, out _);
-            date = read ? day : null;
-            return read;
-        }, static text => EndlessPlan.TryParseDate(text, out _, out var problem) ? "" : $"--date: {problem}");
 
     private static Option<double?> MinutesOption() =>
         ValueOption.Create<double?>("--minutes", "N", $"with --endless: simulated minutes in all, across runs (default {EndlessSimulateOptions.DefaultMinutes})", (string text, out double? minutes) =>

@@ -24,6 +24,8 @@ public class OptionParserTests
         { ["--write-icons", "out/icons"], new HostOptions { IconFolder = "out/icons" } },
         { ["--picture-scale", "0.5"], new HostOptions { PictureScale = 0.5f } },
         { ["--picture-scale=1"], new HostOptions { PictureScale = 1f } },
+        { ["--endless"], new HostOptions { Boot = new BootOptions { Endless = EndlessPlan.Open(0) } } },
+        { ["--endless", "--date", "2027-01-03"], new HostOptions { Boot = new BootOptions { Endless = EndlessPlan.Daily(new DateOnly(2027, 1, 3)) } } },
     };
 
     public static TheoryData<string[], string> BadInputs => new()
@@ -52,6 +54,9 @@ public class OptionParserTests
         { ["--picture-scale", "-0.5"], "--picture-scale needs a number from 0.5 to 1" },
         { ["--picture-scale", "half"], "--picture-scale needs a number from 0.5 to 1" },
         { ["--picture-scale", "NaN"], "--picture-scale needs a number from 0.5 to 1" },
+        { ["--date", "2027-01-03"], "--date is for the endless road: add --endless" },
+        { ["--endless", "--date", "2027-13-01"], "--date: '2027-13-01' is not a date written as yyyy-MM-dd" },
+        { ["--endless", "--date", "1970-01-01"], "--date: 1970-01-01 is out of range" },
     };
 
     [Theory]

@@ -96,7 +96,7 @@ public sealed class EndlessRunTests
         Assert.Equal("TODAY'S ROAD  2027-01-03 UTC", main.Label(Today + "/Label"));
         Assert.Equal(EndlessPlan.Daily(date), Road(main).Plan);
         main.Step();
-        Assert.Equal("TODAY'S ROAD  2027-01-03 UTC", main.Label("Canvas/Gameplay Panel/Endless HUD/Content/Road"));
+        Assert.Equal("TODAY'S ROAD  2027-01-03 UTC", main.Label("Canvas/Currency Panel/Endless HUD/Content/Road"));
 
         var result = RideToTheFall(main).Result!;
 
@@ -107,23 +107,32 @@ public sealed class EndlessRunTests
     }
 
     [Fact]
-    public void The_gameplay_panel_shows_the_distance_only_on_the_endless_road()
+    public void The_distance_shows_in_place_of_the_level_badge_only_while_the_endless_road_is_built()
     {
         using var main = TestGame.Boot().AtMenu();
-        var hud = main.Object("Canvas/Gameplay Panel/Endless HUD/Content");
+        var hud = main.Object("Canvas/Currency Panel/Endless HUD/Content");
+        var badge = main.Object("Canvas/Currency Panel/Level Badge");
         main.Manager.StartGameplay();
         main.RunSeconds(0.5);
         Assert.False(hud.ActiveSelf);
+        Assert.True(badge.ActiveSelf);
         main.Manager.AbandonToMenu();
         main.RunSeconds(1);
 
         Choose(main, OpenRoad);
+        Assert.True(hud.ActiveSelf);
         main.Manager.StartGameplay();
         main.RunSeconds(0.5);
 
-        Assert.True(hud.ActiveSelf);
-        Assert.Equal($"{(int)Road(main).Distance} m", main.Label("Canvas/Gameplay Panel/Endless HUD/Content/Distance"));
+        Assert.False(badge.ActiveSelf);
+        Assert.Equal($"{(int)Road(main).Distance} m", main.Label("Canvas/Currency Panel/Endless HUD/Content/Distance"));
         Assert.True(Road(main).Distance > 1f);
+        RideToTheFall(main);
+        main.Click(main.Object($"{EndCard}/Menu"));
+        Assert.True(main.RunUntil(() => main.State == GameState.Menu, 3));
+        main.RunSeconds(1);
+        Assert.True(badge.ActiveSelf);
+        Assert.False(hud.ActiveSelf);
     }
 
     [Fact]
@@ -226,5 +235,16 @@ public sealed class EndlessRunTests
         Assert.Null(levels.Endless);
         Assert.Equal("Level 1", levels.activeLevel!.SceneObject.Name);
         Assert.Contains("Levels/Endless: Endless Road/Road: EndlessRoad.chunks: is empty: the endless road has no chunk to lay; the campaign's level is built instead.", game.Log.Errors);
+    }
+
+    [Fact]
+    public void Booting_with_the_endless_road_asked_for_builds_it_for_the_first_menu()
+    {
+        var day = EndlessPlan.Daily(new DateOnly(2027, 1, 3));
+        using var main = TestGame.Boot(boot: new BootOptions { Endless = day }).AtMenu();
+
+        Assert.Equal("Endless Road", main.BuiltLevel);
+        Assert.Equal(day, Road(main).Plan);
+        Assert.Contains((LogLevel.Info, "riding the road of 2027-01-03 (--endless --date)"), main.Log.Entries);
     }
 }

@@ -1,8 +1,8 @@
 namespace UI;
 
 /// <summary>
-/// The endless road's line on the gameplay panel: the distance ridden and, for a road of the day, its date.
-/// Shown only while the level built is an endless road.
+/// The endless road's badge beside the coins: the distance ridden and the road's name (for a road of the day, its
+/// date). Shown in place of the level badge while the level built is an endless road, in the menu and in play.
 /// </summary>
 public sealed class EndlessHud : Behaviour
 {
@@ -16,25 +16,34 @@ public sealed class EndlessHud : Behaviour
     [Required]
     public TextLabel roadLabel = null!;
 
+    /// <summary>The campaign's level badge, hidden while the endless road is built: no level is played.</summary>
+    public SceneObject? levelBadge;
+
     private LevelManager? _level;
     private EndlessRoad? _road;
 
-    protected override void Start() => content.SetActive(false);
+    protected override void Start() => Show(false);
 
     protected override void Update()
     {
         var road = RoadOfBuiltLevel();
         if (road == null)
         {
-            if (content.ActiveSelf) content.SetActive(false);
+            if (content.ActiveSelf) Show(false);
             return;
         }
         if (!content.ActiveSelf)
         {
-            content.SetActive(true);
+            Show(true);
             roadLabel.Text = EndlessTexts.RoadName(road.Plan);
         }
         EndlessTexts.ShowMetres(distanceLabel, (int)road.Distance);
+    }
+
+    private void Show(bool endless)
+    {
+        content.SetActive(endless);
+        levelBadge?.SetActive(!endless);
     }
 
     // Looked up once per level built, not every frame.
@@ -45,7 +54,7 @@ public sealed class EndlessHud : Behaviour
         {
             _level = level;
             _road = level is { IsDestroyed: false } ? level.GetComponentInChildren<EndlessRoad>() : null;
-            if (_road != null) content.SetActive(false);
+            if (_road != null) Show(false);
         }
         return _road is { IsDestroyed: false } ? _road : null;
     }
