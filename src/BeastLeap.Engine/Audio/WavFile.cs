@@ -15,7 +15,7 @@ public static class WavFile
 
     public static void Write(Stream stream, IReadOnlyList<float> interleaved)
     {
-        const short blockAlign = AudioFormat.Channels * BitsPerSample / 8;
+        const short BlockAlign = AudioFormat.Channels * BitsPerSample / 8;
         var dataBytes = interleaved.Count * (BitsPerSample / 8);
         using var writer = new BinaryWriter(stream, Encoding.ASCII, leaveOpen: true);
         writer.Write("RIFF"u8);
@@ -26,8 +26,8 @@ public static class WavFile
         writer.Write((short)1);
         writer.Write((short)AudioFormat.Channels);
         writer.Write(AudioFormat.SampleRate);
-        writer.Write(AudioFormat.SampleRate * blockAlign);
-        writer.Write(blockAlign);
+        writer.Write(AudioFormat.SampleRate * BlockAlign);
+        writer.Write(BlockAlign);
         writer.Write(BitsPerSample);
         writer.Write("data"u8);
         writer.Write(dataBytes);

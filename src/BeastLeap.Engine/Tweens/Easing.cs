@@ -110,11 +110,11 @@ public static class Easing
 
     private static float OutBounce(float t)
     {
-        const float n = 7.5625f;
-        const float d = 2.75f;
-        if (t < 1f / d) return n * t * t;
-        if (t < 2f / d) return n * (t -= 1.5f / d) * t + 0.75f;
-        if (t < 2.5f / d) return n * (t -= 2.25f / d) * t + 0.9375f;
-        return n * (t -= 2.625f / d) * t + 0.984375f;
+        const float Slope = 7.5625f;
+        const float Span = 2.75f;
+        if (t < 1f / Span) return Slope * t * t;
+        if (t < 2f / Span) return Slope * (t -= 1.5f / Span) * t + 0.75f;
+        if (t < 2.5f / Span) return Slope * (t -= 2.25f / Span) * t + 0.9375f;
+        return Slope * (t -= 2.625f / Span) * t + 0.984375f;
     }
 }

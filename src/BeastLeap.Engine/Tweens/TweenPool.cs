@@ -10,13 +10,13 @@ internal sealed class TweenPool
     // A type's stack is made with its first node, so the first end of a tween in play allocates nothing.
     private const int InitialCapacity = 8;
 
-    private static int s_slotCount;
+    private static int _slotCount;
 
     private readonly List<Shelf> _made = new();
     private Shelf?[] _shelves = new Shelf?[8];
 
     /// <summary>Each node type's place in every pool, fixed once per process so a take or return needs no type lookup.</summary>
-    internal static int NextSlot() => Interlocked.Increment(ref s_slotCount) - 1;
+    internal static int NextSlot() => Interlocked.Increment(ref _slotCount) - 1;
 
     public T Take<T>() where T : TweenNode, new()
     {

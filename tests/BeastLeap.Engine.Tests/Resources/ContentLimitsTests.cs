@@ -12,10 +12,10 @@ public sealed class ContentLimitsTests : IDisposable
     [Fact]
     public void Templates_that_each_nest_the_next_ten_times_stop_at_the_object_limit()
     {
-        const int files = 8;
-        for (var i = 0; i < files; i++)
+        const int Files = 8;
+        for (var i = 0; i < Files; i++)
         {
-            var children = i == files - 1 ? "" : string.Join(", ", Enumerable.Repeat($"{{ \"template\": \"Fan{i + 1}\" }}", 10));
+            var children = i == Files - 1 ? "" : string.Join(", ", Enumerable.Repeat($"{{ \"template\": \"Fan{i + 1}\" }}", 10));
             _folder.Write($"Fan{i}.json", $"{{ \"name\": \"Fan{i}\", \"children\": [{children}] }}");
         }
         var store = _folder.Store();

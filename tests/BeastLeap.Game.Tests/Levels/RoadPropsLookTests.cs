@@ -34,7 +34,7 @@ public sealed class RoadPropsLookTests
 
         var bannerBottom = banner.LocalPosition.Y - banner.LocalScale.Y / 2;
         // The rider sits about a monster's height up; the start camera hangs its follow offset above that.
-        const float riderHeight = 2f;
-        Assert.True(bannerBottom > riderHeight + startCamera.followOffset.Y, $"the banner's underside at {bannerBottom} crosses the start camera's view");
+        const float RiderHeight = 2f;
+        Assert.True(bannerBottom > RiderHeight + startCamera.followOffset.Y, $"the banner's underside at {bannerBottom} crosses the start camera's view");
     }
 }

@@ -14,20 +14,20 @@ public static class MusicRecipes
     /// <summary>An easy loop for the menu: soft chords, a plucked bass and a slow arpeggio.</summary>
     public static SoundClip Menu()
     {
-        const float beat = 60f / 96f;
-        var builder = new SoundBuilder(Bars * BeatsPerBar * beat, 31);
+        const float Beat = 60f / 96f;
+        var builder = new SoundBuilder(Bars * BeatsPerBar * Beat, 31);
         for (var bar = 0; bar < Bars; bar++)
         {
-            var start = bar * BeatsPerBar * beat;
+            var start = bar * BeatsPerBar * Beat;
             var root = MenuRoots[bar];
             foreach (var interval in (float[])[0f, MenuThirds[bar], 7f])
-                Note(builder, start, BeatsPerBar * beat, Waveform.Triangle, root + interval, Envelope.Swell(0.4f, 0.6f), 0.16f);
+                Note(builder, start, BeatsPerBar * Beat, Waveform.Triangle, root + interval, Envelope.Swell(0.4f, 0.6f), 0.16f);
             for (var step = 0; step < BeatsPerBar; step++)
-                Note(builder, start + step * beat, beat, Waveform.Sine, root - 12f, Envelope.Pluck(0.3f), 0.5f);
+                Note(builder, start + step * Beat, Beat, Waveform.Sine, root - 12f, Envelope.Pluck(0.3f), 0.5f);
             for (var step = 0; step < BeatsPerBar * 2; step++)
             {
                 var interval = (step % 4) switch { 0 => 12f, 1 => 12f + MenuThirds[bar], 2 => 19f, _ => 12f + MenuThirds[bar] };
-                Note(builder, start + step * beat / 2f, beat / 2f, Waveform.Sine, root + interval, Envelope.Pluck(0.2f), 0.18f);
+                Note(builder, start + step * Beat / 2f, Beat / 2f, Waveform.Sine, root + interval, Envelope.Pluck(0.2f), 0.18f);
             }
         }
         return builder.LowPass(5000f).Build("menu-music", 0.5f);
@@ -36,23 +36,23 @@ public static class MusicRecipes
     /// <summary>A driving loop for the ride: a kick on every beat, off-beat hats, an eighth-note bass and a riff.</summary>
     public static SoundClip Ride()
     {
-        const float beat = 60f / 128f;
-        var builder = new SoundBuilder(Bars * BeatsPerBar * beat, 32);
+        const float Beat = 60f / 128f;
+        var builder = new SoundBuilder(Bars * BeatsPerBar * Beat, 32);
         for (var bar = 0; bar < Bars; bar++)
         {
-            var start = bar * BeatsPerBar * beat;
+            var start = bar * BeatsPerBar * Beat;
             var root = RideRoots[bar];
             for (var step = 0; step < BeatsPerBar; step++)
             {
-                var at = start + step * beat;
-                builder.Tone(at, beat * 0.6f, Waveform.Sine, 130f, 45f, Envelope.Pluck(0.09f), 0.9f)
-                    .Noise(at + beat / 2f, beat * 0.25f, 9000f, 6000f, Envelope.Pluck(0.02f), 0.25f);
+                var at = start + step * Beat;
+                builder.Tone(at, Beat * 0.6f, Waveform.Sine, 130f, 45f, Envelope.Pluck(0.09f), 0.9f)
+                    .Noise(at + Beat / 2f, Beat * 0.25f, 9000f, 6000f, Envelope.Pluck(0.02f), 0.25f);
             }
             for (var step = 0; step < BeatsPerBar * 2; step++)
             {
-                var at = start + step * beat / 2f;
-                Note(builder, at, beat / 2f, Waveform.Square, root - 24f + (step % 2 == 1 ? 12f : 0f), Envelope.Pluck(0.1f), 0.12f);
-                Note(builder, at, beat / 2f, Waveform.Triangle, root + RideMelody[step] + (RideMelody[step] == 3 ? RideThirds[bar] - 3f : 0f),
+                var at = start + step * Beat / 2f;
+                Note(builder, at, Beat / 2f, Waveform.Square, root - 24f + (step % 2 == 1 ? 12f : 0f), Envelope.Pluck(0.1f), 0.12f);
+                Note(builder, at, Beat / 2f, Waveform.Triangle, root + RideMelody[step] + (RideMelody[step] == 3 ? RideThirds[bar] - 3f : 0f),
                     Envelope.Pluck(0.12f), 0.16f);
             }
         }

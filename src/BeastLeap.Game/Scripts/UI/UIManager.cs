@@ -40,7 +40,9 @@ public sealed class UIManager : Behaviour
     [Required("the coin counter's panel is never shown")]
     public CurrencyPanel currencyPanel = null!;
 
+#pragma warning disable IDE1006 // Named as the game's design names it.
     private readonly List<UIPanel> allPanels = new();
+#pragma warning restore IDE1006
 
     protected override void Awake()
     {

@@ -6,9 +6,11 @@
 public class SerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISerializationCallbackReceiver
     where TKey : notnull
 {
+#pragma warning disable IDE1006 // Serialized: named as the content names them.
     [SerializeField] private List<TKey> keyData = new();
 
     [SerializeField] private List<TValue> valueData = new();
+#pragma warning restore IDE1006
 
     public IReadOnlyList<TKey> KeyData => keyData;
 

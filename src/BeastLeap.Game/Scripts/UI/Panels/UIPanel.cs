@@ -14,7 +14,9 @@ public abstract class UIPanel : Behaviour
 
     private readonly Action _arrived;
     private CanvasGroup? _canvasGroup;
+#pragma warning disable IDE1006 // Named as the game's design names it, like the fade panel's public field.
     private float fadeDuration = 0.2f;
+#pragma warning restore IDE1006
     private Tween _fade;
 
     protected UIPanel()
