@@ -93,7 +93,13 @@ public static class DesktopApp
         var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
         using var runs = new RunArchive(Path.Combine(dataFolder, RunArchive.FolderName));
         var recorder = new RunRecorder(scene, taping, runs.Keep);
-        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), recorder.AfterStep, autoplayer);
+        var ghosts = new GhostDirector(scene, runs.BestOf);
+        void AfterStep()
+        {
+            recorder.AfterStep();
+            ghosts.AfterStep();
+        }
+        var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), AfterStep, autoplayer);
         try
         {
             return loop.Run();

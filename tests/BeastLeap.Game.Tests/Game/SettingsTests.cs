@@ -34,6 +34,7 @@ public sealed class SettingsTests
 
         Assert.Equal(("80%", "60%", "90%"), (Value(main, "Master"), Value(main, "Music"), Value(main, "Effects")));
         Assert.Equal(("OFF", SettingRow.EveryLevelText, "OFF", "OFF", "OFF"), (Value(main, "Vibration"), Value(main, "Aim Guide"), Value(main, "Catch Window"), Value(main, "Full Screen"), Value(main, "Sharp Picture")));
+        Assert.Equal("ON", Value(main, "Ghost"));
         Assert.False(main.Scene.Display.IsPictureSharp);
         Assert.Equal(new AudioVolumes(0.8f, 0.6f, 0.9f), main.Scene.Audio.Volumes);
         Assert.Equal(new[] { "IsVibrationEnabled", "Level", "Money" }, main.SavedValues.Keys.Order());
@@ -49,6 +50,7 @@ public sealed class SettingsTests
     [InlineData("Full Screen", "More", PlayerPrefKeys.Fullscreen, 1, "ON")]
     [InlineData("Sharp Picture", "More", PlayerPrefKeys.IsPictureSharp, 1, "ON")]
     [InlineData("Reduced Motion", "More", PlayerPrefKeys.IsReducedMotion, 1, "ON")]
+    [InlineData("Ghost", "More", PlayerPrefKeys.IsGhostEnabled, 0, "OFF")]
     public void Each_row_saves_under_its_own_key_and_a_new_start_reads_it_back(string row, string button, string key, int saved, string shown)
     {
         var preferences = new MemoryPreferenceStore();

@@ -21,6 +21,7 @@ using Save;
 [SavedValue("EffectsVolume", typeof(int), 90, Min = 0, Max = 100)]
 [SavedValue("CatchWindowPattern", typeof(bool), false)]
 [SavedValue("Fullscreen", typeof(bool), false)]
+[SavedValue("IsGhostEnabled", typeof(bool), true)]
 [SavedValue("IsPictureSharp", typeof(bool), false)]
 [SavedValue("IsReducedMotion", typeof(bool), false)]
 [SavedValuePattern("BestTime {0}", "BestTime", typeof(int), 0, Min = 0)]

@@ -16,4 +16,7 @@ public enum SettingKind
 
     /// <summary>Less motion on screen: no camera shake, no bounce of the picture, short plain transitions.</summary>
     ReducedMotion,
+
+    /// <summary>The see-through rider of the level's best run, riding beside the player.</summary>
+    Ghost,
 }

@@ -55,6 +55,7 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
             SettingKind.CatchPattern => Switch(PlayerPrefKeys.GetCatchWindowPattern()),
             SettingKind.SharpPicture => Switch(Scene.Display.IsPictureSharp),
             SettingKind.ReducedMotion => Switch(PlayerPrefKeys.GetIsReducedMotion()),
+            SettingKind.Ghost => Switch(PlayerPrefKeys.GetIsGhostEnabled()),
             _ => Switch(Scene.Display.IsFullscreen),
         };
     }
@@ -85,6 +86,9 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
                 break;
             case SettingKind.CatchPattern:
                 PlayerPrefKeys.SetCatchWindowPattern(!PlayerPrefKeys.GetCatchWindowPattern());
+                break;
+            case SettingKind.Ghost:
+                PlayerPrefKeys.SetIsGhostEnabled(!PlayerPrefKeys.GetIsGhostEnabled());
                 break;
             case SettingKind.SharpPicture:
                 var sharp = !Scene.Display.IsPictureSharp;
