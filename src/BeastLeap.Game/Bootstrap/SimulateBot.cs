@@ -33,6 +33,7 @@ public sealed class SimulateBot(Vector2 startControl, IBotHand hand)
     private const float DegreesPerUnitOff = 10f;
     private const float HeadingLimit = 25f;
     private const float MaxDragPixels = 60f;
+    private const float AimedPixels = 2f;
     // A caught monster turns straight under the player, then a little longer before the bot steers it.
     private const double SettleSeconds = PlayerMonsterController.MonsterTurnSeconds + 0.1;
 
@@ -104,9 +105,10 @@ public sealed class SimulateBot(Vector2 startControl, IBotHand hand)
             return;
         }
         if (mover.moveState != MoveState.Ride || !hand.IsDown) return;
-        // The flight keeps the heading of the frame before the release, so the leap is aimed first.
+        // The flight keeps the heading the leap was aimed at: a slow hand lets go once it has made that turn.
         if (_leapPending)
         {
+            if (MathF.Abs(hand.PendingDrag) >= AimedPixels) return;
             _leapPending = false;
             hand.Release(leap: true);
             return;
@@ -132,7 +134,10 @@ public sealed class SimulateBot(Vector2 startControl, IBotHand hand)
     private float XAfterLag()
     {
         var mover = _mover!;
-        return mover.Transform.Position.X + MathF.Sin(mover.angle * Mathf.Deg2Rad) * mover.moveSpeed * (float)hand.Lag;
+        // Over the lag the heading moves from where it is to where the drags on their way will have turned it.
+        var headingThen = mover.angle + hand.PendingDrag * mover.rotationSpeed;
+        var heading = (mover.angle + Mathf.Clamp(headingThen, mover.rotationClamp.X, mover.rotationClamp.Y)) * 0.5f;
+        return mover.Transform.Position.X + MathF.Sin(heading * Mathf.Deg2Rad) * mover.moveSpeed * (float)hand.Lag;
     }
 
     /// <summary>Where the nearest reward gate ahead stands, short of the target monster, when the steering reaches it in time.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 /// <summary>
 /// The catch window of a flight: a flat marker on the road ahead of the player that springs out to its full
-/// distance when a flight begins. While a monster stands inside it the game runs at a quarter speed, the
+/// distance when a flight begins. While a monster stands inside it the game runs slowed (the gameplay controller's slow-motion scale), the
 /// marker shows <see cref="winColor"/> and the monster glows; a press (or the key C) then takes it over.
 /// The window closes with the take-over or when the fall runs out.
 /// </summary>
