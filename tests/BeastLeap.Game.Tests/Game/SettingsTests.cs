@@ -78,21 +78,25 @@ public sealed class SettingsTests
         Assert.Equal(100, main.SavedValues[PlayerPrefKeys.EffectsVolume]);
     }
 
-    [Fact]
-    public void Full_screen_switches_the_display_and_a_saved_full_screen_is_put_back_at_start_up()
+    [Theory]
+    [InlineData("Full Screen")]
+    [InlineData("Sharp Picture")]
+    public void A_display_switch_sets_the_display_at_once_and_a_saved_one_is_put_back_at_start_up(string row)
     {
         var preferences = new MemoryPreferenceStore();
         using (var main = AtSettings(preferences))
         {
-            main.Click(main.Object($"{Card}/Full Screen/More"));
-            Assert.True(main.Scene.Display.IsFullscreen);
-            main.Click(main.Object($"{Card}/Full Screen/More"));
-            Assert.False(main.Scene.Display.IsFullscreen);
-            main.Click(main.Object($"{Card}/Full Screen/More"));
+            main.Click(main.Object($"{Card}/{row}/More"));
+            Assert.True(DisplayHas(main, row));
+            main.Click(main.Object($"{Card}/{row}/More"));
+            Assert.False(DisplayHas(main, row));
+            main.Click(main.Object($"{Card}/{row}/More"));
         }
         using var again = TestGame.Boot(preferences).AtMenu();
-        Assert.True(again.Scene.Display.IsFullscreen);
+        Assert.True(DisplayHas(again, row));
     }
+
+    private static bool DisplayHas(TestGame main, string row) => row == "Full Screen" ? main.Scene.Display.IsFullscreen : main.Scene.Display.IsPictureSharp;
 
     [Theory]
     [InlineData(false)]
@@ -123,22 +127,6 @@ public sealed class SettingsTests
         var shortFadeFrames = (int)MathF.Ceiling(FadePanel.ReducedMotionFade * 60f) + 1;
         Assert.Equal(!reduced, halvesMoved);
         Assert.Equal(reduced, covered is > 0 && covered <= shortFadeFrames);
-    }
-
-    [Fact]
-    public void A_sharp_picture_is_set_on_the_display_at_once_and_a_saved_one_is_put_back_at_start_up()
-    {
-        var preferences = new MemoryPreferenceStore();
-        using (var main = AtSettings(preferences))
-        {
-            main.Click(main.Object($"{Card}/Sharp Picture/More"));
-            Assert.True(main.Scene.Display.IsPictureSharp);
-            main.Click(main.Object($"{Card}/Sharp Picture/More"));
-            Assert.False(main.Scene.Display.IsPictureSharp);
-            main.Click(main.Object($"{Card}/Sharp Picture/More"));
-        }
-        using var again = TestGame.Boot(preferences).AtMenu();
-        Assert.True(again.Scene.Display.IsPictureSharp);
     }
 
     [Fact]
