@@ -120,14 +120,14 @@ public sealed class AssembleCommandTests : IDisposable
         var store = new ResourceStore(content, GameContent.Types) { LogErrors = false };
         Assert.Equal(3, store.LoadTemplate<LevelManager>("Levels/Trial")!.splineList.Count);
         Assert.Empty(store.Errors);
-        AssertRoadDrawn(picture);
+        AssertRoadDrawn(picture, 0.5);
     }
 
     /// <summary>
-    /// The road is drawn in its own grey as a line across most of the picture's height (the road runs up the
-    /// picture, and the axes keep units square), not only as the legend's short sample of it.
+    /// The road is drawn in its own grey as a line across a good share of the picture's height (the road runs up
+    /// the picture, and the axes keep units square), not only as the legend's short sample of it.
     /// </summary>
-    private static void AssertRoadDrawn(string picture)
+    private static void AssertRoadDrawn(string picture, double heightShare)
     {
         using var bitmap = SkiaSharp.SKBitmap.Decode(picture);
         Assert.NotNull(bitmap);
@@ -144,7 +144,7 @@ public sealed class AssembleCommandTests : IDisposable
             }
         }
         Assert.True(count > 1000, $"{count} pixels of the road's grey");
-        Assert.True(bottom - top > bitmap.Height / 2, $"the road's grey spans rows {top} to {bottom} of {bitmap.Height}");
+        Assert.True(bottom - top > bitmap.Height * heightShare, $"the road's grey spans rows {top} to {bottom} of {bitmap.Height}");
     }
 
     // ScottPlot's DimGray, the road's colour in the preview.
@@ -242,7 +242,7 @@ public sealed class AssembleCommandTests : IDisposable
             Assert.Equal((ExitCodes.Success, ""), (exit, errors));
             Assert.Contains(said, output);
             Assert.Equal(before, Snapshot(content));
-            Assert.True(new FileInfo(picture).Length > 10_000);
+            AssertRoadDrawn(picture, 0.4);
         }
         finally
         {

@@ -49,6 +49,13 @@ public sealed class LevelAssembly
         return root;
     }
 
+    /// <summary>The piece of stageIDs a stored stage came from, read back from the name the assembly gave it ("Stage 3 reward").</summary>
+    private static string PieceOf(string name)
+    {
+        var parts = name.Split(' ', 3);
+        return parts.Length == 3 && parts[0] == "Stage" && int.TryParse(parts[1], out _) ? parts[2] : name;
+    }
+
     /// <summary>The template text for the assembled root, keeping the designers' children of <paramref name="stored"/>.</summary>
     public JsonObject Describe(LevelManager root, JsonObject? stored = null) => AssembledLevelWriter.Describe(Store, Creator, root, stored);
 
@@ -77,7 +84,7 @@ public sealed class LevelAssembly
         }
         foreach (var child in root.Transform.Children)
         {
-            if (child.SceneObject.GetComponent<Stage>() != null) stages.Add(new StagePlacement(child.SceneObject.Name, resourcePath, child.SceneObject));
+            if (child.SceneObject.GetComponent<Stage>() != null) stages.Add(new StagePlacement(PieceOf(child.SceneObject.Name), resourcePath, child.SceneObject));
         }
         return root;
     }

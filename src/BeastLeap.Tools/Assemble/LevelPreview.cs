@@ -7,7 +7,9 @@ namespace BeastLeap.Tools;
 /// <summary>
 /// The assembled road seen from above, drawn with a plotting library: x across to the right, z (the road's start
 /// direction) up. It shows each spline, where one stage joins the next, the splits, the finish, the rider's start,
-/// the monsters and the hazards, and the footprint of the stages' looks as the bounds helper measures it.
+/// the monsters and the hazards, and the footprint of the stages' looks as the bounds helper measures it. A level
+/// not made of stages (hand-made, on a straight road) shows the footprint of all it holds and its road from the
+/// rider's start to the finish.
 /// </summary>
 public static class LevelPreview
 {
@@ -18,10 +20,10 @@ public static class LevelPreview
     public static void Save(LevelManager root, IReadOnlyList<StagePlacement> placements, string file)
     {
         var plot = new Plot();
-        plot.Title($"{root.SceneObject.Name}: {placements.Count} stages");
+        plot.Title(placements.Count > 0 ? $"{root.SceneObject.Name}: {placements.Count} stages" : $"{root.SceneObject.Name}: not made of stages");
         plot.XLabel("x (world units)");
         plot.YLabel("z (world units)");
-        DrawFootprint(plot, placements);
+        DrawFootprint(plot, root, placements);
         DrawSplits(plot, root);
         DrawRoad(plot, root);
         DrawJoins(plot, placements);
@@ -36,11 +38,15 @@ public static class LevelPreview
         plot.SavePng(file, Width, Height);
     }
 
-    private static void DrawFootprint(Plot plot, IReadOnlyList<StagePlacement> placements)
+    private static void DrawFootprint(Plot plot, LevelManager root, IReadOnlyList<StagePlacement> placements)
     {
-        var stages = new SceneObject[placements.Count];
-        for (var i = 0; i < stages.Length; i++) stages[i] = placements[i].Placed;
-        var bounds = BoundCalculator.GetBounds(stages);
+        var parts = new List<SceneObject>();
+        foreach (var placement in placements) parts.Add(placement.Placed);
+        if (parts.Count == 0)
+        {
+            foreach (var child in root.Transform.Children) parts.Add(child.SceneObject);
+        }
+        var bounds = BoundCalculator.GetBounds(parts.ToArray());
         var box = plot.Add.Rectangle(bounds.Min.X, bounds.Max.X, bounds.Min.Z, bounds.Max.Z);
         box.FillStyle.Color = Colors.Transparent;
         box.LineStyle.Color = Colors.Gray;
@@ -64,6 +70,11 @@ public static class LevelPreview
 
     private static void DrawRoad(Plot plot, LevelManager root)
     {
+        if (root.splineList.Count == 0)
+        {
+            DrawStraightRoad(plot, root);
+            return;
+        }
         var first = true;
         foreach (var spline in root.splineList)
         {
@@ -83,6 +94,21 @@ public static class LevelPreview
             first = false;
         }
     }
+
+    /// <summary>A straight road runs along z from where the rider starts to the finish.</summary>
+    private static void DrawStraightRoad(Plot plot, LevelManager root)
+    {
+        if (StraightRider(root) is not { } rider || root.finishController == null) return;
+        var start = rider.Transform.Position;
+        var finish = root.finishController.Transform.Position;
+        var line = plot.Add.Line(start.X, start.Z, finish.X, finish.Z);
+        line.LineWidth = 4;
+        line.Color = Colors.DimGray;
+        line.LegendText = "road (straight)";
+    }
+
+    private static PlayerMoveController? StraightRider(LevelManager root) =>
+        root.SceneObject.GetComponentInChildren<PlayerController>() == null ? root.SceneObject.GetComponentInChildren<PlayerMoveController>() : null;
 
     private static void DrawJoins(Plot plot, IReadOnlyList<StagePlacement> placements)
     {
@@ -121,9 +147,15 @@ public static class LevelPreview
         AddPoints(plot, roaming, MarkerShape.FilledCircle, Colors.Purple, "monster");
     }
 
-    /// <summary>Where the spline rider starts: its start distance along the first spline.</summary>
+    /// <summary>Where the rider starts: on a spline road, its start distance along the first spline.</summary>
     private static void DrawStart(Plot plot, LevelManager root)
     {
+        if (StraightRider(root) is { } straight)
+        {
+            var at = straight.Transform.Position;
+            plot.Add.Marker(at.X, at.Z, MarkerShape.FilledCircle, 14, Colors.DodgerBlue).LegendText = "rider's start";
+            return;
+        }
         var rider = root.SceneObject.GetComponentInChildren<PlayerController>();
         if (rider == null || root.splineList.Count == 0) return;
         var first = root.splineList[0];
