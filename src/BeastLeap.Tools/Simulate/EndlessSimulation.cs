@@ -11,7 +11,7 @@ namespace BeastLeap.Tools.Simulate;
 /// the frames in which a piece of road was laid; at each simulated minute the heap (after a full collection), the
 /// handlers and what the level holds are sampled.
 /// </summary>
-public sealed class EndlessSimulation(EndlessSimulateOptions options)
+public sealed class EndlessSimulation
 {
     private const double MenuTimeout = 10;
     private const double StartDelay = 0.5;
@@ -20,10 +20,11 @@ public sealed class EndlessSimulation(EndlessSimulateOptions options)
     private const int RoadShown = 20;
     private const int FramesPerMinute = 3600;
 
-    private readonly List<double> _milliseconds = new();
-    private readonly List<double> _pieceMilliseconds = new();
+    // Sized for the whole simulation at the start, so that the heap sampled by minute is the game's, not these lists' growth.
+    private readonly List<double> _milliseconds;
+    private readonly List<double> _pieceMilliseconds;
     private readonly List<EndlessRunEntry> _runs = new();
-    private readonly List<EndlessSample> _samples = new();
+    private readonly List<EndlessSample> _samples;
     private HeadlessGame _game = null!;
     private EndlessRoad? _road;
     private LevelManager? _level;
@@ -31,19 +32,30 @@ public sealed class EndlessSimulation(EndlessSimulateOptions options)
     private int _firstRoadSeed;
     private List<string> _roadStart = new();
 
+    private readonly EndlessSimulateOptions _options;
+
+    public EndlessSimulation(EndlessSimulateOptions options)
+    {
+        _options = options;
+        // Room for the waits between runs beyond the limit, and for a piece every few frames at the most.
+        _milliseconds = new List<double>(FrameLimit + 2 * FramesPerMinute);
+        _pieceMilliseconds = new List<double>(_milliseconds.Capacity / 4);
+        _samples = new List<EndlessSample>((int)options.Minutes + 2);
+    }
+
     private static GameState State => GameManager.Instance?.CurrentGameState ?? GameState.None;
 
-    private int FrameLimit => (int)Math.Ceiling(options.Minutes * FramesPerMinute);
+    private int FrameLimit => (int)Math.Ceiling(_options.Minutes * FramesPerMinute);
 
     public EndlessSimulateReport Run()
     {
-        using var game = new HeadlessGame(seed: options.Seed, preferences: new MemoryPreferenceStore());
+        using var game = new HeadlessGame(seed: _options.Seed, preferences: new MemoryPreferenceStore());
         _game = game;
-        game.Scene.FindObjectOfType<LevelController>(includeInactive: true)?.PlayEndless(options.Plan);
+        game.Scene.FindObjectOfType<LevelController>(includeInactive: true)?.PlayEndless(_options.Plan);
         if (WaitFor(GameState.Menu) && FindRoad()) PlayRuns();
         var first = _runs.Count > 0 ? _runs[0] : null;
         return new EndlessSimulateReport(
-            options.Date is { } date ? EndlessPlan.Format(date) : null, options.Seed, _firstRoadSeed, options.Bot?.ToString().ToLowerInvariant(),
+            _options.Date is { } date ? EndlessPlan.Format(date) : null, _options.Seed, _firstRoadSeed, _options.Bot?.ToString().ToLowerInvariant(),
             first?.Distance ?? 0, first?.Coins ?? 0, first?.Frames ?? 0, MedianDistance(), _runs.Count == 0 ? 0 : _runs.Max(static run => run.Distance),
             _runs.ToList(), _frames, Math.Round(_frames / 60.0, 4), SimulateStatistics.Of(_milliseconds),
             _pieceMilliseconds.Count, SimulateStatistics.Of(_pieceMilliseconds), _samples.ToList(), _roadStart, game.Log.Errors.ToList());
@@ -51,7 +63,7 @@ public sealed class EndlessSimulation(EndlessSimulateOptions options)
 
     private void PlayRuns()
     {
-        while (_frames < FrameLimit && (options.Runs == null || _runs.Count < options.Runs))
+        while (_frames < FrameLimit && (_options.Runs == null || _runs.Count < _options.Runs))
         {
             var run = PlayOne();
             if (_runs.Count == 0)
@@ -67,7 +79,7 @@ public sealed class EndlessSimulation(EndlessSimulateOptions options)
     /// <summary>From the menu, through the run, to its end panel (or the time limit).</summary>
     private EndlessRunEntry PlayOne()
     {
-        var bot = options.Bot is { } profile ? new SimulateBot(profile, options.Seed + _runs.Count) : null;
+        var bot = _options.Bot is { } profile ? new SimulateBot(profile, _options.Seed + _runs.Count) : null;
         var menuAt = _frames;
         // Drawn when the road was built, before its first frame.
         var seed = GameManager.Gameplay?.levelController.Endless?.Seed ?? 0;

@@ -40,7 +40,12 @@ public sealed class SimulateCommand : IToolCommand
         "Exit code 0 when the attempt is won, 1 when it is lost or unfinished, 2 for bad arguments or input.",
         "With --replay FILE the run recorded in FILE is played on its own level and seed instead: exit code 0 when it",
         "ends with the same outcome, on the same step, with the same coins; 1, with the reason, when it does not or",
-        "when the file cannot be played (cut short, from another version, for a level that is gone, too large).");
+        "when the file cannot be played (cut short, from another version, for a level that is gone, too large).",
+        "With --endless the endless road is ridden instead (the road of --date, else an open road from the seed), run",
+        "after run with AGAIN between them, until --minutes of simulated time (default 10) or --runs runs: the report",
+        "gives the first run's distance, coins and frames (the same for the same date or seed), every run, the logic",
+        "time of the frames laying a piece of road, and by minute the heap, the handlers and what the level holds.",
+        "Exit code 0 when the road was ridden without an error, 1 otherwise (a broken road names its file and field).");
 
     public Command Build()
     {
