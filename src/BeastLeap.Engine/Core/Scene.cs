@@ -103,12 +103,12 @@ public sealed class Scene
     /// into the game (a test pressing a button, a tool). Entering the scene already in effect costs nothing, so a
     /// frame allocates nothing for it.
     /// </summary>
-    public SceneScope Enter()
+    public FlowScope<Scene> Enter()
     {
         var previous = InEffect.Value;
         if (ReferenceEquals(previous, this)) return default;
         InEffect.Value = this;
-        return new SceneScope(previous);
+        return new FlowScope<Scene>(InEffect, previous);
     }
 
     /// <summary>The scene's one instance of a system, made on first use.</summary>
@@ -255,8 +255,6 @@ public sealed class Scene
         try { Preferences.Flush(); }
         catch (Exception e) { Log.Exception(e, "preferences"); }
     }
-
-    internal static void Restore(Scene? previous) => InEffect.Value = previous;
 
     private static bool IsFindable(Component component, bool includeInactive) =>
         !component.IsDestroyed && (includeInactive || component.IsLive);

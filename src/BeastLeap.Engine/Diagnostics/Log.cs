@@ -24,12 +24,12 @@ public static class Log
     /// <see cref="SendTo"/> until the scope is disposed, which puts back the sink before it. A scope for the sink
     /// already in effect changes nothing and costs nothing, so a frame that runs inside one allocates nothing.
     /// </summary>
-    public static LogScope Use(ILogSink sink)
+    public static FlowScope<ILogSink> Use(ILogSink sink)
     {
         var previous = Current.Value;
         if (ReferenceEquals(previous, sink)) return default;
         Current.Value = sink;
-        return new LogScope(previous);
+        return new FlowScope<ILogSink>(Current, previous);
     }
 
     public static void Info(string message) => Sink.Write(LogLevel.Info, message);
@@ -44,6 +44,4 @@ public static class Log
 
     /// <summary>This flow's lines go to standard error again.</summary>
     public static void ResetSink() => Current.Value = null;
-
-    internal static void Restore(ILogSink? previous) => Current.Value = previous;
 }

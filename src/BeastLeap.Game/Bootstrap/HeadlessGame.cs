@@ -16,10 +16,11 @@ public sealed class HeadlessGame : IPlayedGame, IDisposable
 
     private bool _disposed;
 
+    /// <param name="scenePath">The scene template to boot; null for an empty scene on the same services, not booted, for parts built in code.</param>
     /// <param name="input">Input other than the script's (a tape played back); <see cref="Input"/> then goes unread.</param>
     /// <param name="screen">The screen, when the input needs one of its own size.</param>
     /// <param name="tapeInput">Pass the script's input through <see cref="Taping"/>, so that a run recorder can tape it as a window's.</param>
-    public HeadlessGame(string scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false, BootOptions? boot = null, IInputSource? input = null, FixedScreen? screen = null, bool tapeInput = false)
+    public HeadlessGame(string? scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false, BootOptions? boot = null, IInputSource? input = null, FixedScreen? screen = null, bool tapeInput = false)
     {
         Screen = screen ?? new FixedScreen();
         if (tapeInput) Taping = new InputTapeRecorder(Input, Screen);
@@ -38,7 +39,7 @@ public sealed class HeadlessGame : IPlayedGame, IDisposable
             ContentRoot = contentRoot ?? new PlatformServices().ContentRoot,
         };
         Preferences = services.Preferences;
-        Scene = GameBootstrap.Boot(services, scenePath, boot);
+        Scene = scenePath == null ? new Scene(services) : GameBootstrap.Boot(services, scenePath, boot);
     }
 
     public Scene Scene { get; }

@@ -6,69 +6,39 @@ using UI.Panels;
 namespace BeastLeap.Game.Tests.Fixtures;
 
 /// <summary>
-/// One game for a test, headless and disposable, on services of its own: a fixed frame, a scripted finger, a
-/// captured log, recorded haptics, analytics and sound, and a save folder of its own, removed at dispose.
-/// <see cref="Boot"/> boots the real main scene from content as the window does, at a saved level and then at the
-/// menu or in play (<see cref="AtMenu"/>, <see cref="Playing"/>); <see cref="Bare"/> is an empty scene on the same
-/// kind of services, for a test that builds its parts in code. Disposing shuts the scene down inside the test that
-/// made it and puts the log back.
+/// One game for a test, headless and disposable, on services of its own (a <see cref="HeadlessGame"/>): a fixed
+/// frame, a scripted finger, a captured log, recorded haptics, analytics and sound, and a save folder of its own,
+/// removed at dispose. <see cref="Boot"/> boots the real main scene from content as the window does, at a saved
+/// level and then at the menu or in play (<see cref="AtMenu"/>, <see cref="Playing"/>); <see cref="Bare"/> is an
+/// empty scene on the same kind of services, for a test that builds its parts in code. Disposing shuts the scene
+/// down inside the test that made it and puts the log back.
 /// </summary>
 internal sealed class TestGame : IPlayedGame, IDisposable
 {
     private const string StartButton = "Canvas/Menu Panel/Start Button";
 
-    private readonly HeadlessGame? _main;
-    private readonly double _frameSeconds;
     private readonly Lazy<string> _saveFolder = new(static () => Directory.CreateTempSubdirectory("beastleap-test-").FullName);
     private bool _disposed;
 
-    private TestGame(HeadlessGame main)
-    {
-        _main = main;
-        _frameSeconds = HeadlessGame.FrameSeconds;
-        Scene = main.Scene;
-        Preferences = main.Preferences;
-        Input = main.Input;
-        Log = main.Log;
-        Haptics = main.Haptics;
-        Analytics = main.Analytics;
-        Audio = main.Audio;
-    }
+    private TestGame(HeadlessGame game) => Game = game;
 
-    private TestGame(IInputSource? input, FixedScreen? screen, IPreferenceStore? preferences, string? contentRoot, int seed, double frameSeconds, CapturedLog? log)
-    {
-        _frameSeconds = frameSeconds;
-        Log = log ?? new CapturedLog();
-        Preferences = preferences ?? new MemoryPreferenceStore();
-        Scene = new Scene(new PlatformServices
-        {
-            Input = input ?? Input,
-            Screen = screen ?? new FixedScreen(),
-            Preferences = Preferences,
-            Haptics = Haptics,
-            Analytics = Analytics,
-            Audio = Audio,
-            LogSink = Log,
-            Seed = seed,
-            ContentTypes = GameContent.Types,
-            ContentRoot = contentRoot ?? new PlatformServices().ContentRoot,
-        });
-    }
+    /// <summary>The headless game underneath, for what only it offers (its input tape, its screen).</summary>
+    public HeadlessGame Game { get; }
 
-    public Scene Scene { get; }
+    public Scene Scene => Game.Scene;
 
-    public IPreferenceStore Preferences { get; }
+    public IPreferenceStore Preferences => Game.Preferences;
 
     /// <summary>The scripted finger and keys; a bare game given its own input source does not read it.</summary>
-    public ScriptedInput Input { get; } = new();
+    public ScriptedInput Input => Game.Input;
 
-    public CapturedLog Log { get; }
+    public CapturedLog Log => Game.Log;
 
-    public HapticsRecorder Haptics { get; } = new();
+    public HapticsRecorder Haptics => Game.Haptics;
 
-    public AnalyticsRecorder Analytics { get; } = new();
+    public AnalyticsRecorder Analytics => Game.Analytics;
 
-    public AudioRecorder Audio { get; } = new();
+    public AudioRecorder Audio => Game.Audio;
 
     /// <summary>What is saved now, key by key, when the preferences are kept in memory.</summary>
     public IReadOnlyDictionary<string, int> SavedValues =>
@@ -98,12 +68,9 @@ internal sealed class TestGame : IPlayedGame, IDisposable
         return new TestGame(new HeadlessGame(preferences: preferences, devMode: devMode, boot: boot, contentRoot: contentRoot));
     }
 
-    /// <summary>
-    /// An empty scene on headless services (the scripted finger unless <paramref name="input"/> is given), stepped
-    /// <paramref name="frameSeconds"/> a frame, logging to <paramref name="log"/> when given.
-    /// </summary>
-    public static TestGame Bare(IInputSource? input = null, FixedScreen? screen = null, IPreferenceStore? preferences = null, string? contentRoot = null, int seed = 1, double frameSeconds = HeadlessGame.FrameSeconds, CapturedLog? log = null) =>
-        new(input, screen, preferences, contentRoot, seed, frameSeconds, log);
+    /// <summary>An empty scene on headless services: the scripted finger unless <paramref name="input"/> is given.</summary>
+    public static TestGame Bare(IInputSource? input = null, FixedScreen? screen = null, IPreferenceStore? preferences = null, string? contentRoot = null, int seed = 1) =>
+        new(new HeadlessGame(scenePath: null, seed: seed, preferences: preferences, contentRoot: contentRoot, input: input, screen: screen));
 
     public T Find<T>() where T : class => Scene.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"the scene has no {typeof(T).Name}");
 
@@ -132,42 +99,25 @@ internal sealed class TestGame : IPlayedGame, IDisposable
     /// <summary>Waits out the panel's fade-in, so its input is on.</summary>
     public void SettlePanels() => RunSeconds(0.25);
 
-    public void Step(int frames = 1)
-    {
-        if (_main != null)
-        {
-            _main.Step(frames);
-            return;
-        }
-        for (var i = 0; i < frames; i++) Scene.Step(_frameSeconds);
-    }
+    public void Step(int frames = 1) => Game.Step(frames);
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
-    public void RunSeconds(double seconds) => Step((int)Math.Ceiling(seconds / _frameSeconds - 1e-9));
+    public void RunSeconds(double seconds) => Game.RunSeconds(seconds);
 
     /// <summary>Steps until the condition holds (checked before each frame); false when it still fails after <paramref name="maxSeconds"/>.</summary>
-    public bool RunUntil(Func<bool> condition, double maxSeconds)
-    {
-        var frames = (int)Math.Ceiling(maxSeconds / _frameSeconds - 1e-9);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Step();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, double maxSeconds) => Game.RunUntil(condition, maxSeconds);
 
-    public void Press(Vector2 screenPoint) => Input.Press(screenPoint);
+    public void Press(Vector2 screenPoint) => Game.Press(screenPoint);
 
-    public void MoveTo(Vector2 screenPoint) => Input.MoveTo(screenPoint);
+    public void MoveTo(Vector2 screenPoint) => Game.MoveTo(screenPoint);
 
-    public void MoveBy(Vector2 offset) => Input.MoveBy(offset);
+    public void MoveBy(Vector2 offset) => Game.MoveBy(offset);
 
-    public void Release() => Input.Release();
+    public void Release() => Game.Release();
 
-    public void KeyDown(Key key) => Input.KeyDown(key);
+    public void KeyDown(Key key) => Game.KeyDown(key);
 
-    public void KeyUp(Key key) => Input.KeyUp(key);
+    public void KeyUp(Key key) => Game.KeyUp(key);
 
     /// <summary>Presses the finger on the centre of a control and steps a frame.</summary>
     public void Press(SceneObject control)
@@ -189,12 +139,7 @@ internal sealed class TestGame : IPlayedGame, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        if (_main != null) _main.Dispose();
-        else
-        {
-            Scene.Shutdown();
-            BeastLeap.Engine.Log.ResetSink();
-        }
+        Game.Dispose();
         if (_saveFolder.IsValueCreated) Directory.Delete(_saveFolder.Value, recursive: true);
     }
 

@@ -13,6 +13,7 @@ namespace BeastLeap.Game.Tests.Levels;
 internal sealed class StageContent : IDisposable
 {
     private readonly List<(string Id, string Name)> _catalogue = new();
+    private readonly CapturedLog _editorLog = new();
 
     public StageContent()
     {
@@ -23,7 +24,8 @@ internal sealed class StageContent : IDisposable
 
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "beastleap-stages-" + Guid.NewGuid().ToString("N"));
 
-    public CapturedLog Log { get; } = new();
+    /// <summary>The scene's log once booted; before, the editor creator's.</summary>
+    public CapturedLog Log => Game?.Log ?? _editorLog;
 
     public TestGame? Game { get; private set; }
 
@@ -63,7 +65,7 @@ internal sealed class StageContent : IDisposable
     public RuntimeLevelCreator Boot()
     {
         WriteCatalogue();
-        Game = TestGame.Bare(contentRoot: Root, log: Log);
+        Game = TestGame.Bare(contentRoot: Root);
         var scene = Game.Scene;
         // Held inactive until its references are set, so that its creation step, which reads the catalogue, sees them.
         var holder = scene.CreateObject("Creator");
@@ -79,7 +81,7 @@ internal sealed class StageContent : IDisposable
     public RuntimeLevelCreator Editor(out ResourceStore store)
     {
         WriteCatalogue();
-        BeastLeap.Engine.Log.SendTo(Log);
+        BeastLeap.Engine.Log.SendTo(_editorLog);
         store = new ResourceStore(Root, GameContent.Types);
         var template = new SceneObject("Editor Creator");
         var creator = template.AddComponent<RuntimeLevelCreator>();

@@ -17,7 +17,7 @@ internal sealed class FollowerRig : IDisposable
 
     public FollowerRig(params float[] lengths)
     {
-        Game = TestGame.Bare(input: _touches, screen: new FixedScreen(dpi: Dpi), frameSeconds: Frame);
+        Game = TestGame.Bare(input: _touches, screen: new FixedScreen(dpi: Dpi));
         Scene.CreateObject("Input").AddComponent<InputHandler>();
         var start = 0f;
         foreach (var length in lengths)
@@ -71,7 +71,7 @@ internal sealed class FollowerRig : IDisposable
     {
         _finger.X += pixels;
         _touches.Set(new Touch(0, TouchPhase.Moved, _finger));
-        Game.Step();
+        Scene.Step(Frame);
     }
 
     public void Step(int frames = 1)
@@ -79,7 +79,7 @@ internal sealed class FollowerRig : IDisposable
         for (var i = 0; i < frames; i++)
         {
             _touches.Set(new Touch(0, TouchPhase.Stationary, _finger));
-            Game.Step();
+            Scene.Step(Frame);
         }
     }
 
