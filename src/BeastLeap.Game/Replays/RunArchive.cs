@@ -6,8 +6,8 @@ namespace BeastLeap.Game.Replays;
 
 /// <summary>
 /// The recorded runs kept in a folder: the last <see cref="LastRunsKept"/> runs, and each level's best win (the
-/// fewest steps from start to finish). Files are written on a thread of their own, never the frame's, each to a
-/// temporary file that is flushed and renamed into place, so a crash leaves the old file or the new one whole.
+/// fewest steps from start to finish). Files are made and written on a thread of their own, never the frame's, each
+/// to a temporary file that is flushed and renamed into place, so a crash leaves the old file or the new one whole.
 /// Disposing waits for the writes queued.
 /// </summary>
 public sealed class RunArchive : IDisposable
@@ -18,7 +18,8 @@ public sealed class RunArchive : IDisposable
     private const string LastPrefix = "last-";
     private const string BestPrefix = "best-level-";
 
-    private readonly BlockingCollection<(string Path, byte[] Bytes)> _writes = new();
+    // A finished run is not changed again, so the writer may read it while play goes on.
+    private readonly BlockingCollection<(RunRecording Run, string Path, string? BestPath)> _writes = new();
     private readonly Dictionary<int, RunRecording?> _bests = new();
     private readonly Thread _writer;
     private int _sequence;
@@ -37,13 +38,11 @@ public sealed class RunArchive : IDisposable
     /// <summary>Queues the run to be written as one of the last runs, and as its level's best if it is a win that beats it.</summary>
     public void Keep(RunRecording run)
     {
-        var bytes = RunRecordingFile.ToBytes(run);
         var stamp = run.RecordedAt.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var name = $"{LastPrefix}{stamp}-{_sequence++ % 1000:D3}-level-{run.LevelNumber.ToString(CultureInfo.InvariantCulture)}{RunRecordingFile.Extension}";
-        _writes.Add((Path.Combine(Folder, name), bytes));
-        if (!run.IsWin || BestOf(run.LevelNumber) is { } best && best.PlaySteps <= run.PlaySteps) return;
-        _bests[run.LevelNumber] = run;
-        _writes.Add((Path.Combine(Folder, BestFileName(run.LevelNumber)), bytes));
+        var beatsBest = run.IsWin && (BestOf(run.LevelNumber) is not { } best || run.PlaySteps < best.PlaySteps);
+        if (beatsBest) _bests[run.LevelNumber] = run;
+        _writes.Add((run, Path.Combine(Folder, name), beatsBest ? Path.Combine(Folder, BestFileName(run.LevelNumber)) : null));
     }
 
     /// <summary>
@@ -78,18 +77,26 @@ public sealed class RunArchive : IDisposable
 
     private void WriteQueued()
     {
-        foreach (var (path, bytes) in _writes.GetConsumingEnumerable())
+        foreach (var (run, path, bestPath) in _writes.GetConsumingEnumerable())
         {
-            try
-            {
-                Directory.CreateDirectory(Folder);
-                WriteWhole(path, bytes);
-                if (Path.GetFileName(path).StartsWith(LastPrefix, StringComparison.Ordinal)) ForgetOldRuns();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"{path}: the run cannot be kept: {e.Message}");
-            }
+            var bytes = RunRecordingFile.ToBytes(run);
+            if (Keep(path, bytes)) ForgetOldRuns();
+            if (bestPath != null) Keep(bestPath, bytes);
+        }
+    }
+
+    private bool Keep(string path, byte[] bytes)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            WriteWhole(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path}: the run cannot be kept: {e.Message}");
+            return false;
         }
     }
 
@@ -107,11 +114,23 @@ public sealed class RunArchive : IDisposable
         FileProbe.SyncFolder(Folder);
     }
 
+    private static void Forget(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path}: an old run cannot be removed: {e.Message}");
+        }
+    }
+
     // The names sort by time, so the oldest are first.
     private void ForgetOldRuns()
     {
         var last = Directory.GetFiles(Folder, LastPrefix + "*" + RunRecordingFile.Extension);
         Array.Sort(last, StringComparer.Ordinal);
-        for (var i = 0; i < last.Length - LastRunsKept; i++) File.Delete(last[i]);
+        for (var i = 0; i < last.Length - LastRunsKept; i++) Forget(last[i]);
     }
 }

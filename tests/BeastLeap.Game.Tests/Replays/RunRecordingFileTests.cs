@@ -118,6 +118,20 @@ public sealed class RunRecordingFileTests : IClassFixture<RunRecordingFileTests.
         Assert.Null(reopened.BestOf(2));
     }
 
+    [Fact]
+    public void A_run_that_cannot_be_written_is_logged_and_play_goes_on()
+    {
+        var blocked = Path.Combine(_scratch, "a file where the folder goes");
+        File.WriteAllText(blocked, "");
+        var log = new CapturedLog();
+        using var scope = BeastLeap.Engine.Log.Use(log);
+
+        using (var archive = new RunArchive(blocked)) archive.Keep(_run.Recording);
+
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("the run cannot be kept", error);
+    }
+
     private byte[] Damaged(string damage)
     {
         var bytes = _run.Bytes;
