@@ -1,8 +1,10 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// The game's own mixer: effect voices and a crossfading music loop summed into stereo frames, with the three
-/// volumes and the music's slow-motion shift applied, and a soft limit that keeps every sample inside -1..1.
+/// The game's own mixer: effect voices, each placed between the speakers, and a crossfading music loop summed into
+/// stereo frames, with the three volumes and the music's slow-motion shift applied, and a soft limit that keeps
+/// every sample inside -1..1. The music's mono track is widened: the right speaker plays it a few milliseconds
+/// behind the left, so the two sides differ and the music fills the space rather than sitting in the middle.
 /// A host hands <see cref="Render"/>'s frames to its device; a headless run renders them into a recording.
 /// Plays are picked up by the next render. It allocates nothing after construction.
 /// </summary>
@@ -13,11 +15,15 @@ public sealed class AudioMixer : IAudio
     private const float MusicFadeSeconds = 0.6f;
     private const float ShiftSeconds = 0.2f;
     private const float LimitKnee = 0.8f;
+    private const int MusicWideningFrames = AudioFormat.SampleRate * 9 / 1000;
 
     private static readonly float FadeStep = 1f / (AudioFormat.SampleRate * MusicFadeSeconds);
     private static readonly float ShiftBlend = 1f - MathF.Exp(-1f / (AudioFormat.SampleRate * ShiftSeconds));
 
     private readonly EffectVoice[] _voices = new EffectVoice[VoiceCount];
+    // The music's last frames, for the right speaker's delayed copy.
+    private readonly float[] _musicDelay = new float[MusicWideningFrames];
+    private int _musicDelayAt;
     private MusicVoice _music;
     private MusicVoice _fadingMusic;
     private float _shiftGain = 1f;
@@ -46,7 +52,10 @@ public sealed class AudioMixer : IAudio
         }
     }
 
-    public void PlayEffect(SoundClip clip, float volume = 1f, float pitch = 1f)
+    /// <summary><paramref name="pan"/> held to -1..1; anything not a number is the centre.</summary>
+    public static float ClampPan(float pan) => float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f;
+
+    public void PlayEffect(SoundClip clip, float volume = 1f, float pitch = 1f, float pan = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (clip.Samples.Length < 2 || !(volume > 0f) || !(pitch > 0f)) return;
@@ -55,6 +64,10 @@ public sealed class AudioMixer : IAudio
         voice.Position = 0;
         voice.Step = Math.Min(pitch, 4f);
         voice.Gain = Math.Min(volume, 1f);
+        // A balance: the centre keeps both speakers at full, as a mono mix had them; a side fades the other out.
+        var place = ClampPan(pan);
+        voice.Left = Math.Min(1f, 1f - place);
+        voice.Right = Math.Min(1f, 1f + place);
         voice.StartedAt = _plays++;
     }
 
@@ -89,23 +102,37 @@ public sealed class AudioMixer : IAudio
         {
             _shiftGain += (_targetGain - _shiftGain) * ShiftBlend;
             _shiftPitch += (_targetPitch - _shiftPitch) * ShiftBlend;
-            var sample = MixEffects() * effectsGain + MixMusic() * musicGain * _shiftGain;
-            var limited = Limit(sample);
-            interleaved[frame * 2] = limited;
-            interleaved[frame * 2 + 1] = limited;
+            var (left, right) = MixEffects();
+            var music = MixMusic() * musicGain * _shiftGain;
+            interleaved[frame * 2] = Limit(left * effectsGain + music);
+            interleaved[frame * 2 + 1] = Limit(right * effectsGain + DelayedMusic(music));
         }
         interleaved[(frames * AudioFormat.Channels)..].Clear();
         FramesRendered += frames;
     }
 
-    private float MixEffects()
+    private (float Left, float Right) MixEffects()
     {
-        var sum = 0f;
+        var left = 0f;
+        var right = 0f;
         for (var i = 0; i < _voices.Length; i++)
         {
-            if (_voices[i].IsPlaying) sum += _voices[i].Next();
+            ref var voice = ref _voices[i];
+            if (!voice.IsPlaying) continue;
+            var sample = voice.Next();
+            left += sample * voice.Left;
+            right += sample * voice.Right;
         }
-        return sum;
+        return (left, right);
+    }
+
+    // The music as it was a few milliseconds ago; this frame's goes in for later.
+    private float DelayedMusic(float music)
+    {
+        var delayed = _musicDelay[_musicDelayAt];
+        _musicDelay[_musicDelayAt] = music;
+        _musicDelayAt = (_musicDelayAt + 1) % _musicDelay.Length;
+        return delayed;
     }
 
     private float MixMusic()

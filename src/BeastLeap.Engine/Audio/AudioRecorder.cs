@@ -47,10 +47,10 @@ public sealed class AudioRecorder(int keptPlays = AudioRecorder.DefaultKeptPlays
         set => Mixer.Volumes = value;
     }
 
-    public void PlayEffect(SoundClip clip, float volume = 1f, float pitch = 1f)
+    public void PlayEffect(SoundClip clip, float volume = 1f, float pitch = 1f, float pan = 0f)
     {
-        Keep(new PlayedSound(clip.Name, Mixer.FramesRendered, false));
-        Mixer.PlayEffect(clip, volume, pitch);
+        Keep(new PlayedSound(clip.Name, Mixer.FramesRendered, false, AudioMixer.ClampPan(pan)));
+        Mixer.PlayEffect(clip, volume, pitch, pan);
     }
 
     public void PlayMusic(SoundClip? music)

@@ -7,6 +7,9 @@ internal struct EffectVoice
     public double Position;
     public float Step;
     public float Gain;
+    // How loud the voice is in each speaker, 0..1: both 1 in the centre.
+    public float Left;
+    public float Right;
     public long StartedAt;
 
     public readonly bool IsPlaying => Clip != null;

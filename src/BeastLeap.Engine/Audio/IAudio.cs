@@ -9,8 +9,11 @@ public interface IAudio
     /// <summary>Master, music and effects volume, each 0..1.</summary>
     AudioVolumes Volumes { get; set; }
 
-    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0..1), its speed times <paramref name="pitch"/>.</summary>
-    void PlayEffect(SoundClip clip, float volume = 1f, float pitch = 1f);
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at <paramref name="volume"/> (0..1), its speed times <paramref name="pitch"/>,
+    /// placed between the speakers by <paramref name="pan"/>: -1 left, 0 centre (both at full), 1 right.
+    /// </summary>
+    void PlayEffect(SoundClip clip, float volume = 1f, float pitch = 1f, float pan = 0f);
 
     /// <summary>Loops <paramref name="music"/>, crossfading from the track before; the same track again goes on; null fades out.</summary>
     void PlayMusic(SoundClip? music);

@@ -42,6 +42,42 @@ public sealed class AudioMixerTests
         Assert.Equal(expected, Render(mixer, 10)[4], 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f, 0.5f)]
+    [InlineData(-1f, 0.5f, 0f)]
+    [InlineData(1f, 0f, 0.5f)]
+    [InlineData(-0.5f, 0.5f, 0.25f)]
+    [InlineData(0.5f, 0.25f, 0.5f)]
+    [InlineData(-7f, 0.5f, 0f)]
+    [InlineData(float.NaN, 0.5f, 0.5f)]
+    public void An_effect_sits_between_the_speakers_by_its_pan_the_centre_at_full_on_both(float pan, float left, float right)
+    {
+        var mixer = new AudioMixer();
+        mixer.PlayEffect(Constant("tone", 0.5f, 100), pan: pan);
+
+        var mixed = Render(mixer, 10);
+
+        Assert.Equal((left, right), (MathF.Round(mixed[4], 3), MathF.Round(mixed[5], 3)));
+    }
+
+    [Fact]
+    public void The_music_is_wider_than_mono_its_right_speaker_a_few_milliseconds_behind_the_left()
+    {
+        var mixer = new AudioMixer();
+        var ramp = new SoundClip("ramp", Enumerable.Range(0, 4000).Select(i => i / 8000f).ToArray());
+        mixer.PlayMusic(ramp);
+
+        var mixed = Render(mixer, 3000);
+        var left = Enumerable.Range(0, 3000).Select(frame => mixed[frame * 2]).ToArray();
+        var right = Enumerable.Range(0, 3000).Select(frame => mixed[frame * 2 + 1]).ToArray();
+
+        Assert.NotEqual(left, right);
+        // Between 5 and 15 ms: heard as one sound, wider, not as an echo.
+        var lag = Enumerable.Range(AudioFormat.SampleRate * 5 / 1000, AudioFormat.SampleRate * 10 / 1000)
+            .Single(offset => MathF.Abs(right[2000] - left[2000 - offset]) < 1e-6f);
+        Assert.InRange(lag, AudioFormat.SampleRate * 5 / 1000, AudioFormat.SampleRate * 15 / 1000);
+    }
+
     [Fact]
     public void Many_loud_plays_at_once_never_leave_minus_one_to_one()
     {

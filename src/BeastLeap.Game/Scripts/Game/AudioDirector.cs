@@ -3,14 +3,17 @@ using UI;
 /// <summary>
 /// Plays the game's sound: the menu or the ride music by game state, ducked and lowered while the game runs
 /// slowed; hoof beats while the rider rides; the slow-motion swell when slow motion begins; a click for every
-/// panel button; and the effects other parts ask for through <see cref="Play"/>. The volumes come from
-/// saved settings (<see cref="PlayerPrefKeys"/>).
+/// panel button; and the effects other parts ask for through <see cref="Play"/>, each placed between the speakers
+/// where its source shows on screen when it has one. The volumes come from saved settings (<see cref="PlayerPrefKeys"/>).
 /// </summary>
 public sealed class AudioDirector : Behaviour
 {
     public const float HoofSeconds = 0.19f;
     public const float SlowMusicGain = 0.45f;
     public const float SlowMusicPitch = 0.8f;
+
+    // How far to the side a sound at the screen's edge sits: most of the way, so that the other speaker still hears it.
+    private const float EdgePan = 0.8f;
 
     [Required]
     public GameManager gameManager = null!;
@@ -28,6 +31,12 @@ public sealed class AudioDirector : Behaviour
 
     /// <summary>Plays <paramref name="cue"/> in <paramref name="scene"/>; in a scene without a director, nothing.</summary>
     public static void Play(Scene scene, SoundCue cue) => GameServices.Of(scene).Audio?.PlayCue(cue);
+
+    /// <summary>Plays <paramref name="cue"/> in <paramref name="scene"/> from where <paramref name="source"/> shows on screen, left to right.</summary>
+    public static void Play(Scene scene, SoundCue cue, System.Numerics.Vector3 source)
+    {
+        if (GameServices.Of(scene).Audio is { } director) director.PlayCue(cue, director.PanOf(source));
+    }
 
     protected override void Awake()
     {
@@ -60,7 +69,16 @@ public sealed class AudioDirector : Behaviour
     public void ApplyVolumes() =>
         Scene.Audio.Volumes = new(PlayerPrefKeys.GetMasterVolume() / 100f, PlayerPrefKeys.GetMusicVolume() / 100f, PlayerPrefKeys.GetEffectsVolume() / 100f);
 
-    public void PlayCue(SoundCue cue) => Scene.Audio.PlayEffect(_bank.Effect(cue));
+    public void PlayCue(SoundCue cue, float pan = 0f) => Scene.Audio.PlayEffect(_bank.Effect(cue), pan: pan);
+
+    /// <summary>-1 at the screen's left edge to 1 at its right (held at <see cref="EdgePan"/> of that), 0 in the middle, behind the camera or without one.</summary>
+    public float PanOf(System.Numerics.Vector3 source)
+    {
+        if (Camera.MainOf(Scene) is not { PixelWidth: > 0 } camera) return 0f;
+        var screen = camera.WorldToScreenPoint(source);
+        if (screen.Z <= 0f) return 0f;
+        return Math.Clamp(screen.X / camera.PixelWidth * 2f - 1f, -1f, 1f) * EdgePan;
+    }
 
     protected override void Update()
     {

@@ -71,7 +71,7 @@ public sealed class CarMovement : Behaviour
         var monster = other.SceneObject.GetComponent<MonsterController>();
         if (monster == null || !monster.IsChased()) return;
         // The wheels come off at the first wreck; a later touch of the wreck is silent.
-        if (tires is { SceneObject.ActiveSelf: true }) AudioDirector.Play(Scene, SoundCue.CarWreck);
+        if (tires is { SceneObject.ActiveSelf: true }) AudioDirector.Play(Scene, SoundCue.CarWreck, Transform.Position);
         _isActive = false;
         tires?.SceneObject.SetActive(false);
     }

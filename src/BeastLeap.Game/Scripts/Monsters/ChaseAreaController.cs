@@ -122,7 +122,7 @@ public sealed class ChaseAreaController : Behaviour
         playerMoveController.Chased();
         monster.Chased();
         StopChase();
-        AudioDirector.Play(Scene, SoundCue.Catch);
+        AudioDirector.Play(Scene, SoundCue.Catch, monster.Transform.Position);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -28,6 +28,6 @@ public sealed class DestroyParticle : Behaviour
         if (monster == null || !monster.IsChased()) return;
         _particleSystem?.Play();
         GameServices.Of(Scene).MarkerPassed.Raise(Transform.Position);
-        AudioDirector.Play(Scene, SoundCue.Coin);
+        AudioDirector.Play(Scene, SoundCue.Coin, Transform.Position);
     }
 }

@@ -236,7 +236,7 @@ public sealed class MonsterController : Behaviour
     {
         HasCrashed = true;
         onPlayerFired.Raise();
-        AudioDirector.Play(Scene, SoundCue.HazardHit);
+        AudioDirector.Play(Scene, SoundCue.HazardHit, Transform.Position);
         _gameplay?.cameraController?.ShakeCamera(ShakeIntensity, ShakeSeconds);
         if (animator == null) return;
         animator.applyRootMotion = true;

@@ -20,6 +20,12 @@ public sealed class TutorialCoach : Behaviour
     [Required(SetWherePlaced = true)]
     public RectTransform startControl = null!;
 
+    /// <summary>
+    /// How far from the start control's centre the hand holds it at the menu, in the hand's parent's local
+    /// coordinates: toward the control's end, so that the hand and its word leave the hint under the control readable.
+    /// </summary>
+    public Vector3 menuHold = new(330f, 0f, 0f);
+
     /// <summary>Where the hand plays its gestures during an attempt, in the hand's parent's local coordinates.</summary>
     public Vector3 playSpot = new(0f, -560f, 0f);
 
@@ -40,7 +46,7 @@ public sealed class TutorialCoach : Behaviour
         switch (manager.CurrentGameState)
         {
             case GameState.Menu:
-                hand.Show(HandGesture.Hold, OnHandParent(startControl.Transform.Position));
+                hand.Show(HandGesture.Hold, OnHandParent(startControl.Transform.Position) + menuHold);
                 break;
             case GameState.Gameplay when _road != null:
                 Coach(_road);
