@@ -5,10 +5,12 @@ namespace BeastLeap.Game.Tests.Game;
 public sealed class SavedProgressTests : IDisposable
 {
     private readonly MemoryPreferenceStore _store = new();
+    private readonly Scene _scene;
 
-    public SavedProgressTests() => SaveStore.Bind(_store);
+    // A scene made in this flow is the one in effect, so the accessors reach its store.
+    public SavedProgressTests() => _scene = new Scene(new PlatformServices { Preferences = _store });
 
-    public void Dispose() => SaveStore.Unbind(_store);
+    public void Dispose() => _scene.Shutdown();
 
     [Fact]
     public void A_fresh_install_reads_level_1_and_keeps_it_stored()
@@ -82,10 +84,25 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_bound_store_the_accessors_say_so()
+    public async Task Outside_any_scene_the_accessors_say_so()
     {
-        SaveStore.Unbind(_store);
-        var error = Assert.Throws<InvalidOperationException>(() => LevelSaveData.GetLevel());
-        Assert.Contains("No preference store is bound", error.Message);
+        Task<int> read;
+        using (ExecutionContext.SuppressFlow()) read = Task.Run(LevelSaveData.GetLevel);
+
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => read);
+        Assert.Contains("No scene is in effect", error.Message);
+    }
+
+    [Fact]
+    public void Two_scenes_side_by_side_each_save_into_their_own_store()
+    {
+        var other = new MemoryPreferenceStore();
+        var otherScene = new Scene(new PlatformServices { Preferences = other });
+        PlayerPrefKeys.SetMoney(9);
+
+        using (_scene.Enter()) PlayerPrefKeys.SetMoney(4);
+
+        Assert.Equal((4, 9), (_store.Values["Money"], other.Values["Money"]));
+        otherScene.Shutdown();
     }
 }

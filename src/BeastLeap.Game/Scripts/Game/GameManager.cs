@@ -58,7 +58,6 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         GameServices.Of(Scene).Manager = this;
-        SaveStore.Bind(Scene.Preferences);
         Time.TargetFrameRate = 60;
         CurrentGameState = GameState.None;
     }
@@ -72,7 +71,6 @@ public sealed class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        SaveStore.Unbind(Scene.Preferences);
         var services = GameServices.Of(Scene);
         if (services.Manager == this) services.Manager = null;
     }
