@@ -79,7 +79,7 @@ public static class DesktopApp
             Input = taping,
             Screen = screen,
             Display = window,
-            Preferences = new JsonFilePreferenceStore(dataFolder),
+            Preferences = new JsonFilePreferenceStore(dataFolder, rules: PlayerPrefKeys.Rules),
             Haptics = haptics,
             Audio = audio.Mixer,
             Analytics = new AnalyticsFile(dataFolder),
@@ -107,7 +107,8 @@ public static class DesktopApp
         finally
         {
             scene.Shutdown();
-            Log.Info("shut down: the scene has stopped and its saves are written");
+            if (scene.SavedOnShutdown) Log.Info("shut down: the scene has stopped and its saves are written");
+            else Log.Error("shut down: the scene has stopped, but its last changes could not be saved (see above)");
             if (options.Frames != null)
             {
                 Log.Info(loop.Stats.Summary());

@@ -5,13 +5,14 @@ namespace BeastLeap.Engine;
 /// <summary>
 /// The running world. <see cref="Step"/> runs one whole frame in a fixed order:
 /// clocks, input, Start, Update, routines, tweens, LateUpdate, trigger contacts, end of frame
-/// (end-of-frame routines, deferred destroys, preference flush). A throwing callback is logged with
+/// (end-of-frame routines, deferred destroys, saved changes handed to the background writer). A throwing callback is logged with
 /// its object's name and the frame goes on.
 /// </summary>
 public sealed class Scene
 {
     private static readonly AsyncLocal<Scene?> InEffect = new();
     private readonly Dictionary<Type, SceneSystem> _systems = new();
+    private bool _hadFocus = true;
 
     public Scene(PlatformServices services)
     {
@@ -74,6 +75,9 @@ public sealed class Scene
     public IDisplayMode Display => Services.Display;
 
     public bool IsShutDown { get; private set; }
+
+    /// <summary>Whether the shutdown found every saved change on disk; a host says so, or says what was lost.</summary>
+    public bool SavedOnShutdown { get; private set; }
 
     internal ComponentLifecycle Lifecycle { get; }
 
@@ -219,7 +223,7 @@ public sealed class Scene
         return roots;
     }
 
-    /// <summary>Destroys everything now, so that OnDisable and OnDestroy run (saves are written there), then flushes the preferences.</summary>
+    /// <summary>Destroys everything now, so that OnDisable and OnDestroy run (saves are written there), then writes the preferences out and waits for them.</summary>
     public void Shutdown()
     {
         if (IsShutDown) return;
@@ -233,7 +237,7 @@ public sealed class Scene
             Tweens.Clear();
             Physics.Clear();
             foreach (var system in _systems.Values) system.OnShutdown();
-            FlushPreferences();
+            SavedOnShutdown = FlushPreferences();
             IsShutDown = true;
         }
         finally
@@ -247,13 +251,21 @@ public sealed class Scene
     {
         if (!Time.IsPaused) Routines.ResumeEndOfFrame();
         Lifecycle.RunQueuedDestroys();
-        FlushPreferences();
+        // A window that loses focus may be closed or killed next: its changes go out at once.
+        var focusLost = _hadFocus && !Input.HasFocus;
+        _hadFocus = Input.HasFocus;
+        try { Preferences.QueueWrite(immediately: focusLost); }
+        catch (Exception e) { Log.Exception(e, "preferences"); }
     }
 
-    private void FlushPreferences()
+    private bool FlushPreferences()
     {
-        try { Preferences.Flush(); }
-        catch (Exception e) { Log.Exception(e, "preferences"); }
+        try { return Preferences.Flush(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, "preferences");
+            return false;
+        }
     }
 
     private static bool IsFindable(Component component, bool includeInactive) =>

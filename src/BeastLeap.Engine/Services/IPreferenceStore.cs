@@ -1,6 +1,9 @@
 namespace BeastLeap.Engine;
 
-/// <summary>Saved integers by key. Changes are kept in memory and made durable by <see cref="Flush"/>.</summary>
+/// <summary>
+/// Saved integers by key, read and changed on the game's thread. Changes are kept in memory; <see cref="QueueWrite"/>
+/// hands them on to be made durable without waiting for the disk, and <see cref="Flush"/> makes them durable now.
+/// </summary>
 public interface IPreferenceStore
 {
     bool HasKey(string key);
@@ -11,6 +14,12 @@ public interface IPreferenceStore
 
     void DeleteAll();
 
-    /// <summary>Writes pending changes; the scene calls it at the end of every frame and at shutdown.</summary>
-    void Flush();
+    /// <summary>
+    /// Hands the changes so far to be written in the background: a few times a second at most, or as soon as the
+    /// disk allows when <paramref name="immediately"/>. Never waits for the disk; the scene calls it every frame.
+    /// </summary>
+    void QueueWrite(bool immediately = false);
+
+    /// <summary>Writes every change now and waits for it (quitting, tools); true when every change is on disk.</summary>
+    bool Flush();
 }

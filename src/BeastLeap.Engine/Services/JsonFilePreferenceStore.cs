@@ -1,60 +1,74 @@
-using System.Globalization;
-using System.Text.Json;
-
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Saved integers in a JSON object file ({"Volume": 80, ...}). <see cref="Flush"/> writes only after a change: a new
-/// temporary file in the same folder (never opened through whatever already stands at its name), flushed to disk;
-/// the file it replaces is first copied to ".bak" by the same route, then the temporary is renamed over the file and
-/// the folder synced, so a save and a ".bak" are on disk at every moment. Only a file that was read and did not
-/// parse is corrupt: it is moved aside as "NAME.corrupt-TIMESTAMP" and reported, and the ".bak" is tried next. A file
-/// that cannot be read at all (no permission, a FIFO or device, far too large) is left as it is: the run plays on
-/// defaults and writes nothing. A failed read is never written back over a good file.
+/// Saved integers in a compact JSON object file ({"Volume":80,...}), written behind the game. A change marks the
+/// values changed; <see cref="QueueWrite"/> (every frame) copies them for a background writer, which writes at
+/// most every <see cref="WriteInterval"/>, or at once when asked, with <see cref="SaveFileWriter"/>'s crash safety.
+/// The game's thread never waits for the disk. A write that fails (a full disk, a read-only folder) is reported
+/// once and tried again a second later; the values stay in memory and the file on disk stays as it was. Reading
+/// keeps what it can (<see cref="SaveFileLoader"/>); a file that cannot be read at all is left as it is and this
+/// run saves nothing.
 /// </summary>
-public sealed class JsonFilePreferenceStore : IPreferenceStore
+public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string DefaultFileName = "prefs.json";
 
-    /// <summary>A real save is well under a kilobyte; a file past this size is not one and is not read.</summary>
+    /// <summary>The most a save file holds, both read and written: a real save is a few kilobytes at most.</summary>
     public const int MaximumFileSize = 1 << 20;
 
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+    /// <summary>The least time between two background writes: changes within it are written together.</summary>
+    public static readonly TimeSpan WriteInterval = TimeSpan.FromMilliseconds(250);
 
-    // The scene flushes every frame; a folder that cannot be written is not hammered at that rate.
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    private readonly Func<DateTime> _clock;
-    private bool _dirty;
-    private bool _writeFailing;
-    private bool _savingOff;
-    private bool _backupBlockReported;
-    private DateTime _retryAt;
+    private readonly Dictionary<string, int> _values;
+    private readonly SaveFileWriter _file;
+    private readonly bool _savingOff;
 
-    public JsonFilePreferenceStore(string folder, string fileName = DefaultFileName)
-        : this(folder, fileName, () => DateTime.UtcNow)
+    // Handed from the game's thread to the writer under _gate; the writer swaps it with its own copy to write.
+    private readonly object _gate = new();
+    private Dictionary<string, int> _handed = new(StringComparer.Ordinal);
+    private bool _hasHanded;
+    private bool _immediately;
+    private bool _stopping;
+    private long _nextWriteAt;
+    private Thread? _writer;
+
+    // One write at a time, from the writer or from Flush.
+    private readonly object _diskGate = new();
+    private Dictionary<string, int> _writing = new(StringComparer.Ordinal);
+    private bool _failing;
+    private bool _tooLargeReported;
+
+    private bool _changed;
+
+    /// <param name="clock">the current time: names corrupt copies</param>
+    /// <param name="rules">the declared saved values; a stored value outside its range is read repaired, and named in the log</param>
+    public JsonFilePreferenceStore(string folder, string fileName = DefaultFileName, Func<DateTime>? clock = null, IReadOnlyList<SavedValueRule>? rules = null)
     {
+        _file = new SaveFileWriter(Path.Combine(Path.GetFullPath(folder), fileName));
+        var loader = new SaveFileLoader(rules ?? [], clock ?? (() => DateTime.UtcNow));
+        loader.Load(FilePath, BackupPath);
+        _values = loader.Values;
+        _savingOff = loader.LeftAlone;
+        if (loader.FolderInTheWay) ReportWriteFailure(SaveFileWriter.FolderInTheWay);
+        if (!_savingOff) _file.SweepStaleTemporaries();
     }
 
-    /// <param name="clock">the current time: names corrupt copies and spaces out retries of a failed save</param>
-    public JsonFilePreferenceStore(string folder, string fileName, Func<DateTime> clock)
+    public string FilePath => _file.FilePath;
+
+    public string BackupPath => _file.BackupPath;
+
+    /// <summary>
+    /// Called, on the writing thread, with the name of each step of a save once it is on disk ("temporary file
+    /// written", "backup copy written", "backup renamed into place", "save renamed into place"): tests and tools
+    /// watch saves there, or stop one as a kill would.
+    /// </summary>
+    public Action<string>? StepDone
     {
-        _clock = clock;
-        FilePath = Path.Combine(Path.GetFullPath(folder), fileName);
-        Load();
+        get => _file.StepDone;
+        set => _file.StepDone = value;
     }
-
-    public string FilePath { get; }
-
-    public string BackupPath => FilePath + ".bak";
-
-    private string TempPath => FilePath + ".tmp";
-
-    private string BackupTempPath => BackupPath + ".tmp";
-
-    /// <summary>Called with the name of each step of a save once it is on disk; tests stop a save there, as a kill would.</summary>
-    internal Action<string>? StepDone { get; set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -64,175 +78,144 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
-        _dirty = true;
+        _changed = true;
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        _dirty = true;
+        _changed = true;
     }
 
-    /// <summary>Writes the values if they changed; a failed write is reported once and retried a second later.</summary>
-    public void Flush()
+    public void QueueWrite(bool immediately = false)
     {
-        if (!_dirty || _savingOff || (_writeFailing && _clock() < _retryAt)) return;
-        try
+        if (_savingOff || (!_changed && !immediately)) return;
+        lock (_gate)
         {
-            Write();
-            _dirty = false;
-            _writeFailing = false;
+            HandOver();
+            if (!_hasHanded) return;
+            _immediately |= immediately;
+            if (_writer == null)
+            {
+                // Started from the game's flow, so it logs where the game logs.
+                _writer = new Thread(WriteInBackground) { IsBackground = true, Name = "save writer" };
+                _writer.Start();
+            }
+            Monitor.PulseAll(_gate);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    }
+
+    public bool Flush()
+    {
+        if (_savingOff) return !_changed;
+        StopWriter();
+        lock (_gate) HandOver();
+        return WriteHanded() && !_hasHanded;
+    }
+
+    public void Dispose() => Flush();
+
+    /// <summary>Copies the values for the writer when they changed; under <see cref="_gate"/>. No allocation once the copy has grown to the values' size.</summary>
+    private void HandOver()
+    {
+        if (!_changed) return;
+        _handed.Clear();
+        foreach (var (key, value) in _values) _handed[key] = value;
+        _hasHanded = true;
+        _changed = false;
+    }
+
+    private void StopWriter()
+    {
+        Thread? writer;
+        lock (_gate)
         {
-            ReportWriteFailure($"cannot save preferences: {e.Message}");
+            writer = _writer;
+            if (writer == null) return;
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        writer.Join();
+        lock (_gate)
+        {
+            _stopping = false;
+            _writer = null;
+        }
+    }
+
+    private void WriteInBackground()
+    {
+        while (WaitForWork())
+        {
+            bool written;
+            try
+            {
+                written = WriteHanded();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{FilePath}: saving");
+                written = false;
+            }
+            lock (_gate) _nextWriteAt = Environment.TickCount64 + (long)(written ? WriteInterval : RetryDelay).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>Waits until there is something to write and its time has come; false when the writer is to stop (Flush writes the rest).</summary>
+    private bool WaitForWork()
+    {
+        lock (_gate)
+        {
+            while (!_stopping && !_hasHanded) Monitor.Wait(_gate);
+            while (!_stopping && !_immediately && Environment.TickCount64 < _nextWriteAt)
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(_nextWriteAt - Environment.TickCount64));
+            _immediately = false;
+            return !_stopping;
+        }
+    }
+
+    /// <summary>Writes the values last handed over, if any; false when the write failed and they wait to be tried again.</summary>
+    private bool WriteHanded()
+    {
+        lock (_diskGate)
+        {
+            lock (_gate)
+            {
+                if (!_hasHanded) return true;
+                (_handed, _writing) = (_writing, _handed);
+                _hasHanded = false;
+            }
+            try
+            {
+                var text = _file.Serialize(_writing);
+                if (text.Length > MaximumFileSize)
+                {
+                    if (!_tooLargeReported) Log.Error($"{FilePath}: the save has grown to {text.Length} bytes, past the {MaximumFileSize} that are read back: it is not written, and the file on disk stays as it was");
+                    _tooLargeReported = true;
+                    return false;
+                }
+                _file.Write(text);
+                if (_failing) Log.Info($"{FilePath}: saving works again");
+                _failing = false;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ReportWriteFailure($"cannot save preferences: {e.Message}; the game plays on and keeps its progress in memory");
+                lock (_gate)
+                {
+                    // Unless newer values came meanwhile, these are the ones to try again.
+                    if (!_hasHanded) (_handed, _writing, _hasHanded) = (_writing, _handed, true);
+                }
+                return false;
+            }
         }
     }
 
     private void ReportWriteFailure(string problem)
     {
-        if (!_writeFailing) Log.Error($"{FilePath}: {problem}");
-        _writeFailing = true;
-        _retryAt = _clock() + RetryDelay;
-    }
-
-    private void Write()
-    {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(folder);
-        if (FileProbe.KindOf(FilePath) == FileKind.Directory) throw new IOException(FolderInTheWay);
-        WriteNew(TempPath, stream => JsonSerializer.Serialize(stream, _values, WriteOptions));
-        StepDone?.Invoke("temporary file written");
-        if (FileProbe.KindOf(FilePath, followLinks: true) == FileKind.Regular) KeepBackup();
-        File.Move(TempPath, FilePath, overwrite: true);
-        StepDone?.Invoke("save renamed into place");
-        FileProbe.SyncFolder(folder);
-    }
-
-    private string FolderInTheWay => "a folder stands where the save goes: nothing can be saved until it is moved away";
-
-    /// <summary>Copies the save about to be replaced to ".bak" through a temporary of its own, so the old ".bak" stays until the new one is whole.</summary>
-    private void KeepBackup()
-    {
-        if (FileProbe.KindOf(BackupPath) == FileKind.Directory)
-        {
-            if (!_backupBlockReported) Log.Error($"{BackupPath}: a folder stands where the backup goes: saves go on without a backup");
-            _backupBlockReported = true;
-            return;
-        }
-        WriteNew(BackupTempPath, stream =>
-        {
-            using var source = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            source.CopyTo(stream);
-        });
-        StepDone?.Invoke("backup copy written");
-        File.Move(BackupTempPath, BackupPath, overwrite: true);
-        StepDone?.Invoke("backup renamed into place");
-    }
-
-    /// <summary>
-    /// Creates the file new and exclusive, writes it and flushes it to disk. Whatever stood at the name (a copy left
-    /// by a kill, or a link planted to send the save elsewhere) is removed first, never written through.
-    /// </summary>
-    private static void WriteNew(string path, Action<Stream> write)
-    {
-        if (FileProbe.KindOf(path) != FileKind.Missing) File.Delete(path);
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        write(stream);
-        stream.Flush(flushToDisk: true);
-    }
-
-    private void Load()
-    {
-        if (TryLoad(FilePath) || TryLoad(BackupPath)) return;
-        _values.Clear();
-    }
-
-    /// <summary>
-    /// True when loading ends at this file: its values were taken, or it could not be read and is left alone. A file
-    /// that was read and did not parse is moved aside and reported, and false sends the load on to the next file.
-    /// </summary>
-    private bool TryLoad(string path)
-    {
-        var kind = FileProbe.KindOf(path, followLinks: true);
-        if (kind == FileKind.Missing) return false;
-        if (kind == FileKind.Directory)
-        {
-            if (path == FilePath) ReportWriteFailure(FolderInTheWay);
-            return false;
-        }
-        if (kind == FileKind.Special) return LeaveAlone(path, "it is not a regular file");
-        byte[]? bytes;
-        try
-        {
-            bytes = ReadCapped(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return LeaveAlone(path, e.Message);
-        }
-        if (bytes == null) return LeaveAlone(path, $"it is larger than {MaximumFileSize} bytes");
-        var problem = Parse(bytes);
-        if (problem == null) return true;
-        _values.Clear();
-        var aside = SetAside(path);
-        Log.Error($"{path}: preferences could not be read ({problem}); kept as {aside ?? "it was, since it could not be moved"}");
-        return false;
-    }
-
-    private bool LeaveAlone(string path, string why)
-    {
-        _values.Clear();
-        _savingOff = true;
-        Log.Error($"{path}: the saved preferences cannot be read ({why}); the file is left as it is, this run plays on defaults and saves nothing");
-        return true;
-    }
-
-    /// <summary>The file's bytes, or null when it holds more than <see cref="MaximumFileSize"/> (whatever size it claims).</summary>
-    private static byte[]? ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[MaximumFileSize + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-        return length > MaximumFileSize ? null : buffer.AsSpan(0, length).ToArray();
-    }
-
-    /// <summary>Why the text is not a saved-preferences object, or null after taking its values.</summary>
-    private string? Parse(byte[] text)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out var value)) return $"'{member.Name}' is not a 32-bit integer";
-                _values[member.Name] = value;
-            }
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return JsonKinds.ParseProblem(e);
-        }
-    }
-
-    private string? SetAside(string path)
-    {
-        var stamp = _clock().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (!_failing) Log.Error($"{FilePath}: {problem}");
+        _failing = true;
     }
 }

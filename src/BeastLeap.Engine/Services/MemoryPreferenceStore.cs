@@ -14,7 +14,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void DeleteAll() => _values.Clear();
 
-    public void Flush()
+    public void QueueWrite(bool immediately = false)
     {
     }
+
+    public bool Flush() => true;
 }

@@ -78,8 +78,8 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.Equal(2, Open().GetInt("Level"));
-        Assert.Contains("\"Level\": 1", File.ReadAllText(Backup));
-        Assert.False(File.Exists(Main + ".tmp"));
+        Assert.Equal("{\"Level\":1}", File.ReadAllText(Backup));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
 
     public static TheoryData<string, string> Unreadable => new()
@@ -88,8 +88,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         { "garbage", "\u0001\u00ff not json at all" },
         { "empty", "" },
         { "not an object", "[1, 2, 3]" },
-        { "not an integer", "{ \"Level\": \"seven\" }" },
-        { "out of range", "{ \"Level\": 4000000000 }" },
+        { "a byte-order mark before broken text", "\ufeff{ \"Level\": " },
     };
 
     [Theory]
@@ -104,7 +103,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
 
         Assert.Equal((5, 40), (store.GetInt("Level"), store.GetInt("Money")));
         Assert.False(File.Exists(Main), why);
-        Assert.Equal(text, File.ReadAllText(CorruptCopy));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text), File.ReadAllBytes(CorruptCopy));
         Assert.StartsWith($"{Main}: preferences could not be read (", Assert.Single(_log.Errors));
         Assert.EndsWith($"kept as {CorruptCopy}", _log.Errors.Single());
     }
@@ -160,21 +159,18 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_folder);
         var blocker = Path.Combine(_folder, "blocker");
         File.WriteAllText(blocker, "a file where the save folder should be");
-        var now = FoundAt;
-        var store = new JsonFilePreferenceStore(Path.Combine(blocker, "saves"), "prefs.json", () => now);
+        var store = new JsonFilePreferenceStore(Path.Combine(blocker, "saves"), "prefs.json", () => FoundAt);
         store.SetInt("Level", 2);
-        store.Flush();
-        now += TimeSpan.FromSeconds(2);
-        store.Flush();
-        Assert.Single(_log.Errors);
+        Assert.False(store.Flush());
+        Assert.False(store.Flush());
+        Assert.Contains("the game plays on and keeps its progress in memory", Assert.Single(_log.Errors));
+        Assert.Equal(2, store.GetInt("Level"));
 
         File.Delete(blocker);
-        store.Flush();
-        Assert.False(File.Exists(Path.Combine(blocker, "saves", "prefs.json")));
-        now += TimeSpan.FromSeconds(2);
-        store.Flush();
 
+        Assert.True(store.Flush());
         Assert.Equal(2, new JsonFilePreferenceStore(Path.Combine(blocker, "saves")).GetInt("Level"));
+        Assert.Contains(_log.Entries, entry => entry.Message.EndsWith("saving works again", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -233,23 +229,113 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     private static extern int mkfifo(string path, uint mode);
 
     [Fact]
-    public void A_link_at_the_temporary_name_is_replaced_and_the_file_it_points_to_stays_untouched()
+    public void What_stands_at_other_temporary_names_never_blocks_a_save_and_only_a_gone_writers_leftover_is_swept()
     {
         Directory.CreateDirectory(_folder);
         var outside = Path.Combine(_folder, "elsewhere.txt");
         File.WriteAllText(outside, "not the save's");
-        File.CreateSymbolicLink(Main + ".tmp", outside);
+        Directory.CreateDirectory(Main + ".tmp"); // blocked every save of the older naming
         File.CreateSymbolicLink(Main + ".bak.tmp", outside);
+        var running = Main + ".1-7.tmp"; // process 1 always runs: someone's save in progress
+        var gone = Main + $".{int.MaxValue}-3.tmp";
+        File.WriteAllText(running, "in progress");
+        File.WriteAllText(gone, "left by a kill");
+
         var store = Open();
         store.SetInt("Level", 4);
-        store.Flush();
+        Assert.True(store.Flush());
         store.SetInt("Level", 5);
-        store.Flush();
+        Assert.True(store.Flush());
 
-        Assert.Equal("not the save's", File.ReadAllText(outside));
         Assert.Equal(5, Open().GetInt("Level"));
-        Assert.Contains("\"Level\": 4", File.ReadAllText(Backup));
-        Assert.False(File.Exists(Main + ".tmp") || File.Exists(Main + ".bak.tmp"));
+        Assert.Equal("{\"Level\":4}", File.ReadAllText(Backup));
+        Assert.Equal(("not the save's", "in progress"), (File.ReadAllText(outside), File.ReadAllText(running)));
+        Assert.False(File.Exists(gone));
+        Assert.True(Directory.Exists(Main + ".tmp"));
+    }
+
+    public static TheoryData<string, string, int?, string?> OneBadValue => new()
+    {
+        { "a fraction", "12.5", null, "not a whole number" },
+        { "text", "\"12\"", null, "not a whole number" },
+        { "true", "true", null, "not a whole number" },
+        { "null", "null", null, "not a whole number" },
+        { "an object", "{ \"a\": 1 }", null, "not a whole number" },
+        { "a whole number written with a point", "12.0", 12, null },
+        { "a number past 32 bits", "4000000000", int.MaxValue, null },
+        { "below its declared range", "-3", 1, "outside 1 to 2147483647: it reads as 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadValue))]
+    public void One_bad_value_costs_only_its_own_key_and_is_named_in_the_log(string why, string stored, int? kept, string? logged)
+    {
+        Directory.CreateDirectory(_folder);
+        var text = $"\ufeff{{ \"Money\": 40, \"Level\": {stored}, \"Stars 3\": 9 }}";
+        File.WriteAllText(Main, text);
+        SavedValueRule[] rules = [new("Level", null, 1, 1, int.MaxValue, SavedValueRepair.Clamp), new("Stars ", "", 0, 0, 3, SavedValueRepair.Clamp)];
+
+        var store = new JsonFilePreferenceStore(_folder, "prefs.json", () => FoundAt, rules);
+
+        Assert.Equal(40, store.GetInt("Money"));
+        Assert.Equal(3, store.GetInt("Stars 3"));
+        Assert.Equal(kept, store.HasKey("Level") ? store.GetInt("Level") : null);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text), File.ReadAllBytes(Main));
+        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
+        var errors = _log.Errors.Where(error => error.Contains("\"Level\"", StringComparison.Ordinal)).ToList();
+        if (logged == null) Assert.Empty(errors);
+        else Assert.Contains(logged, Assert.Single(errors));
+        Assert.Contains("\"Stars 3\" holds 9, outside 0 to 3: it reads as 3", string.Join("\n", _log.Errors), StringComparison.Ordinal);
+        _ = why;
+    }
+
+    [Fact]
+    public void A_save_too_large_to_be_read_back_is_never_written_and_the_file_stays()
+    {
+        var store = Open();
+        store.SetInt("Level", 3);
+        Assert.True(store.Flush());
+        for (var i = 0; i < 70_000; i++) store.SetInt($"Filler {i:D6}", i);
+
+        Assert.False(store.Flush());
+
+        Assert.Equal("{\"Level\":3}", File.ReadAllText(Main));
+        Assert.Contains("past the 1048576 that are read back", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
+    public async Task Frames_go_on_while_the_disk_blocks_and_the_last_change_lands_once_it_is_free()
+    {
+        var store = Open();
+        using var disk = new ManualResetEventSlim();
+        using var blocked = new ManualResetEventSlim();
+        store.StepDone = step =>
+        {
+            if (step != "temporary file written") return;
+            blocked.Set();
+            disk.Wait();
+        };
+        var scene = new Scene(new PlatformServices { Preferences = store, LogSink = _log });
+
+        // A guard, not a measure: a frame that waited for the disk would wait here until the guard gives up.
+        await Task.Run(() =>
+        {
+            store.SetInt("Money", 1);
+            store.QueueWrite(immediately: true);
+            blocked.Wait();
+            for (var frame = 2; frame <= 120; frame++)
+            {
+                store.SetInt("Money", frame);
+                scene.Step(1 / 60.0);
+            }
+        }).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(119, scene.Time.FrameCount);
+        disk.Set();
+        store.StepDone = null;
+        scene.Shutdown();
+        Assert.True(scene.SavedOnShutdown);
+        Assert.Equal(120, Open().GetInt("Money"));
     }
 
     [Fact]
@@ -303,7 +389,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         store.SetInt("Level", 3);
         store.StepDone = done => { if (done == step) throw new StoppedHere(); };
 
-        Assert.Throws<StoppedHere>(store.Flush);
+        Assert.Throws<StoppedHere>(() => store.Flush());
 
         Assert.Contains(Open().GetInt("Level"), new[] { 2, 3 });
         Assert.Contains(new JsonFilePreferenceStore(_folder, "prefs.json.bak", () => FoundAt).GetInt("Level"), new[] { 1, 2 });

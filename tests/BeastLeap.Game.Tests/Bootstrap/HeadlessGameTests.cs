@@ -109,6 +109,14 @@ public sealed class HeadlessGameTests
 
         public void DeleteAll() => _values.DeleteAll();
 
-        public void Flush() => Flushes++;
+        public void QueueWrite(bool immediately = false)
+        {
+        }
+
+        public bool Flush()
+        {
+            Flushes++;
+            return true;
+        }
     }
 }

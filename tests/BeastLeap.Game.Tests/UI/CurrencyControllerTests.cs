@@ -58,7 +58,7 @@ public sealed class CurrencyControllerTests
     }
 
     [Fact]
-    public void Riding_through_the_first_reward_gate_of_level_1_pays_a_coin_that_is_on_disk_after_that_frame()
+    public void Riding_through_the_first_reward_gate_of_level_1_pays_a_coin_that_reaches_the_disk_without_a_shutdown()
     {
         var folder = Directory.CreateTempSubdirectory("beastleap-coins-").FullName;
         try
@@ -71,8 +71,9 @@ public sealed class CurrencyControllerTests
                 main.FindObjectOfType<GameManager>()!.StartGameplay();
                 Assert.True(game.RunUntil(() => counter.Amount == 1, maxSeconds: 2), "the ride passed the gate");
 
-                // The scene is never torn down: what is on disk now is what a crash would leave.
-                Assert.Equal(1, new JsonFilePreferenceStore(folder).GetInt(PlayerPrefKeys.Money));
+                // The scene is never torn down: what reaches the disk is what a crash would leave. The writer
+                // is a real thread, so this waits for it, up to a guard that no write comes near.
+                Assert.True(SpinWait.SpinUntil(() => MoneyOnDisk(folder) == 1, TimeSpan.FromSeconds(20)));
                 game.Step();
             }
             using var restarted = TestGame.Boot(new JsonFilePreferenceStore(folder));
@@ -82,6 +83,19 @@ public sealed class CurrencyControllerTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int MoneyOnDisk(string folder)
+    {
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(Path.Combine(folder, JsonFilePreferenceStore.DefaultFileName)))!
+                .GetValueOrDefault(PlayerPrefKeys.Money);
+        }
+        catch (IOException)
+        {
+            return 0;
         }
     }
 

@@ -4,8 +4,9 @@ using System.Numerics;
 /// Keeps count of the running attempt for the records: its level, its time from the start to the finish line
 /// (real time, so slow motion does not lengthen it and a pause, which stops every clock, does not count), the
 /// coin gates passed and whether a monster threw the rider. A won attempt is submitted to <see cref="LevelRecords"/>
-/// before the success panel opens, which shows <see cref="Last"/>. The gates of an attempt are those of the level as
-/// it was played: the ones standing at the start, and the ones a spawner laid during it that the rider went past.
+/// at the moment of the win, under the level that was played, before the saved level advances; the success panel
+/// shows <see cref="Last"/>. The gates of an attempt are those of the level as it was played: the ones standing at
+/// the start, and the ones a spawner laid during it that the rider went past.
 /// </summary>
 public sealed class AttemptTally : Behaviour
 {
@@ -65,7 +66,7 @@ public sealed class AttemptTally : Behaviour
     private void Begin()
     {
         var levels = gameplayController.levelController;
-        _level = levels.PlayedLevelNumber;
+        _level = levels.RecordLevelNumber;
         _running = true;
         _startedAt = Time.UnscaledTime;
         _lastActiveAt = _startedAt;
@@ -96,6 +97,10 @@ public sealed class AttemptTally : Behaviour
         return count;
     }
 
+    /// <summary>Files the running attempt as won, at the moment of the win and before the saved level moves on.</summary>
+    public void FileWin() => End(true);
+
+    // A win was filed already; a finish raised without a win (the designers' step back) files as before.
     private void End(bool success)
     {
         if (!_running) return;

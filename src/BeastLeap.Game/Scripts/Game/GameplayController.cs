@@ -65,8 +65,7 @@ public sealed class GameplayController : Behaviour
     /// <summary>Ends the attempt at once.</summary>
     public void FinishGameplay(bool success)
     {
-        IsActive = false;
-        if (success) levelController.IncreaseLevel(false);
+        EndAttempt(success);
         PlayFinishHaptic(success);
         OnGameplayFinished.Raise(success);
     }
@@ -78,8 +77,7 @@ public sealed class GameplayController : Behaviour
     /// </summary>
     public void FinishGameplay(bool success, float delay, Action? onFinished)
     {
-        IsActive = false;
-        if (success) levelController.IncreaseLevel(false);
+        EndAttempt(success);
         _failureWaiting = !success;
         _finishing = Tweens.DelayedCall(this, (success, onFinished), delay, static (gameplay, finish) => gameplay.AnnounceFinish(finish.success, finish.onFinished), true)
             .SetLink(SceneObject);
@@ -114,6 +112,21 @@ public sealed class GameplayController : Behaviour
         levelController.DecreaseLevel();
         OnGameplayFinished.Raise(true);
         PlayFinishHaptic(true);
+    }
+
+    /// <summary>
+    /// Over now: a win files its record and then advances the level, and both go to disk together at once, so a
+    /// kill before the finish panel keeps both or neither.
+    /// </summary>
+    private void EndAttempt(bool success)
+    {
+        IsActive = false;
+        if (success)
+        {
+            GameServices.Of(Scene).Tally?.FileWin();
+            levelController.IncreaseLevel(false);
+        }
+        Scene.Preferences.QueueWrite(immediately: true);
     }
 
     private void AnnounceFinish(bool success, Action? onFinished)

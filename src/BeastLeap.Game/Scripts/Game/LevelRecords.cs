@@ -8,6 +8,7 @@ public static class LevelRecords
     /// <summary>Makes the keys of <paramref name="level"/> now, while its level is built, so that its finish makes no string.</summary>
     public static void PrepareKeys(int level)
     {
+        if (level < 1) return;
         PlayerPrefKeys.BestTimeKey(level);
         PlayerPrefKeys.MostCoinsKey(level);
         PlayerPrefKeys.StarsKey(level);
@@ -20,6 +21,8 @@ public static class LevelRecords
     /// <summary>Keeps what <paramref name="result"/> beat (a shorter time, more coins, more stars) and says what it was.</summary>
     public static RecordUpdate Submit(AttemptResult result)
     {
+        // A level outside the campaign has no place to show a record, and files none.
+        if (result.Level < 1) return default;
         var before = Of(result.Level);
         var newTime = before.BestMilliseconds == 0 || result.Milliseconds < before.BestMilliseconds;
         var newCoins = result.Coins > before.MostCoins;

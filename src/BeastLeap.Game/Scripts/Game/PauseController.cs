@@ -79,6 +79,7 @@ public sealed class PauseController : Behaviour
         _fingerHeldAtPause = _finger.GetMouseButton() && !_finger.GetMouseButtonDown();
         _finger.ForgetTouch();
         Time.IsPaused = true;
+        Scene.Preferences.QueueWrite(immediately: true);
         pausePanel.ShowPanel();
     }
 

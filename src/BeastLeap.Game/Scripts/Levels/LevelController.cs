@@ -98,6 +98,13 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         }
     }
 
+    /// <summary>
+    /// The campaign number the records of the built level are filed under: the one replayed, or the built level's
+    /// place in the campaign (a level picked at random past the campaign counts as its own campaign level, so
+    /// playing on never adds records); 0 for a level outside the campaign, which files none.
+    /// </summary>
+    public int RecordLevelNumber { get; private set; }
+
     protected override void Start()
     {
         GetLevelOrderIDs();
@@ -122,7 +129,8 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         CreateLevelRuntime();
         // What the level's events first use is made now, while nothing of it is seen yet.
         Tweens.ReserveSpares(TweenSparesPerKind);
-        LevelRecords.PrepareKeys(PlayedLevelNumber);
+        RecordLevelNumber = ReplayingLevel > 0 ? ReplayingLevel : CampaignNumberOf(activeLevelData);
+        LevelRecords.PrepareKeys(RecordLevelNumber);
     }
 
     /// <summary>The campaign level being played again from the level select; 0 while the campaign itself is played.</summary>
@@ -237,6 +245,8 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         if (isRandomActive && level > orderedLevelData.Count) PickRandomLevel();
         else UseCampaignIndex(level - 1);
     }
+
+    private int CampaignNumberOf(LevelData? data) => data == null ? 0 : orderedLevelData.IndexOf(data) + 1;
 
     private void PickRandomLevel()
     {

@@ -7,7 +7,7 @@ namespace UI;
 /// reward markers' coin), with flat coins that scatter from a world point's place on the screen and fly into
 /// the counter, or with spinning coins that burst out one after another and fall in. An animated award raises
 /// the amount 1.8 s of real time after it starts, whatever the coins' game-time flight is doing by then.
-/// The amount is saved in every frame it changes, so a crash loses at most that frame's coins.
+/// The amount goes to the save in every frame it changes; the save writer puts it on disk within a quarter second.
 /// </summary>
 public sealed class CurrencyController : Behaviour
 {
@@ -122,7 +122,6 @@ public sealed class CurrencyController : Behaviour
         Save();
     }
 
-    // The preference store writes at the end of the frame, so the amount is on disk after every frame it changed in.
     private void Save() => PlayerPrefKeys.SetMoney(_currencyAmount);
 
     // Every raise waits the same real time, so they come due in the order they were made.
