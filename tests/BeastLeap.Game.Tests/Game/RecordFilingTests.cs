@@ -11,12 +11,12 @@ public sealed class RecordFilingTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static void Win(MainScene main)
+    private static void Win(TestGame main)
     {
         main.Manager.StartGameplay();
-        main.Game.RunSeconds(2);
+        main.RunSeconds(2);
         main.Gameplay.FinishGameplay(true, 0.5f, null);
-        Assert.True(main.Game.RunUntil(() => main.State == GameState.FinishSuccess, 2));
+        Assert.True(main.RunUntil(() => main.State == GameState.FinishSuccess, 2));
     }
 
     private static T Find<T>(HeadlessGame game) where T : class => game.Scene.FindObjectOfType<T>(includeInactive: true)!;
@@ -33,7 +33,7 @@ public sealed class RecordFilingTests : IDisposable
         Assert.True(game.RunUntil(() => Find<GameManager>(game).CurrentGameState == GameState.FinishSuccess, 2));
     }
 
-    private static int CampaignPlaceOfBuiltLevel(MainScene main) => main.Levels.orderedLevelData.IndexOf(main.Levels.activeLevelData!) + 1;
+    private static int CampaignPlaceOfBuiltLevel(TestGame main) => main.Levels.orderedLevelData.IndexOf(main.Levels.activeLevelData!) + 1;
 
     [Fact]
     public void A_level_played_past_the_campaign_files_under_its_own_campaign_level_not_the_growing_saved_number()
@@ -41,7 +41,7 @@ public sealed class RecordFilingTests : IDisposable
         var store = new MemoryPreferenceStore();
         var pastTheCampaign = 17;
         PlayerPrefKeys.SetLevel(store, pastTheCampaign);
-        using var main = new MainScene(store).AtMenu();
+        using var main = TestGame.Boot(store).AtMenu();
         var played = CampaignPlaceOfBuiltLevel(main);
         Assert.True(main.Levels.IsRandom);
 
@@ -58,9 +58,9 @@ public sealed class RecordFilingTests : IDisposable
     {
         var store = new MemoryPreferenceStore();
         PlayerPrefKeys.SetLevel(store, 6);
-        using var main = new MainScene(store).AtMenu();
+        using var main = TestGame.Boot(store).AtMenu();
         main.Manager.PlayLevel(3);
-        main.Game.RunSeconds(1.5);
+        main.RunSeconds(1.5);
 
         Win(main);
 
