@@ -34,6 +34,14 @@ public static class DesktopApp
             Console.Error.WriteLine($"BeastLeap: cannot use the data folder {dataFolder}: {e.Message}");
             return ExitCodes.Failure;
         }
+        // Before the log: a second copy must not rotate the first one's log, nor touch its save.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var inUse);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"{BootInfo.Title}: {inUse}");
+            if (options.Frames == null) NoticeWindow.Show($"{BootInfo.Title} is already running", [$"{BootInfo.Title} is already running on this data folder.", "Close the other copy first, or start this one with --data-dir."], dataFolder);
+            return ExitCodes.Failure;
+        }
         using var log = new FileLogSink(dataFolder, Console.Error);
         using var logScope = Log.Use(log);
         try

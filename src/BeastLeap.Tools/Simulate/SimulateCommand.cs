@@ -81,7 +81,8 @@ public sealed class SimulateCommand : IToolCommand
 
     private SimulateOptions Read(ParseResult result) => new(
         result.GetValue(_boot.Level) ?? 0, result.GetValue(_input), result.GetValue(_seconds), result.GetValue(_seed), result.GetValue(_json),
-        result.GetValue(_bot), result.GetValue(_wav), WarmAttempt: !result.GetValue(_firstOnly), RecordFile: result.GetValue(_record));
+        result.GetValue(_bot), result.GetValue(_wav), WarmAttempt: !result.GetValue(_firstOnly), RecordFile: result.GetValue(_record),
+        SaveToFile: true);
 
     private void CheckEndless(System.CommandLine.Parsing.CommandResult result)
     {

@@ -9,7 +9,8 @@ namespace BeastLeap.Tools.Simulate;
 /// <param name="Bot">The bot plays, with this hand; null when an input script does.</param>
 /// <param name="WarmAttempt">After the first attempt, play the same level again in the same process and report its cost apart.</param>
 /// <param name="RecordFile">Where the first attempt is written as a recorded run, as the window keeps its runs.</param>
-public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, BotProfile? Bot = null, string? WavFile = null, bool WarmAttempt = false, string? RecordFile = null)
+/// <param name="SaveToFile">Keep the save in a save file of the run's own, as the window does, so a coin frame's figures include the save.</param>
+public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, BotProfile? Bot = null, string? WavFile = null, bool WarmAttempt = false, string? RecordFile = null, bool SaveToFile = false)
 {
     public const double DefaultSeconds = 120;
 

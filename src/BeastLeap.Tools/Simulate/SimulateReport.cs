@@ -30,7 +30,8 @@ public sealed record SimulateReport(
     IReadOnlyList<string> Errors,
     SimulateAttemptCost FirstAttempt,
     SimulateAttemptCost? WarmAttempt,
-    IReadOnlyList<SimulateBuild> Builds)
+    IReadOnlyList<SimulateBuild> Builds,
+    SimulateCoinFrames? CoinFrames = null)
 {
     public const string Won = "won";
     public const string Lost = "lost";
@@ -75,6 +76,8 @@ public sealed record SimulateReport(
         text.AppendLine(c, $"logic per frame: median {LogicMillisecondsPerFrame.Median:F3} ms, p99 {LogicMillisecondsPerFrame.P99:F3} ms, max {LogicMillisecondsPerFrame.Max:F3} ms");
         if (ChunkFrames > 0) text.AppendLine(c, $"frames placing a chunk: {ChunkFrames}, logic median {LogicMillisecondsOnChunkFrames.Median:F3} ms, max {LogicMillisecondsOnChunkFrames.Max:F3} ms");
         text.AppendLine(c, $"allocated per frame: median {BytesAllocatedPerFrame.Median:F0} B, p99 {BytesAllocatedPerFrame.P99:F0} B, max {BytesAllocatedPerFrame.Max:F0} B");
+        if (CoinFrames is { Frames: > 0 } coins)
+            text.AppendLine(c, $"frames paying a coin (each hands the save to its writer): {coins.Frames}, logic median {coins.LogicMilliseconds.Median:F3} ms, max {coins.LogicMilliseconds.Max:F3} ms; allocated max {coins.BytesAllocated.Max:F0} B; save file {coins.SaveFileBytes} B");
         AppendAttempt(text, "first attempt", FirstAttempt);
         if (WarmAttempt != null) AppendAttempt(text, "warm attempt (the same level again, same process)", WarmAttempt);
         foreach (var build in Builds) AppendBuild(text, build);

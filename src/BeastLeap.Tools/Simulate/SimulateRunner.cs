@@ -34,6 +34,9 @@ public sealed class SimulateRunner
     private int _playMethodsCompiled;
     private int _playFramesCompiling;
     private readonly List<double> _chunkMilliseconds = new();
+    // The frames in which the coin amount changed, each of which hands the save to its writer.
+    private readonly List<double> _coinMilliseconds = new();
+    private readonly List<double> _coinBytes = new();
     private readonly List<RandomObjectSpawner> _spawners = new();
     // Index in the per-frame figures and frame number of each frame that built a level.
     private readonly List<(int Index, int Frame)> _buildFrames = new();
@@ -63,7 +66,19 @@ public sealed class SimulateRunner
 
     public SimulateReport Run()
     {
-        var preferences = new MemoryPreferenceStore();
+        var saveFolder = _options.SaveToFile ? Directory.CreateTempSubdirectory("beastleap-simulate-").FullName : null;
+        try
+        {
+            return Run(saveFolder == null ? new MemoryPreferenceStore() : new JsonFilePreferenceStore(saveFolder, rules: PlayerPrefKeys.Rules));
+        }
+        finally
+        {
+            if (saveFolder != null) Directory.Delete(saveFolder, recursive: true);
+        }
+    }
+
+    private SimulateReport Run(IPreferenceStore preferences)
+    {
         using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences, boot: new BootOptions { Level = _options.Level }, tapeInput: _options.RecordFile != null);
         if (game.Taping != null) _recorder = new RunRecorder(game.Scene, game.Taping, run => _recorded ??= run);
         game.Audio.IsCapturing = _options.WavFile != null;
@@ -78,7 +93,7 @@ public sealed class SimulateRunner
             _options.Level, PlayerPrefKeys.GetLevel(preferences), game.Scene.Time.FrameCount, Math.Round(game.Scene.Time.UnscaledTime, 4),
             SimulateStatistics.Of(_milliseconds), SimulateStatistics.Of(_bytes),
             _chunkMilliseconds.Count, SimulateStatistics.Of(_chunkMilliseconds), _tally.Leaps, _tally.Catches, _tally.Throws,
-            CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList(), first, null, Builds());
+            CoinsShown(game) - _coinsAtMenu, game.Log.Errors.ToList(), first, null, Builds(), CoinFrames(preferences));
         if (!_options.WarmAttempt || outcome == SimulateReport.Unfinished) return report;
         var warm = PlayAgain(game, outcome);
         return report with { WarmAttempt = warm, Builds = Builds() };
@@ -144,6 +159,14 @@ public sealed class SimulateRunner
         if (_levels != null) _levels.isRandomActive = false;
     }
 
+    private SimulateCoinFrames? CoinFrames(IPreferenceStore preferences)
+    {
+        if (preferences is not JsonFilePreferenceStore file) return null;
+        file.Flush();
+        var bytes = File.Exists(file.FilePath) ? (int)new FileInfo(file.FilePath).Length : 0;
+        return new SimulateCoinFrames(_coinMilliseconds.Count, SimulateStatistics.Of(_coinMilliseconds), SimulateStatistics.Of(_coinBytes), bytes);
+    }
+
     private List<SimulateBuild> Builds() => _buildFrames.ConvertAll(build => SimulateBuild.At(build.Index, build.Frame, _milliseconds, _bytes));
 
     private string Play(HeadlessGame game)
@@ -206,6 +229,7 @@ public sealed class SimulateRunner
     private double MeasuredStep(HeadlessGame game, bool playing)
     {
         var chunksBefore = ChunksPlaced();
+        var coinsBefore = CoinsShown(game);
         var levelBefore = _levels?.activeLevel;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -224,6 +248,11 @@ public sealed class SimulateRunner
             if (compiled > 0) _playFramesCompiling++;
         }
         if (ChunksPlaced() > chunksBefore) _chunkMilliseconds.Add(elapsed.TotalMilliseconds);
+        if (CoinsShown(game) != coinsBefore)
+        {
+            _coinMilliseconds.Add(elapsed.TotalMilliseconds);
+            _coinBytes.Add(_bytes[^1]);
+        }
         if (_levels?.activeLevel is { } built && built != levelBefore) _buildFrames.Add((_milliseconds.Count - 1, game.Scene.Time.FrameCount));
         // Outside the measure: the mix is the host's work, not the game's logic.
         game.Audio.RenderFrame(HeadlessGame.FrameSeconds);
