@@ -15,5 +15,5 @@ if grep -q "^error" "$log"; then
   grep "^error" "$log" >&2
   exit 1
 fi
-tail -1 "$log"
+grep "frame statistics" "$log"
 echo "release/smoke.sh: $(basename "$archive") played 600 frames from a clean folder without .NET"

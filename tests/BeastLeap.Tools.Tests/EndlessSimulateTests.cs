@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using BeastLeap.Game.Bootstrap;
@@ -18,17 +17,8 @@ public sealed class EndlessSimulateTests
     /// <summary>The tools in a process of their own, as a second player's machine would run them.</summary>
     private static JsonElement SimulateInProcessOfItsOwn(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath != null && Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { "exec", typeof(ToolsCommand).Assembly.Location, "simulate", "--endless", "--json" }.Concat(args)) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == ExitCodes.Success, process.StandardError.ReadToEnd() + output);
+        var (exit, output, errors) = ToolProcess.Run(["simulate", "--endless", "--json", .. args]);
+        Assert.True(exit == ExitCodes.Success, errors + output);
         return JsonDocument.Parse(output).RootElement;
     }
 

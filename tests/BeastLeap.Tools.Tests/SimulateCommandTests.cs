@@ -43,7 +43,9 @@ public sealed class SimulateCommandTests : IDisposable
     [Fact]
     public void The_same_attempt_is_played_again_warm_and_reported_apart_unless_only_the_first_is_asked_for()
     {
-        var (exit, output, _) = Simulate("--level", "1", "--input", Script("LeapAndFall.json"), "--json");
+        // A process of its own: in this one an earlier test may have played level 1 already, and its first attempt
+        // would compile nothing new.
+        var (exit, output, _) = ToolProcess.Run("simulate", "--level", "1", "--input", Script("LeapAndFall.json"), "--json");
 
         Assert.Equal(1, exit);
         var report = Report(output);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace BeastLeap.Tools.Tests;
 
 public sealed class SimulateReplayTests : IDisposable
@@ -17,18 +15,8 @@ public sealed class SimulateReplayTests : IDisposable
     }
 
     // The tool as a player's fault report reaches it: another process, started afresh.
-    private static (int Exit, string Output, string Errors) SimulateInAnotherProcess(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(ToolsCommand).Assembly.Location);
-        start.ArgumentList.Add("simulate");
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(3)), "simulate did not finish");
-        return (process.ExitCode, output, errors.Result);
-    }
+    private static (int Exit, string Output, string Errors) SimulateInAnotherProcess(params string[] args) =>
+        ToolProcess.Run(["simulate", .. args]);
 
     [Fact]
     public void A_run_recorded_in_one_process_replays_in_another_to_the_same_outcome_step_and_coins()
