@@ -56,7 +56,7 @@ public sealed class AssembleCommandTests : IDisposable
 
         Assert.Equal(ExitCodes.Success, exit);
         Assert.Contains("level 21 (11 stages) written to Levels/Level21.json", output);
-        Assert.Equal(File.ReadAllText(Path.Combine(SplineRoadLevels.Content, "Levels", "Level21.json")), File.ReadAllText(file));
+        Assert.Equal(AssembledPartOf(Path.Combine(SplineRoadLevels.Content, "Levels", "Level21.json")), File.ReadAllText(file));
         var template = JsonNode.Parse(File.ReadAllText(file))!;
         Assert.Equal("Stages/CurveGentleRight", template["children"]![1]!["template"]!.GetValue<string>());
         var store = new ResourceStore(content, GameContent.Types) { LogErrors = false };
@@ -147,6 +147,15 @@ public sealed class AssembleCommandTests : IDisposable
         Assert.True(bottom - top > bitmap.Height * heightShare, $"the road's grey spans rows {top} to {bottom} of {bitmap.Height}");
     }
 
+    /// <summary>The stored level as assemble writes it afresh: without the children a designer added (its ground and sky).</summary>
+    private static string AssembledPartOf(string file)
+    {
+        var template = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        var children = template["children"]!.AsArray();
+        foreach (var extra in AssembledLevelWriter.DesignersChildren(template, "Levels/Assembly/Finish").ToList()) children.Remove(extra);
+        return AssembledLevelWriter.Format(template);
+    }
+
     // ScottPlot's DimGray, the road's colour in the preview.
     private const byte RoadGrey = 105;
 
@@ -180,7 +189,7 @@ public sealed class AssembleCommandTests : IDisposable
         var file = Path.Combine(content, "Levels", "Level21.json");
         var template = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
         var children = template["children"]!.AsArray();
-        children.Add(children[^1]!.DeepClone());
+        children.Add(children.First(c => c!["name"]!.GetValue<string>() == "Finish Line")!.DeepClone());
         File.WriteAllText(file, template.ToJsonString());
 
         var (exit, _, errors) = Assemble("--check", "--level", "21", "--content", content);
