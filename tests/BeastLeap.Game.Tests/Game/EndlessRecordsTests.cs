@@ -53,4 +53,23 @@ public sealed class EndlessRecordsTests
         Assert.Equal(0, EndlessRecords.Best);
         Assert.True(EndlessRecords.Submit(EndlessPlan.Open(1), 1).NewBest);
     }
+
+    [Fact]
+    public void The_best_of_the_recent_days_is_the_greatest_of_the_last_30_dates_up_to_today()
+    {
+        using var main = TestGame.Boot();
+        main.Step();
+        var today = new DateOnly(2027, 3, 1);
+        Assert.Null(EndlessRecords.BestOfRecentDays(today));
+
+        EndlessRecords.Submit(EndlessPlan.Daily(today.AddDays(-30)), 900);
+        EndlessRecords.Submit(EndlessPlan.Daily(today.AddDays(-29)), 400);
+        EndlessRecords.Submit(EndlessPlan.Daily(today.AddDays(-3)), 700);
+        EndlessRecords.Submit(EndlessPlan.Daily(today), 700);
+        EndlessRecords.Submit(EndlessPlan.Daily(today.AddDays(1)), 5000);
+
+        // 31 days back is out, tomorrow is not yet: of the equal bests, the latest date.
+        Assert.Equal((today, 700), EndlessRecords.BestOfRecentDays(today));
+        Assert.Equal((today.AddDays(-3), 700), EndlessRecords.BestOfRecentDays(today.AddDays(-1)));
+    }
 }

@@ -211,6 +211,7 @@ public sealed class EndlessRunTests
 
             Assert.Equal((321, 321, 123), (best, EndlessRecords.Best, EndlessRecords.DailyBest(date)));
             Assert.Equal(("BEST 321 m", "BEST 123 m"), (panel.openBestLabel.Text, panel.dailyBestLabel.Text));
+            Assert.Equal("best of the last 30 days: 123 m on 2027-01-03", panel.recentBestLabel!.Text);
         }
         finally
         {

@@ -18,6 +18,22 @@ public static class EndlessRecords
         return PlayerPrefKeys.GetDailyRoad(slot) == Stamp(date) ? PlayerPrefKeys.GetDailyBest(slot) : 0;
     }
 
+    /// <summary>
+    /// The best of the roads of the last <see cref="DaysKept"/> dates up to <paramref name="today"/>, and its date (the
+    /// latest of equal bests); null when none of them was ridden.
+    /// </summary>
+    public static (DateOnly Date, int Best)? BestOfRecentDays(DateOnly today)
+    {
+        (DateOnly Date, int Best)? found = null;
+        for (var day = 0; day < DaysKept; day++)
+        {
+            var date = today.AddDays(-day);
+            var best = DailyBest(date);
+            if (best > 0 && (found == null || best > found.Value.Best)) found = (date, best);
+        }
+        return found;
+    }
+
     /// <summary>The best for the road <paramref name="plan"/> laid: its date's, or the open road's.</summary>
     public static int BestOf(EndlessPlan plan) => plan.Date is { } date ? DailyBest(date) : Best;
 

@@ -25,6 +25,9 @@ public sealed class EndlessPanel : UIPanel
     [Required]
     public TextLabel dailyBestLabel = null!;
 
+    /// <summary>The best road of the day of the last 30 dates, with its date.</summary>
+    public TextLabel? recentBestLabel;
+
     /// <summary>Where today's date comes from; the system clock unless a test sets another.</summary>
     [NonSerialized] public TimeProvider clock = TimeProvider.System;
 
@@ -51,7 +54,12 @@ public sealed class EndlessPanel : UIPanel
         EndlessTexts.ShowBest(openBestLabel, EndlessRecords.Best);
         dailyLabel.Text = $"{EndlessTexts.TodaysRoad}  {EndlessPlan.Format(today)} UTC";
         EndlessTexts.ShowBest(dailyBestLabel, EndlessRecords.DailyBest(today));
+        if (recentBestLabel != null) recentBestLabel.Text = RecentBest(today);
     }
+
+    private static string RecentBest(DateOnly today) => EndlessRecords.BestOfRecentDays(today) is { } recent
+        ? $"best of the last {EndlessRecords.DaysKept} days: {recent.Best} m on {EndlessPlan.Format(recent.Date)}"
+        : "the same road for everyone on the same date";
 
     private void PlayOpen() => Play(EndlessPlan.Open(0));
 
