@@ -38,7 +38,7 @@ public sealed class GhostDirector(Scene scene, Func<int, RunRecording?> bestOf)
         _ghost?.Destroy();
         _ghost = null;
         _level = levels.activeLevel;
-        _best = _level != null && PlayerPrefKeys.GetIsGhostEnabled() ? bestOf(levels.PlayedLevelNumber) : null;
+        _best = _level != null && levels.Endless == null && PlayerPrefKeys.GetIsGhostEnabled() ? bestOf(levels.PlayedLevelNumber) : null;
         if (_best != null && (_best.LevelId != levels.currentLevelID || _best.Ghost.Count == 0)) _best = null;
     }
 

@@ -6,7 +6,8 @@ namespace BeastLeap.Game.Replays;
 /// <summary>
 /// Records every attempt a host plays: from each level build it tapes the input the game reads, step by step,
 /// samples the rider and its monster for a ghost once the attempt starts, and hands the finished run on when the
-/// outcome shows. A level built again before an outcome drops the run under way. The host calls
+/// outcome shows. A level built again before an outcome drops the run under way; the endless road is not
+/// recorded. The host calls
 /// <see cref="AfterStep"/> after every step of the scene.
 /// </summary>
 public sealed class RunRecorder(Scene scene, InputTapeRecorder input, Action<RunRecording> finished)
@@ -53,9 +54,10 @@ public sealed class RunRecorder(Scene scene, InputTapeRecorder input, Action<Run
     private void Begin(LevelController levels)
     {
         _level = levels.activeLevel;
-        _tape = _level == null ? null : new InputTape(TapeBytesAhead);
+        // The endless road is laid from a plan of its own, which a replay has no way to lay again: it is not recorded.
+        _tape = _level == null || levels.Endless != null ? null : new InputTape(TapeBytesAhead);
         input.Tape = _tape;
-        if (_level == null) return;
+        if (_level == null || _tape == null) return;
         _rider = _level.SceneObject.GetComponentInChildren<PlayerMonsterController>();
         _ghost = new GhostTrack();
         _seed = levels.BuildSeed;

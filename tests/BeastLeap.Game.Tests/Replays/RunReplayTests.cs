@@ -1,3 +1,4 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Replays;
 
 namespace BeastLeap.Game.Tests.Replays;
@@ -47,4 +48,27 @@ public class RunReplayTests
 
         Assert.True(replayed.Matches(third), $"recorded {third.Outcome} at step {third.OutcomeStep} with {third.Coins} coins; replayed {replayed}");
     }
+
+    [Fact]
+    public void The_endless_road_which_a_replay_cannot_lay_again_is_neither_recorded_nor_ghosted()
+    {
+        var best = RunReplayTestRuns.AnyWin();
+        using var game = new HeadlessGame(boot: new BootOptions { Endless = EndlessPlan.Open(2) }, tapeInput: true);
+        var kept = new List<RunRecording>();
+        var recorder = new RunRecorder(game.Scene, game.Taping!, kept.Add);
+        var ghosts = new GhostDirector(game.Scene, _ => best);
+        for (var step = 0; step < 60 * 8; step++)
+        {
+            if (step == 60 * 3) game.Press(HeadlessGame.StartControl);
+            game.Step();
+            recorder.AfterStep();
+            ghosts.AfterStep();
+        }
+
+        Assert.Equal(GameState.Gameplay, game.Scene.GetSystem<GameServices>().Manager?.CurrentGameState);
+        Assert.Equal("Endless Road", game.Scene.FindObjectOfType<LevelController>()!.activeLevel!.SceneObject.Name);
+        Assert.Null(game.Taping!.Tape);
+        Assert.Null(ghosts.Ghost);
+    }
 }
+
