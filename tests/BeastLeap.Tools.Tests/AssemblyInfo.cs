@@ -1,2 +1,3 @@
-// The tools boot scenes, which set the game's static instances: their tests must not run side by side.
+// The marathon's test reads the whole process's heap after full collections, which tests beside it would move:
+// the tools' tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
