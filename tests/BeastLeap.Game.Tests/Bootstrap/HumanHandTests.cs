@@ -112,7 +112,9 @@ public sealed class HumanHandTests
         var bot = new SimulateBot(BotProfile.Human, seed);
         var window = main.Find<ChaseAreaController>();
         var mover = main.Find<PlayerMoveController>();
+        // A press comes a reaction after the monster last came in, even if it has slipped out again meanwhile (a miss).
         double? entered = null;
+        var inside = false;
         var catchPresses = 0;
         game.Pressed = now =>
         {
@@ -124,8 +126,8 @@ public sealed class HumanHandTests
         main.RunUntil(() =>
         {
             bot.Act(game);
-            if (window.canBeChased == null) entered = null;
-            else entered ??= main.Scene.Time.UnscaledTime;
+            if (window.canBeChased != null && !inside) entered = main.Scene.Time.UnscaledTime;
+            inside = window.canBeChased != null;
             return main.State is GameState.FinishSuccess or GameState.FinishFail;
         }, 40);
 
