@@ -50,6 +50,17 @@ public sealed class RecordsTests
     public void Stars_are_one_for_the_finish_one_for_no_throw_and_one_for_every_coin_gate(bool thrown, int passed, int gates, int stars) =>
         Assert.Equal(stars, StarRules.Count(thrown, passed, gates));
 
+    [Theory]
+    [InlineData(false, 0, 0, 3, 5, "locked")]
+    [InlineData(true, 0, 0, 0, 5, "not won yet  coins 0/5")]
+    [InlineData(true, 12_340, 3, 3, 5, "\u2605\u2605\u2605  12.34 s  coins 3/5")]
+    [InlineData(true, 9_000, 1, 7, 5, "\u2605  9.00 s  coins 5/5")]
+    [InlineData(true, 9_000, 2, 0, 0, "\u2605\u2605  9.00 s")]
+    [InlineData(true, 9_000, 2, 6, 0, "\u2605\u2605  9.00 s  coins 6")]
+    public void A_level_select_entry_says_its_stars_time_and_best_coins_out_of_the_level_s_gates(
+        bool reached, int milliseconds, int stars, int mostCoins, int gates, string expected) =>
+        Assert.Equal(expected, LevelSelectEntry.DetailText(reached, new LevelRecord(milliseconds, mostCoins, stars), gates));
+
     [Fact]
     public void A_record_keeps_the_shortest_time_the_most_coins_and_the_most_stars_each_under_its_own_key()
     {
@@ -124,7 +135,7 @@ public sealed class RecordsTests
         Assert.True(main.Find<LevelSelectPanel>().IsShown);
         Assert.True(main.Find<LevelSelectPanel>().entries.Count >= main.Levels.orderedLevelData.Count, "every campaign level has its entry");
         Assert.Equal((true, true, false), (Entry(main, 1).button.interactable, Entry(main, 2).button.interactable, Entry(main, 3).button.interactable));
-        Assert.Equal("\u2605\u2605  2.00 s", Entry(main, 1).detailLabel.Text);
+        Assert.Equal($"\u2605\u2605  2.00 s  coins {LevelRecords.Of(1).MostCoins}/4", Entry(main, 1).detailLabel.Text);
         Assert.Equal(main.Levels.orderedLevelData.Count >= 4, Entry(main, 4).SceneObject.ActiveSelf);
 
         main.Click(Entry(main, 1).SceneObject);
@@ -248,7 +259,7 @@ public sealed class RecordsTests
     }
 
     [Fact]
-    public void Every_campaign_level_has_its_entry_the_last_one_included_and_once_reached_it_plays()
+    public void Every_campaign_level_has_its_entry_with_its_coin_gates_the_last_one_included_and_once_reached_it_plays()
     {
         var preferences = new MemoryPreferenceStore();
         int campaign;
@@ -262,6 +273,11 @@ public sealed class RecordsTests
         OpenLevels(main);
 
         Assert.All(Enumerable.Range(1, campaign), level => Assert.True(Entry(main, level).SceneObject.ActiveInHierarchy, $"level {level} shows"));
+        // Every level pays coins: its template holds gates, or it lays them with the rest of its road as it goes.
+        Assert.All(main.Levels.orderedLevelData, data => Assert.True(
+            data.CoinGates > 0 || data.levelPrefab!.SceneObject.GetComponentInChildren<RandomObjectSpawner>(true) != null, $"{data.ResourcePath} has reward gates"));
+        Assert.All(Enumerable.Range(1, campaign).Where(level => main.Levels.orderedLevelData[level - 1].CoinGates > 0), level =>
+            Assert.EndsWith($"coins 0/{main.Levels.orderedLevelData[level - 1].CoinGates}", Entry(main, level).detailLabel.Text));
         Assert.True(Entry(main, campaign).button.interactable);
         main.Click(Entry(main, 2).SceneObject);
         main.RunSeconds(0.5);

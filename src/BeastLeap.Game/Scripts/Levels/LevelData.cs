@@ -16,6 +16,9 @@ public sealed class LevelData : Asset
     /// <summary>True keeps the level out of random play.</summary>
     public bool isTutorial;
 
+    /// <summary>The reward gates the level's template holds, counted once when it loads (gates laid during play are not).</summary>
+    public int CoinGates { get; private set; }
+
     /// <summary>Assembles this level with the scene's <see cref="RuntimeLevelCreator"/> into <see cref="tempLevel"/>; null (logged) when it cannot.</summary>
     public LevelManager? CreateTempLevel(Scene scene)
     {
@@ -38,5 +41,6 @@ public sealed class LevelData : Asset
     protected override void OnLoaded(List<string> errors)
     {
         if (levelPrefab == null) errors.Add($"{ResourcePath}: 'levelPrefab' is not set; level {levelID} has nothing to build.");
+        else CoinGates = levelPrefab.SceneObject.GetComponentsInChildren<DestroyParticle>(true).Count;
     }
 }

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace UI;
 
-/// <summary>One level of the level select: its number, its stars and best time; a level not reached yet is locked.</summary>
+/// <summary>
+/// One level of the level select: its number, its stars, best time and the most coins of one attempt out of the
+/// level's gates; a level not reached yet is locked.
+/// </summary>
 public sealed class LevelSelectEntry : Behaviour
 {
     public const string LockedText = "locked";
@@ -30,15 +33,26 @@ public sealed class LevelSelectEntry : Behaviour
         button.onClick.Add(Play);
     }
 
-    public void Show(int levelNumber, bool reached, LevelRecord record)
+    public void Show(int levelNumber, bool reached, LevelRecord record, int coinGates)
     {
         LevelNumber = levelNumber;
         button.interactable = reached;
         background.color = reached ? reachedColor : lockedColor;
         numberLabel.Text = levelNumber.ToString(CultureInfo.InvariantCulture);
-        detailLabel.Text = !reached ? LockedText
-            : record.IsEmpty ? "not won yet"
-            : $"{new string('\u2605', record.Stars)}  {RecordView.Seconds(record.BestMilliseconds)}";
+        detailLabel.Text = DetailText(reached, record, coinGates);
+    }
+
+    /// <summary>
+    /// What the entry says under its number. A gate pays on every pass, so a record can hold more coins than the
+    /// level has gates; the entry then reads as every gate taken. A level that lays its gates as it goes has none
+    /// to count, so it shows its best coins alone.
+    /// </summary>
+    public static string DetailText(bool reached, LevelRecord record, int coinGates)
+    {
+        if (!reached) return LockedText;
+        var result = record.IsEmpty ? "not won yet" : $"{new string('\u2605', record.Stars)}  {RecordView.Seconds(record.BestMilliseconds)}";
+        if (coinGates > 0) return $"{result}  coins {Math.Min(record.MostCoins, coinGates)}/{coinGates}";
+        return record.MostCoins > 0 ? $"{result}  coins {record.MostCoins}" : result;
     }
 
     private void Play()
