@@ -5,16 +5,13 @@ namespace UI.Panels;
 /// UTC), the same for everyone on that date, with that date's best. Either builds its road behind the menu, where
 /// the start control rides it.
 /// </summary>
-public sealed class EndlessPanel : UIPanel
+public sealed class EndlessPanel : OverlayPanel
 {
     [Required]
     public Button openButton = null!;
 
     [Required]
     public Button dailyButton = null!;
-
-    [Required]
-    public Button backButton = null!;
 
     [Required]
     public TextLabel openBestLabel = null!;
@@ -31,20 +28,11 @@ public sealed class EndlessPanel : UIPanel
     /// <summary>Where today's date comes from; the system clock unless a test sets another.</summary>
     [NonSerialized] public TimeProvider clock = TimeProvider.System;
 
-    public EndlessPanel() => isFaded = false;
-
     protected override void Awake()
     {
+        base.Awake();
         openButton.onClick.Add(PlayOpen);
         dailyButton.onClick.Add(PlayToday);
-        backButton.onClick.Add(Close);
-    }
-
-    protected override void Start() => HidePanel(false);
-
-    protected override void Update()
-    {
-        if (IsShown && Input.GetKeyDown(PauseController.BackKey)) Close();
     }
 
     protected override void OnShowPanel()
@@ -71,5 +59,4 @@ public sealed class EndlessPanel : UIPanel
         GameServices.Of(Scene).Manager?.PlayEndless(plan);
     }
 
-    private void Close() => HidePanel(false);
 }

@@ -6,27 +6,10 @@ namespace UI.Panels;
 /// The menu's level select: every campaign level with its stars, best time and coins, the ones reached so far open
 /// to play again. Playing one from here leaves the campaign's saved level alone (<see cref="GameManager.PlayLevel"/>).
 /// </summary>
-public sealed class LevelSelectPanel : UIPanel
+public sealed class LevelSelectPanel : OverlayPanel
 {
-    [Required]
-    public Button backButton = null!;
-
     /// <summary>One entry per campaign level, in order; entries past the campaign are hidden.</summary>
     public List<LevelSelectEntry> entries = new();
-
-    public LevelSelectPanel() => isFaded = false;
-
-    protected override void Awake()
-    {
-        backButton.onClick.Add(Close);
-    }
-
-    protected override void Start() => HidePanel(false);
-
-    protected override void Update()
-    {
-        if (IsShown && Input.GetKeyDown(PauseController.BackKey)) Close();
-    }
 
     protected override void OnShowPanel()
     {
@@ -42,6 +25,4 @@ public sealed class LevelSelectPanel : UIPanel
             entries[i].Show(level, level <= reached, LevelRecords.Of(level), level <= campaign ? levels![i].CoinGates : 0);
         }
     }
-
-    private void Close() => HidePanel(false);
 }

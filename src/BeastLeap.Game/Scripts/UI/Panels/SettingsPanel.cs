@@ -7,25 +7,15 @@ namespace UI.Panels;
 /// that was saved, and tells the display of the saved picture and of a saved wish for less motion.
 /// </summary>
 [RunsWhilePaused]
-public sealed class SettingsPanel : UIPanel
+public sealed class SettingsPanel : OverlayPanel
 {
-    [Required]
-    public Button backButton = null!;
-
     public List<SettingRow> rows = new();
 
     private bool _fullscreen;
 
-    public SettingsPanel() => isFaded = false;
-
-    protected override void Awake()
-    {
-        backButton.onClick.Add(Close);
-    }
-
     protected override void Start()
     {
-        HidePanel(false);
+        base.Start();
         // Saved full screen wins; a saved window leaves a host that opened in full screen (--fullscreen) as it is.
         if (PlayerPrefKeys.GetFullscreen() && !Scene.Display.IsFullscreen) Scene.Display.SetFullscreen(true);
         _fullscreen = Scene.Display.IsFullscreen;
@@ -36,7 +26,7 @@ public sealed class SettingsPanel : UIPanel
     protected override void Update()
     {
         KeepFullscreenChoice();
-        if (IsShown && Input.GetKeyDown(PauseController.BackKey)) Close();
+        base.Update();
     }
 
     /// <summary>
@@ -56,6 +46,4 @@ public sealed class SettingsPanel : UIPanel
         base.OnShowPanel();
         foreach (var row in rows) row.Show();
     }
-
-    private void Close() => HidePanel(false);
 }
