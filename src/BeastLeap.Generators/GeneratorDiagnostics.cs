@@ -11,7 +11,7 @@ internal static class GeneratorDiagnostics
         "BLG001", "Saved values need a static partial class", "'{0}' declares saved values but is not a static partial class");
 
     public static readonly DiagnosticDescriptor SavedValueTypeUnsupported = Error(
-        "BLG002", "Saved value type not supported", "Saved value '{0}' has type '{1}'; the preference store keeps int and bool");
+        "BLG002", "Saved value type not supported", "Saved value '{0}' has type '{1}'; the preference store keeps int, bool and string");
 
     public static readonly DiagnosticDescriptor SavedValueDefaultMismatch = Error(
         "BLG003", "Saved value default does not fit its type", "Saved value '{0}' has a default of type '{1}', not '{2}'");
@@ -33,6 +33,9 @@ internal static class GeneratorDiagnostics
 
     public static readonly DiagnosticDescriptor SavedValueRangeEmpty = Error(
         "BLG009", "Saved value range is empty", "Saved value '{0}' has a minimum {1} above its maximum {2}");
+
+    public static readonly DiagnosticDescriptor SavedTextWithNumericSetting = Error(
+        "BLG015", "Saved text has a number's setting", "Saved value '{0}' is a string but sets {1}, which only a number has");
 
     public static readonly DiagnosticDescriptor DebugOptionFieldUnsupported = Error(
         "BLG010", "Debug option field not supported", "Debug option '{0}' must be a writable instance field of type bool, int or float that the assembly can reach ({1})");

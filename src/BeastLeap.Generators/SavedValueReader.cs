@@ -11,6 +11,9 @@ internal static class SavedValueReader
     private const string PatternAttribute = "BeastLeap.Engine.SavedValuePatternAttribute";
     private const string Placeholder = "{0}";
 
+    /// <summary>Settings that only mean something for a number.</summary>
+    private static readonly string[] NumericOnly = ["Min", "Max", "OutOfRange", "Counter"];
+
     /// <summary>The model, or null for an attribute of another kind, a malformed one (the compiler reports it) or one with a problem.</summary>
     public static SavedValueModel? Read(AttributeData attribute, ImmutableArray<GeneratorProblem>.Builder problems)
     {
@@ -52,6 +55,7 @@ internal static class SavedValueReader
         }
 
         var isBool = valueType.SpecialType == SpecialType.System_Boolean;
+        if (valueType.SpecialType == SpecialType.System_String) return ReadText(attribute, name, prefix, suffix, defaultValue, problems);
         if (!isBool && valueType.SpecialType != SpecialType.System_Int32)
         {
             problems.Add(GeneratorProblem.Of(GeneratorDiagnostics.SavedValueTypeUnsupported, node, name, valueType.ToDisplayString()));
@@ -89,6 +93,27 @@ internal static class SavedValueReader
         return new SavedValueModel(
             name, prefix, suffix, isBool, defaultStored, min, max, repairToDefault,
             Named(attribute, "StoreDefaultOnRead", false), !isBool && Named(attribute, "Counter", false));
+    }
+
+    private static SavedValueModel? ReadText(
+        AttributeData attribute, string name, string prefix, string? suffix, TypedConstant defaultValue, ImmutableArray<GeneratorProblem>.Builder problems)
+    {
+        var node = SyntaxOf(attribute);
+        if (defaultValue.Value is not string text)
+        {
+            var given = defaultValue.Type?.ToDisplayString() ?? "null";
+            problems.Add(GeneratorProblem.Of(GeneratorDiagnostics.SavedValueDefaultMismatch, node, name, given, "string"));
+            return null;
+        }
+        var numeric = attribute.NamedArguments.FirstOrDefault(named => NumericOnly.Contains(named.Key)).Key;
+        if (numeric is not null)
+        {
+            problems.Add(GeneratorProblem.Of(GeneratorDiagnostics.SavedTextWithNumericSetting, node, name, numeric));
+            return null;
+        }
+        return new SavedValueModel(
+            name, prefix, suffix, IsBool: false, Default: 0, int.MinValue, int.MaxValue, RepairToDefault: false,
+            Named(attribute, "StoreDefaultOnRead", false), Counter: false, TextDefault: text);
     }
 
     private static T Named<T>(AttributeData attribute, string name, T fallback)

@@ -60,10 +60,18 @@ internal static class SavedValuesWriter
     private static void WriteRule(StringBuilder text, SavedValueModel value)
     {
         text.AppendLine();
-        text.Append("    private static readonly ").Append(Rule).Append(' ').Append(value.Name).Append("Rule = new(")
-            .Append(Quote(value.Prefix)).Append(", ").Append(value.Suffix is null ? "null" : Quote(value.Suffix)).Append(", ")
-            .Append(Literal(value.Default)).Append(", ").Append(Literal(value.Min)).Append(", ").Append(Literal(value.Max)).Append(", ")
-            .Append("global::BeastLeap.Engine.SavedValueRepair.").Append(value.RepairToDefault ? "Default" : "Clamp").AppendLine(");");
+        text.Append("    private static readonly ").Append(Rule).Append(' ').Append(value.Name).Append("Rule = ");
+        var suffix = value.Suffix is null ? "null" : Quote(value.Suffix);
+        if (value.IsText)
+        {
+            text.Append(Rule).Append(".Text(").Append(Quote(value.Prefix)).Append(", ").Append(suffix).Append(", ").Append(Quote(value.TextDefault!)).AppendLine(");");
+        }
+        else
+        {
+            text.Append("new(").Append(Quote(value.Prefix)).Append(", ").Append(suffix).Append(", ")
+                .Append(Literal(value.Default)).Append(", ").Append(Literal(value.Min)).Append(", ").Append(Literal(value.Max)).Append(", ")
+                .Append("global::BeastLeap.Engine.SavedValueRepair.").Append(value.RepairToDefault ? "Default" : "Clamp").AppendLine(");");
+        }
         text.AppendLine();
     }
 
@@ -71,27 +79,34 @@ internal static class SavedValuesWriter
     {
         var name = value.Name;
         var rule = name + "Rule";
-        var type = value.IsBool ? "bool" : "int";
+        var type = value.TypeName;
         var storeParameter = Store + " store, " + identityParameter;
         var storeParameterOnly = Store + " store" + (identityParameter.Length > 0 ? ", " + identityParameter.TrimEnd(',', ' ') : "");
 
-        text.Append("    /// <summary>The saved \"").Append(name).Append("\", repaired into its range; absent, ").Append(DefaultText(value))
-            .Append(value.StoreDefaultOnRead ? ", which is then stored." : ", which leaves it absent.").AppendLine("</summary>");
-        text.Append("    public static ").Append(type).Append(" Get").Append(name).Append('(').Append(storeParameterOnly).AppendLine(")");
-        text.AppendLine("    {");
-        if (value.StoreDefaultOnRead)
-            text.Append("        if (!store.HasKey(").Append(key).Append(")) store.SetInt(").Append(key).Append(", ").Append(rule).AppendLine(".Default);");
-        text.Append("        return ").Append(rule).Append(".Repair(store.GetInt(").Append(key).Append(", ").Append(rule).Append(".Default))")
-            .Append(value.IsBool ? " == 1" : "").AppendLine(";");
-        text.AppendLine("    }");
-        text.AppendLine();
-        text.Append("    public static void Set").Append(name).Append('(').Append(storeParameter).Append(type).Append(" value) => store.SetInt(").Append(key).Append(", ")
-            .Append(value.IsBool ? "value ? 1 : 0" : rule + ".Bound(value)").AppendLine(");");
+        WriteGet(text, value, type, storeParameterOnly, key, rule);
+        text.Append("    public static void Set").Append(name).Append('(').Append(storeParameter).Append(type).Append(" value) => store.").Append(value.IsText ? "SetString" : "SetInt")
+            .Append('(').Append(key).Append(", ").Append(value.IsText ? "value" : value.IsBool ? "value ? 1 : 0" : rule + ".Bound(value)").AppendLine(");");
         text.AppendLine();
         text.Append("    public static bool Has").Append(name).Append('(').Append(storeParameterOnly).Append(") => store.HasKey(").Append(key).AppendLine(");");
         text.AppendLine();
         if (value.Counter) WriteCounter(text, name, rule, storeParameterOnly, identityArgument);
         if (hasStore) WriteStorelessAccessors(text, value, identityParameter, identityArgument);
+    }
+
+    private static void WriteGet(StringBuilder text, SavedValueModel value, string type, string storeParameter, string key, string rule)
+    {
+        var (read, write, fallback) = value.IsText ? ("GetString", "SetString", rule + ".TextDefault!") : ("GetInt", "SetInt", rule + ".Default");
+        text.Append("    /// <summary>The saved \"").Append(value.Name).Append(value.IsText ? "\"; absent, " : "\", repaired into its range; absent, ").Append(DefaultText(value))
+            .Append(value.StoreDefaultOnRead ? ", which is then stored." : ", which leaves it absent.").AppendLine("</summary>");
+        text.Append("    public static ").Append(type).Append(" Get").Append(value.Name).Append('(').Append(storeParameter).AppendLine(")");
+        text.AppendLine("    {");
+        if (value.StoreDefaultOnRead)
+            text.Append("        if (!store.HasKey(").Append(key).Append(")) store.").Append(write).Append('(').Append(key).Append(", ").Append(fallback).AppendLine(");");
+        text.Append("        return ");
+        if (value.IsText) text.Append("store.GetString(").Append(key).Append(", ").Append(fallback).AppendLine(");");
+        else text.Append(rule).Append(".Repair(store.").Append(read).Append('(').Append(key).Append(", ").Append(fallback).Append("))").Append(value.IsBool ? " == 1" : "").AppendLine(";");
+        text.AppendLine("    }");
+        text.AppendLine();
     }
 
     private static void WriteCounter(StringBuilder text, string name, string rule, string storeParameter, string identityArgument)
@@ -114,7 +129,7 @@ internal static class SavedValuesWriter
     private static void WriteStorelessAccessors(StringBuilder text, SavedValueModel value, string identityParameter, string identityArgument)
     {
         var name = value.Name;
-        var type = value.IsBool ? "bool" : "int";
+        var type = value.TypeName;
         var parameters = identityParameter.TrimEnd(',', ' ');
         var arguments = identityArgument.Length > 0 ? ", " + identityArgument.TrimEnd(',', ' ') : "";
         text.Append("    public static ").Append(type).Append(" Get").Append(name).Append('(').Append(parameters).Append(") => Get").Append(name).Append("(Store").Append(arguments).AppendLine(");");
@@ -137,7 +152,7 @@ internal static class SavedValuesWriter
         text.AppendLine();
     }
 
-    private static string DefaultText(SavedValueModel value) => value.IsBool ? (value.Default == 1 ? "true" : "false") : Literal(value.Default);
+    private static string DefaultText(SavedValueModel value) => value.IsText ? Escape(Quote(value.TextDefault!)) : value.IsBool ? (value.Default == 1 ? "true" : "false") : Literal(value.Default);
 
     private static string Literal(int value) => SavedValueReader.Literal(value);
 

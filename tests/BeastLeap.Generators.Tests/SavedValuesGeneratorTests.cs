@@ -13,6 +13,9 @@ public class SavedValuesGeneratorTests
         [SavedValue("Speed", typeof(int), 5, Min = 1, Max = 9, OutOfRange = SavedValueRepair.Default)]
         [SavedValue("IsVibrationEnabled", typeof(bool), true)]
         [SavedValuePattern("Best \"Time\" {0}!", "BestTime", typeof(int), 0, Min = 0)]
+        [SavedValue("Language", typeof(string), "en")]
+        [SavedValue("Greeting", typeof(string), "say \"hi\" <now>", StoreDefaultOnRead = true)]
+        [SavedValuePattern("Look {0}", "Look", typeof(string), "")]
         public static partial class Prefs
         {
             public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
@@ -31,10 +34,13 @@ public class SavedValuesGeneratorTests
         Assert.Empty(generated.GeneratorDiagnostics);
         Assert.Empty(generated.CompileErrors);
         Assert.Equal("Money", Prefs.GetField("Money")!.GetRawConstantValue());
-        foreach (var name in new[] { "GetLevel", "SetLevel", "HasLevel", "IncreaseLevel", "DecreaseLevel", "GetBestTime", "SetBestTime", "HasBestTime", "ResetGameData" })
+        foreach (var name in new[] { "GetLevel", "SetLevel", "HasLevel", "IncreaseLevel", "DecreaseLevel", "GetBestTime", "SetBestTime", "HasBestTime", "ResetGameData", "GetLanguage", "SetLanguage", "GetLook" })
             Assert.Equal(2, Prefs.GetMethods().Count(method => method.Name == name));
         Assert.Null(Prefs.GetMethod("IncreaseMoney", [typeof(IPreferenceStore)])); // not declared a counter
-        Assert.Equal(6, ((IReadOnlyList<SavedValueRule>)Prefs.GetProperty("Rules")!.GetValue(null)!).Count);
+        var rules = (IReadOnlyList<SavedValueRule>)Prefs.GetProperty("Rules")!.GetValue(null)!;
+        Assert.Equal(9, rules.Count);
+        Assert.Equal(["en", "say \"hi\" <now>", ""], rules.Where(rule => rule.IsText).Select(rule => rule.TextDefault));
+        Assert.Equal(typeof(string), Prefs.GetMethod("GetLook", [typeof(IPreferenceStore), typeof(int)])!.ReturnType);
     }
 
     [Theory]
@@ -46,6 +52,34 @@ public class SavedValuesGeneratorTests
 
         Assert.Equal(expected, Call("Get" + name, store));
         Assert.Equal(storedAfterRead, store.HasKey(name));
+    }
+
+    [Theory]
+    [InlineData("Language", null, "en", false)]
+    [InlineData("Greeting", null, "say \"hi\" <now>", true)]
+    [InlineData("Language", "de", "de", true)]
+    [InlineData("Language", "", "", true)] // an empty text is a text, not an absent one
+    public void A_saved_text_reads_as_stored_or_as_its_default_when_absent(string name, string? stored, string expected, bool presentAfterRead)
+    {
+        var store = new MemoryPreferenceStore();
+        if (stored != null) store.SetString(name, stored);
+
+        Assert.Equal(expected, Call("Get" + name, store));
+        Assert.Equal(presentAfterRead, store.HasKey(name));
+    }
+
+    [Fact]
+    public void A_saved_text_holding_a_number_reads_as_its_default_and_a_write_replaces_the_number()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Language", 3);
+
+        Assert.Equal("en", Call("GetLanguage", store));
+        Call("SetLanguage", store, "es");
+        Call("SetLook", store, 4, "hat");
+
+        Assert.Empty(store.Values);
+        Assert.Equal(new Dictionary<string, string> { ["Language"] = "es", ["Look 4"] = "hat" }, store.Texts);
     }
 
     [Theory]
@@ -117,11 +151,14 @@ public class SavedValuesGeneratorTests
     [Theory]
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] public static class P;", "BLG001")]
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] public partial class P;", "BLG001")]
-    [InlineData("[SavedValue(\"A\", typeof(string), \"x\")] public static partial class P;", "BLG002")]
+    [InlineData("[SavedValue(\"A\", typeof(double), 1.0)] public static partial class P;", "BLG002")]
     [InlineData("[SavedValue(\"A\", typeof(float), 1f)] public static partial class P;", "BLG002")]
     [InlineData("[SavedValuePattern(\"A {0}\", \"A\", typeof(long), 1L)] public static partial class P;", "BLG002")]
     [InlineData("[SavedValue(\"A\", typeof(int), true)] public static partial class P;", "BLG003")]
     [InlineData("[SavedValue(\"A\", typeof(bool), 1)] public static partial class P;", "BLG003")]
+    [InlineData("[SavedValue(\"A\", typeof(string), 1)] public static partial class P;", "BLG003")]
+    [InlineData("[SavedValue(\"A\", typeof(string), null!)] public static partial class P;", "BLG003")]
+    [InlineData("[SavedValue(\"A\", typeof(int), \"1\")] public static partial class P;", "BLG003")]
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] [SavedValue(\"A\", typeof(int), 1)] public static partial class P;", "BLG004")]
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] [SavedValuePattern(\"B {0}\", \"A\", typeof(int), 1)] public static partial class P;", "BLG004")]
     [InlineData("[SavedValuePattern(\"A {0}\", \"A\", typeof(int), 0)] [SavedValuePattern(\"A {0}\", \"B\", typeof(int), 1)] public static partial class P;", "BLG004")]
@@ -136,6 +173,9 @@ public class SavedValuesGeneratorTests
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] public static partial class P { static int Store => 0; }", "BLG008")]
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] public static partial class P { static IPreferenceStore Store() => null!; }", "BLG008")]
     [InlineData("[SavedValue(\"A\", typeof(int), 0, Min = 5, Max = 1)] public static partial class P;", "BLG009")]
+    [InlineData("[SavedValue(\"A\", typeof(string), \"x\", Max = 10)] public static partial class P;", "BLG015")]
+    [InlineData("[SavedValue(\"A\", typeof(string), \"x\", Counter = true)] public static partial class P;", "BLG015")]
+    [InlineData("[SavedValuePattern(\"A {0}\", \"A\", typeof(string), \"x\", OutOfRange = SavedValueRepair.Default)] public static partial class P;", "BLG015")]
     public void A_declaration_that_cannot_work_is_reported_where_it_stands_and_writes_nothing(string declaration, string id)
     {
         var generated = GeneratedAssembly.Build("using BeastLeap.Engine;\n" + declaration);

@@ -1,7 +1,7 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Saved integers by key, read and changed on the game's thread. Changes are kept in memory; <see cref="QueueWrite"/>
+/// Saved whole numbers and texts by key (one kind per key: setting one kind replaces the other), read and changed on the game's thread. Changes are kept in memory; <see cref="QueueWrite"/>
 /// hands them on to be made durable without waiting for the disk, and <see cref="Flush"/> makes them durable now.
 /// </summary>
 public interface IPreferenceStore
@@ -11,6 +11,11 @@ public interface IPreferenceStore
     int GetInt(string key, int defaultValue = 0);
 
     void SetInt(string key, int value);
+
+    /// <summary>The text kept at <paramref name="key"/>; <paramref name="defaultValue"/> when there is none, or a number is kept there.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
 
     void DeleteAll();
 

@@ -1,7 +1,7 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Saved integers in a compact JSON object file ({"Volume":80,...}), written behind the game. A change marks the
+/// Saved values in a compact JSON object file ({"Volume":80,"Language":"de",...}), written behind the game. A change marks the
 /// values changed; <see cref="QueueWrite"/> (every frame) copies them for a background writer, which writes at
 /// most every <see cref="WriteInterval"/>, or at once when asked, with <see cref="SaveFileWriter"/>'s crash safety.
 /// The game's thread never waits for the disk. A write that fails (a full disk, a read-only folder) is reported
@@ -21,13 +21,13 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    private readonly Dictionary<string, int> _values;
+    private readonly PreferenceValues _values;
     private readonly SaveFileWriter _file;
     private readonly bool _savingOff;
 
     // Handed from the game's thread to the writer under _gate; the writer swaps it with its own copy to write.
     private readonly object _gate = new();
-    private Dictionary<string, int> _handed = new(StringComparer.Ordinal);
+    private PreferenceValues _handed = new();
     private bool _hasHanded;
     private bool _immediately;
     private bool _stopping;
@@ -36,7 +36,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 
     // One write at a time, from the writer or from Flush.
     private readonly object _diskGate = new();
-    private Dictionary<string, int> _writing = new(StringComparer.Ordinal);
+    private PreferenceValues _writing = new();
     private bool _failing;
     private bool _tooLargeReported;
 
@@ -70,23 +70,17 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         set => _file.StepDone = value;
     }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.Has(key);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value)
-    {
-        if (_values.TryGetValue(key, out var old) && old == value) return;
-        _values[key] = value;
-        _changed = true;
-    }
+    public void SetInt(string key, int value) => _changed |= _values.SetInt(key, value);
 
-    public void DeleteAll()
-    {
-        if (_values.Count == 0) return;
-        _values.Clear();
-        _changed = true;
-    }
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+
+    public void SetString(string key, string value) => _changed |= _values.SetString(key, value);
+
+    public void DeleteAll() => _changed |= _values.Clear();
 
     public void QueueWrite(bool immediately = false)
     {
@@ -120,8 +114,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     private void HandOver()
     {
         if (!_changed) return;
-        _handed.Clear();
-        foreach (var (key, value) in _values) _handed[key] = value;
+        _values.CopyTo(_handed);
         _hasHanded = true;
         _changed = false;
     }

@@ -2,15 +2,23 @@ namespace BeastLeap.Engine;
 
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, int> _values = new();
+    private readonly PreferenceValues _values = new();
 
-    public IReadOnlyDictionary<string, int> Values => _values;
+    /// <summary>The whole numbers kept.</summary>
+    public IReadOnlyDictionary<string, int> Values => _values.Numbers;
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    /// <summary>The texts kept.</summary>
+    public IReadOnlyDictionary<string, string> Texts => _values.Texts;
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
+    public bool HasKey(string key) => _values.Has(key);
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value) => _values.SetInt(key, value);
+
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+
+    public void SetString(string key, string value) => _values.SetString(key, value);
 
     public void DeleteAll() => _values.Clear();
 

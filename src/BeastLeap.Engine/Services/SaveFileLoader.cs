@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Reads a save file into values, keeping what it can. A value of the wrong kind for its key falls back alone (the
-/// key is left out, so it reads as its default), a whole number written as 12.0 reads as 12, a value outside its
+/// Reads a save file into values, keeping what it can. A value of the wrong kind for its key (a number where text is
+/// declared, text or anything else where a number is) falls back alone (the key is left out, so it reads as its
+/// default); a key declared nowhere keeps a number or a text as it stands; a whole number written as 12.0 reads as 12, a value outside its
 /// declared range reads repaired, and a byte-order mark is accepted; each such key is named once in the log. Only a
 /// file that does not parse as a JSON object is corrupt: it is moved aside as "NAME.corrupt-TIMESTAMP" and the next
 /// file is tried. A file that cannot be read at all is left as it is.
@@ -15,7 +16,7 @@ internal sealed class SaveFileLoader(IReadOnlyList<SavedValueRule> rules, Func<D
     private const int ShownValueLength = 40;
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
-    public Dictionary<string, int> Values { get; } = new(StringComparer.Ordinal);
+    public PreferenceValues Values { get; } = new();
 
     /// <summary>A file was found that could not be read and is left alone: nothing may be written over it.</summary>
     public bool LeftAlone { get; private set; }
@@ -103,20 +104,27 @@ internal sealed class SaveFileLoader(IReadOnlyList<SavedValueRule> rules, Func<D
     private void Take(string path, JsonProperty member)
     {
         var name = member.Name;
-        if (!TryWholeNumber(member.Value, out var value))
+        var rule = RuleOf(name);
+        var isText = member.Value.ValueKind == JsonValueKind.String;
+        if (isText && rule is null or { IsText: true })
         {
-            Values.Remove(name);
-            Log.Error($"{path}: \"{name}\" holds {Shown(member.Value)}, not a whole number: it reads as its default");
+            Values.SetString(name, member.Value.GetString()!);
             return;
         }
-        var rule = RuleOf(name);
+        if (rule is { IsText: true } || !TryWholeNumber(member.Value, out var value))
+        {
+            Values.Remove(name);
+            var wanted = rule is { IsText: true } ? "not text" : rule is null ? "neither a whole number nor text" : "not a whole number";
+            Log.Error($"{path}: \"{name}\" holds {Shown(member.Value)}, {wanted}: it reads as its default");
+            return;
+        }
         if (rule != null && !rule.InRange(value))
         {
             var repaired = rule.Repair(value);
             Log.Error($"{path}: \"{name}\" holds {Shown(member.Value)}, outside {rule.Min} to {rule.Max}: it reads as {repaired}");
             value = repaired;
         }
-        Values[name] = value;
+        Values.SetInt(name, value);
     }
 
     /// <summary>A number with no fraction; beyond the 32-bit range it is brought to its nearer end, which the rules then check.</summary>

@@ -27,11 +27,10 @@ internal sealed class SaveFileWriter(string filePath)
     public static string FolderInTheWay => "a folder stands where the save goes: nothing can be saved until it is moved away";
 
     /// <summary>The bytes <paramref name="values"/> take as a save.</summary>
-    public ReadOnlyMemory<byte> Serialize(Dictionary<string, int> values)
+    public ReadOnlyMemory<byte> Serialize(PreferenceValues values)
     {
         _text.ResetWrittenCount();
-        using var writer = new Utf8JsonWriter(_text);
-        JsonSerializer.Serialize(writer, values, SaveFileJson.Default.DictionaryStringInt32);
+        using (var writer = new Utf8JsonWriter(_text)) values.WriteTo(writer);
         return _text.WrittenMemory;
     }
 

@@ -2,7 +2,7 @@ namespace BeastLeap.Engine;
 
 /// <summary>
 /// Declares one saved value on a static partial class; the saved-values generator writes its key constant and
-/// typed accessors. Supported types: <see cref="int"/> and <see cref="bool"/> (kept as 1 or 0). A class that also
+/// typed accessors. Supported types: <see cref="int"/>, <see cref="bool"/> (kept as 1 or 0) and <see cref="string"/> (no range). A class that also
 /// declares <c>static IPreferenceStore Store { get; }</c> gets accessors without a store argument, reading that one.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = false)]

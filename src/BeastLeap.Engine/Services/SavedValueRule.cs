@@ -4,10 +4,20 @@ namespace BeastLeap.Engine;
 
 /// <summary>
 /// One declared saved value as the loader checks it: a key, or a pattern (<see cref="Prefix"/>, a whole number,
-/// <see cref="Suffix"/>), with its range, default and repair. The saved-values generator writes these.
+/// <see cref="Suffix"/>), with its range, default and repair; or, for a text, its default text alone. The
+/// saved-values generator writes these.
 /// </summary>
 public sealed record SavedValueRule(string Prefix, string? Suffix, int Default, int Min, int Max, SavedValueRepair OutOfRange)
 {
+    /// <summary>The default of a saved text; null for a number. A text has no range: any text it holds is kept.</summary>
+    public string? TextDefault { get; init; }
+
+    public bool IsText => TextDefault is not null;
+
+    /// <summary>The rule of a saved text.</summary>
+    public static SavedValueRule Text(string prefix, string? suffix, string textDefault) =>
+        new(prefix, suffix, 0, int.MinValue, int.MaxValue, SavedValueRepair.Clamp) { TextDefault = textDefault };
+
     /// <summary>A rule for one key: <see cref="Suffix"/> null means the key is <see cref="Prefix"/> itself.</summary>
     public bool IsPattern => Suffix is not null;
 

@@ -38,6 +38,25 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Texts_survive_a_new_store_beside_numbers_and_a_key_keeps_only_the_kind_last_set()
+    {
+        var store = Open();
+        store.SetString("Language", "español \"ñ\" \u0001");
+        store.SetString("Level", "three");
+        store.SetInt("Level", 3);
+        store.SetInt("Look", 2);
+        store.SetString("Look", "");
+        store.Flush();
+
+        var reopened = Open();
+
+        Assert.Equal("español \"ñ\" \u0001", reopened.GetString("Language"));
+        Assert.Equal((3, "none"), (reopened.GetInt("Level"), reopened.GetString("Level", "none")));
+        Assert.Equal((-1, ""), (reopened.GetInt("Look", -1), reopened.GetString("Look", "none")));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
     public void A_missing_file_starts_empty_and_nothing_is_written_until_something_changes()
     {
         var store = Open();
@@ -287,6 +306,34 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         else Assert.Contains(logged, Assert.Single(errors));
         Assert.Contains("\"Stars 3\" holds 9, outside 0 to 3: it reads as 3", string.Join("\n", _log.Errors), StringComparison.Ordinal);
         _ = why;
+    }
+
+    public static TheoryData<string, string?, string?> OneBadText => new()
+    {
+        { "12", null, "\"Language\" holds 12, not text: it reads as its default" },
+        { "null", null, "\"Language\" holds null, not text" },
+        { "[\"de\"]", null, "\"Language\" holds [\"de\"], not text" },
+        { "\"\"", "", null },
+        { "\"d\\u00e9\"", "d\u00e9", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadText))]
+    public void A_declared_text_keeps_any_text_and_only_its_own_key_falls_back_from_another_kind(string stored, string? kept, string? logged)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Main, $"{{ \"Language\": {stored}, \"Level\": 2, \"Shop\": \"hat\", \"Odd\": true }}");
+        SavedValueRule[] rules = [SavedValueRule.Text("Language", null, "en"), new("Level", null, 1, 1, int.MaxValue, SavedValueRepair.Clamp)];
+
+        var store = new JsonFilePreferenceStore(_folder, "prefs.json", () => FoundAt, rules);
+
+        Assert.Equal(kept, store.HasKey("Language") ? store.GetString("Language", "absent") : null);
+        Assert.Equal((2, "hat"), (store.GetInt("Level"), store.GetString("Shop")));
+        Assert.False(store.HasKey("Odd"));
+        var errors = _log.Errors.Where(error => error.Contains("\"Language\"", StringComparison.Ordinal)).ToList();
+        if (logged == null) Assert.Empty(errors);
+        else Assert.Contains(logged, Assert.Single(errors));
+        Assert.Contains("\"Odd\" holds true, neither a whole number nor text", string.Join("\n", _log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]

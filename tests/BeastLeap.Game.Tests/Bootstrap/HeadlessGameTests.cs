@@ -107,6 +107,10 @@ public sealed class HeadlessGameTests
 
         public void SetInt(string key, int value) => _values.SetInt(key, value);
 
+        public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+
+        public void SetString(string key, string value) => _values.SetString(key, value);
+
         public void DeleteAll() => _values.DeleteAll();
 
         public void QueueWrite(bool immediately = false)
