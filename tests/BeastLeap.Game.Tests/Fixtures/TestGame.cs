@@ -119,6 +119,18 @@ internal sealed class TestGame : IPlayedGame, IDisposable
 
     public void KeyUp(Key key) => Game.KeyUp(key);
 
+    /// <summary>Presses and lets go of each key in turn, a step each.</summary>
+    public void Tap(params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            KeyDown(key);
+            Step();
+            KeyUp(key);
+            Step();
+        }
+    }
+
     /// <summary>Presses the finger on the centre of a control and steps a frame.</summary>
     public void Press(SceneObject control)
     {

@@ -19,7 +19,18 @@ public sealed class SettingsTests
         return main;
     }
 
-    private static SettingRow Row(TestGame main, string name) => main.Object($"{Card}/{name}").GetComponent<SettingRow>()!;
+    private static SettingRow Row(TestGame main, string name) => main.Find<SettingsPanel>().rows.Single(row => row.SceneObject.Name == name);
+
+    private static int PageOf(TestGame main, string row) => main.Find<SettingsPanel>().pages.IndexOf(Row(main, row).SceneObject.Transform.Parent!.SceneObject);
+
+    /// <summary>A row's button, with the row's page shown by its tab as a player would.</summary>
+    private static SceneObject Control(TestGame main, string row, string button)
+    {
+        var panel = main.Find<SettingsPanel>();
+        var page = PageOf(main, row);
+        if (panel.ShownPage != page) main.Click(panel.pageTabs[page].SceneObject);
+        return Row(main, row).SceneObject.Transform.Find(button)!.SceneObject;
+    }
 
     private static string Value(TestGame main, string name) => Row(main, name).valueLabel.Text;
 
@@ -56,7 +67,7 @@ public sealed class SettingsTests
         var preferences = new MemoryPreferenceStore();
         using (var main = AtSettings(preferences))
         {
-            main.Click(main.Object($"{Card}/{row}/{button}"));
+            main.Click(Control(main, row, button));
 
             Assert.Equal(shown, Value(main, row));
             Assert.Equal(new[] { key }, main.SavedValues.Keys.Where(k => k is not "Level"));
@@ -70,10 +81,10 @@ public sealed class SettingsTests
     public void Volumes_step_in_tens_within_nought_and_a_hundred_and_the_mixer_follows_at_once()
     {
         using var main = AtSettings();
-        for (var i = 0; i < 12; i++) main.Click(main.Object($"{Card}/Master/Less"));
+        for (var i = 0; i < 12; i++) main.Click(Control(main, "Master", "Less"));
         Assert.Equal(("0%", 0f), (Value(main, "Master"), main.Scene.Audio.Volumes.Master));
 
-        for (var i = 0; i < 6; i++) main.Click(main.Object($"{Card}/Effects/More"));
+        for (var i = 0; i < 6; i++) main.Click(Control(main, "Effects", "More"));
         Assert.Equal(("100%", 1f), (Value(main, "Effects"), main.Scene.Audio.Volumes.Effects));
         Assert.Equal(100, main.SavedValues[PlayerPrefKeys.EffectsVolume]);
     }
@@ -86,11 +97,11 @@ public sealed class SettingsTests
         var preferences = new MemoryPreferenceStore();
         using (var main = AtSettings(preferences))
         {
-            main.Click(main.Object($"{Card}/{row}/More"));
+            main.Click(Control(main, row, "More"));
             Assert.True(DisplayHas(main, row));
-            main.Click(main.Object($"{Card}/{row}/More"));
+            main.Click(Control(main, row, "More"));
             Assert.False(DisplayHas(main, row));
-            main.Click(main.Object($"{Card}/{row}/More"));
+            main.Click(Control(main, row, "More"));
         }
         using var again = TestGame.Boot(preferences).AtMenu();
         Assert.True(DisplayHas(again, row));
@@ -130,17 +141,43 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void Every_row_on_the_card_is_refreshed_by_the_panel_and_reachable_with_the_keys_in_the_order_shown()
+    public void Every_row_is_on_one_page_refreshed_by_the_panel_and_reachable_with_the_keys_in_the_order_shown()
     {
         using var main = TestGame.Boot().AtMenu();
         var panel = main.Find<SettingsPanel>();
-        var onCard = main.Scene.FindObjectsOfType<SettingRow>(includeInactive: true)
-            .OrderByDescending(row => row.GetComponent<RectTransform>()!.AnchoredPosition.Y).ToList();
+        var onPages = panel.pages.SelectMany(page => page.GetComponentsInChildren<SettingRow>(includeInactive: true)
+            .OrderByDescending(row => row.GetComponent<RectTransform>()!.AnchoredPosition.Y)).ToList();
         var navigator = panel.GetComponent<ButtonNavigator>()!;
 
-        Assert.Equal(onCard, panel.rows);
+        Assert.Equal(main.Scene.FindObjectsOfType<SettingRow>(includeInactive: true).Count, onPages.Count);
+        Assert.Equal(onPages, panel.rows);
         var reachable = navigator.buttons.Where(button => button.GetComponentInParent<SettingRow>() != null).ToList();
-        Assert.Equal(onCard.Select(row => row.moreButton.SceneObject), reachable.Where(button => button.Name == "More"));
+        Assert.Equal(onPages.Select(row => row.moreButton.SceneObject), reachable.Where(button => button.Name == "More"));
+        Assert.Equal(panel.pageTabs.Select(tab => tab.SceneObject), navigator.buttons.Where(button => button.GetComponentInParent<SettingRow>() == null).SkipLast(1));
+    }
+
+    [Fact]
+    public void The_keys_reach_a_row_on_the_second_page_through_its_tab_and_the_panel_opens_again_on_the_first()
+    {
+        using var main = AtSettings();
+        var panel = main.Find<SettingsPanel>();
+        var navigator = panel.GetComponent<ButtonNavigator>()!;
+        main.Step();
+
+        // Up from the first row wraps to the end: back, then the second page's tab.
+        main.Tap(Key.Up, Key.Up, Key.Enter);
+        Assert.Equal((1, "Display Tab"), (panel.ShownPage, navigator.Focused!.Name));
+        Assert.False(Row(main, "Master").SceneObject.ActiveInHierarchy);
+        // Down from the tabs wraps past back to the first row the page shows.
+        main.Tap(Key.Down, Key.Down);
+        Assert.Same(panel.rows.First(row => PageOf(main, row.SceneObject.Name) == 1).moreButton.SceneObject, navigator.Focused);
+        main.Tap(Key.Enter);
+        Assert.Equal(1, main.SavedValues[PlayerPrefKeys.CatchWindowPattern]);
+
+        main.Tap(Key.Escape);
+        main.Click(main.Object(MenuSettings));
+        Assert.Equal(0, panel.ShownPage);
+        Assert.True(Row(main, "Master").SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
