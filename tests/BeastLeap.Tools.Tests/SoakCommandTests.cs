@@ -56,6 +56,20 @@ public sealed class SoakCommandTests
         Assert.InRange(merged.Percentile(0.99), 3.0, 3.15);
     }
 
+    /// <summary>The difficulty pools leaps over attempt time, so a short lost attempt weighs by its length, not as much as a whole ride.</summary>
+    [Fact]
+    public void Difficulty_is_leaps_per_minute_pooled_over_the_runs()
+    {
+        static SoakRun Run(int seed, double seconds, int leaps, string outcome) =>
+            new(3, seed, "Level 3", outcome, seconds, leaps, leaps, 0, 0, new Dictionary<int, long>(), Array.Empty<string>());
+
+        var summary = SoakLevelSummary.Of(3, new[] { Run(1, 60, 10, "won"), Run(2, 5, 1, "lost") });
+        var none = SoakLevelSummary.Of(3, Array.Empty<SoakRun>());
+
+        Assert.Equal(10.15, summary.LeapsPerMinute);
+        Assert.Equal(0, none.LeapsPerMinute);
+    }
+
     /// <summary>The designers' bar on a small matrix: every campaign level, three seeds, on worker processes.</summary>
     [Fact]
     public void Every_campaign_level_is_won_by_the_bot_on_three_seeds()

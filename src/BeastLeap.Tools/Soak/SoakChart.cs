@@ -2,7 +2,10 @@ using ScottPlot;
 
 namespace BeastLeap.Tools.Soak;
 
-/// <summary>A PNG of the soak: win rate per level as bars against the bar to pass, median attempt time as a line on the right axis.</summary>
+/// <summary>
+/// A PNG of the soak: win rate per level as bars against the bar to pass, and the difficulty (leaps per minute) as
+/// a line on the right axis, so a campaign's curve shows at a glance.
+/// </summary>
 public static class SoakChart
 {
     public static void Save(SoakReport report, string path)
@@ -14,17 +17,18 @@ public static class SoakChart
         var bar = plot.Add.HorizontalLine(report.MinWin * 100);
         bar.LinePattern = LinePattern.Dashed;
         bar.LegendText = $"bar to pass ({report.MinWin:P0})";
-        var times = plot.Add.Scatter(levels, report.Levels.Select(level => level.MedianSeconds).ToArray());
-        times.Axes.YAxis = plot.Axes.Right;
-        times.LegendText = "median attempt (s)";
+        var difficulty = plot.Add.Scatter(levels, report.Levels.Select(level => level.LeapsPerMinute).ToArray());
+        difficulty.Axes.YAxis = plot.Axes.Right;
+        difficulty.LineWidth = 2;
+        difficulty.LegendText = "difficulty (leaps per minute)";
         plot.Axes.Left.Label.Text = "win rate (%)";
-        plot.Axes.Right.Label.Text = "median attempt (s)";
+        plot.Axes.Right.Label.Text = "leaps per minute";
         plot.Axes.Bottom.Label.Text = "level";
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(levels, levels.Select(level => $"{level}").ToArray());
         plot.Axes.SetLimitsY(0, 105, plot.Axes.Left);
-        plot.Axes.SetLimitsY(0, Math.Max(1, report.Levels.Max(level => level.P90Seconds)) * 1.2, plot.Axes.Right);
-        plot.Title($"soak: {report.Runs} runs");
+        plot.Axes.SetLimitsY(0, Math.Max(1, report.Levels.Max(level => level.LeapsPerMinute)) * 1.2, plot.Axes.Right);
+        plot.Title($"soak: {report.Runs} runs of the {report.Bot.ToString().ToLowerInvariant()} bot");
         plot.ShowLegend(Alignment.LowerLeft);
-        plot.SavePng(path, 1000, 600);
+        plot.SavePng(path, Math.Max(1000, 24 * levels.Length), 600);
     }
 }

@@ -20,15 +20,16 @@ public sealed class SoakCommand : IToolCommand
     private readonly Option<BotProfile?> _bot = SimulateOptions.BotOption("which bot plays: full (default) or human, a new player's hand: about 250 ms to react, smoothed and slightly noisy steering");
     private readonly Option<int> _jobs = JobsOption();
     private readonly Option<bool> _json = ValueOption.Flag("--json", "print the summary as JSON instead of a table");
-    private readonly Option<string?> _chart = ValueOption.Text("--chart", "FILE", "also draw win rate and median attempt time per level into a PNG", expected: "a PNG file name");
+    private readonly Option<string?> _chart = ValueOption.Text("--chart", "FILE", "also draw win rate and difficulty (leaps per minute) per level into a PNG", expected: "a PNG file name");
     private readonly Option<double?> _minWin = MinWinOption();
     private readonly Option<double> _seconds = SimulateOptions.SecondsOption("give up an attempt S seconds after the menu shows");
     private readonly Option<bool> _worker = ValueOption.Flag("--worker", "internal: the mode of the worker processes that --jobs starts (\"level seed\" lines in, JSON lines out)");
 
     public string Notes => string.Join(Environment.NewLine,
         "Each run is simulate --bot [full|human] --level L --seed S. Per level: win rate, median and 90th percentile attempt time",
-        "(start to outcome, seconds), mean catches, throws and coins per attempt, the 99th percentile of the frames'",
-        "logic time pooled over the runs, and the seeds lost.",
+        "(start to outcome, seconds), mean catches, throws and coins per attempt, the difficulty (leaps per minute of attempt,",
+        "pooled: each leap is a release and a press timed into the catch window), the 99th percentile of the frames' logic",
+        "time pooled over the runs, and the seeds lost.",
         "Exit code 0 when every level reaches the bar, 1 when one does not, 2 for bad arguments.");
 
     public Command Build()

@@ -2,7 +2,15 @@ using BeastLeap.Tools.Simulate;
 
 namespace BeastLeap.Tools.Soak;
 
-/// <summary>What the runs of one level add up to: the share won, attempt times, the means of catches, throws and coins, and the pooled logic time's 99th percentile.</summary>
+/// <summary>
+/// What the runs of one level add up to: the share won, attempt times, the means of catches, throws and coins, the
+/// level's difficulty and the pooled logic time's 99th percentile.
+/// </summary>
+/// <param name="LeapsPerMinute">
+/// The difficulty figure: leaps per minute of attempt, pooled over the runs. Every leap is a release and then a
+/// press timed into the catch window (a hazard leapt over too), so it counts the timed decisions a level asks for
+/// and how little rest it leaves between them; unlike the win rate, it does not need hundreds of seeds to settle.
+/// </param>
 public sealed record SoakLevelSummary(
     int Level,
     string? BuiltLevel,
@@ -14,6 +22,7 @@ public sealed record SoakLevelSummary(
     double Catches,
     double Throws,
     double Coins,
+    double LeapsPerMinute,
     double LogicP99Milliseconds,
     IReadOnlyList<int> LostSeeds,
     int Errors)
@@ -23,7 +32,7 @@ public sealed record SoakLevelSummary(
         var seconds = new List<double>();
         var logic = new FrameTimeHistogram();
         var lost = new List<int>();
-        double catches = 0, throws = 0, coins = 0;
+        double catches = 0, throws = 0, coins = 0, leaps = 0, attemptSeconds = 0;
         var errors = 0;
         foreach (var run in runs)
         {
@@ -32,6 +41,8 @@ public sealed record SoakLevelSummary(
             catches += run.Catches;
             throws += run.Throws;
             coins += run.Coins;
+            leaps += run.Leaps;
+            attemptSeconds += run.Seconds;
             errors += run.Errors.Count;
             if (!run.Won) lost.Add(run.Seed);
         }
@@ -41,7 +52,7 @@ public sealed record SoakLevelSummary(
         return new SoakLevelSummary(level, runs.Count > 0 ? runs[0].BuiltLevel : null, runs.Count, runs.Count - lost.Count,
             Math.Round((double)(runs.Count - lost.Count) / count, 4), Time(seconds, 0.5), Time(seconds, 0.9),
             Math.Round(catches / count, 2), Math.Round(throws / count, 2), Math.Round(coins / count, 2),
-            Math.Round(logic.Percentile(0.99), 3), lost, errors);
+            attemptSeconds > 0 ? Math.Round(leaps * 60 / attemptSeconds, 2) : 0, Math.Round(logic.Percentile(0.99), 3), lost, errors);
     }
 
     private static double Time(List<double> sorted, double share) => sorted.Count == 0 ? 0 : SimulateStatistics.Rank(sorted, share);
