@@ -17,6 +17,8 @@ public static class GameBootstrap
             WarmUpOnce(log);
             var store = new ResourceStore(contentRoot, types);
             store.LoadTemplate(scenePath);
+            // Read at boot, to dress the models and check the save's looks.
+            store.Load<LookCatalogue>(LookCatalogue.Resource);
             return store;
         });
 
@@ -32,6 +34,8 @@ public static class GameBootstrap
         var scene = new Scene(services);
         // After the scene, so that what is changed is logged where the scene logs; before anything reads the save.
         (options ?? BootOptions.None).ApplyTo(services.Preferences);
+        // Before the first model is dressed, so a look the save cannot wear is logged once, not per model.
+        if (scene.Resources.Load<LookCatalogue>(LookCatalogue.Resource) is { } looks) Wardrobe.Repair(looks);
         var template = scene.Resources.LoadTemplate(scenePath);
         if (template != null)
         {

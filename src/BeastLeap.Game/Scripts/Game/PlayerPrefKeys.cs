@@ -9,10 +9,12 @@ using Save;
 /// <remarks>
 /// "Money" holds the coins the player sees; "Coin" is a separate key that nothing in the game uses. The records
 /// are filed by the level's number in the campaign; the endless road's days by their slot (see <see cref="EndlessRecords"/>).
+/// The looks owned are one flag per look's number ("OwnsLook N"), the looks worn one number per kind (0: the
+/// default look).
 /// A new saved value is one more line here.
 /// </remarks>
 [SavedValue("Level", typeof(int), 1, StoreDefaultOnRead = true, Min = 1, Counter = true)]
-[SavedValue("Money", typeof(int), 0, Min = 0)]
+[SavedValue("Money", typeof(int), 0, Min = 0, Max = CoinsHeldAtMost)]
 [SavedValue("Coin", typeof(int), 0, StoreDefaultOnRead = true)]
 [SavedValue("IsVibrationEnabled", typeof(bool), true)]
 [SavedValue("IsAimGuideEnabled", typeof(bool), true)]
@@ -30,7 +32,13 @@ using Save;
 [SavedValue("EndlessBest", typeof(int), 0, Min = 0)]
 [SavedValuePattern("DailyRoad {0}", "DailyRoad", typeof(int), 0, Min = 0)]
 [SavedValuePattern("DailyBest {0}", "DailyBest", typeof(int), 0, Min = 0)]
+[SavedValuePattern("OwnsLook {0}", "OwnsLook", typeof(bool), false)]
+[SavedValue("RiderLook", typeof(int), Wardrobe.DefaultLook, Min = 0)]
+[SavedValue("MonsterLook", typeof(int), Wardrobe.DefaultLook, Min = 0)]
 public static partial class PlayerPrefKeys
 {
+    /// <summary>More coins than any play earns: a save holding more was written by hand, and reads as this.</summary>
+    public const int CoinsHeldAtMost = 9_999_999;
+
     private static IPreferenceStore Store => SaveStore.Current;
 }

@@ -1,0 +1,64 @@
+using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Tests.Content;
+using BeastLeap.Game.Tests.Utilities;
+
+namespace BeastLeap.Game.Tests.Looks;
+
+public sealed class LookCatalogueTests
+{
+    [Fact]
+    public void The_games_catalogue_sells_at_least_eight_looks_of_each_kind_every_one_of_them_working()
+    {
+        var store = new ResourceStore(ContentProbe.Repository, GameContent.Types) { LogErrors = false };
+        var catalogue = store.Load<LookCatalogue>(LookCatalogue.Resource)!;
+
+        Assert.Empty(store.Errors);
+        Assert.All(Wardrobe.Kinds, kind => Assert.InRange(catalogue.Of(kind).Count, 8, int.MaxValue));
+        Assert.Equal(catalogue.riderLooks.Count + catalogue.monsterLooks.Count, catalogue.Of(LookKind.Rider).Count + catalogue.Of(LookKind.Monster).Count);
+    }
+
+    [Fact]
+    public void Validate_names_every_look_that_cannot_work_by_file_look_and_field_and_the_shop_leaves_it_out()
+    {
+        using var folder = new TempContent();
+        Directory.CreateDirectory(Path.Combine(folder.Root, "Looks"));
+        folder.Write("Paint", """{ "type": "Material", "color": "#FF0000" }""");
+        folder.Write("Doll", """
+            { "name": "Doll", "components": [ { "type": "LookWearer", "kind": "Rider" } ],
+              "children": [ { "name": "Body", "components": [ { "type": "MeshRenderer", "mesh": "Cube", "material": "Paint" } ] } ] }
+            """);
+        folder.Write("Hat", """{ "name": "Hat", "components": [ { "type": "MeshRenderer", "mesh": "Cone", "material": "Paint" } ] }""");
+        folder.Write("Looks/Catalogue", """
+            { "type": "LookCatalogue",
+              "riderSlots": { "paint": [ "Paint" ] }, "monsterSlots": { "hide": [ "Gone" ] },
+              "riderModels": [ "Doll" ],
+              "riderLooks": [
+                { "id": "a", "number": 1, "name": "A", "price": 3, "colors": { "paint": "#00FF00" }, "parts": [ { "template": "Hat", "on": "Body" } ] },
+                { "id": "a", "number": 2, "name": "B", "price": 0 },
+                { "id": "c", "number": 1, "price": 2 },
+                { "id": "d", "number": 4, "name": "D", "price": 2, "colors": { "fur": "#00FF00" },
+                  "parts": [ { "template": "Cap", "on": "Body" }, { "template": "Hat", "on": "Body/Head" } ] },
+                { "id": "", "number": 0, "name": "E", "price": 2 }
+              ] }
+            """);
+
+        var report = GameContent.Validator(folder.Root).Run();
+        var store = new ResourceStore(folder.Root, GameContent.Types) { LogErrors = false };
+
+        Assert.Equal(new[]
+        {
+            "Looks/Catalogue.json: LookCatalogue.monsterSlots[hide][0]: no resource at 'Gone'",
+            "Looks/Catalogue.json: LookCatalogue.riderLooks[3].parts[0].template: no resource at 'Cap'",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[1].id: 'a' is taken by riderLooks[0], and the first counts",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[1].price: 0 is not a price: a look costs at least 1 coin",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[2].number: 1 is taken by riderLooks[0]: saves would mix the two up",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[2].name: missing: the shop shows every look by its name",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[3].colors[fur]: no such slot: the slots are paint",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[3].parts[0].template: none: a part is a template of shapes",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[3].parts[1].on: 'Body/Head' is not in the model 'Doll'",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[4].id: missing: every look needs an id",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[4].number: 0: a look's number is 1 or more (0 is the default look)",
+        }, report.Errors.Select(e => e.ToString()));
+        Assert.Equal(new[] { "a" }, store.Load<LookCatalogue>(LookCatalogue.Resource)!.Of(LookKind.Rider).Select(look => look.id));
+    }
+}
