@@ -17,8 +17,6 @@ public sealed class Autoplayer(Scene scene, BotFinger finger, Func<ViewLayout> l
     // The way back to the menu plays behind a screen transition: the menu takes presses once it has cleared.
     private const double TransitionSeconds = 1;
 
-    private static readonly FixedScreen HeadlessScreen = new();
-
     private SimulateBot? _bot;
     private GameState _lastState;
     private double _enteredAt;
@@ -46,9 +44,9 @@ public sealed class Autoplayer(Scene scene, BotFinger finger, Func<ViewLayout> l
 
     public void Release() => finger.IsMouseDown = false;
 
-    /// <summary>Where the start control sits on this view: the headless screen's point, scaled to the view.</summary>
-    public static Vector2 StartControlOn(ViewLayout view) =>
-        HeadlessGame.StartControl * new Vector2(view.Width / (float)HeadlessScreen.Width, view.Height / (float)HeadlessScreen.Height);
+    /// <summary>The centre of the start control on the screen, as the canvas lays it out for the present view; null without one.</summary>
+    public static Vector2? StartControlOf(Scene scene) =>
+        scene.FindObjectOfType<HoldToStartButton>()?.GetComponent<RectTransform>()?.GetScreenQuad(null).Bounds.Center;
 
     private void Enter(GameState state)
     {
@@ -65,7 +63,8 @@ public sealed class Autoplayer(Scene scene, BotFinger finger, Func<ViewLayout> l
     private void MeetTheMenu()
     {
         if (scene.Time.UnscaledTime - _enteredAt < TransitionSeconds) return;
-        _bot = new SimulateBot(StartControlOn(layout()), new PreciseHand());
+        if (StartControlOf(scene) is not { } start) return;
+        _bot = new SimulateBot(start, new PreciseHand());
         _bot.Act(this);
     }
 

@@ -3,14 +3,16 @@ using System.Numerics;
 namespace BeastLeap.Desktop.View;
 
 /// <summary>
-/// Where the game view sits in the window: a portrait rectangle between 9:21 and 3:4, centred, with bars
-/// (pillarbox or letterbox) outside it. Window points have the origin at the top left, y down;
+/// Where the game view sits in the window: the whole window from a tall 9:21 to a wide 12:5 (portrait and landscape
+/// alike; the canvas and the camera adapt to the aspect), centred, with bars (letterbox or pillarbox) outside those
+/// bounds. Window points have the origin at the top left, y down;
 /// screen points, which the game reads, have it at the bottom left of the view, y up.
 /// </summary>
 public readonly record struct ViewLayout(int WindowWidth, int WindowHeight, int X, int Y, int Width, int Height)
 {
     public const float NarrowestAspect = 9f / 21f;
-    public const float WidestAspect = 3f / 4f;
+    // Beyond 12:5 (the widest monitors sold as 21:9) the sides would show more roadside than the road's scenery holds.
+    public const float WidestAspect = 12f / 5f;
 
     public static ViewLayout Fit(int windowWidth, int windowHeight)
     {

@@ -6,10 +6,11 @@ namespace BeastLeap.Engine;
 /// The root of a tree of UI elements (objects with a <see cref="RectTransform"/> and usually a
 /// <see cref="Graphic"/>), drawn in hierarchy order: parents under their children, later siblings on top.
 ///
-/// A screen-space overlay canvas covers the view. Its units are those of the reference size scaled to the screen:
-/// the scale factor is 2 ^ lerp(log2(screen width / reference width), log2(screen height / reference height),
-/// <see cref="matchWidthOrHeight"/>). The default matches the width, so this portrait game's canvas is always
-/// 1080 units wide and horizontal layouts hold at every aspect the view allows; its height follows the aspect.
+/// A screen-space overlay canvas covers the view. Its units are those of the reference size scaled to the screen,
+/// by the rule of <see cref="screenMatchMode"/>: matching, the scale factor is 2 ^ lerp(log2(screen width / reference
+/// width), log2(screen height / reference height), <see cref="matchWidthOrHeight"/>) (the default follows the width);
+/// expanding, it is the smaller of the two ratios, so the canvas holds the whole reference rectangle and grows past
+/// it along the screen's longer side.
 /// The canvas places its own transform so that the world space of its elements is screen pixels (origin at the
 /// bottom left) and canvas point (0, 0) is the centre of the screen.
 ///
@@ -29,7 +30,9 @@ public sealed class Canvas : Component
 
     public Vector2 referenceResolution = new(1080f, 1920f);
 
-    /// <summary>0 scales with the width, 1 with the height, in between a blend of the two.</summary>
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+
+    /// <summary>While matching: 0 scales with the width, 1 with the height, in between a blend of the two.</summary>
     public float matchWidthOrHeight;
 
     /// <summary>The camera a world-space canvas is seen through; the main camera when empty. Overlays use none.</summary>
@@ -56,9 +59,9 @@ public sealed class Canvas : Component
                 ReportBadReference();
                 return 1f;
             }
-            var logWidth = MathF.Log2(screen.X / referenceResolution.X);
-            var logHeight = MathF.Log2(screen.Y / referenceResolution.Y);
-            return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, matchWidthOrHeight));
+            var ratio = screen / referenceResolution;
+            if (screenMatchMode == ScreenMatchMode.Expand) return MathF.Min(ratio.X, ratio.Y);
+            return MathF.Pow(2f, Mathf.Lerp(MathF.Log2(ratio.X), MathF.Log2(ratio.Y), matchWidthOrHeight));
         }
     }
 

@@ -38,7 +38,7 @@ public class AutoplayerTests
     public void The_bots_finger_reaches_the_game_as_a_touch_at_its_screen_point_with_the_real_keys_beside_it()
     {
         // A window wider than the view: the pillarbox must not shift the bot's points.
-        var layout = ViewLayout.Fit(1000, 960);
+        var layout = ViewLayout.Fit(3000, 960);
         Assert.True(layout.X > 0);
         UseView(layout);
         var bot = new Autoplayer(new Scene(new PlatformServices()), _finger, () => layout);
@@ -58,23 +58,38 @@ public class AutoplayerTests
     }
 
     [Theory]
-    [InlineData(1080, 1920)]
     [InlineData(540, 960)]
-    public void The_start_control_is_the_headless_point_scaled_to_the_view(int width, int height)
+    [InlineData(1280, 720)]
+    [InlineData(2520, 1080)]
+    public void The_bot_finds_the_start_control_where_the_canvas_lays_it_out_and_starts_the_ride(int width, int height)
     {
-        var start = Autoplayer.StartControlOn(ViewLayout.Fit(width, height));
-        Assert.Equal(HeadlessGame.StartControl * (width / 1080f), start);
+        UseView(ViewLayout.Fit(width, height));
+        var analytics = new AnalyticsRecorder();
+        var scene = Boot(analytics, new CapturedLog());
+        try
+        {
+            var bot = new Autoplayer(scene, _finger, () => _input.Layout);
+            for (var frame = 0; frame < 60 * 10 && analytics.Events.Count == 0; frame++)
+            {
+                bot.Act();
+                scene.Step(HeadlessGame.FrameSeconds);
+            }
+            Assert.Equal([("level_started", "1")], analytics.Events.Select(e => (e.Name, e.Value)));
+        }
+        finally
+        {
+            scene.Shutdown();
+            Log.ResetSink();
+        }
     }
 
     [Fact]
     public void Plays_the_first_level_to_a_win_and_starts_the_next_one_through_the_window_input()
     {
         UseView(ViewLayout.Fit(540, 960));
-        var preferences = new MemoryPreferenceStore();
         var analytics = new AnalyticsRecorder();
         var log = new CapturedLog();
-        var services = new PlatformServices { Input = _input, Screen = _screen, Preferences = preferences, Analytics = analytics, LogSink = log, ContentTypes = GameContent.Types };
-        var scene = GameBootstrap.Boot(services, options: new BootOptions { Level = 1 });
+        var scene = Boot(analytics, log);
         try
         {
             var bot = new Autoplayer(scene, _finger, () => _input.Layout);
@@ -92,5 +107,19 @@ public class AutoplayerTests
             scene.Shutdown();
             Log.ResetSink();
         }
+    }
+
+    private Scene Boot(AnalyticsRecorder analytics, CapturedLog log)
+    {
+        var services = new PlatformServices
+        {
+            Input = _input,
+            Screen = _screen,
+            Preferences = new MemoryPreferenceStore(),
+            Analytics = analytics,
+            LogSink = log,
+            ContentTypes = GameContent.Types,
+        };
+        return GameBootstrap.Boot(services, options: new BootOptions { Level = 1 });
     }
 }

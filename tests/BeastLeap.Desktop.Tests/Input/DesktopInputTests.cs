@@ -52,7 +52,7 @@ public class DesktopInputTests
     [Fact]
     public void A_press_in_the_bars_beside_the_view_is_no_touch()
     {
-        var layout = ViewLayout.Fit(1000, 800);
+        var layout = ViewLayout.Fit(3840, 1080);
         _input.Layout = layout;
         _device.Press(layout.X - 5, 400);
         Assert.Equal(0, Poll().TouchCount);
@@ -63,8 +63,8 @@ public class DesktopInputTests
     [Fact]
     public void Positions_are_screen_points_of_the_view_with_the_pillarbox_removed()
     {
-        _input.Layout = ViewLayout.Fit(1000, 800);
-        _device.Press(200 + 10, 800 - 20);
+        _input.Layout = ViewLayout.Fit(3840, 1080);
+        _device.Press(624 + 10, 1080 - 20);
         var frame = Poll();
         Assert.Equal(new Vector2(10, 20), OnlyTouch(frame).Position);
         Assert.Equal(new Vector2(10, 20), frame.PointerPosition);

@@ -7,13 +7,15 @@ public class ViewLayoutTests
 {
     public static TheoryData<int, int, ViewLayout> Windows => new()
     {
-        // Inside 9:21..3:4 the view is the whole window.
+        // Inside 9:21..12:5 the view is the whole window, portrait or landscape.
         { 540, 960, new ViewLayout(540, 960, 0, 0, 540, 960) },
         { 600, 800, new ViewLayout(600, 800, 0, 0, 600, 800) },
         { 450, 1050, new ViewLayout(450, 1050, 0, 0, 450, 1050) },
-        // Wider than 3:4: pillarboxed.
-        { 1000, 800, new ViewLayout(1000, 800, 200, 0, 600, 800) },
-        { 1920, 1080, new ViewLayout(1920, 1080, 555, 0, 810, 1080) },
+        { 1000, 800, new ViewLayout(1000, 800, 0, 0, 1000, 800) },
+        { 1920, 1080, new ViewLayout(1920, 1080, 0, 0, 1920, 1080) },
+        { 3440, 1440, new ViewLayout(3440, 1440, 0, 0, 3440, 1440) },
+        // Wider than 12:5: pillarboxed.
+        { 3840, 1080, new ViewLayout(3840, 1080, 624, 0, 2592, 1080) },
         // Narrower than 9:21: letterboxed.
         { 300, 1000, new ViewLayout(300, 1000, 0, 150, 300, 700) },
         // A minimised window reports nothing; the view stays one pixel rather than none.
@@ -22,14 +24,14 @@ public class ViewLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Keeps_a_portrait_view_between_9_21_and_3_4_centred_in_the_window(int width, int height, ViewLayout expected) =>
+    public void Fills_the_window_between_9_21_and_12_5_and_centres_the_view_outside_those(int width, int height, ViewLayout expected) =>
         Assert.Equal(expected, ViewLayout.Fit(width, height));
 
     [Theory]
     [InlineData(540, 960, 0, 0, 0, 960)]
     [InlineData(540, 960, 540, 960, 540, 0)]
-    [InlineData(1000, 800, 200, 800, 0, 0)]
-    [InlineData(1000, 800, 500, 400, 300, 400)]
+    [InlineData(3840, 1080, 624, 1080, 0, 0)]
+    [InlineData(3840, 1080, 1920, 540, 1296, 540)]
     [InlineData(300, 1000, 10, 150, 10, 700)]
     [InlineData(300, 1000, 10, 850, 10, 0)]
     public void Window_points_become_screen_points_from_the_view_bottom_left(int width, int height, float windowX, float windowY, float screenX, float screenY)
@@ -43,11 +45,11 @@ public class ViewLayoutTests
     [Fact]
     public void Only_points_over_the_view_are_inside_it()
     {
-        var layout = ViewLayout.Fit(1000, 800);
-        Assert.True(layout.ContainsWindowPoint(new Vector2(200, 0)));
-        Assert.True(layout.ContainsWindowPoint(new Vector2(799.5f, 799.5f)));
-        Assert.False(layout.ContainsWindowPoint(new Vector2(199.5f, 400)));
-        Assert.False(layout.ContainsWindowPoint(new Vector2(800, 400)));
+        var layout = ViewLayout.Fit(3840, 1080);
+        Assert.True(layout.ContainsWindowPoint(new Vector2(624, 0)));
+        Assert.True(layout.ContainsWindowPoint(new Vector2(3215.5f, 1079.5f)));
+        Assert.False(layout.ContainsWindowPoint(new Vector2(623.5f, 400)));
+        Assert.False(layout.ContainsWindowPoint(new Vector2(3216, 400)));
     }
 
     [Theory]

@@ -80,12 +80,12 @@ public class MainWindowTests
     }
 
     [WindowFact(UsesXdotool = true)]
-    public void After_a_resize_the_view_is_pillarboxed_on_a_backdrop_and_the_canvas_and_the_scene_stay_inside_it()
+    public void After_a_resize_wider_than_the_widest_view_it_is_pillarboxed_on_a_backdrop_and_the_canvas_and_the_scene_stay_inside_it()
     {
         using var game = LiveGameAtMenu();
-        game.RunDuring("search", "--sync", "--name", "^BeastLeap$", "windowsize", "%1", "1000", "800");
-        Assert.True(game.RunUntil(() => game.Layout.Width == 600, 120), $"the view did not follow the resize: {game.Layout}");
-        Assert.Equal((200, 0, 600, 800), (game.Layout.X, game.Layout.Y, game.Layout.Width, game.Layout.Height));
+        game.RunDuring("search", "--sync", "--name", "^BeastLeap$", "windowsize", "%1", "1280", "500");
+        Assert.True(game.RunUntil(() => game.Layout.Width == 1200, 120), $"the view did not follow the resize: {game.Layout}");
+        Assert.Equal((40, 0, 1200, 500), (game.Layout.X, game.Layout.Y, game.Layout.Width, game.Layout.Height));
 
         var renderers = MainSceneParts.RiderRenderers(game.Scene);
         var projected = MainSceneParts.ScreenBox(Camera.MainOf(game.Scene)!, renderers);
@@ -93,18 +93,18 @@ public class MainWindowTests
         var picture = game.Picture();
 
         var image = picture.Image;
-        Assert.Equal((1000, 800), (image.Width, image.Height));
+        Assert.Equal((1280, 500), (image.Width, image.Height));
         // The bars show the dimmed sky, shading down the window and the same across it: not black, and nothing
         // of the scene or the canvas spills into them.
-        for (var y = 0; y < 800; y += 40)
+        for (var y = 0; y < 500; y += 25)
         {
             var bar = image[5, y];
             Assert.NotEqual(((byte)0, (byte)0, (byte)0), bar);
-            Assert.Equal(bar, image[199, y]);
-            Assert.Equal(bar, image[800, y]);
-            Assert.Equal(bar, image[994, y]);
+            Assert.Equal(bar, image[39, y]);
+            Assert.Equal(bar, image[1240, y]);
+            Assert.Equal(bar, image[1274, y]);
         }
-        Assert.True(Brightness(image[5, 20]) > Brightness(image[5, 780]), "the bars darken toward the bottom");
+        Assert.True(Brightness(image[5, 20]) > Brightness(image[5, 480]), "the bars darken toward the bottom");
         var control = MainSceneParts.StartControl(game.Scene);
         AssertShows(picture, MainSceneParts.ScreenArea(control), control.color, "the start control");
         AssertInside(drawn, projected, "the rider");

@@ -22,6 +22,23 @@ public class CanvasLayoutTests
         UiAssert.Near(new Rect(-width / expected / 2f, -height / expected / 2f, width / expected, height / expected), canvas.Rect);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 1f, 1080f, 1920f)]
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(1080, 2520, 1f, 1080f, 2520f)] // narrower than the reference: the width holds, the canvas grows taller
+    [InlineData(600, 800, 0.41666666f, 1440f, 1920f)] // 3:4: the height holds, so a card made for 1920 fits
+    [InlineData(1920, 1080, 0.5625f, 3413.3333f, 1920f)] // landscape: the reference column stands in a wider canvas
+    [InlineData(1280, 1024, 0.5333333f, 2400f, 1920f)]
+    public void An_expanding_overlay_holds_the_whole_reference_rectangle_at_every_aspect(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        using var ui = new UiScene(width, height);
+        var canvas = ui.AddCanvas();
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
+
+        Assert.Equal(scale, canvas.ScaleFactor, 5);
+        UiAssert.Near(new Rect(-canvasWidth / 2f, -canvasHeight / 2f, canvasWidth, canvasHeight), canvas.Rect);
+    }
+
     public static TheoryData<int, int, Vector4, Vector2, Vector2, Vector2, Rect> AnchorCases => new()
     {
         // width, height, anchors (min x, min y, max x, max y), pivot, size delta, anchored position, expected canvas rect

@@ -1,3 +1,4 @@
+using System.Numerics;
 using UI.Panels;
 
 namespace BeastLeap.Game.Tests.Fixtures;
@@ -24,12 +25,25 @@ internal static class UiParts
         var fade = root.AddComponent<FadePanel>();
         fade.fadeType = look;
         fade.fadeDuration = fadeDuration;
-        fade.left = Child(root, "Left").GetComponent<RectTransform>()!;
-        fade.right = Child(root, "Right").GetComponent<RectTransform>()!;
+        Stretch(root.GetComponent<RectTransform>()!, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        fade.left = Stretch(Child(root, "Left").GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(1f, 0.5f));
+        fade.right = Stretch(Child(root, "Right").GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), Vector2.One, new Vector2(0f, 0.5f));
+        fade.left.sizeDelta = fade.right.sizeDelta = new Vector2(20f, 0f);
         fade.fullImage = Child(root, "Full Image").AddComponent<Image>();
         fade.fullImage.color = new Color(0f, 0f, 0f, 0f);
+        Stretch(fade.fullImage.GetComponent<RectTransform>()!, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
         fade.growImage = Child(root, "Grow Image").AddComponent<Image>();
+        fade.growImage.GetComponent<RectTransform>()!.sizeDelta = new Vector2(60f, 60f);
         return root;
+    }
+
+    private static RectTransform Stretch(RectTransform rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
+    {
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.pivot = pivot;
+        rect.sizeDelta = Vector2.Zero;
+        return rect;
     }
 
     public static SceneObject PanelTemplate<T>(string name) where T : UIPanel, new()

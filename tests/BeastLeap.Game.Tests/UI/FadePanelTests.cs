@@ -10,11 +10,13 @@ public sealed class FadePanelTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private FadePanel Make(FadePanel.FadeType look, float fadeDuration = 0.5f)
+    private FadePanel Make(FadePanel.FadeType look, float fadeDuration = 0.5f) => Make(_game, look, fadeDuration);
+
+    private static FadePanel Make(TestGame game, FadePanel.FadeType look, float fadeDuration = 0.5f)
     {
-        var canvas = _game.Scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        return _game.Scene.Instantiate(UiParts.FadePanelTemplate(look, fadeDuration), canvas.Transform).GetComponent<FadePanel>()!;
+        var canvas = game.Scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>().screenMatchMode = ScreenMatchMode.Expand;
+        return game.Scene.Instantiate(UiParts.FadePanelTemplate(look, fadeDuration), canvas.Transform).GetComponent<FadePanel>()!;
     }
 
     private void Step(int frames)
@@ -74,7 +76,40 @@ public sealed class FadePanelTests : IDisposable
         Step(25);
 
         Assert.Equal((0f, false, false), (group.alpha, group.blocksRaycasts, fade.IsPlaying));
-        Assert.Equal((new Vector2(-780f, 0f), new Vector2(780f, 0f)), (fade.left.AnchoredPosition, fade.right.AnchoredPosition));
+        Assert.Equal((new Vector2(-560f, 0f), new Vector2(560f, 0f)), (fade.left.AnchoredPosition, fade.right.AnchoredPosition));
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(450, 1050)]
+    [InlineData(1920, 1080)]
+    [InlineData(2592, 1080)]
+    public void The_sliding_halves_cover_the_whole_canvas_when_closed_and_none_of_it_when_open_at_every_aspect(int width, int height)
+    {
+        using var game = TestGame.Bare(screen: new FixedScreen(width, height));
+        var fade = Make(game, FadePanel.FadeType.HorizontalFade);
+        var canvas = fade.GetComponent<RectTransform>()!.Canvas!.Rect;
+        fade.PlayFadeAnimation(null, null);
+        var halves = (Left: fade.left.GetCanvasRect(), Right: fade.right.GetCanvasRect());
+        Assert.True(halves.Left.Max.X <= canvas.Min.X && halves.Right.Min.X >= canvas.Max.X, $"open: {halves} on {canvas}");
+
+        for (var frame = 0; frame < 20; frame++) game.Scene.Step(1.0 / 60.0);
+        halves = (fade.left.GetCanvasRect(), fade.right.GetCanvasRect());
+        Assert.True(halves.Left.Min.X <= canvas.Min.X && halves.Left.Max.X >= 0f && halves.Right.Min.X <= 0f && halves.Right.Max.X >= canvas.Max.X, $"closed: {halves} on {canvas}");
+        Assert.True(halves.Left.Min.Y <= canvas.Min.Y && halves.Left.Max.Y >= canvas.Max.Y, $"closed: {halves} on {canvas}");
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 50f)]
+    [InlineData(2592, 1080, 83.2f)]
+    public void The_growing_image_grows_until_it_holds_every_corner_of_the_canvas(int width, int height, float scale)
+    {
+        using var game = TestGame.Bare(screen: new FixedScreen(width, height));
+        var fade = Make(game, FadePanel.FadeType.Grow);
+        var canvas = fade.GetComponent<RectTransform>()!.Canvas!.Rect;
+
+        Assert.Equal(scale, fade.CoveringGrowScale(), 2);
+        Assert.True(fade.CoveringGrowScale() * 60f * 0.5f >= canvas.Size.Length() * 0.5f - 0.01f);
     }
 
     [Fact]
@@ -151,7 +186,7 @@ public sealed class FadePanelTests : IDisposable
     {
         FadePanel.FadeType.HorizontalFade => fade.left.AnchoredPosition == Vector2.Zero && fade.right.AnchoredPosition == Vector2.Zero,
         FadePanel.FadeType.VerticalFade => fade.fullImage.color.A == 1f,
-        _ => fade.growImage.Transform.LocalScale == new Vector3(50f),
+        _ => fade.growImage.Transform.LocalScale == new Vector3(fade.CoveringGrowScale()),
     };
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class FadePanel : Behaviour
 
     public const float SlideDuration = 0.25f;
     public const float CoveredPause = 0.15f;
-    public const float HalfOutsideX = 780f;
+    /// <summary>The least the grow image grows; more where the canvas's diagonal needs it (a wide screen).</summary>
     public const float GrowScale = 50f;
 
     /// <summary>With reduced motion every transition is a plain, short fade each way: nothing slides or grows.</summary>
@@ -82,8 +82,9 @@ public sealed class FadePanel : Behaviour
     /// <summary>Two halves slide in from the sides, rest, and slide out: 0.65 s whatever <see cref="fadeDuration"/> is.</summary>
     private Tween FadePanelVersion1()
     {
-        var leftOut = new Vector2(-HalfOutsideX, 0f);
-        var rightOut = new Vector2(HalfOutsideX, 0f);
+        // The halves are as wide as the canvas's halves, which follow the screen's aspect: each waits out of sight by its own width.
+        var leftOut = new Vector2(-left.Rect.Width, 0f);
+        var rightOut = new Vector2(right.Rect.Width, 0f);
         left.AnchoredPosition = leftOut;
         right.AnchoredPosition = rightOut;
         return Finished(Tweens.Sequence()
@@ -119,9 +120,18 @@ public sealed class FadePanel : Behaviour
         var grown = growImage.Transform;
         grown.LocalScale = Vector3.Zero;
         return Finished(Tweens.Sequence()
-            .Append(grown.TweenLocalScale(new Vector3(GrowScale), half).SetEase(Ease.OutCirc))
+            .Append(grown.TweenLocalScale(new Vector3(CoveringGrowScale()), half).SetEase(Ease.OutCirc))
             .AppendCallback(_callClosed)
             .Append(grown.TweenLocalScale(Vector3.Zero, half)));
+    }
+
+    /// <summary>The scale at which the round grow image, centred, holds every corner of its canvas.</summary>
+    public float CoveringGrowScale()
+    {
+        var image = growImage.GetComponent<RectTransform>()!;
+        var side = MathF.Min(image.Rect.Width, image.Rect.Height);
+        var canvas = image.Canvas?.Rect.Size ?? Vector2.Zero;
+        return side <= 0f ? GrowScale : MathF.Max(GrowScale, canvas.Length() / side);
     }
 
     private Tween Slide(RectTransform half, Vector2 to) =>
