@@ -51,6 +51,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     private bool RunFrame(string? picturePath)
     {
         var started = _pacer.Now;
+        var cpuBefore = ThreadCpuTime.Milliseconds();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         HandleHostKeys();
         if (window.Refresh()) input.Layout = window.Layout;
@@ -70,7 +71,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         if (_screenshotRequested) SaveScreenshot();
         Raylib.SwapScreenBuffer();
         ReportFirstFrame();
-        Stats.Record((_pacer.Now - started) * 1000.0, view.DrawCalls, drawBytes, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+        Stats.Record((_pacer.Now - started) * 1000.0, ThreadCpuTime.Milliseconds() - cpuBefore, view.DrawCalls, drawBytes, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
         return saved;
     }
 
