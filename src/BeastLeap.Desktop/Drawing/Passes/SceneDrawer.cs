@@ -23,7 +23,8 @@ public sealed class SceneDrawer : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
     private static readonly Vector3 DefaultAmbient = new(0.4f, 0.42f, 0.48f);
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(LitShaderSource.Vertex);
+    private readonly LitShader _instancedShader = new(LitShaderSource.InstancedVertex);
     private readonly GpuMeshes _meshes = new();
     private readonly WorldBatch _batch;
     private readonly MeshPass _meshPass;
@@ -38,7 +39,7 @@ public sealed class SceneDrawer : IDisposable
     {
         _drawCalls = drawCalls;
         _batch = new WorldBatch(drawCalls);
-        _meshPass = new MeshPass(_shader, _meshes, drawCalls);
+        _meshPass = new MeshPass(_shader, _instancedShader, _meshes, drawCalls);
         _fracturePass = new FracturePass(_batch);
         _shadowPass = new ShadowPass(_batch);
         _spritePass = new SpritePass(_batch);
@@ -65,13 +66,14 @@ public sealed class SceneDrawer : IDisposable
         var projection = ViewMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        var frustum = new ViewFrustum(view * projection);
+        var viewProjection = view * projection;
+        var frustum = new ViewFrustum(viewProjection);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFrontFaces);
 
         SetFrameUniforms(world.Light, camera, pose.Eye);
         var detail = new ShapeDetail(pose.Eye, layout.Height * pixelScale, camera.fieldOfView);
-        _meshPass.Draw(world.MeshRenderers, frustum, detail, camera.Scene.Time.FrameCount, camera.Scene.Time.IsPaused);
+        _meshPass.Draw(world.MeshRenderers, frustum, viewProjection, detail, camera.Scene.Time.FrameCount, camera.Scene.Time.IsPaused);
         // Before the blended passes: shadows, sprites and particles mix with what is behind them.
         SkyPainter.PaintBehind(skyArea, pixelScale, camera.backgroundColor, _drawCalls);
         SkyPainter.ViewportOf(layout, pixelScale);
@@ -89,6 +91,7 @@ public sealed class SceneDrawer : IDisposable
         _meshPass.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 
     private void DrawBatched(RenderWorld world, in ViewPose pose, in ViewFrustum frustum)
@@ -118,9 +121,16 @@ public sealed class SceneDrawer : IDisposable
 
     private void SetFrameUniforms(DirectionalLight? light, Camera camera, Vector3 eye)
     {
-        if (light != null) _shader.SetLight(light.Direction, ColorConvert.ToVector3(light.color) * light.intensity, ColorConvert.ToVector3(light.ambientColor));
-        else _shader.SetLight(DefaultLightDirection, Vector3.One, DefaultAmbient);
-        _shader.SetView(eye, ColorConvert.ToVector3(SkyPainter.Horizon(camera.backgroundColor)), FogRange(camera.farClipPlane));
+        SetFrameUniforms(_shader, light, camera, eye);
+        SetFrameUniforms(_instancedShader, light, camera, eye);
+        _instancedShader.SetSurface(Vector4.One, Vector4.Zero, lit: true);
+    }
+
+    private static void SetFrameUniforms(LitShader shader, DirectionalLight? light, Camera camera, Vector3 eye)
+    {
+        if (light != null) shader.SetLight(light.Direction, ColorConvert.ToVector3(light.color) * light.intensity, ColorConvert.ToVector3(light.ambientColor));
+        else shader.SetLight(DefaultLightDirection, Vector3.One, DefaultAmbient);
+        shader.SetView(eye, ColorConvert.ToVector3(SkyPainter.Horizon(camera.backgroundColor)), FogRange(camera.farClipPlane));
     }
 
     private static ViewPose PoseOf(Camera camera)

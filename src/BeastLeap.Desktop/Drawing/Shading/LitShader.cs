@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace BeastLeap.Desktop.Drawing.Shading;
 
-/// <summary>The compiled <see cref="LitShaderSource"/> with its uniform locations looked up once.</summary>
+/// <summary>A compiled <see cref="LitShaderSource"/> vertex shader and its fragment shader, with the uniform locations looked up once.</summary>
 public sealed class LitShader : IDisposable
 {
     private readonly int _baseColor;
@@ -17,10 +17,11 @@ public sealed class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _model;
     private readonly int _normal;
+    private readonly int _viewProjection;
 
-    public LitShader()
+    public LitShader(string vertexSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The 3D shader did not compile; see the log above.");
         _baseColor = Location("baseColor");
         _rimColor = Location("rimColor");
@@ -33,6 +34,7 @@ public sealed class LitShader : IDisposable
         _fogRange = Location("fogRange");
         _model = Location("matModel");
         _normal = Location("matNormal");
+        _viewProjection = Location("mvp");
     }
 
     public Shader Shader { get; }
@@ -64,6 +66,10 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValueMatrix(Shader, _model, Matrix4x4.Identity);
         Raylib.SetShaderValueMatrix(Shader, _normal, Matrix4x4.Identity);
     }
+
+    /// <summary>For drawing that does not go through Raylib's meshes, which set this themselves from the model and view.</summary>
+    public void SetViewProjection(Matrix4x4 viewProjection) =>
+        Raylib.SetShaderValueMatrix(Shader, _viewProjection, Matrix4x4.Transpose(viewProjection));
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 
