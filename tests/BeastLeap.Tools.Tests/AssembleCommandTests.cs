@@ -113,14 +113,33 @@ public sealed class AssembleCommandTests : IDisposable
         var content = CopyOfContent();
         var picture = Path.Combine(content, "trial.png");
 
-        var (exit, output, errors) = Assemble("--stages", "straight, sharpL_1, island", "--out", "Levels/Trial", "--preview", picture, "--content", content);
+        var (exit, output, errors) = Assemble("--stages", "straight, sharpL_1, sharpR, island", "--out", "Levels/Trial", "--preview", picture, "--content", content);
 
         Assert.Equal((ExitCodes.Success, ""), (exit, errors));
-        Assert.Contains("3 stages written to Levels/Trial.json", output);
+        Assert.Contains("4 stages written to Levels/Trial.json", output);
         var store = new ResourceStore(content, GameContent.Types) { LogErrors = false };
-        Assert.Equal(3, store.LoadTemplate<LevelManager>("Levels/Trial")!.splineList.Count);
+        Assert.Equal(4, store.LoadTemplate<LevelManager>("Levels/Trial")!.splineList.Count);
         Assert.Empty(store.Errors);
         AssertRoadDrawn(picture, 0.5);
+    }
+
+    [Fact]
+    public void An_island_where_the_road_comes_off_a_curve_fails_the_check_and_the_write_naming_the_file_the_stage_and_the_join()
+    {
+        var content = CopyOfContent();
+        var data = Path.Combine(content, "Levels", "Data", "Level22.json");
+        File.WriteAllText(data, File.ReadAllText(data).Replace("gentleL, gentleL_2, island,", "gentleL, island,"));
+        var before = Snapshot(content);
+
+        var check = Assemble("--check", "--content", content);
+        var write = Assemble("--level", "22", "--content", content);
+
+        var problem = "assemble: Levels/Data/Level22.json: level 22: piece 5 of stageIDs (\"island\") is the stage 'island', which StagesInfo allows only " +
+                      "where the road runs straight along the level (straightOnly), but the road meets it from piece 4 (\"gentleL\") turned 45 degrees " +
+                      "off the level's axis: bring the road back to the axis before it; nothing was assembled.";
+        Assert.Equal((ExitCodes.Failure, problem), (check.Exit, check.Errors.Trim()));
+        Assert.Equal((ExitCodes.Failure, problem), (write.Exit, write.Errors.Trim()));
+        Assert.Equal(before, Snapshot(content));
     }
 
     /// <summary>

@@ -35,6 +35,34 @@ public sealed class ValidateStagesTests
     }
 
     [Fact]
+    public void A_stage_holding_a_road_split_must_be_listed_as_straight_only()
+    {
+        using var folder = new TempContent();
+        Directory.CreateDirectory(Path.Combine(folder.Root, "Stages"));
+        folder.Write("StagesInfo", """
+            { "stageInfos": [ { "id": "split", "name": "Split" }, { "id": "kept", "name": "Split", "straightOnly": true }, { "id": "also", "name": "Split", "straightOnly": false } ] }
+            """);
+        folder.Write("Stages/Split", """
+            { "name": "Split", "components": [ { "type": "Stage" }, { "type": "Spline", "points": [[0, 0, 0], [0, 0, 5]] } ],
+              "children": [ { "name": "Island", "tag": "RoadSplit", "active": false,
+                              "components": [ { "type": "MeshRenderer", "mesh": "Cube" }, { "type": "RoadSplit", "splitter": true } ] } ] }
+            """);
+        var output = new StringWriter();
+
+        var exit = ToolsCommand.Run(new List<string> { "validate", "--content", folder.Root }, output, new StringWriter());
+
+        Assert.Equal(ExitCodes.Failure, exit);
+        Assert.Equal(new[]
+        {
+            "StagesInfo.json: stageInfos[0].straightOnly: 'Stages/Split' holds a road split, whose lanes run across x: set it true, so that levels " +
+            "place the stage only where the road runs along the level",
+            "StagesInfo.json: stageInfos[2].straightOnly: 'Stages/Split' holds a road split, whose lanes run across x: set it true, so that levels " +
+            "place the stage only where the road runs along the level",
+            "validate: 2 files checked, 0 skipped, 2 errors",
+        }, output.ToString().TrimEnd().Split(Environment.NewLine));
+    }
+
+    [Fact]
     public void A_level_written_over_the_stage_catalogue_is_reported_as_a_broken_catalogue()
     {
         using var folder = new TempContent();

@@ -85,6 +85,35 @@ public sealed class RuntimeLevelCreatorTests : IDisposable
         Assert.Single(_content.Scene!.GetRoots());
     }
 
+    [Theory]
+    [InlineData("a, s, a", null)]
+    [InlineData("r, l, s", null)]
+    [InlineData("a, r, s", "piece 3 of stageIDs (\"s\") is the stage 's', which StagesInfo allows only where the road runs straight along the level " +
+                           "(straightOnly), but the road meets it from piece 2 (\"r\") turned 90 degrees off the level's axis")]
+    [InlineData("l, a_2, s_1", "piece 3 of stageIDs (\"s_1\") is the stage 's', which StagesInfo allows only where the road runs straight along the level " +
+                               "(straightOnly), but the road meets it from piece 2 (\"a_2\") turned -90 degrees off the level's axis")]
+    public void A_straight_only_stage_is_placed_only_where_the_road_runs_along_the_level_in_a_scene_and_outside_one(string stageIDs, string? problem)
+    {
+        var left = RightTurn.Select(p => p with { X = -p.X }).ToArray();
+        _content.Stage("a", "StageA", Ahead10).Stage("r", "Right", RightTurn).Stage("l", "Left", left).Stage("s", "Split", Ahead10).StraightOnly("s");
+        var inScene = _content.Boot();
+        var outside = _content.Editor(out _);
+
+        foreach (var creator in new[] { inScene, outside })
+        {
+            var root = creator.CreateLevel(StageContent.Level(stageIDs));
+
+            if (problem == null)
+            {
+                Assert.NotNull(root);
+                continue;
+            }
+            Assert.Null(root);
+            Assert.Equal($"level 7: {problem}: bring the road back to the axis before it; nothing was assembled.", creator.AssemblyError);
+            Assert.Empty(creator.Transform.Children);
+        }
+    }
+
     [Fact]
     public void A_duplicate_id_is_logged_once_per_repeat_and_the_first_entry_counts_in_a_running_scene()
     {

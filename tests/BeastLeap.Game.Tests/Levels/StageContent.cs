@@ -13,6 +13,7 @@ namespace BeastLeap.Game.Tests.Levels;
 internal sealed class StageContent : IDisposable
 {
     private readonly List<(string Id, string Name)> _catalogue = new();
+    private readonly HashSet<string> _straightOnly = new();
     private readonly CapturedLog _editorLog = new();
 
     public StageContent()
@@ -50,6 +51,13 @@ internal sealed class StageContent : IDisposable
     public StageContent List(string id, string name)
     {
         _catalogue.Add((id, name));
+        return this;
+    }
+
+    /// <summary>Marks the catalogue's entries for <paramref name="id"/> as allowed only where the road runs along the level.</summary>
+    public StageContent StraightOnly(string id)
+    {
+        _straightOnly.Add(id);
         return this;
     }
 
@@ -109,7 +117,12 @@ internal sealed class StageContent : IDisposable
 
     private void WriteCatalogue()
     {
-        var infos = _catalogue.Select(entry => new Dictionary<string, string> { ["id"] = entry.Id, ["name"] = entry.Name });
+        var infos = _catalogue.Select(entry => new Dictionary<string, object>
+        {
+            ["id"] = entry.Id,
+            ["name"] = entry.Name,
+            ["straightOnly"] = _straightOnly.Contains(entry.Id),
+        });
         File.WriteAllText(Path.Combine(Root, "StagesInfo.json"), JsonSerializer.Serialize(new { stageInfos = infos }));
     }
 }

@@ -11,5 +11,11 @@ public sealed class GameInfo
         public string id = "";
 
         public string name = "";
+
+        /// <summary>
+        /// The stage may stand only where the road runs along the level's axis (unturned): what it holds works in
+        /// world x, as road splits measure their lanes, so a turned copy would split the road across the wrong way.
+        /// </summary>
+        public bool straightOnly;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game;
 
@@ -14,6 +15,9 @@ public sealed class RuntimeLevelCreator : Behaviour
 {
     public const string CatalogueResource = "StagesInfo";
     public const string StageFolder = "Stages/";
+
+    /// <summary>How far a straight-only stage may be turned off the level's axis, degrees: the placements' rounding, not a curve.</summary>
+    public const float StraightTolerance = 0.5f;
 
     /// <summary>Stage identifier to template name.</summary>
     [Serializable]
@@ -34,6 +38,7 @@ public sealed class RuntimeLevelCreator : Behaviour
     public LevelManager? levelController;
 
     private readonly StageDictionary _stageIdTable = new();
+    private readonly HashSet<string> _straightOnly = new(StringComparer.Ordinal);
     private readonly List<StagePlacement> _placements = new();
     private ResourceStore? _editorResources;
 
@@ -104,7 +109,11 @@ public sealed class RuntimeLevelCreator : Behaviour
         foreach (var info in catalogue.stageInfos)
         {
             if (_stageIdTable.ContainsKey(info.id)) Log.Error("Duplicated stage id: " + info.id);
-            else _stageIdTable.Add(info.id, info.name);
+            else
+            {
+                _stageIdTable.Add(info.id, info.name);
+                if (info.straightOnly) _straightOnly.Add(info.id);
+            }
         }
         Resources.UnloadUnused();
     }
@@ -130,7 +139,7 @@ public sealed class RuntimeLevelCreator : Behaviour
     private string? PlacePiece(string piece, Transform parent)
     {
         var stageID = piece.Split('_')[0];
-        if (!TryFindName(stageID, out var name)) return $"names the stage '{stageID}', which {CatalogueResource} does not list";
+        if (!TryFindName(stageID, out var name, out var straightOnly)) return $"names the stage '{stageID}', which {CatalogueResource} does not list";
         var path = StageFolder + name;
         var template = FindPart(path);
         if (template == null) return $"names the stage '{stageID}', whose template '{path}' has no Stage on its root";
@@ -139,13 +148,24 @@ public sealed class RuntimeLevelCreator : Behaviour
         if (!HasRoad(road)) return $"names the stage '{stageID}', whose template '{path}' has no road: its Spline.points need two points apart";
         var placed = InstantiateRoad(template, parent);
         placed.Name = $"Stage {_placements.Count + 1} {piece}";
+        var turn = Rotations.SignedAngle(Vector3.UnitZ, placed.Transform.Forward, Vector3.UnitY);
+        if (straightOnly && MathF.Abs(turn) > StraightTolerance) return OffTheAxis(stageID, turn);
         _placements.Add(new StagePlacement(piece, path, placed));
         return null;
     }
 
-    /// <summary>The name in the table in a running scene; outside one, the first catalogue entry with the id, parsed afresh.</summary>
-    private bool TryFindName(string stageID, out string name)
+    /// <summary>Why a straight-only stage cannot stand where the road before it leaves it: which join turned it, and by how much.</summary>
+    private string OffTheAxis(string stageID, float turn)
     {
+        var join = _placements.Count == 0 ? "its template stands turned" : $"the road meets it from piece {_placements.Count} (\"{_placements[^1].Piece}\") turned";
+        return $"is the stage '{stageID}', which {CatalogueResource} allows only where the road runs straight along the level (straightOnly), " +
+               $"but {join} {turn.ToString("0.#", CultureInfo.InvariantCulture)} degrees off the level's axis: bring the road back to the axis before it";
+    }
+
+    /// <summary>The name in the table in a running scene; outside one, the first catalogue entry with the id, parsed afresh.</summary>
+    private bool TryFindName(string stageID, out string name, out bool straightOnly)
+    {
+        straightOnly = _straightOnly.Contains(stageID);
         if (IsInScene) return _stageIdTable.TryGetValue(stageID, out name!);
         name = "";
         var catalogue = ReadCatalogue();
@@ -154,6 +174,7 @@ public sealed class RuntimeLevelCreator : Behaviour
         {
             if (info.id != stageID) continue;
             name = info.name;
+            straightOnly = info.straightOnly;
             return true;
         }
         return false;

@@ -35,7 +35,7 @@ public sealed class StageCatalogueCheck : IContentCheck
             else firstIndex.Add(info.id, i);
             if (info?.id?.Contains('_') == true) errors.Add(new ContentError(CatalogueFile, "", field + ".id", $"'{info.id}' holds an underscore, which stageIDs read as the start of a suffix: no level can name it"));
             if (info?.name == null) errors.Add(new ContentError(CatalogueFile, "", field + ".name", "missing: every stage needs the name of its template"));
-            else CheckNamedTemplate(store, info.name, field + ".name", errors);
+            else CheckNamedTemplate(store, info, field, errors);
         }
     }
 
@@ -61,17 +61,23 @@ public sealed class StageCatalogueCheck : IContentCheck
         return shaped;
     }
 
-    private static void CheckNamedTemplate(ResourceStore store, string name, string field, List<ContentError> errors)
+    private static void CheckNamedTemplate(ResourceStore store, GameInfo.StageInfo info, string field, List<ContentError> errors)
     {
-        var path = RuntimeLevelCreator.StageFolder + name;
+        var path = RuntimeLevelCreator.StageFolder + info.name;
         var problem = ResourcePath.Problem(path);
         if (problem != null || !File.Exists(Path.Combine(store.Root, path + ResourcePath.JsonExtension)))
         {
-            errors.Add(new ContentError(CatalogueFile, "", field, problem ?? $"no stage template at '{path}'"));
+            errors.Add(new ContentError(CatalogueFile, "", field + ".name", problem ?? $"no stage template at '{path}'"));
             return;
         }
         var template = store.LoadTemplate(path);
-        if (template != null && template.GetComponent<Stage>() == null) errors.Add(new ContentError(CatalogueFile, "", field, $"'{path}' has no Stage on its root"));
+        if (template == null) return;
+        if (template.GetComponent<Stage>() == null) errors.Add(new ContentError(CatalogueFile, "", field + ".name", $"'{path}' has no Stage on its root"));
+        if (!info.straightOnly && template.GetComponentInChildren<RoadSplit>(includeInactive: true) != null)
+        {
+            errors.Add(new ContentError(CatalogueFile, "", field + ".straightOnly",
+                $"'{path}' holds a road split, whose lanes run across x: set it true, so that levels place the stage only where the road runs along the level"));
+        }
     }
 
     private static void CheckTemplates(ResourceStore store, string folder, List<ContentError> errors)
