@@ -16,7 +16,7 @@ public sealed class OptionParser
     private readonly Option<string?> _dataDirectory = ValueOption.Text("--data-dir", "DIR", "keep saves, logs and screenshots in DIR");
     private readonly BootCommandLine _boot = new();
     private readonly Option<int?> _seed = ValueOption.WholeNumber("--seed", "N", "seed the random numbers with N (else one from the clock, printed in the log)");
-    private readonly Option<WindowSize?> _size = ValueOption.Create<WindowSize?>("--size", "WxH", $"open the window W by H pixels (default {WindowSize.Default})", TrySize,
+    private readonly Option<WindowSize?> _size = ValueOption.Create<WindowSize?>("--size", "WxH", "open the window W by H pixels (default 16:9 in 80% of the screen)", TrySize,
         text => $"--size needs WxH with sides from {WindowSize.Minimum} to {WindowSize.Maximum}, such as 540x960; got '{text}'");
     private readonly Option<bool> _fullscreen = ValueOption.Flag("--fullscreen", "start in borderless full screen (F11 toggles)");
     private readonly Option<bool> _dev = ValueOption.Flag("--dev", "debug keys: F3 frame statistics, ` the debug console, and the designers' operations");

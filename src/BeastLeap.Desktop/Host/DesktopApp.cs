@@ -73,7 +73,7 @@ public static class DesktopApp
         var screen = new DesktopScreen();
         var haptics = new DesktopHaptics();
         using var audio = DesktopAudio.Open();
-        using var window = GameWindow.Open(options.Size ?? WindowSize.Default, options.Fullscreen, screen);
+        using var window = GameWindow.Open(options.Size, options.Fullscreen, screen);
         IInputDevice device = new RaylibInputDevice();
         var botFinger = options.Autoplay ? new BotFinger(device) : null;
         var input = new DesktopInput(botFinger ?? device, screen) { Layout = window.Layout };

@@ -40,14 +40,19 @@ public sealed class GameWindow : IDisposable, IDisplayMode
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <param name="size">the window's size; null for a landscape window that fits the monitor (<see cref="WindowSize.LandscapeFor"/>)</param>
     /// <exception cref="WindowUnavailableException">when no window can be opened (no display, no OpenGL 3.3)</exception>
-    public static GameWindow Open(WindowSize size, bool fullscreen, DesktopScreen screen)
+    public static GameWindow Open(WindowSize? size, bool fullscreen, DesktopScreen screen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(size.Width, size.Height, BootInfo.Title);
+        // The monitor's size is known only once the window system is up: a window sized for it opens hidden and shows once it fits.
+        var hidden = size == null ? ConfigFlags.HiddenWindow : 0;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | hidden);
+        var opened = size ?? WindowSize.Landscape;
+        Raylib.InitWindow(opened.Width, opened.Height, BootInfo.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("no window could be opened: is there a display with OpenGL 3.3?");
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (size == null) FitToMonitor();
         SetIcon();
         // Escape belongs to the game; the window closes from its close button, Ctrl+C or SIGTERM.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -55,6 +60,20 @@ public sealed class GameWindow : IDisposable, IDisplayMode
         if (fullscreen) window.ToggleFullscreen();
         window.Refresh();
         return window;
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var size = WindowSize.LandscapeFor(width, height);
+        Raylib.SetWindowSize(size.Width, size.Height);
+        if (width > 0 && height > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (width - size.Width) / 2, (int)origin.Y + (height - size.Height) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     // Title bars and task bars show it on Linux and Windows; macOS takes the bundle's icon instead.

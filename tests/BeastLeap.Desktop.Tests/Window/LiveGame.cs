@@ -26,12 +26,14 @@ public sealed class LiveGame : IDisposable
     private readonly FrameStats _stats = new();
     private int _pictures;
 
-    public LiveGame()
+    /// <param name="size">the window's size; the phone's portrait when not given</param>
+    /// <param name="fullscreen">borderless over the whole virtual display (1280 x 1024) instead</param>
+    public LiveGame(WindowSize? size = null, bool fullscreen = false)
     {
         VirtualDisplay.ShareWithThisProcess();
         var screen = new DesktopScreen();
         var haptics = new DesktopHaptics();
-        _window = GameWindow.Open(WindowSize.Default, fullscreen: false, screen);
+        _window = GameWindow.Open(size ?? WindowSize.Portrait, fullscreen, screen);
         _input = new DesktopInput(new RaylibInputDevice(), screen) { Layout = _window.Layout };
         _view = new FrameView(haptics);
         Scene = GameBootstrap.Boot(new PlatformServices

@@ -19,7 +19,7 @@ public class MainWindowTests
     {
         using var folder = new TempFolder();
         var picturePath = folder.File("menu.png");
-        var (code, errors) = HostProcess.Run("--seed", "1", "--frames", "150", "--screenshot", picturePath, "--data-dir", folder.File("data"));
+        var (code, errors) = HostProcess.Run("--seed", "1", "--size", "540x960", "--frames", "150", "--screenshot", picturePath, "--data-dir", folder.File("data"));
         Assert.True(code == 0, $"exit code {code}; stderr:\n{errors}");
         var picture = ScreenPicture.Of(PngImage.Load(picturePath));
         Assert.Equal((540, 960), (picture.Image.Width, picture.Image.Height));
@@ -126,7 +126,7 @@ public class MainWindowTests
     }
 
     [WindowFact(UsesXdotool = true)]
-    public void F12_saves_a_screenshot_into_the_data_folder_and_names_it_in_a_toast()
+    public void F12_saves_a_screenshot_of_the_default_landscape_window_into_the_data_folder_and_names_it_in_a_toast()
     {
         using var folder = new TempFolder();
         var data = folder.File("data");
@@ -135,7 +135,8 @@ public class MainWindowTests
         Xdotool.Run("search", "--sync", "--name", "^BeastLeap$", "mousemove", "--window", "%1", "10", "10", "key", "F12");
         host.WaitForLog("screenshot saved");
         var saved = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png"));
-        Assert.Equal((540, 960), (PngImage.Load(saved).Width, PngImage.Load(saved).Height));
+        // Without --size the window is 16:9 in 80% of the 1280 x 1024 display.
+        Assert.Equal((1024, 576), (PngImage.Load(saved).Width, PngImage.Load(saved).Height));
 
         // A second picture, taken while the first one's toast is up, shows the toast; the first shows none.
         Xdotool.Run("sleep", "0.5", "key", "F12");
