@@ -84,7 +84,7 @@ public sealed class AssembleCommand : IToolCommand
             var name = options.OutPath + ResourcePath.JsonExtension;
             var file = Path.Combine(options.ContentRoot, name);
             var stored = ReadStored(file, out _);
-            if (File.Exists(file) && !assembly.IsAssembledLevel(stored)) return Fail(errors, NotAssembled(name, assembly) + "; choose a new file or one assemble wrote");
+            if (File.Exists(file) && !assembly.IsAssembledLevel(stored)) return Fail(errors, NotAssembled(name, assembly.SampleTemplate) + "; choose a new file or one assemble wrote");
             WriteFile(file, assembly.Describe(root, stored as JsonObject));
             output.WriteLine($"assemble: {assembly.Creator.Placements.Count} stages written to {name}");
         }
@@ -97,15 +97,17 @@ public sealed class AssembleCommand : IToolCommand
         var file = level.TemplateFile(options.ContentRoot);
         var stored = ReadStored(file, out _);
         var template = level.LevelPrefab + ResourcePath.JsonExtension;
-        var handMade = File.Exists(file) && !assembly.IsAssembledLevel(stored);
+        var handMade = File.Exists(file) && !assembly.IsAssembledLevel(stored, assembly.SampleTemplateOf(level));
         if (!level.HasStages || handMade)
         {
             // Nothing to assemble, or nothing this tool may overwrite: a preview draws the level as it is stored.
             if (options.PreviewFile != null) return DrawStored(assembly, options, level, output, errors);
-            var why = level.HasStages ? NotAssembled(template, assembly) : NoStageList(level);
+            var why = level.HasStages ? NotAssembled(template, assembly.SampleTemplateOf(level)) : NoStageList(level);
             return Fail(errors, $"{why}; --preview FILE.png draws the stored level without writing");
         }
-        var root = assembly.Assemble(level.ToLevelData(), out var problem);
+        var data = level.ToLevelData(assembly.Store, out var problem);
+        if (data == null) return Fail(errors, problem);
+        var root = assembly.Assemble(data, out problem);
         if (root == null) return Fail(errors, $"{level.FileName}: {problem}");
         WriteFile(file, assembly.Describe(root, stored as JsonObject));
         output.WriteLine($"assemble: level {level.LevelId} ({assembly.Creator.Placements.Count} stages) written to {template}");
@@ -141,7 +143,9 @@ public sealed class AssembleCommand : IToolCommand
         var source = level.FileName;
         if (level.LevelPrefab == null) return Fail(errors, $"{source}: levelPrefab is not set, so there is no stored template to check");
         if (!level.HasStages) return Fail(errors, $"{NoStageList(level)}, so there is nothing to check its template against");
-        var root = assembly.Assemble(level.ToLevelData(), out var problem);
+        var data = level.ToLevelData(assembly.Store, out var problem);
+        if (data == null) return Fail(errors, problem);
+        var root = assembly.Assemble(data, out problem);
         if (root == null) return Fail(errors, $"{source}: {problem}");
         var stored = ReadStored(level.TemplateFile(options.ContentRoot), out var readProblem);
         var difference = readProblem ?? AssembledLevelCheck.FirstDifference(stored, assembly.Describe(root), assembly.FinishTemplate);
@@ -156,8 +160,8 @@ public sealed class AssembleCommand : IToolCommand
 
     private static string NoStageList(LevelDataFile level) => $"{level.FileName}: level {level.LevelId} has no stage list (its stageIDs is empty)";
 
-    private static string NotAssembled(string file, LevelAssembly assembly) =>
-        $"{file} is not a level assemble wrote (its \"template\" is not \"{assembly.SampleTemplate}\"), so it is not overwritten";
+    private static string NotAssembled(string file, string sample) =>
+        $"{file} is not a level assemble wrote (its \"template\" is not \"{sample}\"), so it is not overwritten";
 
     private static int Preview(LevelManager root, IReadOnlyList<StagePlacement> stages, AssembleOptions options, TextWriter output)
     {

@@ -24,12 +24,12 @@ public static partial class AssembledLevelWriter
     {
         var children = new JsonArray();
         foreach (var placement in creator.Placements) children.Add(Placement(placement.TemplatePath, placement.Placed.Transform));
-        var finish = PathOf(store, creator.finishPrefab.SceneObject);
+        var finish = PathOf(store, creator.UsedFinish.SceneObject);
         children.Add(Placement(finish, root.finishController!.Transform));
         foreach (var extra in DesignersChildren(stored, finish)) children.Add(extra.DeepClone());
         return new JsonObject
         {
-            ["template"] = PathOf(store, creator.sampleLevel.SceneObject),
+            ["template"] = PathOf(store, creator.UsedSample.SceneObject),
             ["name"] = root.SceneObject.Name,
             ["overrides"] = new JsonObject { [nameof(LevelManager)] = RootFields(root) },
             [ChildrenKey] = children,

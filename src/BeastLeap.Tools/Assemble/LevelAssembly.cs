@@ -59,16 +59,19 @@ public sealed class LevelAssembly
     /// <summary>The template text for the assembled root, keeping the designers' children of <paramref name="stored"/>.</summary>
     public JsonObject Describe(LevelManager root, JsonObject? stored = null) => AssembledLevelWriter.Describe(Store, Creator, root, stored);
 
-    /// <summary>The resource path of the empty level root every assembled level is a variant of.</summary>
+    /// <summary>The resource path of the empty level root an assembled level is a variant of, unless its data names its own.</summary>
     public string SampleTemplate => Store.PathOf(Creator.sampleLevel.SceneObject)!;
 
-    /// <summary>The resource path of the finish the assembly places.</summary>
-    public string FinishTemplate => Store.PathOf(Creator.finishPrefab.SceneObject)!;
+    /// <summary>The resource path of the finish the last assembly placed.</summary>
+    public string FinishTemplate => Store.PathOf(Creator.UsedFinish.SceneObject)!;
 
-    /// <summary>Whether a stored file is a level this tool wrote: a template that is a variant of the sample root.</summary>
-    public bool IsAssembledLevel(JsonNode? stored) =>
+    /// <summary>The sample root a level is assembled into: its own (<see cref="LevelDataFile.SampleLevel"/>) or the creator's.</summary>
+    public string SampleTemplateOf(LevelDataFile level) => level.SampleLevel ?? SampleTemplate;
+
+    /// <summary>Whether a stored file is a level this tool wrote: a template that is a variant of <paramref name="sample"/> (the creator's by default).</summary>
+    public bool IsAssembledLevel(JsonNode? stored, string? sample = null) =>
         stored is JsonObject top && top["template"] is JsonValue template && template.GetValueKind() == System.Text.Json.JsonValueKind.String
-        && template.GetValue<string>() == SampleTemplate;
+        && template.GetValue<string>() == (sample ?? SampleTemplate);
 
     /// <summary>A stored level as the game loads it, with its stages (the children with a Stage on them); null with the fault when it does not load at all.</summary>
     public LevelManager? LoadStored(string resourcePath, out List<StagePlacement> stages, out string problem)

@@ -8,7 +8,8 @@ namespace BeastLeap.Tools;
 /// written so that a level whose template does not exist yet can still be assembled into it. A file whose id is not
 /// a whole number has no id and says why in <see cref="Problem"/>.
 /// </summary>
-public sealed record LevelDataFile(string ResourcePath, int? LevelId, string StageIDs, string? LevelPrefab, string? Problem = null)
+public sealed record LevelDataFile(
+    string ResourcePath, int? LevelId, string StageIDs, string? LevelPrefab, string? Problem = null, string? SampleLevel = null, string? FinishPrefab = null)
 {
     private const string TypeName = nameof(LevelData);
 
@@ -26,7 +27,17 @@ public sealed record LevelDataFile(string ResourcePath, int? LevelId, string Sta
         return found;
     }
 
-    public LevelData ToLevelData() => new() { levelID = LevelId ?? 0, stageIDs = StageIDs };
+    /// <summary>The level as the assembly takes it, its own sample root and finish loaded from <paramref name="store"/>; null with why when one does not load.</summary>
+    public LevelData? ToLevelData(ResourceStore store, out string problem)
+    {
+        problem = "";
+        var level = new LevelData { levelID = LevelId ?? 0, stageIDs = StageIDs };
+        if (SampleLevel != null && (level.sampleLevel = store.LoadTemplate<LevelManager>(SampleLevel)) == null)
+            problem = $"{FileName}: sampleLevel: \"{SampleLevel}\" is no template with a LevelManager on its root";
+        else if (FinishPrefab != null && (level.finishPrefab = store.LoadTemplate<FinishController>(FinishPrefab)) == null)
+            problem = $"{FileName}: finishPrefab: \"{FinishPrefab}\" is no template with a FinishController on its root";
+        return problem.Length == 0 ? level : null;
+    }
 
     /// <summary>The data file's name in the content, as messages give it.</summary>
     public string FileName => ResourcePath + BeastLeap.Engine.ResourcePath.JsonExtension;
@@ -46,7 +57,8 @@ public sealed record LevelDataFile(string ResourcePath, int? LevelId, string Sta
             if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String || type.GetString() != TypeName) return null;
             var relative = Path.GetRelativePath(contentRoot, file).Replace(Path.DirectorySeparatorChar, '/');
             var id = Id(top, out var problem);
-            return new LevelDataFile(relative[..^BeastLeap.Engine.ResourcePath.JsonExtension.Length], id, Text(top, "stageIDs") ?? "", Text(top, "levelPrefab"), problem);
+            return new LevelDataFile(relative[..^BeastLeap.Engine.ResourcePath.JsonExtension.Length], id, Text(top, "stageIDs") ?? "", Text(top, "levelPrefab"), problem,
+                Text(top, "sampleLevel"), Text(top, "finishPrefab"));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -203,6 +203,30 @@ public sealed class RuntimeLevelCreatorTests : IDisposable
         Assert.Equal(new[] { "Lead In", "Stage 1 a" }, root.splineList.Select(s => s.SceneObject.Name));
     }
 
+    /// <summary>A level ridden on monsters is assembled into its own root and finish; the next level without them gets the creator's again.</summary>
+    [Fact]
+    public void A_level_that_names_its_own_sample_root_and_finish_is_assembled_into_them_and_the_next_one_is_not()
+    {
+        _content.Stage("a", "StageA", Ahead10)
+            .Template("Ride", """{ "name": "Ride", "components": [ { "type": "LevelManager" } ], "children": [ { "name": "Rider" } ] }""")
+            .Template("WideFinish", """{ "name": "Wide Finish", "components": [ { "type": "FinishController" } ] }""");
+        var creator = _content.Boot();
+        var resources = _content.Scene!.Resources;
+        var ride = StageContent.Level("a");
+        ride.sampleLevel = resources.LoadTemplate<LevelManager>("Ride");
+        ride.finishPrefab = resources.LoadTemplate<FinishController>("WideFinish");
+
+        var ridden = creator.CreateLevel(ride)!;
+        var usedForRide = (creator.UsedSample, creator.UsedFinish);
+        var plain = creator.CreateLevel(StageContent.Level("a"))!;
+
+        Assert.Equal(new[] { "Rider", "Stage 1 a", "Wide Finish" }, StageNames(ridden));
+        Assert.Equal("Wide Finish", ridden.finishController!.SceneObject.Name);
+        Assert.Equal((ride.sampleLevel, ride.finishPrefab), usedForRide);
+        Assert.Equal(new[] { "Stage 1 a", "Finish" }, StageNames(plain));
+        Assert.Equal((creator.sampleLevel, creator.finishPrefab), (creator.UsedSample, creator.UsedFinish));
+    }
+
     [Fact]
     public void A_finish_that_carries_a_spline_enters_the_list_last()
     {

@@ -13,6 +13,15 @@ public sealed class LevelData : Asset
     /// <summary>The level last assembled from <see cref="stageIDs"/>; authoring state, never read from content.</summary>
     [NonSerialized] public LevelManager? tempLevel;
 
+    /// <summary>
+    /// The empty root this level is assembled into when not the creator's own: a road ridden on monsters needs the
+    /// riding player and its catch window where a spline road has its rider. Null for the creator's.
+    /// </summary>
+    public LevelManager? sampleLevel;
+
+    /// <summary>The finish this level's assembly places when not the creator's own (a wider road needs a wider one).</summary>
+    public FinishController? finishPrefab;
+
     /// <summary>True keeps the level out of random play.</summary>
     public bool isTutorial;
 

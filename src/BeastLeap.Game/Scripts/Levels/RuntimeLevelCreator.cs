@@ -42,6 +42,12 @@ public sealed class RuntimeLevelCreator : Behaviour
     private readonly List<StagePlacement> _placements = new();
     private ResourceStore? _editorResources;
 
+    /// <summary>The empty root the last assembly started from: the level's own when its data names one, else <see cref="sampleLevel"/>.</summary>
+    public LevelManager UsedSample { get; private set; } = null!;
+
+    /// <summary>The finish the last assembly placed: the level's own when its data names one, else <see cref="finishPrefab"/>.</summary>
+    public FinishController UsedFinish { get; private set; } = null!;
+
     /// <summary>The stages of the last assembly, in road order.</summary>
     public IReadOnlyList<StagePlacement> Placements => _placements;
 
@@ -71,6 +77,8 @@ public sealed class RuntimeLevelCreator : Behaviour
         _lastSpline = null;
         _placements.Clear();
         AssemblyError = null;
+        UsedSample = levelData.sampleLevel ?? sampleLevel;
+        UsedFinish = levelData.finishPrefab ?? finishPrefab;
         var pieces = levelData.stageIDs.Trim().Split(',');
         levelController = CreateEmptyRoad();
         levelController.SceneObject.Name = $"Level {levelData.levelID}";
@@ -185,7 +193,7 @@ public sealed class RuntimeLevelCreator : Behaviour
 
     private SceneObject? FindPart(string path) => Resources.LoadTemplate<Stage>(path)?.SceneObject;
 
-    private LevelManager CreateEmptyRoad() => Copy(sampleLevel.SceneObject).GetComponent<LevelManager>()!;
+    private LevelManager CreateEmptyRoad() => Copy(UsedSample.SceneObject).GetComponent<LevelManager>()!;
 
     private SceneObject InstantiateRoad(SceneObject template, Transform parent)
     {
@@ -213,7 +221,7 @@ public sealed class RuntimeLevelCreator : Behaviour
         var spline = lastStage.GetComponent<Spline>()!;
         var end = spline.GetPoint(spline.PointCount - 1);
         var direction = spline.Evaluate(1.0).Forward;
-        var finish = Copy(finishPrefab.SceneObject);
+        var finish = Copy(UsedFinish.SceneObject);
         finish.Transform.SetParent(root.Transform, true);
         root.finishController = finish.GetComponent<FinishController>();
         finish.Transform.Position = end;
