@@ -29,6 +29,12 @@ public sealed record HostOptions
     /// <summary>The 3D picture held at this share of the view's resolution (0.5 to 1), not following the frame times; for measuring.</summary>
     public float? PictureScale { get; init; }
 
+    /// <summary>
+    /// Draw as if the monitor refreshed this many times a second, paced in real time even in a <see cref="Frames"/> run:
+    /// faster than the game's steps, frames are drawn between them; for measuring and checking that path.
+    /// </summary>
+    public int? RefreshRate { get; init; }
+
     /// <summary>Where the last frame of a <see cref="Frames"/> run is saved.</summary>
     public string? ScreenshotPath { get; init; }
 

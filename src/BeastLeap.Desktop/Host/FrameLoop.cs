@@ -16,12 +16,15 @@ namespace BeastLeap.Desktop.Host;
 /// reading the input afresh. The game pauses itself when the window loses focus (the input says so); a minimised
 /// window steps without drawing, slowly. A --frames run steps once per frame and runs unpaced, so that its
 /// pictures repeat. With --autoplay the bot plays its part before each step; after each, the run recorder its own.
+/// On a monitor that refreshes faster than the steps (75, 120, 144 Hz) the loop draws at the monitor's rate and the
+/// picture shows what moves between the last two steps (<see cref="Drawing.Motion.StepBlend"/>), so it glides; the
+/// steps, and so the game, stay the same.
 /// </summary>
 public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options, string screenshotsFolder, Action afterStep, Autoplayer? autoplayer = null)
 {
     private const double MinimisedIdleSeconds = 0.1;
 
-    private readonly FramePacer _pacer = new(() => scene.Time.TargetFrameRate, Raylib.WaitTime);
+    private readonly FramePacer _pacer = new(() => DrawingRate(scene.Time.TargetFrameRate, options.RefreshRate ?? window.RefreshRate), Raylib.WaitTime);
     private readonly FixedStepClock _clock = new();
     private readonly HostKeyReader<GameplayController> _hostKeys = new(input.Device, input, view.DebugConsole, options.Dev);
     private double _lastStepAt = double.NaN;
@@ -30,10 +33,20 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Frames a second: the monitor's refresh where it is faster than the game's target, else the target.</summary>
+    public static int DrawingRate(int targetFrameRate, int refreshRate) => refreshRate > targetFrameRate && targetFrameRate > 0 ? refreshRate : targetFrameRate;
+
+    // A --frames run steps once a frame, unpaced, so that its pictures repeat, unless it asks for a monitor's rate.
+    private bool RunsInRealTime => options.Frames == null || options.RefreshRate != null;
+
+    // Frames that come faster than the steps are drawn between them.
+    private bool DrawsBetweenSteps => RunsInRealTime && _pacer.FrameSeconds < FixedStepClock.StepSeconds * 0.95;
+
     /// <summary>Runs until the window closes, a signal arrives or the --frames count is reached; the exit code.</summary>
     public int Run()
     {
         if (options.Dev) Log.Info(DebugConsole<GameplayController>.Help);
+        Log.Info(DrawingLine());
         using var signals = new ShutdownSignals();
         for (var frame = 1; ; frame++)
         {
@@ -43,7 +56,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
             var saved = RunFrame(last ? options.ScreenshotPath : null);
             if (!saved) return ExitCodes.Failure;
             if (last) return ExitCodes.Success;
-            if (options.Frames == null) _pacer.WaitForNextFrame();
+            if (RunsInRealTime) _pacer.WaitForNextFrame();
         }
     }
 
@@ -95,14 +108,24 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
 
     private void StepScene(double now)
     {
-        var steps = options.Frames != null || double.IsNaN(_lastStepAt) ? 1 : _clock.StepsFor(now - _lastStepAt);
+        var between = DrawsBetweenSteps;
+        _clock.Snaps = !between;
+        var steps = !RunsInRealTime || double.IsNaN(_lastStepAt) ? 1 : _clock.StepsFor(now - _lastStepAt);
         _lastStepAt = now;
         for (var i = 0; i < steps; i++)
         {
+            if (between && i == steps - 1) view.Blend.KeepPoses(scene.GetSystem<RenderWorld>());
             autoplayer?.Act();
             scene.Step(FixedStepClock.StepSeconds);
             afterStep();
         }
+        view.Blend.SetShare(between ? (float)_clock.StepShare : 1f);
+    }
+
+    private string DrawingLine()
+    {
+        var monitor = options.RefreshRate != null ? $"--refresh-rate {options.RefreshRate}" : window.RefreshRate > 0 ? $"the monitor refreshes {window.RefreshRate} times a second" : "the monitor does not say how often it refreshes";
+        return $"{monitor}: {(DrawsBetweenSteps ? $"{1 / _pacer.FrameSeconds:F0} frames a second, drawn between the game's steps" : "a frame for each game step")}";
     }
 
     private static bool SavePicture(string path)

@@ -1,4 +1,5 @@
 using BeastLeap.Desktop.Drawing.Batching;
+using BeastLeap.Desktop.Drawing.Motion;
 using BeastLeap.Desktop.Drawing.Overlays;
 using BeastLeap.Desktop.Drawing.Passes;
 using BeastLeap.Desktop.Drawing.Resolution;
@@ -36,11 +37,14 @@ public sealed class FrameView : IDisposable
     public FrameView(DesktopHaptics haptics)
     {
         _hapticPulse = new HapticPulse(haptics);
-        _sceneDrawer = new SceneDrawer(_drawCalls);
+        _sceneDrawer = new SceneDrawer(_drawCalls, Blend);
         _canvasPainter = new CanvasPainter(_fonts, _drawCalls);
     }
 
     public bool ShowStatistics { get; set; }
+
+    /// <summary>Where between the last two game steps the 3D view is drawn: set by the frame loop, at the last step unless it says.</summary>
+    public StepBlend Blend { get; } = new();
 
     /// <summary>The --dev console over the gameplay controller's tuning; drawn while it is open.</summary>
     public DebugConsole<GameplayController> DebugConsole { get; } = new(GameplayControllerDebugOptions.All);

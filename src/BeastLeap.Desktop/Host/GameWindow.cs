@@ -33,6 +33,9 @@ public sealed class GameWindow : IDisposable, IDisplayMode
 
     public ViewLayout Layout { get; private set; }
 
+    /// <summary>Refreshes a second of the window's monitor; 0 when it does not say.</summary>
+    public int RefreshRate { get; private set; }
+
     /// <summary>Framebuffer pixels per window point (above 1 on a high-DPI screen).</summary>
     public float PixelScale => Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
 
@@ -100,6 +103,7 @@ public sealed class GameWindow : IDisposable, IDisplayMode
         _framesUntilMonitorCheck = FramesBetweenMonitorChecks;
         var monitor = Raylib.GetCurrentMonitor();
         Screen.SetMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
+        RefreshRate = Raylib.GetMonitorRefreshRate(monitor);
     }
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -24,6 +24,7 @@ public class OptionParserTests
         { ["--write-icons", "out/icons"], new HostOptions { IconFolder = "out/icons" } },
         { ["--picture-scale", "0.5"], new HostOptions { PictureScale = 0.5f } },
         { ["--picture-scale=1"], new HostOptions { PictureScale = 1f } },
+        { ["--refresh-rate", "144"], new HostOptions { RefreshRate = 144 } },
         { ["--endless"], new HostOptions { Boot = new BootOptions { Endless = EndlessPlan.Open(0) } } },
         { ["--endless", "--date", "2027-01-03"], new HostOptions { Boot = new BootOptions { Endless = EndlessPlan.Daily(new DateOnly(2027, 1, 3)) } } },
     };
@@ -54,6 +55,9 @@ public class OptionParserTests
         { ["--picture-scale", "-0.5"], "--picture-scale needs a number from 0.5 to 1" },
         { ["--picture-scale", "half"], "--picture-scale needs a number from 0.5 to 1" },
         { ["--picture-scale", "NaN"], "--picture-scale needs a number from 0.5 to 1" },
+        { ["--refresh-rate", "59"], "--refresh-rate needs a whole number from 60 to 500" },
+        { ["--refresh-rate", "501"], "--refresh-rate needs a whole number from 60 to 500" },
+        { ["--refresh-rate", "144.5"], "--refresh-rate needs a whole number from 60 to 500" },
         { ["--date", "2027-01-03"], "--date is for the endless road: add --endless" },
         { ["--endless", "--date", "2027-13-01"], "--date: '2027-13-01' is not a date written as yyyy-MM-dd" },
         { ["--endless", "--date", "1970-01-01"], "--date: 1970-01-01 is out of range" },
@@ -85,7 +89,7 @@ public class OptionParserTests
         var stdout = new StringWriter();
         var code = CommandLineFront.Run(["--help"], stdout, TextWriter.Null, _ => throw new InvalidOperationException("no window for help"));
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--help", "--version", "--data-dir <DIR>", "--reset-save", "--level <N>", "--seed <N>", "--size <WxH>", "--fullscreen", "--dev", "--frames <N>", "--picture-scale <S>", "--screenshot <FILE>" })
+        foreach (var option in new[] { "--help", "--version", "--data-dir <DIR>", "--reset-save", "--level <N>", "--seed <N>", "--size <WxH>", "--fullscreen", "--dev", "--frames <N>", "--picture-scale <S>", "--refresh-rate <HZ>", "--screenshot <FILE>" })
             Assert.Contains(option, stdout.ToString());
     }
 

@@ -28,6 +28,35 @@ public class FixedStepClockTests
         Assert.InRange(steps, expected - 1, expected + 1);
     }
 
+    [Theory]
+    [InlineData(75)]
+    [InlineData(120)]
+    [InlineData(144)]
+    public void A_loop_drawing_between_steps_at_a_fast_monitors_rate_shows_time_going_on_by_each_frame_s_own_length(int refreshRate)
+    {
+        var clock = new FixedStepClock { Snaps = false };
+        var frame = 1.0 / refreshRate;
+        var steps = clock.StepsFor(FixedStepClock.StepSeconds);
+        var shown = double.NaN;
+        for (var i = 0; i < refreshRate * 3; i++)
+        {
+            steps += clock.StepsFor(frame);
+            // Drawn a share of the way from the step before the last to the last one.
+            var now = (steps - 1 + clock.StepShare) * FixedStepClock.StepSeconds;
+            if (!double.IsNaN(shown)) Assert.Equal(frame, now - shown, 9);
+            shown = now;
+        }
+    }
+
+    [Theory]
+    [InlineData(60, 0, 60)]
+    [InlineData(60, 60, 60)]
+    [InlineData(60, 59, 60)]
+    [InlineData(60, 144, 144)]
+    [InlineData(-1, 144, -1)]
+    public void The_loop_draws_at_the_monitors_rate_only_where_it_is_faster_than_the_games_target(int target, int refresh, int drawn) =>
+        Assert.Equal(drawn, FrameLoop.DrawingRate(target, refresh));
+
     [Fact]
     public void A_steady_sixty_hertz_loop_whose_wake_ups_wobble_steps_once_every_frame()
     {

@@ -1,4 +1,5 @@
 using BeastLeap.Desktop.CommandLine;
+using BeastLeap.Desktop.Drawing.Motion;
 using BeastLeap.Desktop.Drawing.Resolution;
 using BeastLeap.Desktop.Host;
 using BeastLeap.Desktop.Input;
@@ -63,6 +64,9 @@ public sealed class LiveGame : IDisposable
 
     /// <summary>Holds the 3D picture at a share of the resolution, as --picture-scale does.</summary>
     public void HoldPictureScale(float scale) => _view.HoldPictureScale(scale);
+
+    /// <summary>Where between the last two steps the view is drawn; frames here step once each and draw the step as it stands unless a test says.</summary>
+    public StepBlend Blend => _view.Blend;
 
     /// <summary>Draw calls of the last frame drawn.</summary>
     public int LastDrawCalls => _view.DrawCalls;

@@ -4,7 +4,10 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Desktop.Tests.Window;
 
-/// <summary>What moves is drawn from the shapes uploaded once, placed by its matrix: it must look as it does standing still in a batch.</summary>
+/// <summary>
+/// What moves is drawn from the shapes uploaded once, placed by its matrix: it must look as it does standing still in
+/// a batch, and a frame drawn between two steps shows it between its two places.
+/// </summary>
 [Collection(DisplayCollection.Name)]
 public class MovingDrawingTests
 {
@@ -45,6 +48,33 @@ public class MovingDrawingTests
 
         Assert.True(stillPicture.ShareLike(box, Surface) > 0.3f, $"the still shape shows in {box}");
         Assert.InRange(DifferingShare(movingPicture, stillPicture, box), 0f, MostDifferingShare);
+        Assert.Empty(game.Log.Errors);
+    }
+
+    [WindowFact]
+    public void A_frame_between_two_steps_draws_a_moving_shape_between_its_two_places()
+    {
+        using var game = new LiveGame();
+        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.Run(30);
+        var camera = Camera.MainOf(game.Scene)!;
+        var place = camera.Transform.Position + camera.Transform.Forward * 7f - camera.Transform.Up * 1.5f;
+        var shape = Shape(game.Scene, PrimitiveMesh.Sphere, place, Quaternion.Identity, Vector3.One);
+        game.Run(2);
+        game.Blend.KeepPoses(game.Scene.GetSystem<RenderWorld>());
+        shape.Transform.Position = place + camera.Transform.Right * 0.8f;
+
+        var centres = new[] { 0f, 0.25f, 0.5f, 1f }.Select(share =>
+        {
+            game.Blend.SetShare(share);
+            return game.PixelsOf([shape]).Centroid;
+        }).ToArray();
+
+        var (from, to) = (centres[0], centres[^1]);
+        Assert.True(Vector2.Distance(from, to) > 40f, $"the shape moves across the screen between the steps: {from} to {to}");
+        // Perspective bends the way a little; a quarter and a half of the way stay within a few points of it.
+        Assert.InRange(Vector2.Distance(centres[1], Vector2.Lerp(from, to, 0.25f)), 0f, 4f);
+        Assert.InRange(Vector2.Distance(centres[2], Vector2.Lerp(from, to, 0.5f)), 0f, 4f);
         Assert.Empty(game.Log.Errors);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BeastLeap.Desktop.Drawing.Batching;
 using BeastLeap.Desktop.Drawing.Geometry;
+using BeastLeap.Desktop.Drawing.Motion;
 using BeastLeap.Desktop.Drawing.Shading;
 using BeastLeap.Engine;
 using Raylib_cs;
@@ -22,10 +23,12 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly DrawCallCounter _drawCalls;
     private readonly StaticBatcher _batcher;
     private readonly MovingInstances _moving;
+    private readonly StepBlend _blend;
     private Raylib_cs.Material _material;
 
-    public MeshPass(LitShader shader, LitShader instancedShader, GpuMeshes meshes, DrawCallCounter drawCalls)
+    public MeshPass(LitShader shader, LitShader instancedShader, GpuMeshes meshes, DrawCallCounter drawCalls, StepBlend blend)
     {
+        _blend = blend;
         _shader = shader;
         _instancedShader = instancedShader;
         _meshes = meshes;
@@ -80,11 +83,11 @@ public sealed unsafe class MeshPass : IDisposable
             var rim = SurfaceColors.RimOf(material);
             if (!seeThrough && _batcher.ShapeOf(renderer.mesh).Alphas.Count == 0)
             {
-                _moving.Add(renderer.mesh, detail.LevelFor(renderer.Bounds), renderer.Transform.LocalToWorldMatrix, color.ToVector4(), rim);
+                _moving.Add(renderer.mesh, detail.LevelFor(renderer.Bounds), _blend.WorldOf(renderer.Transform), color.ToVector4(), rim);
                 continue;
             }
             _shader.SetSurface(color.ToVector4(), rim, lit: true);
-            Raylib.DrawMesh(_meshes[renderer.mesh], _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            Raylib.DrawMesh(_meshes[renderer.mesh], _material, Matrix4x4.Transpose(_blend.WorldOf(renderer.Transform)));
             _drawCalls.Add();
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BeastLeap.Desktop.Drawing.Batching;
 using BeastLeap.Desktop.Drawing.Geometry;
+using BeastLeap.Desktop.Drawing.Motion;
 using BeastLeap.Desktop.Drawing.Shading;
 using BeastLeap.Desktop.View;
 using BeastLeap.Engine;
@@ -11,7 +12,8 @@ namespace BeastLeap.Desktop.Drawing.Passes;
 /// <summary>
 /// The 3D view from the main camera: lit meshes, the sky behind them, then the broken props' pieces, the blob shadows, the
 /// sprites and the particles, all with the one shader, fogged into the sky's horizon colour. What lies wholly
-/// outside the view is left out (particles excepted: a system has no bounds). x is mirrored
+/// outside the view is left out (particles excepted: a system has no bounds). The camera, the meshes, their shadows
+/// and the sprites are drawn where <see cref="StepBlend"/> puts them between the last two game steps. x is mirrored
 /// (see <see cref="ViewMatrices"/>), so front faces are culled in place of back faces.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
@@ -34,15 +36,17 @@ public sealed class SceneDrawer : IDisposable
     private readonly ParticlePass _particlePass;
 
     private readonly DrawCallCounter _drawCalls;
+    private readonly StepBlend _blend;
 
-    public SceneDrawer(DrawCallCounter drawCalls)
+    public SceneDrawer(DrawCallCounter drawCalls, StepBlend blend)
     {
         _drawCalls = drawCalls;
+        _blend = blend;
         _batch = new WorldBatch(drawCalls);
-        _meshPass = new MeshPass(_shader, _instancedShader, _meshes, drawCalls);
+        _meshPass = new MeshPass(_shader, _instancedShader, _meshes, drawCalls, blend);
         _fracturePass = new FracturePass(_batch);
-        _shadowPass = new ShadowPass(_batch);
-        _spritePass = new SpritePass(_batch);
+        _shadowPass = new ShadowPass(_batch, blend);
+        _spritePass = new SpritePass(_batch, blend);
         _particlePass = new ParticlePass(_batch);
     }
 
@@ -56,13 +60,14 @@ public sealed class SceneDrawer : IDisposable
     /// <param name="skyArea">Where the sky goes: the view's own edges, which stay put while the picture moves.</param>
     public void Draw(RenderWorld world, Camera camera, ViewLayout layout, ViewLayout skyArea, float pixelScale)
     {
-        var pose = PoseOf(camera);
+        var (eye, rotation) = _blend.PoseOf(camera.Transform);
+        var pose = PoseOf(eye, rotation);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         SkyPainter.ViewportOf(layout, pixelScale);
         var aspect = (float)layout.Width / layout.Height;
-        var view = ViewMatrices.View(pose.Eye, camera.Transform.Rotation);
+        var view = ViewMatrices.View(eye, rotation);
         var projection = ViewMatrices.Projection(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -133,9 +138,8 @@ public sealed class SceneDrawer : IDisposable
         shader.SetView(eye, ColorConvert.ToVector3(SkyPainter.Horizon(camera.backgroundColor)), FogRange(camera.farClipPlane));
     }
 
-    private static ViewPose PoseOf(Camera camera)
+    private static ViewPose PoseOf(Vector3 eye, Quaternion rotation)
     {
-        var rotation = camera.Transform.Rotation;
-        return new ViewPose(camera.Transform.Position, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
+        return new ViewPose(eye, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BeastLeap.Desktop.Drawing.Batching;
 using BeastLeap.Desktop.Drawing.Geometry;
+using BeastLeap.Desktop.Drawing.Motion;
 using BeastLeap.Engine;
 
 namespace BeastLeap.Desktop.Drawing.Passes;
@@ -10,7 +11,7 @@ namespace BeastLeap.Desktop.Drawing.Passes;
 /// disc the width of the shape, clear at the rim, that widens and fades as the shape rises. Nothing is laid
 /// under a shape that has dropped below the road.
 /// </summary>
-public sealed class ShadowPass(WorldBatch batch)
+public sealed class ShadowPass(WorldBatch batch, StepBlend blend)
 {
     public const float GroundY = 0f;
     private const float LiftAboveGround = 0.02f;
@@ -25,7 +26,9 @@ public sealed class ShadowPass(WorldBatch batch)
         foreach (var renderer in renderers)
         {
             if (!renderer.castShadows) continue;
-            var bounds = renderer.Bounds;
+            // The bounds where the picture shows the shape: moved as far as its blend moves it.
+            var current = renderer.Bounds;
+            var bounds = new Bounds(current.Center + blend.WorldOf(renderer.Transform).Translation - renderer.Transform.Position, current.Size);
             var height = bounds.Min.Y - GroundY;
             if (height < -0.5f || height > FadeHeight) continue;
             var alpha = Darkness * (1f - Math.Max(0f, height) / FadeHeight);

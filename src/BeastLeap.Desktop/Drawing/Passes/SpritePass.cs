@@ -1,6 +1,7 @@
 using System.Numerics;
 using BeastLeap.Desktop.Drawing.Batching;
 using BeastLeap.Desktop.Drawing.Geometry;
+using BeastLeap.Desktop.Drawing.Motion;
 using BeastLeap.Desktop.Drawing.Shading;
 using BeastLeap.Engine;
 
@@ -10,7 +11,7 @@ namespace BeastLeap.Desktop.Drawing.Passes;
 /// Sprite renderers as flat colour in world space through the batch: a quad, a disc or a ring filling the
 /// sprite's size in its object's x-y plane, or turned to face the camera for a billboard. Both sides show.
 /// </summary>
-public sealed class SpritePass(WorldBatch batch)
+public sealed class SpritePass(WorldBatch batch, StepBlend blend)
 {
     public void Draw(ReadOnlySpan<SpriteRenderer> sprites, in ViewPose view, in ViewFrustum frustum)
     {
@@ -36,16 +37,16 @@ public sealed class SpritePass(WorldBatch batch)
     }
 
     /// <summary>The sprite's centre and its half-size axes in world space.</summary>
-    private static (Vector3 Centre, Vector3 HalfX, Vector3 HalfY) FrameOf(SpriteRenderer sprite, in ViewPose view)
+    private (Vector3 Centre, Vector3 HalfX, Vector3 HalfY) FrameOf(SpriteRenderer sprite, in ViewPose view)
     {
         var transform = sprite.Transform;
         var half = sprite.size * 0.5f;
+        var matrix = blend.WorldOf(transform);
         if (sprite.billboard)
         {
             var scale = transform.LossyScale;
-            return (transform.Position, view.Right * (half.X * scale.X), view.Up * (half.Y * scale.Y));
+            return (matrix.Translation, view.Right * (half.X * scale.X), view.Up * (half.Y * scale.Y));
         }
-        var matrix = transform.LocalToWorldMatrix;
         return (matrix.Translation, Vector3.TransformNormal(new Vector3(half.X, 0f, 0f), matrix), Vector3.TransformNormal(new Vector3(0f, half.Y, 0f), matrix));
     }
 
