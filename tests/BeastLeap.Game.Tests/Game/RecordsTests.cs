@@ -78,6 +78,28 @@ public sealed class RecordsTests
         Assert.True(LevelRecords.Of(1).IsEmpty);
     }
 
+    [Theory]
+    // before: the record's time (0: never won) and mark; then the win's time and whether it resumed at a checkpoint.
+    [InlineData(0, false, 40_000, true, 0, true)]
+    [InlineData(0, true, 45_000, true, 0, true)]
+    [InlineData(0, true, 45_000, false, 45_000, false)]
+    [InlineData(50_000, false, 20_000, true, 50_000, false)]
+    [InlineData(50_000, false, 48_000, false, 48_000, false)]
+    public void A_win_resumed_at_a_checkpoint_files_no_time_and_marks_only_a_level_it_alone_has_won(
+        int timeBefore, bool markedBefore, int time, bool fromCheckpoint, int timeAfter, bool markedAfter)
+    {
+        using var main = TestGame.Boot();
+        main.Step();
+        if (timeBefore > 0) LevelRecords.Submit(new AttemptResult(3, timeBefore, 1, 4, 2, false));
+        if (markedBefore) LevelRecords.Submit(new AttemptResult(3, 1, 1, 4, 1, false, FromCheckpoint: true));
+
+        var update = LevelRecords.Submit(new AttemptResult(3, time, 2, 4, 2, false, fromCheckpoint));
+
+        Assert.Equal((timeAfter, markedAfter), (LevelRecords.Of(3).BestMilliseconds, LevelRecords.Of(3).ViaCheckpoint));
+        Assert.Equal(timeAfter != timeBefore, update.NewBestTime);
+        Assert.Equal(2, LevelRecords.Of(3).Stars);
+    }
+
     [Fact]
     public void The_success_panel_shows_the_stars_time_and_coins_and_new_best_only_when_the_record_is_beaten()
     {

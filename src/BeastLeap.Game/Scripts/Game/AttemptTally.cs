@@ -23,6 +23,7 @@ public sealed class AttemptTally : Behaviour
     private int _level;
     private int _coins;
     private bool _thrown;
+    private bool _fromCheckpoint;
 
     private GameServices _services = null!;
 
@@ -31,6 +32,14 @@ public sealed class AttemptTally : Behaviour
 
     /// <summary>The last won attempt and what it beat; null before the first win.</summary>
     public (AttemptResult Result, RecordUpdate Update)? Last { get; private set; }
+
+    /// <summary>The running attempt's coins so far.</summary>
+    public int Coins => _coins;
+
+    public bool Thrown => _thrown;
+
+    /// <summary>The positions of the coin gates the running attempt has passed.</summary>
+    public IReadOnlyList<Vector3> GatesPassed => _gatesPassed;
 
     /// <summary>A monster threw the rider off.</summary>
     public void NoteThrow()
@@ -75,6 +84,17 @@ public sealed class AttemptTally : Behaviour
         _gatesPassed.Clear();
         _gatesAtStart.Clear();
         foreach (var gate in FindGates()) _gatesAtStart.Add(gate);
+        ResumeFromCheckpoint(_services.Checkpoint);
+    }
+
+    // An attempt resumed at a checkpoint goes on with what the attempt had up to it.
+    private void ResumeFromCheckpoint(CheckpointProgress checkpoint)
+    {
+        _fromCheckpoint = checkpoint.IsResuming;
+        if (!_fromCheckpoint) return;
+        _coins = checkpoint.Coins;
+        _thrown = checkpoint.Thrown;
+        _gatesPassed.AddRange(checkpoint.GatesPassed);
     }
 
     /// <summary>The gates standing in the level now, in a list kept for the next call.</summary>
@@ -109,7 +129,7 @@ public sealed class AttemptTally : Behaviour
         var seconds = _lastActiveAt - _startedAt;
         var milliseconds = (int)Math.Round(seconds * 1000.0);
         var gates = CountGates();
-        var result = new AttemptResult(_level, milliseconds, _coins, gates, StarRules.Count(_thrown, _gatesPassed.Count, gates), _thrown);
+        var result = new AttemptResult(_level, milliseconds, _coins, gates, StarRules.Count(_thrown, _gatesPassed.Count, gates), _thrown, _fromCheckpoint);
         Last = (result, LevelRecords.Submit(result));
     }
 

@@ -168,11 +168,12 @@ public sealed class GameManager : Behaviour
     /// <summary>
     /// After an attempt, the same level again at once (a replay stays a replay): the menu's change plays behind the
     /// screen transition as ever, the level is built under the cover, and the ride starts once its objects have
-    /// had their first frame, without the menu's press.
+    /// had their first frame, without the menu's press. After a fall it starts from the last checkpoint passed.
     /// </summary>
     public void RetryLevel()
     {
         if (CurrentGameState is not (GameState.FinishFail or GameState.FinishSuccess)) return;
+        if (CurrentGameState == GameState.FinishFail) GameServices.Of(Scene).Checkpoint.ArmResume();
         _startWhenMenuShows = true;
         OpenMenu();
     }

@@ -20,6 +20,9 @@ public sealed class GameServices : SceneSystem
 
     public AttemptTally? Tally { get; set; }
 
+    /// <summary>The checkpoint passed last on a long level; it outlives the level's rebuild for a RETRY.</summary>
+    public CheckpointProgress Checkpoint { get; } = new();
+
     /// <summary>The first finger as the game reads it; <see cref="InputHandler"/> fills it first in every frame.</summary>
     public FingerReading Finger { get; } = new();
 

@@ -58,6 +58,7 @@ public sealed class GameplayController : Behaviour
 
     public void StartGameplay()
     {
+        GameServices.Of(Scene).Checkpoint.BeginAttempt(levelController.activeLevelData?.levelID ?? 0);
         IsActive = true;
         OnGameplayStarted.Raise();
     }
@@ -124,6 +125,7 @@ public sealed class GameplayController : Behaviour
         if (success)
         {
             GameServices.Of(Scene).Tally?.FileWin();
+            GameServices.Of(Scene).Checkpoint.Forget();
             levelController.IncreaseLevel(false);
         }
         Scene.Preferences.QueueWrite(immediately: true);

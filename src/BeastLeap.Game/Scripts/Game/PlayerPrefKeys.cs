@@ -29,6 +29,7 @@ using Save;
 [SavedValuePattern("BestTime {0}", "BestTime", typeof(int), 0, Min = 0)]
 [SavedValuePattern("MostCoins {0}", "MostCoins", typeof(int), 0, Min = 0)]
 [SavedValuePattern("Stars {0}", "Stars", typeof(int), 0, Min = 0, Max = StarRules.Most)]
+[SavedValuePattern("CheckpointWin {0}", "CheckpointWin", typeof(bool), false)]
 [SavedValue("EndlessBest", typeof(int), 0, Min = 0)]
 [SavedValuePattern("DailyRoad {0}", "DailyRoad", typeof(int), 0, Min = 0)]
 [SavedValuePattern("DailyBest {0}", "DailyBest", typeof(int), 0, Min = 0)]

@@ -60,6 +60,7 @@ public sealed class PlayerController : Behaviour
     private float _currentSpeed;
     private float _horizontalCurrentSpeed;
     private float _totalTravel;
+    private float _travelBefore;
     private float _delta;
     private float _offset;
     private float _currentOffset;
@@ -83,6 +84,9 @@ public sealed class PlayerController : Behaviour
     public float LookYaw => _rotation;
 
     public float TotalTravel => _totalTravel;
+
+    /// <summary>Metres along the whole road from its start: the splines behind the rider and the travel on the present one.</summary>
+    public float RoadTravel => _travelBefore + _totalTravel;
 
     public double Percent => _percent;
 
@@ -143,6 +147,24 @@ public sealed class PlayerController : Behaviour
     /// <summary>Brings the travel speed back to <see cref="moveSpeed"/> over <paramref name="time"/> seconds of game time; at once for 0.</summary>
     public void ContinuePlayer(float time) => ChangeSpeed(moveSpeed, time);
 
+    /// <summary>Puts the rider <paramref name="roadDistance"/> metres along the road, as it stands at the start (a checkpoint's resume).</summary>
+    public void PlaceAt(float roadDistance)
+    {
+        if (!_isSetUp) return;
+        _splineIndex = 0;
+        _travelBefore = 0f;
+        var rest = MathF.Max(roadDistance, 0f);
+        while (_splineIndex < splineList.Count - 1 && rest > splineList[_splineIndex].CalculateLength(0.0, 1.0))
+        {
+            var length = splineList[_splineIndex].CalculateLength(0.0, 1.0);
+            rest -= length;
+            _travelBefore += length;
+            _splineIndex++;
+        }
+        splineComputer = splineList[_splineIndex];
+        PositionPlayerInitially(rest);
+    }
+
     public static void UpdateRotation(Transform target, SplineSample sample) => target.Rotation = sample.Rotation;
 
     /// <summary>A running speed change gives way to the newest, so two never write at once.</summary>
@@ -156,6 +178,7 @@ public sealed class PlayerController : Behaviour
     private bool InitSplines()
     {
         _splineIndex = 0;
+        _travelBefore = 0f;
         if (splineList.Count == 0 || splineList[0] == null)
         {
             Log.Error($"PlayerController on '{SceneObject.Path}': 'splineList' is empty and no level hands it a road; the rider stays where it is.");
@@ -215,6 +238,7 @@ public sealed class PlayerController : Behaviour
     private bool GetNextSpline()
     {
         var rest = splineComputer!.CalculateLength(_percent, 1.0);
+        _travelBefore += _splineLength;
         _totalTravel = -rest;
         _percent = 0.0;
         _splineIndex++;

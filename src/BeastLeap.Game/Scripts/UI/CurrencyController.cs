@@ -106,6 +106,15 @@ public sealed class CurrencyController : Behaviour
         RaiseLater(count);
     }
 
+    /// <summary>Takes the amount back down to <paramref name="amount"/> (a checkpoint's coins, when its stretch is played again); never raises it.</summary>
+    public void SetBackTo(int amount)
+    {
+        if (amount >= _currencyAmount) return;
+        _currencyAmount = Math.Max(amount, 0);
+        UpdateMoneyText();
+        Save();
+    }
+
     private void Init()
     {
         _camera = GameServices.Of(Scene).Gameplay?.cameraController?.brain?.OutputCamera;
