@@ -1,3 +1,5 @@
+using UI;
+
 namespace BeastLeap.Game.Bootstrap;
 
 /// <summary>Starts the game the same way for every host: the boot options applied to the save, then a scene on the host's services with the main scene in it.</summary>
@@ -36,6 +38,7 @@ public static class GameBootstrap
         (options ?? BootOptions.None).ApplyTo(services.Preferences);
         // Before the first model is dressed, so a look the save cannot wear is logged once, not per model.
         if (scene.Resources.Load<LookCatalogue>(LookCatalogue.Resource) is { } looks) Wardrobe.Repair(looks);
+        GameLanguages.Offer(scene, null);
         var template = scene.Resources.LoadTemplate(scenePath);
         if (template != null)
         {

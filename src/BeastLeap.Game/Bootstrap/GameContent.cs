@@ -1,3 +1,5 @@
+using UI;
+
 namespace BeastLeap.Game.Bootstrap;
 
 /// <summary>What the game's content may name, and how validate checks it: the same for every host and tool.</summary>
@@ -7,5 +9,5 @@ public static class GameContent
     public static ContentTypeCatalogue Types { get; } = ContentTypeCatalogue.Of(typeof(Component).Assembly, typeof(GameContent).Assembly);
 
     /// <summary>Every file loaded as the game loads it, then the game's rules over the content as a whole.</summary>
-    public static ContentValidator Validator(string contentRoot) => new(contentRoot, Types, new StageCatalogueCheck());
+    public static ContentValidator Validator(string contentRoot) => new(contentRoot, Types, new StageCatalogueCheck(), new LanguageTextsCheck());
 }

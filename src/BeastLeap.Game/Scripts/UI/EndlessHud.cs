@@ -35,7 +35,7 @@ public sealed class EndlessHud : Behaviour
         if (!content.ActiveSelf)
         {
             Show(true);
-            roadLabel.Text = EndlessTexts.RoadName(road.Plan);
+            EndlessTexts.ShowRoadName(roadLabel, road.Plan);
         }
         EndlessTexts.ShowMetres(distanceLabel, (int)road.Distance);
     }

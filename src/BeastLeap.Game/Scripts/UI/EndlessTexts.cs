@@ -6,7 +6,9 @@ namespace UI;
 public static class EndlessTexts
 {
     public const string OpenRoad = "ENDLESS";
-    public const string TodaysRoad = "TODAY'S ROAD";
+    public const string TodaysRoad = "TODAY'S ROAD  {0} UTC";
+    public const string BestFormat = "BEST {0} m";
+    public const string NoBest = "BEST -";
 
     /// <summary>"1234 m".</summary>
     public static void ShowMetres(TextLabel label, int metres)
@@ -17,26 +19,25 @@ public static class EndlessTexts
         label.SetChars(text[..(count + 2)]);
     }
 
-    /// <summary>"BEST 1234 m", or "BEST -" before the first run.</summary>
+    /// <summary>"BEST 1234 m", or "BEST -" before the first run, in the scene's language.</summary>
     public static void ShowBest(TextLabel label, int metres)
     {
-        Span<char> text = stackalloc char[24];
-        "BEST ".AsSpan().CopyTo(text);
-        var count = 5;
         if (metres <= 0)
         {
-            text[count++] = '-';
+            label.Text = NoBest;
+            return;
         }
-        else
-        {
-            metres.TryFormat(text[count..], out var digits, default, CultureInfo.InvariantCulture);
-            count += digits;
-            " m".AsSpan().CopyTo(text[count..]);
-            count += 2;
-        }
-        label.SetChars(text[..count]);
+        Span<char> digits = stackalloc char[11];
+        metres.TryFormat(digits, out var count, default, CultureInfo.InvariantCulture);
+        label.SetFormat(BestFormat, digits[..count]);
     }
 
-    /// <summary>"TODAY'S ROAD  2027-01-03 UTC" for a road of the day, "ENDLESS" for an open road.</summary>
-    public static string RoadName(EndlessPlan plan) => plan.Date is { } date ? $"{TodaysRoad}  {EndlessPlan.Format(date)} UTC" : OpenRoad;
+    /// <summary>"TODAY'S ROAD  2027-01-03 UTC" for a road of the day, "ENDLESS" for an open road, in the scene's language.</summary>
+    public static void ShowRoadName(TextLabel label, EndlessPlan plan)
+    {
+        if (plan.Date is { } date) ShowDailyRoad(label, date);
+        else label.Text = OpenRoad;
+    }
+
+    public static void ShowDailyRoad(TextLabel label, DateOnly date) => label.SetFormat(TodaysRoad, EndlessPlan.Format(date));
 }

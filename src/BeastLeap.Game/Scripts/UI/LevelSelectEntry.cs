@@ -9,6 +9,9 @@ namespace UI;
 public sealed class LevelSelectEntry : Behaviour
 {
     public const string LockedText = "locked";
+    public const string NotWonText = "not won yet";
+    public const string CoinsOfGatesText = "{0}  coins {1}/{2}";
+    public const string CoinsText = "{0}  coins {1}";
 
     [Required]
     public Button button = null!;
@@ -39,20 +42,21 @@ public sealed class LevelSelectEntry : Behaviour
         button.interactable = reached;
         background.color = reached ? reachedColor : lockedColor;
         numberLabel.Text = levelNumber.ToString(CultureInfo.InvariantCulture);
-        detailLabel.Text = DetailText(reached, record, coinGates);
+        detailLabel.SetChars(DetailText(reached, record, coinGates, Scene.GetSystem<Translations>()));
     }
 
     /// <summary>
     /// What the entry says under its number. A gate pays on every pass, so a record can hold more coins than the
     /// level has gates; the entry then reads as every gate taken. A level that lays its gates as it goes has none
-    /// to count, so it shows its best coins alone.
+    /// to count, so it shows its best coins alone. In the language of <paramref name="texts"/>, else as written.
     /// </summary>
-    public static string DetailText(bool reached, LevelRecord record, int coinGates)
+    public static string DetailText(bool reached, LevelRecord record, int coinGates, Translations? texts = null)
     {
-        if (!reached) return LockedText;
-        var result = record.IsEmpty ? "not won yet" : $"{new string('\u2605', record.Stars)}  {RecordView.Seconds(record.BestMilliseconds)}";
-        if (coinGates > 0) return $"{result}  coins {Math.Min(record.MostCoins, coinGates)}/{coinGates}";
-        return record.MostCoins > 0 ? $"{result}  coins {record.MostCoins}" : result;
+        string Say(string text) => texts?.Translate(text) ?? text;
+        if (!reached) return Say(LockedText);
+        var result = record.IsEmpty ? Say(NotWonText) : $"{new string('\u2605', record.Stars)}  {RecordView.Seconds(record.BestMilliseconds)}";
+        if (coinGates > 0) return string.Format(CultureInfo.InvariantCulture, Say(CoinsOfGatesText), result, Math.Min(record.MostCoins, coinGates), coinGates);
+        return record.MostCoins > 0 ? string.Format(CultureInfo.InvariantCulture, Say(CoinsText), result, record.MostCoins) : result;
     }
 
     private void Play()

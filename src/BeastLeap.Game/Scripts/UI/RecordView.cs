@@ -10,10 +10,15 @@ namespace UI;
 public sealed class RecordView : Behaviour
 {
     public const string NewBestText = "NEW BEST!";
+    public const string RulesText = "\u2605 " + StarRules.FinishRule + "   \u2605 " + StarRules.NoThrowRule + "   \u2605 " + StarRules.EveryGateRule;
+    public const string TimeText = "TIME {0}";
+    public const string TimeAndBestText = "TIME {0}   \u2022   BEST {1}";
+    public const string CoinsText = "COINS {0}";
+    public const string CoinsAndMostText = "COINS {0}   \u2022   MOST {1}";
 
     // Room for the longest line, times of any length included.
     private const int TextRoom = 96;
-    private const string Separator = "   \u2022   ";
+    private const int FigureRoom = 24;
     private const string SecondsFormat = "0.00";
 
     [Required]
@@ -56,34 +61,32 @@ public sealed class RecordView : Behaviour
     {
         if (GameServices.Of(Scene).Tally?.Last is not var (result, update)) return;
         for (var i = 0; i < stars.Count; i++) stars[i].color = i < result.Stars ? earnedColor : missedColor;
-        rulesLabel.Text = $"\u2605 {StarRules.FinishRule}   \u2605 {StarRules.NoThrowRule}   \u2605 {StarRules.EveryGateRule}";
+        rulesLabel.Text = RulesText;
         // Written into the labels' own buffers: the panel opens in the frame the attempt is announced, which makes no string.
-        Span<char> text = stackalloc char[TextRoom];
-        var length = AppendSeconds(text, Append(text, 0, "TIME "), result.Milliseconds);
-        if (!update.NewBestTime && update.Before.BestMilliseconds != 0) length = AppendSeconds(text, Append(text, length, Separator + "BEST "), update.Before.BestMilliseconds);
-        timeLabel.SetChars(text[..length]);
-        length = AppendNumber(text, Append(text, 0, "COINS "), result.Coins);
-        if (!update.NewMostCoins && !update.Before.IsEmpty) length = AppendNumber(text, Append(text, length, Separator + "MOST "), update.Before.MostCoins);
-        coinsLabel.SetChars(text[..length]);
+        Span<char> time = stackalloc char[FigureRoom];
+        Span<char> best = stackalloc char[FigureRoom];
+        var timeLength = WriteSeconds(time, result.Milliseconds);
+        if (!update.NewBestTime && update.Before.BestMilliseconds != 0)
+            timeLabel.SetFormat(TimeAndBestText, time[..timeLength], best[..WriteSeconds(best, update.Before.BestMilliseconds)]);
+        else timeLabel.SetFormat(TimeText, time[..timeLength]);
+        var coinsLength = WriteNumber(time, result.Coins);
+        if (!update.NewMostCoins && !update.Before.IsEmpty)
+            coinsLabel.SetFormat(CoinsAndMostText, time[..coinsLength], best[..WriteNumber(best, update.Before.MostCoins)]);
+        else coinsLabel.SetFormat(CoinsText, time[..coinsLength]);
         newBest.SetActive(update.IsNewBest);
     }
 
-    private static int Append(Span<char> text, int at, ReadOnlySpan<char> part)
-    {
-        part.CopyTo(text[at..]);
-        return at + part.Length;
-    }
-
     // Formatted by the number itself: an interpolated write boxes a double.
-    private static int AppendSeconds(Span<char> text, int at, int milliseconds)
+    private static int WriteSeconds(Span<char> text, int milliseconds)
     {
-        (milliseconds / 1000.0).TryFormat(text[at..], out var written, SecondsFormat, CultureInfo.InvariantCulture);
-        return Append(text, at + written, " s");
+        (milliseconds / 1000.0).TryFormat(text, out var written, SecondsFormat, CultureInfo.InvariantCulture);
+        " s".AsSpan().CopyTo(text[written..]);
+        return written + 2;
     }
 
-    private static int AppendNumber(Span<char> text, int at, int value)
+    private static int WriteNumber(Span<char> text, int value)
     {
-        value.TryFormat(text[at..], out var written, default, CultureInfo.InvariantCulture);
-        return at + written;
+        value.TryFormat(text, out var written, default, CultureInfo.InvariantCulture);
+        return written;
     }
 }

@@ -45,7 +45,7 @@ public sealed class EndlessEndPanel : UIPanel
     {
         var plan = road?.Plan ?? default;
         var result = road?.Result;
-        roadLabel.Text = EndlessTexts.RoadName(plan);
+        EndlessTexts.ShowRoadName(roadLabel, plan);
         EndlessTexts.ShowMetres(distanceLabel, result?.Distance ?? (int)(road?.Distance ?? 0f));
         EndlessTexts.ShowBest(bestLabel, result?.Best ?? EndlessRecords.BestOf(plan));
         coinsLabel.SetNumber(road?.CoinsTaken ?? 0);

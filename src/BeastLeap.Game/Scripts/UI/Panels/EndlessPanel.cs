@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace UI.Panels;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace UI.Panels;
 /// </summary>
 public sealed class EndlessPanel : OverlayPanel
 {
+    public const string SameRoadText = "the same road for everyone on the same date";
+    public const string RecentBestFormat = "best of the last {0} days: {1} m on {2}";
+
     [Required]
     public Button openButton = null!;
 
@@ -40,14 +45,21 @@ public sealed class EndlessPanel : OverlayPanel
         base.OnShowPanel();
         var today = EndlessPlan.Today(clock);
         EndlessTexts.ShowBest(openBestLabel, EndlessRecords.Best);
-        dailyLabel.Text = $"{EndlessTexts.TodaysRoad}  {EndlessPlan.Format(today)} UTC";
+        EndlessTexts.ShowDailyRoad(dailyLabel, today);
         EndlessTexts.ShowBest(dailyBestLabel, EndlessRecords.DailyBest(today));
-        if (recentBestLabel != null) recentBestLabel.Text = RecentBest(today);
+        if (recentBestLabel != null) ShowRecentBest(recentBestLabel, today);
     }
 
-    private static string RecentBest(DateOnly today) => EndlessRecords.BestOfRecentDays(today) is { } recent
-        ? $"best of the last {EndlessRecords.DaysKept} days: {recent.Best} m on {EndlessPlan.Format(recent.Date)}"
-        : "the same road for everyone on the same date";
+    private static void ShowRecentBest(TextLabel label, DateOnly today)
+    {
+        if (EndlessRecords.BestOfRecentDays(today) is not { } recent)
+        {
+            label.Text = SameRoadText;
+            return;
+        }
+        var days = EndlessRecords.DaysKept.ToString(CultureInfo.InvariantCulture);
+        label.SetFormat(RecentBestFormat, days, recent.Best.ToString(CultureInfo.InvariantCulture), EndlessPlan.Format(recent.Date));
+    }
 
     private void PlayOpen() => Play(EndlessPlan.Open(0));
 
