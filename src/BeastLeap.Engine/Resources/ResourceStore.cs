@@ -27,6 +27,9 @@ public sealed class ResourceStore
 
     public const int MaxTemplateObjects = 20_000;
 
+    /// <summary>An object's name is in the path of every object and field below it: a long one would cost each of them.</summary>
+    public const int MaxNameLength = 256;
+
     private readonly string _realRoot;
     private readonly Dictionary<string, CacheEntry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);

@@ -155,6 +155,8 @@ internal sealed class TemplateBuilder
             var name = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : null;
             if (name == null) _context.Error(NameKey, JsonKinds.Expected("a string", member.Value));
             else if (name.Length == 0 || name.Contains('/')) _context.Error(NameKey, $"'{name}' cannot name an object: a name is not empty and has no '/'");
+            else if (name.Length > ResourceStore.MaxNameLength)
+                _context.Error(NameKey, $"a name of {name.Length} characters: a name has at most {ResourceStore.MaxNameLength}");
             else return name;
         }
         return null;

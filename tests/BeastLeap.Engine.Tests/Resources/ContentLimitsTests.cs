@@ -44,6 +44,22 @@ public sealed class ContentLimitsTests : IDisposable
     }
 
     [Fact]
+    public void A_name_past_the_length_limit_is_refused_and_the_object_takes_its_default_name()
+    {
+        var name = new string('x', ResourceStore.MaxNameLength + 1);
+        _folder.Write("Long.json", $$"""{ "name": "Long", "children": [ { "name": "{{name}}" }, { "name": "{{name[..^1]}}" } ] }""");
+        var store = _folder.Store();
+
+        var root = store.LoadTemplate("Long")!;
+
+        var error = Assert.Single(store.Errors);
+        Assert.Equal(("Long.json", "Long", "name"), (error.File, error.ObjectPath, error.Field));
+        Assert.Equal($"a name of {name.Length} characters: a name has at most {ResourceStore.MaxNameLength}", error.Message);
+        Assert.NotEqual(name, root.Transform.GetChild(0).SceneObject.Name);
+        Assert.Equal(name[..^1], root.Transform.GetChild(1).SceneObject.Name);
+    }
+
+    [Fact]
     public void A_chain_of_nested_templates_deeper_than_the_limit_is_cut_where_it_passes_it()
     {
         for (var i = 0; i < 20; i++)
