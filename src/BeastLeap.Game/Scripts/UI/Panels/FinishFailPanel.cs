@@ -26,28 +26,38 @@ public sealed class FinishFailPanel : FinishPanel
 
     protected override void OnShowPanel()
     {
-        ShowCause(CauseOfFall());
+        ShowCause(CauseOfFall(Scene));
         base.OnShowPanel();
     }
 
     public void ShowCause(FlightCause cause)
     {
-        var (title, why, hint) = cause switch
+        var (why, hint) = cause switch
         {
-            FlightCause.AngryMonster => ("THROWN OFF!", "Your beast got angry and threw you.", "TIP: leap before the timer runs out"),
-            FlightCause.Hazard => ("CRASHED!", "Your beast ran into a trap.", "TIP: steer round traps, or leap early"),
-            _ => ("YOU FELL!", "No beast caught before you landed.", "TIP: line up with a beast, then let go"),
+            FlightCause.AngryMonster => ("Your beast got angry and threw you.", "TIP: leap before the timer runs out"),
+            FlightCause.Hazard => ("Your beast ran into a trap.", "TIP: steer round traps, or leap early"),
+            _ => ("No beast caught before you landed.", "TIP: line up with a beast, then let go"),
         };
-        if (heading != null) heading.Text = title;
+        if (heading != null) heading.Text = TitleOf(cause);
         if (subtitle != null) subtitle.Text = why;
         if (tip != null) tip.Text = hint;
     }
 
-    // The rider of the level now built; a level without one fell for want of a catch, unless it is a spline
-    // road, which is lost only by a crash.
-    private FlightCause CauseOfFall()
+    /// <summary>The failure's name, as the panel's heading and the fall's label say it.</summary>
+    public static string TitleOf(FlightCause cause) => cause switch
     {
-        var level = GameServices.Of(Scene).Gameplay?.levelController?.activeLevel;
+        FlightCause.AngryMonster => "THROWN OFF!",
+        FlightCause.Hazard => "CRASHED!",
+        _ => "YOU FELL!",
+    };
+
+    /// <summary>
+    /// What began the flight that ended the attempt, from the rider of the level now built; a level without one fell
+    /// for want of a catch, unless it is a spline road, which is lost only by a crash.
+    /// </summary>
+    public static FlightCause CauseOfFall(Scene scene)
+    {
+        var level = GameServices.Of(scene).Gameplay?.levelController?.activeLevel;
         var live = level is { IsDestroyed: false } ? level : null;
         var rider = live?.GetComponentInChildren<PlayerMonsterController>();
         if (rider == null && live?.GetComponentInChildren<PlayerController>() != null) return FlightCause.Hazard;
