@@ -98,6 +98,7 @@ public static class DesktopApp
             Resources = content.GetAwaiter().GetResult(),
         };
         var scene = GameBootstrap.Boot(services, options: options.Boot);
+        input.Bindings = GameServices.Of(scene).Controls;
         var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
         using var runs = new RunArchive(Path.Combine(dataFolder, RunArchive.FolderName));
         var recorder = new RunRecorder(scene, taping, runs.Keep);

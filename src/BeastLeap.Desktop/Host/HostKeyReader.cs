@@ -6,16 +6,19 @@ namespace BeastLeap.Desktop.Host;
 /// <summary>
 /// Reads the keys pressed since the last frame from the input device, in the order they went down, so a tap
 /// shorter than a frame counts: the open debug console takes its own, every other key reaches the game as a tap,
-/// and the window's own keys (<see cref="HostKeys"/>; those of the designers only under --dev) become requests.
+/// and the window's own keys become requests: full screen and screenshot as bound (F11 and F12 unless rebound, and
+/// their pad buttons if any), those of the designers (<see cref="HostKeys"/>) only under --dev.
 /// A Shift pressed just before a console key shifts it, though it may be up again by the time the queue is read.
 /// Going through the device, the host's keys are pressed by a test as a player presses them.
 /// </summary>
 public sealed class HostKeyReader<TOwner>(IInputDevice device, DesktopInput input, DebugConsole<TOwner> console, bool dev) where TOwner : class
 {
+    private readonly bool[] _padWasDown = new bool[InputFrame.PadButtons];
+
     /// <summary>Reads this frame's presses; what the window is asked to do.</summary>
     public HostKeyRequests Read()
     {
-        var requests = HostKeyRequests.None;
+        var requests = PadRequests();
         var shiftQueued = false;
         for (var key = device.NextPressedKey(); key != Key.None; key = device.NextPressedKey())
         {
@@ -28,10 +31,33 @@ public sealed class HostKeyReader<TOwner>(IInputDevice device, DesktopInput inpu
         return requests;
     }
 
-    private HostKeyRequests RequestOf(Key key) => key switch
+    private HostKeyRequests PadRequests()
     {
-        HostKeys.Fullscreen => HostKeyRequests.ToggleFullscreen,
-        HostKeys.Screenshot => HostKeyRequests.Screenshot,
+        var requests = HostKeyRequests.None;
+        foreach (var button in GamepadMap.Buttons)
+        {
+            var down = device.IsPadDown(button);
+            if (down && !_padWasDown[(int)button] && input.Bindings.HolderOf(button) is { } action) requests |= RequestOf(action);
+            _padWasDown[(int)button] = down;
+        }
+        return requests;
+    }
+
+    private HostKeyRequests RequestOf(Key key)
+    {
+        if (input.Bindings.HolderOf(key) is { } action && RequestOf(action) is var bound and not HostKeyRequests.None) return bound;
+        return DesignersRequestOf(key);
+    }
+
+    private static HostKeyRequests RequestOf(ControlAction action) => action switch
+    {
+        ControlAction.FullScreen => HostKeyRequests.ToggleFullscreen,
+        ControlAction.Screenshot => HostKeyRequests.Screenshot,
+        _ => HostKeyRequests.None,
+    };
+
+    private HostKeyRequests DesignersRequestOf(Key key) => key switch
+    {
         HostKeys.Statistics when dev => HostKeyRequests.ToggleStatistics,
         HostKeys.DebugConsole when dev => HostKeyRequests.ToggleDebugConsole,
         HostKeys.DeliberateFault when dev => throw new InvalidOperationException("F9 under --dev: a deliberate fault, to check the crash report"),

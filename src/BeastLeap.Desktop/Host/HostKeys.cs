@@ -2,11 +2,9 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Desktop.Host;
 
-/// <summary>The window's own keys, which the game also sees but does not use.</summary>
+/// <summary>The designers' keys of the window (under --dev), which the game also sees but does not use; full screen and screenshot are bound (<see cref="ControlBindings"/>).</summary>
 public static class HostKeys
 {
-    public const Key Fullscreen = Key.F11;
-    public const Key Screenshot = Key.F12;
     public const Key Statistics = Key.F3;
     public const Key DebugConsole = Key.Backquote;
 

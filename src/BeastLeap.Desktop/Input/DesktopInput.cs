@@ -6,10 +6,11 @@ namespace BeastLeap.Desktop.Input;
 
 /// <summary>
 /// The window's input as the game reads it. The platform's touch points when it has any; otherwise the
-/// mouse's left button (or Space, or the gamepad's south button) as touch 0, dragged by the eased arrows or
-/// the left stick. Every key of the game's set is reported held or not, the gamepad's buttons as the keys they
-/// stand for (<see cref="GamepadMap"/>), and so is the window's focus. Positions are screen points of the game
-/// view, the pillarbox removed.
+/// mouse's left button (or the finger's key or pad button, Space and the south button unless rebound) as touch 0,
+/// dragged by the eased steering keys (the arrows unless rebound) or the left stick. Every key of the game's set is
+/// reported held or not, a pad button as the panel key it stands for (<see cref="GamepadMap"/>) and as the key of
+/// the action it is bound to (so the game and its tapes see one key per action), and so is the window's focus.
+/// Positions are screen points of the game view, the pillarbox removed.
 /// </summary>
 public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : IInputSource
 {
@@ -22,6 +23,9 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
     private readonly bool[] _tapped = new bool[(int)Key.Count];
 
     public ViewLayout Layout { get; set; } = ViewLayout.Fit(1, 1);
+
+    /// <summary>Which keys and pad buttons do what: the game's own table once the scene is up, which its CONTROLS page changes.</summary>
+    public ControlBindings Bindings { get; set; } = new();
 
     /// <summary>
     /// The arrow keys belong to the debug console: the game sees them up (and the pad's d-pad and leaning stick,
@@ -49,10 +53,17 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
             frame.SetKey(key, held && !(ArrowsHeldBack && IsArrow(key)));
             _tapped[(int)key] = false;
         }
+        foreach (var button in GamepadMap.Buttons)
+        {
+            var down = device.IsPadDown(button);
+            frame.SetPad(button, down);
+            if (down && Bindings.HolderOf(button) is { } action && Bindings[action].Key is var key and not Key.None && !(ArrowsHeldBack && IsArrow(key)))
+                frame.SetKey(key, true);
+        }
         frame.HasFocus = device.HasFocus;
         var mouse = Layout.WindowToScreen(device.MousePosition);
         frame.PointerPosition = mouse;
-        var fingerInput = FingerInputAt(mouse, frame.IsHeld(Key.Space), frame.DeltaSeconds);
+        var fingerInput = FingerInputAt(mouse, frame.IsHeld(Bindings[ControlAction.Finger].Key), frame.DeltaSeconds);
         var touches = ReadDeviceTouches();
         if (touches.Length > 0 || _touchPoints.ActiveCount > 0)
         {
@@ -65,11 +76,18 @@ public sealed class DesktopInput(IInputDevice device, DesktopScreen screen) : II
 
     private FingerInput FingerInputAt(Vector2 mouse, bool spaceHeld, float seconds)
     {
-        var arrows = ArrowsHeldBack ? 0f : (device.IsKeyDown(Key.Right) ? 1f : 0f) - (device.IsKeyDown(Key.Left) ? 1f : 0f);
+        var arrows = ArrowsHeldBack ? 0f : (Steers(ControlAction.SteerRight) ? 1f : 0f) - (Steers(ControlAction.SteerLeft) ? 1f : 0f);
         var axis = Math.Clamp(_arrows.Axis(arrows, seconds) + GamepadMap.DragAxis(device.LeftStick), -1f, 1f);
         var step = EmulatedFinger.ArrowDragInchesPerSecond * screen.Dpi * seconds;
         var inView = Layout.ContainsWindowPoint(device.MousePosition);
         return new FingerInput(device.IsMouseDown, mouse, inView, spaceHeld, axis, step, Layout.ScreenCentre);
+    }
+
+    // The steering key or button itself: the leaning stick, which reads as an arrow on the panels, drags by how far it leans instead.
+    private bool Steers(ControlAction action)
+    {
+        var binding = Bindings[action];
+        return (binding.Key != Key.None && device.IsKeyDown(binding.Key)) || (binding.Pad is { } button && device.IsPadDown(button));
     }
 
     private ReadOnlySpan<Touch> ReadDeviceTouches()

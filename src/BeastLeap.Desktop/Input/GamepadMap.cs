@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace BeastLeap.Desktop.Input;
 
 /// <summary>
-/// How the first gamepad plays: the south button holds the finger (it reads as Space), the left stick drags
-/// it and steps between a panel's buttons, the d-pad steps between them too, Start and the east button read
-/// as Escape (pause, resume, back).
+/// How the first gamepad reads on the panels: the south button as Space (press the focused button), the d-pad and
+/// the leaning left stick as the arrows, Start and the east button as Escape (pause, resume, back). In play the
+/// left stick drags the finger; the other buttons play as the actions they are bound to (<see cref="ControlBindings"/>).
 /// </summary>
 public static class GamepadMap
 {
@@ -23,6 +23,8 @@ public static class GamepadMap
     {
         PadButton.South => GamepadButton.RightFaceDown,
         PadButton.East => GamepadButton.RightFaceRight,
+        PadButton.West => GamepadButton.RightFaceLeft,
+        PadButton.North => GamepadButton.RightFaceUp,
         PadButton.Start => GamepadButton.MiddleRight,
         PadButton.Up => GamepadButton.LeftFaceUp,
         PadButton.Down => GamepadButton.LeftFaceDown,
@@ -30,6 +32,7 @@ public static class GamepadMap
         _ => GamepadButton.LeftFaceRight,
     };
 
+    /// <summary>The panel key a button reads as; <see cref="Key.None"/> for one that only plays its bound action.</summary>
     public static Key KeyOf(PadButton button) => button switch
     {
         PadButton.South => Key.Space,
@@ -37,7 +40,8 @@ public static class GamepadMap
         PadButton.Up => Key.Up,
         PadButton.Down => Key.Down,
         PadButton.Left => Key.Left,
-        _ => Key.Right,
+        PadButton.Right => Key.Right,
+        _ => Key.None,
     };
 
     /// <summary>Whether the pad holds <paramref name="key"/> down: a button that reads as it, or the stick leaning its way.</summary>

@@ -9,6 +9,10 @@ public sealed class InputFrame
 
     private readonly Touch[] _touches = new Touch[MaximumTouches];
     private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _padHeld = new bool[PadButtons];
+
+    /// <summary>How many <see cref="PadButton"/>s there are.</summary>
+    public const int PadButtons = (int)PadButton.Right + 1;
 
     public int TouchCount { get; private set; }
 
@@ -33,6 +37,14 @@ public sealed class InputFrame
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
 
     public bool IsHeld(Key key) => _held[(int)key];
+
+    /// <summary>
+    /// The gamepad's buttons as they are, for choosing one to bind. Play never reads them (the host hands a bound
+    /// button on as its action's key), so an input tape leaves them out.
+    /// </summary>
+    public void SetPad(PadButton button, bool held) => _padHeld[(int)button] = held;
+
+    public bool IsPadHeld(PadButton button) => _padHeld[(int)button];
 
     /// <summary>Touches are reported afresh every frame; keys stay as the source last set them.</summary>
     internal void BeginFrame(float deltaSeconds)

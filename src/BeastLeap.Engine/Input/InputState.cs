@@ -9,6 +9,7 @@ public sealed class InputState
     private readonly IScreen _screen;
     private readonly InputFrame _frame = new();
     private readonly bool[] _previous = new bool[(int)Key.Count];
+    private readonly bool[] _previousPad = new bool[InputFrame.PadButtons];
 
     internal InputState(IInputSource source, IScreen screen)
     {
@@ -38,9 +39,13 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !_frame.IsHeld(key) && _previous[(int)key];
 
+    /// <summary>The gamepad's button went down this frame; for choosing a button to bind, not for play (see <see cref="InputFrame.SetPad"/>).</summary>
+    public bool GetPadDown(PadButton button) => _frame.IsPadHeld(button) && !_previousPad[(int)button];
+
     internal void Snapshot(double realDeltaSeconds)
     {
         for (var k = 0; k < _previous.Length; k++) _previous[k] = _frame.IsHeld((Key)k);
+        for (var b = 0; b < _previousPad.Length; b++) _previousPad[b] = _frame.IsPadHeld((PadButton)b);
         _frame.BeginFrame(GameTime.CapStep(realDeltaSeconds));
         _source.Poll(_frame);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Input for tests and tools: one finger pressed, moved and released by script, and keys.
+/// Input for tests and tools: one finger pressed, moved and released by script, keys and gamepad buttons.
 /// A press shows as Began in the next frame, then Moved or Stationary; a release as Ended in the next frame,
 /// even when press and release came before one frame was stepped. A press while the finger is still down
 /// begins afresh at once, with no end reported for the touch it replaces (a click with the finger held).
@@ -11,6 +11,7 @@ namespace BeastLeap.Engine;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _pad = new bool[InputFrame.PadButtons];
     private readonly FingerTracker _finger = new();
     private Vector2 _position;
     private bool _down;
@@ -41,9 +42,14 @@ public sealed class ScriptedInput : IInputSource
 
     public void KeyUp(Key key) => _keys[(int)key] = false;
 
+    public void PadDown(PadButton button) => _pad[(int)button] = true;
+
+    public void PadUp(PadButton button) => _pad[(int)button] = false;
+
     public void Poll(InputFrame frame)
     {
         for (var k = 0; k < _keys.Length; k++) frame.SetKey((Key)k, _keys[k]);
+        for (var b = 0; b < _pad.Length; b++) frame.SetPad((PadButton)b, _pad[b]);
         frame.PointerPosition = _position;
         frame.HasFocus = HasFocus;
         if (TrackFinger(out var touch)) frame.AddTouch(touch);

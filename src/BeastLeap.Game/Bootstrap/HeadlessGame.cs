@@ -98,6 +98,10 @@ public sealed class HeadlessGame : IPlayedGame, IDisposable
 
     public void KeyUp(Key key) => Input.KeyUp(key);
 
+    public void PadDown(PadButton button) => Input.PadDown(button);
+
+    public void PadUp(PadButton button) => Input.PadUp(button);
+
     public void Dispose()
     {
         if (_disposed) return;

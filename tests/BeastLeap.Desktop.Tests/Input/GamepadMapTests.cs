@@ -27,22 +27,24 @@ public class GamepadMapTests
     }
 
     [Theory]
-    [InlineData(PadButton.South, GamepadButton.RightFaceDown, Key.Space)]
-    [InlineData(PadButton.East, GamepadButton.RightFaceRight, Key.Escape)]
-    [InlineData(PadButton.Start, GamepadButton.MiddleRight, Key.Escape)]
-    [InlineData(PadButton.Up, GamepadButton.LeftFaceUp, Key.Up)]
-    [InlineData(PadButton.Down, GamepadButton.LeftFaceDown, Key.Down)]
-    [InlineData(PadButton.Left, GamepadButton.LeftFaceLeft, Key.Left)]
-    [InlineData(PadButton.Right, GamepadButton.LeftFaceRight, Key.Right)]
-    public void Each_pad_button_reads_as_its_key(PadButton button, GamepadButton raylibButton, Key key)
+    [InlineData(PadButton.South, GamepadButton.RightFaceDown, new[] { Key.Space })]
+    [InlineData(PadButton.East, GamepadButton.RightFaceRight, new[] { Key.Escape })]
+    [InlineData(PadButton.West, GamepadButton.RightFaceLeft, new[] { Key.C })] // catch
+    [InlineData(PadButton.North, GamepadButton.RightFaceUp, new Key[0])]
+    [InlineData(PadButton.Start, GamepadButton.MiddleRight, new[] { Key.Escape, Key.P })] // back, and pause
+    [InlineData(PadButton.Up, GamepadButton.LeftFaceUp, new[] { Key.Up })]
+    [InlineData(PadButton.Down, GamepadButton.LeftFaceDown, new[] { Key.Down })]
+    [InlineData(PadButton.Left, GamepadButton.LeftFaceLeft, new[] { Key.Left })]
+    [InlineData(PadButton.Right, GamepadButton.LeftFaceRight, new[] { Key.Right })]
+    public void Each_pad_button_reads_as_its_panel_key_and_its_default_actions_key(PadButton button, GamepadButton raylibButton, Key[] keys)
     {
         Assert.Equal(raylibButton, GamepadMap.For(button));
         _device.Hold(button);
 
         var frame = Poll();
 
-        Assert.True(frame.IsHeld(key));
-        Assert.Equal(1, Enumerable.Range(1, (int)Key.Count - 1).Count(k => frame.IsHeld((Key)k)));
+        Assert.Equal(keys.Order(), Enumerable.Range(1, (int)Key.Count - 1).Select(k => (Key)k).Where(frame.IsHeld));
+        Assert.True(frame.IsPadHeld(button));
     }
 
     [Theory]

@@ -119,6 +119,10 @@ internal sealed class TestGame : IPlayedGame, IDisposable
 
     public void KeyUp(Key key) => Game.KeyUp(key);
 
+    public void PadDown(PadButton button) => Game.PadDown(button);
+
+    public void PadUp(PadButton button) => Game.PadUp(button);
+
     /// <summary>Presses and lets go of each key in turn, a step each.</summary>
     public void Tap(params Key[] keys)
     {

@@ -153,7 +153,9 @@ public sealed class SettingsTests
         Assert.Equal(onPages, panel.rows);
         var reachable = navigator.buttons.Where(button => button.GetComponentInParent<SettingRow>() != null).ToList();
         Assert.Equal(onPages.Select(row => row.moreButton.SceneObject), reachable.Where(button => button.Name == "More"));
-        Assert.Equal(panel.pageTabs.Select(tab => tab.SceneObject), navigator.buttons.Where(button => button.GetComponentInParent<SettingRow>() == null).SkipLast(1));
+        Assert.Equal(
+            panel.pageTabs.Select(tab => tab.SceneObject.Name).Concat(["Controls", "Back"]),
+            navigator.buttons.Where(button => button.GetComponentInParent<SettingRow>() == null).Select(button => button.Name));
     }
 
     [Fact]
@@ -164,12 +166,12 @@ public sealed class SettingsTests
         var navigator = panel.GetComponent<ButtonNavigator>()!;
         main.Step();
 
-        // Up from the first row wraps to the end: back, then the second page's tab.
-        main.Tap(Key.Up, Key.Up, Key.Enter);
+        // Up from the first row wraps to the end: back, controls, then the second page's tab.
+        main.Tap(Key.Up, Key.Up, Key.Up, Key.Enter);
         Assert.Equal((1, "Display Tab"), (panel.ShownPage, navigator.Focused!.Name));
         Assert.False(Row(main, "Master").SceneObject.ActiveInHierarchy);
-        // Down from the tabs wraps past back to the first row the page shows.
-        main.Tap(Key.Down, Key.Down);
+        // Down from the tabs wraps past controls and back to the first row the page shows.
+        main.Tap(Key.Down, Key.Down, Key.Down);
         Assert.Same(panel.rows.First(row => PageOf(main, row.SceneObject.Name) == 1).moreButton.SceneObject, navigator.Focused);
         main.Tap(Key.Enter);
         Assert.Equal(1, main.SavedValues[PlayerPrefKeys.CatchWindowPattern]);

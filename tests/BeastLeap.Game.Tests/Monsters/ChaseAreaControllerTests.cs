@@ -4,7 +4,7 @@ namespace BeastLeap.Game.Tests.Monsters;
 
 public sealed class ChaseAreaControllerTests
 {
-    public enum TakeOver { Press, KeyC }
+    public enum TakeOver { Press, KeyC, ReboundKey }
 
     /// <summary>
     /// Rides until the start monster has settled under the player (its slide takes 1 s), then leaps with the
@@ -189,7 +189,8 @@ public sealed class ChaseAreaControllerTests
     [Theory]
     [InlineData(TakeOver.Press)]
     [InlineData(TakeOver.KeyC)]
-    public void A_press_or_the_key_C_takes_the_candidate_over(TakeOver how)
+    [InlineData(TakeOver.ReboundKey)]
+    public void A_press_or_the_catch_key_takes_the_candidate_over(TakeOver how)
     {
         using var rig = Flying();
         rig.RunSeconds(1);
@@ -197,8 +198,15 @@ public sealed class ChaseAreaControllerTests
         PutInWindow(rig, monster);
         AssertCandidate(rig, monster);
 
+        if (how == TakeOver.ReboundKey)
+        {
+            Assert.True(GameServices.Of(rig.Scene).Controls.TryBind(ControlAction.Catch, Key.X, out _));
+            rig.Input.KeyDown(Key.C);
+            rig.Step();
+            AssertCandidate(rig, monster);
+        }
         if (how == TakeOver.Press) rig.Press();
-        else rig.Input.KeyDown(Key.C);
+        else rig.Input.KeyDown(how == TakeOver.KeyC ? Key.C : Key.X);
         rig.Step();
 
         Assert.Same(monster, rig.Mounting.currentMonster);

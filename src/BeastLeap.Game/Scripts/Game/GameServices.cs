@@ -4,7 +4,7 @@ using UI;
 /// <summary>
 /// What one scene holds of the game, found by every part of that scene and by nothing outside it: the game
 /// manager, the pause controller, the audio director, the attempt tally, the finger as the game reads it, the reward
-/// markers' announcement and the button navigators that may take the keys. Each component registers itself when it
+/// markers' announcement, the control bindings and the button navigators that may take the keys. Each component registers itself when it
 /// wakes and leaves when it is destroyed. A component reaches its own scene's through <see cref="Of"/>; the names
 /// that have no scene at hand (<see cref="GameServices.Of(Scene).Manager"/>, the <see cref="InputHandler"/> reads, <see
 /// cref="DestroyParticle.OnDestroyed"/>...) resolve through <see cref="Scene.Current"/>, so two games in one
@@ -12,6 +12,8 @@ using UI;
 /// </summary>
 public sealed class GameServices : SceneSystem
 {
+    private ControlBindings? _controls;
+
     public GameManager? Manager { get; set; }
 
     public PauseController? Pause { get; set; }
@@ -28,6 +30,9 @@ public sealed class GameServices : SceneSystem
 
     /// <summary>Raised with a reward marker's world position each time a taken-over monster passes it.</summary>
     public GameEvent<Vector3> MarkerPassed { get; } = new();
+
+    /// <summary>Which keys and pad buttons do what, as saved in the scene's store when first asked for.</summary>
+    public ControlBindings Controls => _controls ??= ControlBindings.Load(Scene.Preferences);
 
     /// <summary>The enabled button navigators, in the order they were enabled.</summary>
     public List<ButtonNavigator> Navigators { get; } = new();

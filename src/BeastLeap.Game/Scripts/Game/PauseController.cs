@@ -1,7 +1,7 @@
 using UI.Panels;
 
 /// <summary>
-/// Pauses a running attempt on Escape, P (a gamepad's Start arrives as Escape), the on-screen pause button
+/// Pauses a running attempt on Escape, the pause control (P unless rebound; a gamepad's Start arrives as Escape), the on-screen pause button
 /// (<see cref="UI.PauseButton"/>) or the window losing focus: every clock stops and only the pause menu and the pointer routing run. Resuming a
 /// ride whose finger was held when the pause began needs a new press and hold, which then goes on as that hold,
 /// so coming back never throws the rider off.
@@ -10,7 +10,6 @@ using UI.Panels;
 [ExecutionOrder(ExecutionOrders.PauseControl)]
 public sealed class PauseController : Behaviour
 {
-    public const Key PauseKey = Key.P;
     public const Key BackKey = Key.Escape;
 
     /// <summary>Starts the level again from anywhere in play: riding, paused, waiting for the outcome or on the failure panel.</summary>
@@ -61,7 +60,7 @@ public sealed class PauseController : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(RestartKey) && RestartByKey()) return;
-        var toggled = Input.GetKeyDown(PauseKey) || Input.GetKeyDown(BackKey);
+        var toggled = Input.GetKeyDown(GameServices.Of(Scene).Controls[ControlAction.Pause].Key) || Input.GetKeyDown(BackKey);
         if (!IsPaused)
         {
             if (toggled || !Input.HasFocus) Pause();

@@ -8,7 +8,8 @@ using Save;
 /// </summary>
 /// <remarks>
 /// "Money" holds the coins the player sees; "Coin" is a separate key that nothing in the game uses. The records
-/// are filed by the level's number in the campaign; the endless road's days by their slot (see <see cref="EndlessRecords"/>).
+/// are filed by the level's number in the campaign; the endless road's days by their slot (see <see cref="EndlessRecords"/>);
+/// the controls by the action's number, as key and pad button names, empty for the action's default (see <see cref="ControlBindings"/>).
 /// The looks owned are one flag per look's number ("OwnsLook N"), the looks worn one number per kind (0: the
 /// default look).
 /// A new saved value is one more line here.
@@ -36,6 +37,8 @@ using Save;
 [SavedValuePattern("OwnsLook {0}", "OwnsLook", typeof(bool), false)]
 [SavedValue("RiderLook", typeof(int), Wardrobe.DefaultLook, Min = 0)]
 [SavedValue("MonsterLook", typeof(int), Wardrobe.DefaultLook, Min = 0)]
+[SavedValuePattern("Control {0} Key", "ControlKey", typeof(string), "")]
+[SavedValuePattern("Control {0} Pad", "ControlPad", typeof(string), "")]
 public static partial class PlayerPrefKeys
 {
     /// <summary>More coins than any play earns: a save holding more was written by hand, and reads as this.</summary>

@@ -156,7 +156,11 @@ public sealed class ChaseAreaController : Behaviour
     private static bool IsCatchable(Collider other) =>
         other.Layer == MonsterController.MonsterLayer && other.SceneObject.GetComponent<MonsterController>() is { IsReleased: false };
 
-    private bool TakeOverPressed() => GameServices.Of(Scene).Finger.GetMouseButtonDown() || Input.GetKeyDown(Key.C);
+    private bool TakeOverPressed()
+    {
+        var services = GameServices.Of(Scene);
+        return services.Finger.GetMouseButtonDown() || Input.GetKeyDown(services.Controls[ControlAction.Catch].Key);
+    }
 
     private void PlaceAhead()
     {

@@ -32,6 +32,9 @@ public sealed class ButtonNavigator : Behaviour
 
     public int FocusIndex { get; private set; }
 
+    /// <summary>The panel reads the keys itself for now (choosing a key to bind): the navigator keeps them from panels below but acts on none.</summary>
+    public bool IsHeldBack { get; set; }
+
     public SceneObject? Focused => FocusIndex < buttons.Count ? buttons[FocusIndex] : null;
 
     /// <summary>This panel has the keys now.</summary>
@@ -57,7 +60,7 @@ public sealed class ButtonNavigator : Behaviour
         var shown = panel is { IsShown: true };
         if (shown && !_wasShown) FocusIndex = 0;
         _wasShown = shown;
-        var active = shown && buttons.Count > 0 && IsActive;
+        var active = shown && buttons.Count > 0 && IsActive && !IsHeldBack;
         var gotKeys = active && !_wasActive;
         // Back from a panel opened over this one, the focus is where it was: on the button that opened it.
         if (gotKeys) FocusOn(FocusIndex);
