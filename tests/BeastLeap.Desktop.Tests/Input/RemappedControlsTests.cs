@@ -92,7 +92,9 @@ public class RemappedControlsTests
         {
             _input.Bindings = GameServices.Of(scene).Controls;
             var hand = new KeyFinger(scene, _device, _input.Bindings);
-            var bot = new SimulateBot(Autoplayer.StartControlOn(View), new PreciseHand());
+            for (var frame = 0; frame < 60 * 5 && GameManager.Instance?.CurrentGameState != GameState.Menu; frame++) scene.Step(HeadlessGame.FrameSeconds);
+            for (var frame = 0; frame < 60; frame++) scene.Step(HeadlessGame.FrameSeconds);
+            var bot = new SimulateBot(Autoplayer.StartControlOf(scene)!.Value, new PreciseHand());
             var ridden = new HashSet<MonsterController>();
             var steeredAt = new HashSet<float>();
             var ended = false;
