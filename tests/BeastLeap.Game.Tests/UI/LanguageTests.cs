@@ -11,6 +11,7 @@ public sealed class LanguageTests
     {
         Menu,
         Settings,
+        Controls,
         Levels,
         Endless,
         Play,
@@ -82,6 +83,10 @@ public sealed class LanguageTests
         {
             case Screen.Settings:
                 main.Find<SettingsPanel>().ShowPanel();
+                break;
+            case Screen.Controls:
+                main.Find<SettingsPanel>().ShowPanel();
+                main.Find<ControlsPanel>().ShowPanel();
                 break;
             case Screen.Levels:
                 main.Find<LevelSelectPanel>().ShowPanel();

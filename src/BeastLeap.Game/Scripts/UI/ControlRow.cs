@@ -5,7 +5,7 @@ public sealed class ControlRow : Behaviour
 {
     public ControlAction action;
 
-    /// <summary>The action's name, as the page's messages name it.</summary>
+    /// <summary>The action's name, as the page's messages name it: in the language shown.</summary>
     [Required]
     public TextLabel caption = null!;
 
@@ -18,7 +18,7 @@ public sealed class ControlRow : Behaviour
     [Required]
     public TextLabel padLabel = null!;
 
-    public string ActionName => caption.Text;
+    public string ActionName => caption.ShownText;
 
     /// <summary>Shows the action's key and button as bound now.</summary>
     public void Show(ControlBindings bindings)

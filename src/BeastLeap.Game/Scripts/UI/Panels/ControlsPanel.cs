@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace UI.Panels;
 
 /// <summary>
@@ -97,7 +95,8 @@ public sealed class ControlsPanel : OverlayPanel
         _choosing = row;
         _chosenAtFrame = Time.FrameCount;
         HoldNavigator(true);
-        Say(string.Format(CultureInfo.InvariantCulture, promptText, row.ActionName), cancelText);
+        messageLabel.SetFormat(promptText, row.ActionName);
+        noteLabel.Text = cancelText;
     }
 
     private void Bind(ControlRow row, Key key)
@@ -118,9 +117,9 @@ public sealed class ControlsPanel : OverlayPanel
     {
         if (!bound)
         {
-            var text = holder is { } other ? string.Format(CultureInfo.InvariantCulture, takenText, pressed, RowOf(other)?.ActionName ?? other.ToString())
-                : string.Format(CultureInfo.InvariantCulture, keptText, pressed);
-            StopChoosing(text, refusedText);
+            StopChoosing(hintText, refusedText);
+            if (holder is { } other) messageLabel.SetFormat(takenText, pressed, RowOf(other)?.ActionName ?? other.ToString());
+            else messageLabel.SetFormat(keptText, pressed);
             return;
         }
         Bindings.Save(Scene.Preferences);
