@@ -64,11 +64,24 @@ public static class DesktopApp
         }
     }
 
+    private static void BindingsReady(Task<int> binding)
+    {
+        try
+        {
+            binding.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is TypeLoadException or MemberAccessException or DllNotFoundException or BadImageFormatException)
+        {
+            Log.Warning($"the window library's functions are bound at their first calls: {e.Message}");
+        }
+    }
+
     private static int RunWindow(HostOptions options, string dataFolder, ILogSink log)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         Log.Info($"BeastLeap {BootInfo.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
         SoundBank.PrepareInBackground();
+        var binding = NativeBindings.BindInBackground();
         var content = GameBootstrap.LoadInBackground(PlatformServices.DefaultContentRoot, GameContent.Types, log);
         var screen = new DesktopScreen();
         var haptics = new DesktopHaptics();
@@ -108,6 +121,8 @@ public static class DesktopApp
             recorder.AfterStep();
             ghosts.AfterStep();
         }
+        // Bound long since, as a rule: from the first frame on, drawing something new binds nothing.
+        BindingsReady(binding);
         var loop = new FrameLoop(window, input, view, audio, scene, options, Path.Combine(dataFolder, ScreenshotFiles.FolderName), AfterStep, autoplayer);
         try
         {

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using BeastLeap.Desktop.Drawing.Batching;
+using BeastLeap.Desktop.Drawing.Geometry;
 using BeastLeap.Desktop.Drawing.Motion;
 using BeastLeap.Desktop.Drawing.Overlays;
 using BeastLeap.Desktop.Drawing.Passes;
@@ -36,6 +38,8 @@ public sealed class FrameView : IDisposable
 
     public FrameView(DesktopHaptics haptics)
     {
+        // The circle's points are shared by every round shape: made now, not in the first frame that draws one.
+        RuntimeHelpers.RunClassConstructor(typeof(UnitCircle).TypeHandle);
         _hapticPulse = new HapticPulse(haptics);
         _sceneDrawer = new SceneDrawer(_drawCalls, Blend);
         _canvasPainter = new CanvasPainter(_fonts, _drawCalls);

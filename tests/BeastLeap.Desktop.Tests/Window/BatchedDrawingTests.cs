@@ -27,20 +27,16 @@ public class BatchedDrawingTests
         Assert.Empty(game.Log.Errors);
     }
 
-    // A path's first run in the process may make a few of the runtime's own objects.
-    private const long FirstCallsOfTheRuntime = 256;
-
     [WindowFact]
-    public void Drawing_the_first_level_from_its_first_frame_allocates_no_more_than_the_runtimes_first_calls()
+    public void Drawing_the_first_level_from_the_windows_first_frame_on_allocates_nothing()
     {
         // The first sight of a level costs a member for each of its renderers and its labels' texts unless they
-        // were made when the window opened.
+        // were made when the window opened; the first call of each of the window library's functions binds it,
+        // and the first round shape or image makes its shared points, unless done with the window too.
         using var game = new LiveGame();
-        game.Run(2);
-        var before = game.DrawingBytes;
         Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
         game.Run(StaticBatcher.StillFramesToBatch + 60);
-        Assert.InRange(game.DrawingBytes - before, 0, FirstCallsOfTheRuntime);
+        Assert.Equal(0, game.DrawingBytes);
         Assert.Empty(game.Log.Errors);
     }
 
@@ -52,7 +48,7 @@ public class BatchedDrawingTests
         using var game = new LiveGame();
         Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
         game.Run(2);
-        Assert.InRange(DrawingBytesOver(game, StaticBatcher.StillFramesToBatch + 60), 0, FirstCallsOfTheRuntime);
+        Assert.Equal(0, DrawingBytesOver(game, StaticBatcher.StillFramesToBatch + 60));
 
         GameManager.Instance!.OpenMenu();
         game.Run(StaticBatcher.StillFramesToBatch + 60);

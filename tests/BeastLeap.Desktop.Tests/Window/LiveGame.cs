@@ -32,6 +32,8 @@ public sealed class LiveGame : IDisposable
     public LiveGame(WindowSize? size = null, bool fullscreen = false)
     {
         VirtualDisplay.ShareWithThisProcess();
+        // As the window's own start does, on a worker there.
+        NativeBindings.BindAll();
         var screen = new DesktopScreen();
         var haptics = new DesktopHaptics();
         _window = GameWindow.Open(size ?? WindowSize.Portrait, fullscreen, screen);

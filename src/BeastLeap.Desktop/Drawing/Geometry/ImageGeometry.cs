@@ -18,7 +18,8 @@ public sealed class ImageGeometry
     public const float CornerShare = 0.25f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2[] RectangleCorners = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)];
+    // Made with the geometry, not at the first image drawn.
+    private readonly Vector2[] _rectangleCorners = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)];
 
     /// <summary>Points of the largest fan: a circle's outline, with the hub and a clip's or a sweep's two ends.</summary>
     public const int MaxFanPoints = CircleSegments + 4;
@@ -94,7 +95,7 @@ public sealed class ImageGeometry
                 AddCorner(new Vector2(radius / width, radius / height), radius / width, radius / height, MathF.PI);
                 break;
             default:
-                _outline.AddRange(RectangleCorners);
+                _outline.AddRange(_rectangleCorners);
                 break;
         }
     }

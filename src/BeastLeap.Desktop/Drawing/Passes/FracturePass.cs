@@ -9,7 +9,8 @@ namespace BeastLeap.Desktop.Drawing.Passes;
 /// <summary>The flying boxes of broken props, lit like meshes, each in its own colour, through the batch.</summary>
 public sealed class FracturePass(WorldBatch batch)
 {
-    private static readonly MeshData Cube = PrimitiveGeometry.Build(PrimitiveMesh.Cube);
+    // Made with the window: made at the first crate that broke, it was a frame's allocation.
+    private readonly MeshData _cube = PrimitiveGeometry.Build(PrimitiveMesh.Cube);
 
     public void Draw(ReadOnlySpan<Fracture> fractures, in ViewFrustum frustum)
     {
@@ -24,11 +25,11 @@ public sealed class FracturePass(WorldBatch batch)
     {
         if (piece.Color.A <= 0f || piece.Size.X <= 0f || piece.Size.Y <= 0f || piece.Size.Z <= 0f) return;
         var tint = ColorConvert.ToRaylib(piece.Color);
-        batch.BeginShape(Cube.Indices.Count);
-        foreach (var index in Cube.Indices)
+        batch.BeginShape(_cube.Indices.Count);
+        foreach (var index in _cube.Indices)
         {
-            WorldBatch.Normal(Vector3.Transform(Cube.Normals[index], piece.Rotation));
-            WorldBatch.Vertex(piece.Position + Vector3.Transform(Cube.Positions[index] * piece.Size, piece.Rotation), tint);
+            WorldBatch.Normal(Vector3.Transform(_cube.Normals[index], piece.Rotation));
+            WorldBatch.Vertex(piece.Position + Vector3.Transform(_cube.Positions[index] * piece.Size, piece.Rotation), tint);
         }
         WorldBatch.EndShape();
     }
