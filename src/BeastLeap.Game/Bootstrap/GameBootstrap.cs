@@ -38,7 +38,7 @@ public static class GameBootstrap
         (options ?? BootOptions.None).ApplyTo(services.Preferences);
         // Before the first model is dressed, so a look the save cannot wear is logged once, not per model.
         if (scene.Resources.Load<LookCatalogue>(LookCatalogue.Resource) is { } looks) Wardrobe.Repair(looks);
-        GameLanguages.Offer(scene, null);
+        GameLanguages.Offer(scene, PlayerPrefKeys.GetLanguage(services.Preferences));
         var template = scene.Resources.LoadTemplate(scenePath);
         if (template != null)
         {

@@ -7,6 +7,9 @@ namespace BeastLeap.Game.Tests.UI;
 /// <summary>The game's texts in each of its languages: every screen shows its own language only.</summary>
 public sealed class LanguageTests
 {
+    private const string Back = "Canvas/Settings Panel/Card/Back/Label";
+    private const string MenuSettings = "Canvas/Menu Panel/Settings Button";
+
     public enum Screen
     {
         Menu,
@@ -62,11 +65,50 @@ public sealed class LanguageTests
         Assert.Empty(translations.Missing);
     }
 
+    [Fact]
+    public void The_language_row_steps_through_the_languages_saves_each_and_every_shown_text_follows_at_once()
+    {
+        var preferences = new MemoryPreferenceStore();
+        using (var main = TestGame.Boot(preferences).AtMenu())
+        {
+            var panel = main.Find<SettingsPanel>();
+            panel.ShowPanel();
+            var row = panel.rows.Single(r => r.kind == SettingKind.Language);
+            main.Click(panel.pageTabs[panel.pages.IndexOf(row.SceneObject.Transform.Parent!.SceneObject)].SceneObject);
+            Assert.Equal("ENGLISH", row.valueLabel.ShownText);
+            var steps = new List<(string Name, string Saved, string Back)>();
+            for (var i = 0; i < 3; i++)
+            {
+                main.Click(row.moreButton.SceneObject);
+                steps.Add((row.valueLabel.ShownText, preferences.GetString(PlayerPrefKeys.Language), main.Object(Back).GetComponent<TextLabel>()!.ShownText));
+            }
+
+            Assert.Equal([("DEUTSCH", "de", "ZURÜCK"), ("ESPAÑOL", "es", "VOLVER"), ("ENGLISH", "en", "BACK")], steps);
+            main.Click(row.moreButton.SceneObject);
+        }
+        using var again = TestGame.Boot(preferences).AtMenu();
+        Assert.Equal("de", again.Scene.GetSystem<Translations>().Current!.Code);
+        Assert.Equal("EINSTELLUNGEN", again.Object(MenuSettings).GetComponentInChildren<TextLabel>()!.ShownText);
+    }
+
+    [Fact]
+    public void A_saved_language_the_game_does_not_have_shows_english_and_says_so_once()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetString(PlayerPrefKeys.Language, "fr");
+        using var main = TestGame.Boot(preferences).AtMenu();
+
+        Assert.Equal("en", main.Scene.GetSystem<Translations>().Current!.Code);
+        Assert.Single(main.Log.Entries, e => e.Message == "texts: no language 'fr'; showing en");
+        Assert.Equal("fr", preferences.GetString(PlayerPrefKeys.Language));
+    }
+
     private static Dictionary<string, string> ShownOn(Screen screen, string code, out TextTable table)
     {
-        using var main = TestGame.Boot(devMode: true);
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetString(PlayerPrefKeys.Language, code);
+        using var main = TestGame.Boot(preferences);
         var translations = main.Scene.GetSystem<Translations>();
-        translations.Use(code);
         table = translations.Current!;
         Assert.Equal(code, table.Code);
         Open(main, screen);

@@ -11,13 +11,16 @@ namespace BeastLeap.Desktop.Drawing.Passes;
 
 /// <summary>
 /// The canvases over the 3D view, world-space ones first, then overlays: images as their shape and fill,
-/// labels in the system font, each in its colour with the canvas groups' alpha; on top of them the particles
+/// labels in the system font (a line too wide for its rectangle made smaller to fit), each in its colour with the
+/// canvas groups' alpha; on top of them the particles
 /// of effects placed on an overlay (the coin counter's sparkle), as discs. The canvas model has already
 /// scaled everything from its reference size and projected world-space canvases; this turns its screen
 /// quads (view pixels, origin bottom left) into window points and draws them.
 /// </summary>
 public sealed class CanvasPainter(FontSet fonts, DrawCallCounter drawCalls)
 {
+    private const float ShrunkLineShare = 0.94f;
+
     // Room for every item of a busy screen, so that a panel coming in does not grow the list in play.
     private readonly List<CanvasDrawItem> _items = new(256);
     private readonly List<Vector2> _fan = new(ImageGeometry.MaxFanPoints);
@@ -117,6 +120,9 @@ public sealed class CanvasPainter(FontSet fonts, DrawCallCounter drawCalls)
         var height = up.Length();
         if (pixelSize < 1f || sizeAtAtlas.X <= 0f || width <= 0f || height <= 0f) return;
         StartRun(text: true);
+        // A line wider than its rectangle (a longer word of another language) shrinks to fit rather than spill onto its
+        // neighbours, keeping a little room at its ends as a line that fits has.
+        if (sizeAtAtlas.X * (pixelSize / FontSet.AtlasSize) > width) pixelSize = width * ShrunkLineShare * FontSet.AtlasSize / sizeAtAtlas.X;
         var size = sizeAtAtlas * (pixelSize / FontSet.AtlasSize);
         var (alongX, alongY) = TextPlacement.TopLeftOf(label.alignment, new Vector2(width, height), size);
         var topLeft = quad.BottomLeft + across / width * alongX + up / height * alongY;

@@ -1,4 +1,5 @@
 using Save;
+using UI;
 
 /// <summary>
 /// Every saved value of the game, declared once: key, type, default, range and read form. The build writes the
@@ -27,6 +28,7 @@ using Save;
 [SavedValue("IsGhostEnabled", typeof(bool), true)]
 [SavedValue("IsPictureSharp", typeof(bool), false)]
 [SavedValue("IsReducedMotion", typeof(bool), false)]
+[SavedValue("Language", typeof(string), GameLanguages.Source)]
 [SavedValuePattern("BestTime {0}", "BestTime", typeof(int), 0, Min = 0)]
 [SavedValuePattern("MostCoins {0}", "MostCoins", typeof(int), 0, Min = 0)]
 [SavedValuePattern("Stars {0}", "Stars", typeof(int), 0, Min = 0, Max = StarRules.Most)]

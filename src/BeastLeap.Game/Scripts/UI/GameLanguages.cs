@@ -9,6 +9,9 @@ namespace UI;
 /// </summary>
 public static class GameLanguages
 {
+    /// <summary>The code of the source language, which content and code write in.</summary>
+    public const string Source = "en";
+
     public const string Folder = "Texts/";
     public const string CatalogueResource = Folder + "Languages";
     public const string LanguagesField = "languages";
@@ -40,12 +43,38 @@ public static class GameLanguages
         return (tables, errors);
     }
 
-    /// <summary>Gives the scene the game's languages, in the one of <paramref name="code"/>; what is wrong with them is logged.</summary>
-    public static void Offer(Scene scene, string? code)
+    /// <summary>
+    /// Gives the scene the game's languages, in the one of <paramref name="code"/> (the saved one); what is wrong
+    /// with them is logged, and so is a code of no language, which shows the source language.
+    /// </summary>
+    public static void Offer(Scene scene, string code)
     {
         var (tables, errors) = Load(scene.Resources);
         foreach (var error in errors) Log.Error($"texts: {error}");
-        scene.GetSystem<Translations>().Offer(tables, code);
+        var translations = scene.GetSystem<Translations>();
+        translations.Offer(tables, code);
+        if (translations.Current is { } shown && shown.Code != code) Log.Warning($"texts: no language '{code}'; showing {shown.Code}");
+    }
+
+    /// <summary>Steps the scene's language <paramref name="direction"/> places through the languages, round, and saves it.</summary>
+    public static void Step(Scene scene, int direction)
+    {
+        var translations = scene.GetSystem<Translations>();
+        var tables = translations.Tables;
+        if (tables.Count == 0) return;
+        var at = translations.Current is { } current ? IndexOf(tables, current) : 0;
+        var next = tables[((at + direction) % tables.Count + tables.Count) % tables.Count];
+        translations.Use(next.Code);
+        PlayerPrefKeys.SetLanguage(next.Code);
+    }
+
+    private static int IndexOf(IReadOnlyList<TextTable> tables, TextTable table)
+    {
+        for (var i = 0; i < tables.Count; i++)
+        {
+            if (tables[i] == table) return i;
+        }
+        return 0;
     }
 
     private static List<string> Codes(ResourceStore store, List<ContentError> errors)

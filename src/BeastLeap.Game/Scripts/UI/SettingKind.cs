@@ -19,4 +19,7 @@ public enum SettingKind
 
     /// <summary>The see-through rider of the level's best run, riding beside the player.</summary>
     Ghost,
+
+    /// <summary>The language of every shown text, stepped through the languages there are.</summary>
+    Language,
 }

@@ -1,8 +1,9 @@
 namespace UI;
 
 /// <summary>
-/// One row of the settings panel: a volume stepped down and up in tens of percent, or a switch flipped by its
-/// button. Each change is saved under the setting's own key and takes effect at once; the row shows the value.
+/// One row of the settings panel: a volume stepped down and up in tens of percent, a switch flipped by its
+/// button, or the language stepped through those there are. Each change is saved under the setting's own key and
+/// takes effect at once; the row shows the value (a language by its own name, the same in every language).
 /// </summary>
 public sealed class SettingRow : Behaviour, IAuthoredCheck
 {
@@ -31,7 +32,7 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
     protected override void Awake()
     {
         moreButton.onClick.Add(StepUp);
-        if (IsVolume) lessButton?.onClick.Add(StepDown);
+        if (IsVolume || kind == SettingKind.Language) lessButton?.onClick.Add(StepDown);
     }
 
     public void CheckAuthored(List<AuthoredFault> faults)
@@ -45,6 +46,11 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
     public void Show()
     {
         if (valueLabel == null) return;
+        if (kind == SettingKind.Language)
+        {
+            valueLabel.SetChars(Scene.GetSystem<Translations>().Current?.Name ?? GameLanguages.Source);
+            return;
+        }
         valueLabel.Text = kind switch
         {
             SettingKind.MasterVolume => Percent(PlayerPrefKeys.GetMasterVolume()),
@@ -89,6 +95,9 @@ public sealed class SettingRow : Behaviour, IAuthoredCheck
                 break;
             case SettingKind.Ghost:
                 PlayerPrefKeys.SetIsGhostEnabled(!PlayerPrefKeys.GetIsGhostEnabled());
+                break;
+            case SettingKind.Language:
+                GameLanguages.Step(Scene, direction);
                 break;
             case SettingKind.SharpPicture:
                 var sharp = !Scene.Display.IsPictureSharp;
