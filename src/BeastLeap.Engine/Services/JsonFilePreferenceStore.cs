@@ -1,7 +1,7 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Saved values in a compact JSON object file ({"Volume":80,"Language":"de",...}), written behind the game. A change marks the
+/// Saved values in a compact JSON object file ({"Volume":80,"Greeting":"hi",...}), written behind the game. A change marks the
 /// values changed; <see cref="QueueWrite"/> (every frame) copies them for a background writer, which writes at
 /// most every <see cref="WriteInterval"/>, or at once when asked, with <see cref="SaveFileWriter"/>'s crash safety.
 /// The game's thread never waits for the disk. A write that fails (a full disk, a read-only folder) is reported
