@@ -33,13 +33,14 @@ public sealed class LookCatalogueTests
               "riderSlots": { "paint": [ "Paint" ] }, "monsterSlots": { "hide": [ "Gone" ] },
               "riderModels": [ "Doll" ],
               "riderLooks": [
-                { "id": "a", "number": 1, "name": "A", "price": 3, "colors": { "paint": "#00FF00" }, "parts": [ { "template": "Hat", "on": "Body" } ] },
-                { "id": "a", "number": 2, "name": "B", "price": 0 },
-                { "id": "c", "number": 1, "price": 2 },
-                { "id": "d", "number": 4, "name": "D", "price": 2, "colors": { "fur": "#00FF00" },
+                { "id": "a", "name": "A", "price": 3, "colors": { "paint": "#00FF00" }, "parts": [ { "template": "Hat", "on": "Body" } ] },
+                { "id": "a", "name": "B", "price": 0 },
+                { "id": "c", "price": 2 },
+                { "id": "d", "name": "D", "price": 2, "colors": { "fur": "#00FF00" },
                   "parts": [ { "template": "Cap", "on": "Body" }, { "template": "Hat", "on": "Body/Head" } ] },
-                { "id": "", "number": 0, "name": "E", "price": 2 }
-              ] }
+                { "id": "", "name": "E", "price": 2 }
+              ],
+              "monsterLooks": [ { "id": "a", "name": "F", "price": 1 }, { "id": "Big Hat,", "name": "G", "price": 1 } ] }
             """);
 
         var report = GameContent.Validator(folder.Root).Run();
@@ -49,15 +50,15 @@ public sealed class LookCatalogueTests
         {
             "Looks/Catalogue.json: LookCatalogue.monsterSlots[hide][0]: no resource at 'Gone'",
             "Looks/Catalogue.json: LookCatalogue.riderLooks[3].parts[0].template: no resource at 'Cap'",
-            "Looks/Catalogue.json: LookCatalogue: riderLooks[1].id: 'a' is taken by riderLooks[0], and the first counts",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[1].id: 'a' is taken by riderLooks[0]: saves would mix the two up",
             "Looks/Catalogue.json: LookCatalogue: riderLooks[1].price: 0 is not a price: a look costs at least 1 coin",
-            "Looks/Catalogue.json: LookCatalogue: riderLooks[2].number: 1 is taken by riderLooks[0]: saves would mix the two up",
             "Looks/Catalogue.json: LookCatalogue: riderLooks[2].name: missing: the shop shows every look by its name",
             "Looks/Catalogue.json: LookCatalogue: riderLooks[3].colors[fur]: no such slot: the slots are paint",
             "Looks/Catalogue.json: LookCatalogue: riderLooks[3].parts[0].template: none: a part is a template of shapes",
             "Looks/Catalogue.json: LookCatalogue: riderLooks[3].parts[1].on: 'Body/Head' is not in the model 'Doll'",
-            "Looks/Catalogue.json: LookCatalogue: riderLooks[4].id: missing: every look needs an id",
-            "Looks/Catalogue.json: LookCatalogue: riderLooks[4].number: 0: a look's number is 1 or more (0 is the default look)",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[4].id: missing: every look needs an id, which saves keep",
+            "Looks/Catalogue.json: LookCatalogue: monsterLooks[0].id: 'a' is taken by riderLooks[0]: saves would mix the two up",
+            "Looks/Catalogue.json: LookCatalogue: monsterLooks[1].id: 'Big Hat,' is not an id: write 32 lower-case letters, digits or dashes at most",
         }, report.Errors.Select(e => e.ToString()));
         Assert.Equal(new[] { "a" }, store.Load<LookCatalogue>(LookCatalogue.Resource)!.Of(LookKind.Rider).Select(look => look.id));
     }

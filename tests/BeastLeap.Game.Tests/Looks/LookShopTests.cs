@@ -5,7 +5,7 @@ namespace BeastLeap.Game.Tests.Looks;
 public sealed class LookShopTests
 {
     /// <summary>PARTY, the cheapest rider look, at 5 coins.</summary>
-    private const int Party = 1;
+    private const string Party = "party";
     private const int Price = 5;
 
     private static (TestGame Game, Look Look) Shop(bool owned, bool worn)
@@ -14,7 +14,7 @@ public sealed class LookShopTests
         var look = game.Scene.Resources.Load<LookCatalogue>(LookCatalogue.Resource)!.Find(LookKind.Rider, Party)!;
         Assert.Equal(Price, look.price);
         if (owned) Wardrobe.Give(look);
-        if (worn) PlayerPrefKeys.SetRiderLook(look.number);
+        if (worn) PlayerPrefKeys.SetRiderLook(look.id);
         return (game, look);
     }
 

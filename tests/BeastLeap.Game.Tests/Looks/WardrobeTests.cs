@@ -4,14 +4,15 @@ namespace BeastLeap.Game.Tests.Looks;
 
 public sealed class WardrobeTests
 {
-    private const int Royal = 8;
-    private const int Tiger = 104;
-    private const int Party = 1;
+    private const string Royal = "royal";
+    private const string Tiger = "tiger";
+    private const string Party = "party";
 
-    private static TestGame Boot(params (string Key, int Value)[] saved)
+    private static TestGame Boot(params (string Key, string Value)[] saved)
     {
         var store = new MemoryPreferenceStore();
-        foreach (var (key, value) in saved) store.SetInt(key, value);
+        store.SetInt(PlayerPrefKeys.Money, 30);
+        foreach (var (key, value) in saved) store.SetString(key, value);
         return TestGame.Boot(store).AtMenu();
     }
 
@@ -20,24 +21,25 @@ public sealed class WardrobeTests
 
     private static IEnumerable<string> Warnings(TestGame main) => main.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
 
-    public static TheoryData<string, string, int, string?> BadWornLooks => new()
+    public static TheoryData<string, string, string, string> BadWornLooks => new()
     {
-        { "a rider look the catalogue no longer has", "RiderLook", 999, "The save's rider look 999 is not in the catalogue: wearing the default look; the looks owned are kept." },
-        { "a monster look numbered as no look is", "MonsterLook", Royal + 1000, "The save's monster look 1008 is not in the catalogue: wearing the default look; the looks owned are kept." },
-        { "a monster look worn but never bought", "MonsterLook", Tiger, "The save's monster look 104 is worn but not owned: wearing the default look; the looks owned are kept." },
-        { "a rider look worn but never bought", "RiderLook", Party, "The save's rider look 1 is worn but not owned: wearing the default look; the looks owned are kept." },
+        { "a rider look the catalogue no longer has", PlayerPrefKeys.RiderLook, "pirate", "The save's rider look 'pirate' is not in the catalogue" },
+        { "a rider look worn as a monster's", PlayerPrefKeys.MonsterLook, Royal, "The save's monster look 'royal' is not in the catalogue" },
+        { "a monster look worn but never bought", PlayerPrefKeys.MonsterLook, Tiger, "The save's monster look 'tiger' is worn but not owned" },
+        { "a rider look worn but never bought", PlayerPrefKeys.RiderLook, Party, "The save's rider look 'party' is worn but not owned" },
+        { "a look's id written oddly", PlayerPrefKeys.RiderLook, "Royal ", "The save's rider look 'Royal ' is not in the catalogue" },
     };
 
     [Theory]
     [MemberData(nameof(BadWornLooks))]
-    public void A_save_wearing_a_look_it_cannot_starts_in_the_default_look_with_one_line_and_keeps_the_looks_owned(string why, string key, int worn, string? logged)
+    public void A_save_wearing_a_look_it_cannot_starts_in_the_default_look_with_one_line_and_keeps_the_looks_owned(string why, string key, string worn, string logged)
     {
-        using var main = Boot((key, worn), (PlayerPrefKeys.OwnsLookKey(Royal), 1), (PlayerPrefKeys.Money, 30));
+        using var main = Boot((key, worn), (PlayerPrefKeys.OwnedLooks, "pirate,royal"));
 
         Assert.True(main.State == GameState.Menu, why);
-        Assert.Equal(new[] { logged }, Warnings(main).Where(w => w.Contains("look")));
-        Assert.Equal(Wardrobe.DefaultLook, main.Preferences.GetInt(key));
-        Assert.True(PlayerPrefKeys.GetOwnsLook(Royal));
+        Assert.Equal(new[] { logged + ": wearing the default look; the looks owned are kept." }, Warnings(main).Where(w => w.Contains("look")));
+        Assert.Equal(Wardrobe.DefaultLook, main.Preferences.GetString(key));
+        Assert.Equal("pirate,royal", PlayerPrefKeys.GetOwnedLooks());
         Assert.Equal(30, PlayerPrefKeys.GetMoney());
         Assert.All(Wardrobe.Kinds, kind => Assert.Null(Wearer(main, kind).Current));
     }
@@ -51,7 +53,7 @@ public sealed class WardrobeTests
         try
         {
             File.WriteAllText(Path.Combine(folder, JsonFilePreferenceStore.DefaultFileName),
-                $"{{\"Money\":{stored},\"OwnsLook {Royal}\":1,\"RiderLook\":{Royal}}}");
+                $"{{\"Money\":{stored},\"OwnedLooks\":\"{Royal}\",\"RiderLook\":\"{Royal}\"}}");
             var opening = new CapturedLog();
             JsonFilePreferenceStore store;
             using (Log.Use(opening)) store = new JsonFilePreferenceStore(folder, rules: PlayerPrefKeys.Rules);
@@ -59,7 +61,7 @@ public sealed class WardrobeTests
 
             Assert.Equal(held, main.Find<global::UI.CurrencyController>().Amount);
             Assert.Single(opening.Entries.Concat(main.Log.Entries), e => e.Message.Contains(PlayerPrefKeys.Money, StringComparison.Ordinal));
-            Assert.Equal(Royal, Wearer(main, LookKind.Rider).Current?.number);
+            Assert.Equal(Royal, Wearer(main, LookKind.Rider).Current?.id);
         }
         finally
         {
@@ -71,12 +73,11 @@ public sealed class WardrobeTests
     public void The_worn_looks_repaint_the_menus_rider_and_monster_and_add_their_shapes_and_the_default_look_takes_them_off()
     {
         using var plain = Boot();
-        using var main = Boot(
-            (PlayerPrefKeys.OwnsLookKey(Royal), 1), (PlayerPrefKeys.RiderLook, Royal), (PlayerPrefKeys.OwnsLookKey(Tiger), 1), (PlayerPrefKeys.MonsterLook, Tiger));
+        using var main = Boot((PlayerPrefKeys.OwnedLooks, "royal,tiger"), (PlayerPrefKeys.RiderLook, Royal), (PlayerPrefKeys.MonsterLook, Tiger));
         var rider = Wearer(main, LookKind.Rider);
         var monster = main.Find<PlayerMonsterController>().currentMonster!.GetComponent<LookWearer>()!;
 
-        Assert.Equal((Royal, Tiger), (rider.Current?.number, monster.Current?.number));
+        Assert.Equal((Royal, Tiger), (rider.Current?.id, monster.Current?.id));
         Assert.NotEqual(Colours(Wearer(plain, LookKind.Rider)), Colours(rider));
         Assert.True(Shapes(rider) > Shapes(Wearer(plain, LookKind.Rider)));
         Assert.True(Shapes(monster) > Shapes(plain.Find<PlayerMonsterController>().currentMonster!.GetComponent<LookWearer>()!));

@@ -11,8 +11,7 @@ using UI;
 /// "Money" holds the coins the player sees; "Coin" is a separate key that nothing in the game uses. The records
 /// are filed by the level's number in the campaign; the endless road's days by their slot (see <see cref="EndlessRecords"/>);
 /// the controls by the action's number, as key and pad button names, empty for the action's default (see <see cref="ControlBindings"/>).
-/// The looks owned are one flag per look's number ("OwnsLook N"), the looks worn one number per kind (0: the
-/// default look).
+/// The looks owned are their ids in one text, comma-separated; the looks worn one id per kind (empty: the default look).
 /// A new saved value is one more line here.
 /// </remarks>
 [SavedValue("Level", typeof(int), 1, StoreDefaultOnRead = true, Min = 1, Counter = true)]
@@ -36,9 +35,9 @@ using UI;
 [SavedValue("EndlessBest", typeof(int), 0, Min = 0)]
 [SavedValuePattern("DailyRoad {0}", "DailyRoad", typeof(int), 0, Min = 0)]
 [SavedValuePattern("DailyBest {0}", "DailyBest", typeof(int), 0, Min = 0)]
-[SavedValuePattern("OwnsLook {0}", "OwnsLook", typeof(bool), false)]
-[SavedValue("RiderLook", typeof(int), Wardrobe.DefaultLook, Min = 0)]
-[SavedValue("MonsterLook", typeof(int), Wardrobe.DefaultLook, Min = 0)]
+[SavedValue("OwnedLooks", typeof(string), "")]
+[SavedValue("RiderLook", typeof(string), Wardrobe.DefaultLook)]
+[SavedValue("MonsterLook", typeof(string), Wardrobe.DefaultLook)]
 [SavedValuePattern("Control {0} Key", "ControlKey", typeof(string), "")]
 [SavedValuePattern("Control {0} Pad", "ControlPad", typeof(string), "")]
 public static partial class PlayerPrefKeys

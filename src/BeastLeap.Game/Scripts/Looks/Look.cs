@@ -1,14 +1,12 @@
 /// <summary>
 /// One look the shop sells: a colour for some of the model's material slots and shapes added on top. Its
-/// <see cref="number"/> is what the save keeps, so a look keeps its number for good, whatever it is renamed to.
+/// <see cref="id"/> is what the save keeps, so a look keeps its id for good, whatever it is renamed to.
 /// </summary>
 [Serializable]
 public sealed class Look
 {
+    /// <summary>Its identity in saves: lower-case letters, digits and dashes, never given to another look.</summary>
     public string id = "";
-
-    /// <summary>Its identity in saves, 1 or more, never given to another look.</summary>
-    public int number;
 
     /// <summary>The name the shop shows.</summary>
     public string name = "";

@@ -1,12 +1,14 @@
 /// <summary>
 /// The looks the shop sells (content/Looks/Catalogue.json): for each kind, its material slots (a name for the
 /// materials a look may repaint, such as "hide" for every monster's skin), the models it is worn on (checked
-/// for every part's place) and the looks. A look that cannot work (no id, a number or id given twice, a price
+/// for every part's place) and the looks. A look that cannot work (no id or one given twice, a price
 /// under 1, a slot or a place the models lack) is reported at load, naming its field, and left out of the shop.
 /// </summary>
 public sealed class LookCatalogue : Asset
 {
     public const string Resource = "Looks/Catalogue";
+
+    private const int MostIdLength = 32;
 
     public Dictionary<string, List<Material>> riderSlots = new();
     public Dictionary<string, List<Material>> monsterSlots = new();
@@ -26,27 +28,26 @@ public sealed class LookCatalogue : Asset
     /// <summary>The looks of <paramref name="kind"/> that work, in the catalogue's order.</summary>
     public IReadOnlyList<Look> Of(LookKind kind) => kind == LookKind.Rider ? _sellableRiders : _sellableMonsters;
 
-    /// <summary>The working look of <paramref name="kind"/> saved as <paramref name="number"/>; null for none.</summary>
-    public Look? Find(LookKind kind, int number)
+    /// <summary>The working look of <paramref name="kind"/> saved as <paramref name="id"/>; null for none.</summary>
+    public Look? Find(LookKind kind, string id)
     {
         foreach (var look in Of(kind))
         {
-            if (look.number == number) return look;
+            if (look.id == id) return look;
         }
         return null;
     }
 
     protected override void OnLoaded(List<string> errors)
     {
-        var numbers = new Dictionary<int, string>();
         var ids = new Dictionary<string, string>(StringComparer.Ordinal);
-        _sellableRiders = Sellable(nameof(riderLooks), riderLooks, riderSlots, riderModels, numbers, ids, errors);
-        _sellableMonsters = Sellable(nameof(monsterLooks), monsterLooks, monsterSlots, monsterModels, numbers, ids, errors);
+        _sellableRiders = Sellable(nameof(riderLooks), riderLooks, riderSlots, riderModels, ids, errors);
+        _sellableMonsters = Sellable(nameof(monsterLooks), monsterLooks, monsterSlots, monsterModels, ids, errors);
     }
 
     private static List<Look> Sellable(
         string field, List<Look> looks, Dictionary<string, List<Material>> slots, List<SceneObject> models,
-        Dictionary<int, string> numbers, Dictionary<string, string> ids, List<string> errors)
+        Dictionary<string, string> ids, List<string> errors)
     {
         var sellable = new List<Look>();
         for (var i = 0; i < looks.Count; i++)
@@ -58,7 +59,7 @@ public sealed class LookCatalogue : Asset
                 errors.Add($"{at}: a look must be an object");
                 continue;
             }
-            CheckIdentity(look, at, numbers, ids, errors);
+            CheckIdentity(look, at, ids, errors);
             if (look.price < 1) errors.Add($"{at}.price: {look.price} is not a price: a look costs at least 1 coin");
             if (string.IsNullOrWhiteSpace(look.name)) errors.Add($"{at}.name: missing: the shop shows every look by its name");
             foreach (var slot in look.colors.Keys)
@@ -73,14 +74,23 @@ public sealed class LookCatalogue : Asset
         return sellable;
     }
 
-    private static void CheckIdentity(Look look, string at, Dictionary<int, string> numbers, Dictionary<string, string> ids, List<string> errors)
+    // Ids of both kinds are one set: a save's list of looks owned holds them together.
+    private static void CheckIdentity(Look look, string at, Dictionary<string, string> ids, List<string> errors)
     {
-        if (string.IsNullOrWhiteSpace(look.id)) errors.Add($"{at}.id: missing: every look needs an id");
-        else if (ids.TryGetValue(look.id, out var first)) errors.Add($"{at}.id: '{look.id}' is taken by {first}, and the first counts");
+        if (string.IsNullOrEmpty(look.id)) errors.Add($"{at}.id: missing: every look needs an id, which saves keep");
+        else if (!IsId(look.id)) errors.Add($"{at}.id: '{look.id}' is not an id: write {MostIdLength} lower-case letters, digits or dashes at most");
+        else if (ids.TryGetValue(look.id, out var first)) errors.Add($"{at}.id: '{look.id}' is taken by {first}: saves would mix the two up");
         else ids.Add(look.id, at);
-        if (look.number < 1) errors.Add($"{at}.number: {look.number}: a look's number is 1 or more (0 is the default look)");
-        else if (numbers.TryGetValue(look.number, out var first)) errors.Add($"{at}.number: {look.number} is taken by {first}: saves would mix the two up");
-        else numbers.Add(look.number, at);
+    }
+
+    private static bool IsId(string id)
+    {
+        if (id.Length > MostIdLength) return false;
+        foreach (var c in id)
+        {
+            if (c is not ((>= 'a' and <= 'z') or (>= '0' and <= '9') or '-')) return false;
+        }
+        return true;
     }
 
     private static void CheckParts(Look look, string at, List<SceneObject> models, List<string> errors)

@@ -1,29 +1,39 @@
 /// <summary>
-/// The looks the player owns and wears, kept in the saved values declared in <see cref="PlayerPrefKeys"/>: a flag
-/// per look's number for the looks owned, and the worn look's number per kind, 0 for the default look.
+/// The looks the player owns and wears, kept in the saved values declared in <see cref="PlayerPrefKeys"/>: the ids
+/// of the looks owned in one text, comma-separated, and the worn look's id per kind, empty for the default look.
+/// An id the catalogue no longer has stays owned, so a look that comes back is still the player's.
 /// </summary>
 public static class Wardrobe
 {
-    public const int DefaultLook = 0;
+    public const string DefaultLook = "";
 
-    public static bool Owns(Look look) => PlayerPrefKeys.GetOwnsLook(look.number);
+    private const char Separator = ',';
 
-    public static int WornNumber(LookKind kind) => kind == LookKind.Rider ? PlayerPrefKeys.GetRiderLook() : PlayerPrefKeys.GetMonsterLook();
+    public static readonly LookKind[] Kinds = { LookKind.Rider, LookKind.Monster };
+
+    public static bool Owns(Look look) => Owns(look.id);
+
+    public static string WornId(LookKind kind) => kind == LookKind.Rider ? PlayerPrefKeys.GetRiderLook() : PlayerPrefKeys.GetMonsterLook();
 
     /// <summary>The look of <paramref name="kind"/> worn now; null for the default look, also when the save names one it cannot wear.</summary>
     public static Look? Worn(LookCatalogue? catalogue, LookKind kind) =>
-        catalogue?.Find(kind, WornNumber(kind)) is { } look && Owns(look) ? look : null;
+        catalogue?.Find(kind, WornId(kind)) is { } look && Owns(look) ? look : null;
 
-    public static bool IsWorn(LookKind kind, Look? look) => WornNumber(kind) == (look?.number ?? DefaultLook);
+    public static bool IsWorn(LookKind kind, Look? look) => WornId(kind) == (look?.id ?? DefaultLook);
 
-    public static void Give(Look look) => PlayerPrefKeys.SetOwnsLook(look.number, true);
+    public static void Give(Look look)
+    {
+        if (Owns(look)) return;
+        var owned = PlayerPrefKeys.GetOwnedLooks();
+        PlayerPrefKeys.SetOwnedLooks(owned.Length == 0 ? look.id : owned + Separator + look.id);
+    }
 
     /// <summary>Wears <paramref name="look"/> (null: the default look); the caller has checked it is owned.</summary>
     public static void Wear(LookKind kind, Look? look)
     {
-        var number = look?.number ?? DefaultLook;
-        if (kind == LookKind.Rider) PlayerPrefKeys.SetRiderLook(number);
-        else PlayerPrefKeys.SetMonsterLook(number);
+        var id = look?.id ?? DefaultLook;
+        if (kind == LookKind.Rider) PlayerPrefKeys.SetRiderLook(id);
+        else PlayerPrefKeys.SetMonsterLook(id);
     }
 
     /// <summary>
@@ -34,19 +44,26 @@ public static class Wardrobe
     {
         foreach (var kind in Kinds)
         {
-            var number = WornNumber(kind);
-            if (number == DefaultLook) continue;
-            var problem = catalogue.Find(kind, number) switch
+            var id = WornId(kind);
+            if (id == DefaultLook) continue;
+            var problem = catalogue.Find(kind, id) switch
             {
                 null => "is not in the catalogue",
                 { } look when !Owns(look) => "is worn but not owned",
                 _ => null,
             };
             if (problem == null) continue;
-            Log.Warning($"The save's {kind.ToString().ToLowerInvariant()} look {number} {problem}: wearing the default look; the looks owned are kept.");
+            Log.Warning($"The save's {kind.ToString().ToLowerInvariant()} look '{id}' {problem}: wearing the default look; the looks owned are kept.");
             Wear(kind, null);
         }
     }
 
-    public static readonly LookKind[] Kinds = { LookKind.Rider, LookKind.Monster };
+    private static bool Owns(string id)
+    {
+        foreach (var owned in PlayerPrefKeys.GetOwnedLooks().Split(Separator))
+        {
+            if (owned == id) return true;
+        }
+        return false;
+    }
 }

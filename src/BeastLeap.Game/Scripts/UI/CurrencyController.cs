@@ -7,6 +7,7 @@ namespace UI;
 /// reward markers' coin), with flat coins that scatter from a world point's place on the screen and fly into
 /// the counter, or with spinning coins that burst out one after another and fall in. An animated award raises
 /// the amount 1.8 s of real time after it starts, whatever the coins' game-time flight is doing by then.
+/// A purchase takes its price at once and flies coins out to the item bought.
 /// The amount goes to the save in every frame it changes; the save writer puts it on disk within a quarter second.
 /// </summary>
 public sealed class CurrencyController : Behaviour
@@ -18,6 +19,9 @@ public sealed class CurrencyController : Behaviour
     private const float FlyInSeconds = 1.3f;
     private const float ShrinkSeconds = 1.5f;
     private const float ShrunkScale = 0.3f;
+
+    // A purchase's flight shows the coins leaving without emptying the pool.
+    private const int MostCoinsSpent = 8;
 
     /// <summary>The counter's coin icon; the logic leaves it as it is.</summary>
     public Image currencyImage = null!;
@@ -82,8 +86,23 @@ public sealed class CurrencyController : Behaviour
     public void AddMoney(Vector3 worldPosition, int count)
     {
         var start = StartPoint(worldPosition);
-        for (var i = 0; i < count; i++) FlyFlatCoin(start);
+        for (var i = 0; i < count; i++) FlyFlatCoin(start, Vector3.Zero);
         RaiseLater(count);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="price"/> coins at once, saved in the same frame, and flies flat coins out of the counter
+    /// to where <paramref name="worldTarget"/> shows on the screen (a few for a large price); false, taking nothing,
+    /// when the coins held do not cover it.
+    /// </summary>
+    public bool TrySpend(int price, Vector3 worldTarget)
+    {
+        if (price < 1 || price > _currencyAmount) return false;
+        moneyFinishedParticle?.Play();
+        Raise(-price);
+        var target = StartPoint(worldTarget);
+        for (var i = Math.Min(price, MostCoinsSpent); i > 0; i--) FlyFlatCoin(Vector3.Zero, target);
+        return true;
     }
 
     /// <summary>Pays <paramref name="count"/> spinning coins that burst out from where <paramref name="worldPosition"/> shows on the screen.</summary>
@@ -146,15 +165,15 @@ public sealed class CurrencyController : Behaviour
         AddMoneyNoAnim(count);
     }
 
-    private void FlyFlatCoin(Vector3 start)
+    private void FlyFlatCoin(Vector3 from, Vector3 to)
     {
         var coin = moneyPool.GetObjectFromPool();
         var transform = coin.Transform;
-        transform.LocalPosition = start;
+        transform.LocalPosition = from;
         var scatter = Random.InsideUnitCircle() * test;
         Tweens.Sequence()
-            .Append(transform.TweenLocalPosition(start + new Vector3(scatter, 0f), ScatterSeconds).SetEase(Ease.OutSine))
-            .Append(transform.TweenLocalPosition(Vector3.Zero, FlyInSeconds).SetEase(Ease.InOutSine).OnComplete(GiveBackTo(moneyPool, coin)));
+            .Append(transform.TweenLocalPosition(from + new Vector3(scatter, 0f), ScatterSeconds).SetEase(Ease.OutSine))
+            .Append(transform.TweenLocalPosition(to, FlyInSeconds).SetEase(Ease.InOutSine).OnComplete(GiveBackTo(moneyPool, coin)));
         var shrink = transform.TweenLocalScale(new Vector3(ShrunkScale), ShrinkSeconds);
         if (scaleEase != null) shrink.SetEase(scaleEase);
     }
