@@ -49,7 +49,8 @@ public sealed class ButtonNavigatorTests
     [InlineData(new[] { Key.Down, Key.Down }, "Settings Button")]
     [InlineData(new[] { Key.Left }, "Vibration")]
     [InlineData(new[] { Key.Right, Key.Right, Key.Right }, "Endless Button")]
-    [InlineData(new[] { Key.Right, Key.Right, Key.Right, Key.Right, Key.Right }, "Start Button")]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Right, Key.Right }, "Shop Button")]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right }, "Start Button")]
     [InlineData(new[] { Key.Right, Key.Up }, "Start Button")]
     public void The_arrows_step_between_the_buttons_round_the_ends(Key[] keys, string focused)
     {
