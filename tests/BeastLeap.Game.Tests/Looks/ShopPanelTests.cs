@@ -122,4 +122,34 @@ public sealed class ShopPanelTests
         Assert.All(writes, write => Assert.Contains(write, new[] { (14, ""), (9, "party") }));
         Assert.Contains((9, "party"), writes);
     }
+
+    public static TheoryData<string, int, string, string, bool> Hints => new()
+    {
+        // why, coins held, owned, told; whether the SHOP button says something new can be bought
+        { "nothing costs as little as the coins held", 4, "", "", false },
+        { "the cheapest look costs the coins held", 5, "", "", true },
+        { "the look the coins buy is owned already", 5, "party", "", false },
+        { "the look the coins buy was shown in the shop", 5, "", "party", false },
+        { "more coins buy one more look than was shown", 6, "", "party", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void The_shop_button_says_so_when_the_coins_first_buy_a_look_not_shown_yet_and_opening_the_shop_tells_it(
+        string why, int coins, string owned, string told, bool hinted)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PlayerPrefKeys.Money, coins);
+        store.SetString(PlayerPrefKeys.OwnedLooks, owned);
+        store.SetString(PlayerPrefKeys.ToldLooks, told);
+        using var main = TestGame.Boot(store).AtMenu();
+        main.SettlePanels();
+        var hint = main.Find<ShopHint>();
+        Assert.True(hinted == hint.IsShown, why);
+
+        main.Click(main.Object(ShopButton));
+        main.Tap(Key.Escape);
+
+        Assert.False(hint.IsShown, why);
+    }
 }

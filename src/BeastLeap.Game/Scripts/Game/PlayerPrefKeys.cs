@@ -11,7 +11,8 @@ using UI;
 /// "Money" holds the coins the player sees; "Coin" is a separate key that nothing in the game uses. The records
 /// are filed by the level's number in the campaign; the endless road's days by their slot (see <see cref="EndlessRecords"/>);
 /// the controls by the action's number, as key and pad button names, empty for the action's default (see <see cref="ControlBindings"/>).
-/// The looks owned are their ids in one text, comma-separated; the looks worn one id per kind (empty: the default look).
+/// The looks owned are their ids in one text, comma-separated; the looks worn one id per kind (empty: the default look);
+/// the looks the SHOP button has said can be bought, like those owned.
 /// A new saved value is one more line here.
 /// </remarks>
 [SavedValue("Level", typeof(int), 1, StoreDefaultOnRead = true, Min = 1, Counter = true)]
@@ -36,6 +37,7 @@ using UI;
 [SavedValuePattern("DailyRoad {0}", "DailyRoad", typeof(int), 0, Min = 0)]
 [SavedValuePattern("DailyBest {0}", "DailyBest", typeof(int), 0, Min = 0)]
 [SavedValue("OwnedLooks", typeof(string), "")]
+[SavedValue("ToldLooks", typeof(string), "")]
 [SavedValue("RiderLook", typeof(string), Wardrobe.DefaultLook)]
 [SavedValue("MonsterLook", typeof(string), Wardrobe.DefaultLook)]
 [SavedValuePattern("Control {0} Key", "ControlKey", typeof(string), "")]

@@ -25,6 +25,33 @@ public static class LookShop
         return true;
     }
 
+    /// <summary>Whether the coins held buy a look the player has not been told of yet.</summary>
+    public static bool HasNewOnSale(LookCatalogue catalogue, int coins)
+    {
+        foreach (var kind in Wardrobe.Kinds)
+        {
+            foreach (var look in catalogue.Of(kind))
+            {
+                if (IsNewOnSale(kind, look, coins)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Marks every look the coins held buy as told: the shop has shown them.</summary>
+    public static void TellOnSale(LookCatalogue catalogue, int coins)
+    {
+        foreach (var kind in Wardrobe.Kinds)
+        {
+            foreach (var look in catalogue.Of(kind))
+            {
+                if (IsNewOnSale(kind, look, coins)) Wardrobe.Tell(look);
+            }
+        }
+    }
+
+    private static bool IsNewOnSale(LookKind kind, Look look, int coins) => OfferOf(kind, look, coins) == LookOffer.OnSale && !Wardrobe.IsTold(look);
+
     /// <summary>Wears <paramref name="look"/> (null: the default look) when it is owned.</summary>
     public static bool TryWear(LookKind kind, Look? look)
     {

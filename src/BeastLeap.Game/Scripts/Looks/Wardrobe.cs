@@ -1,7 +1,8 @@
 /// <summary>
 /// The looks the player owns and wears, kept in the saved values declared in <see cref="PlayerPrefKeys"/>: the ids
 /// of the looks owned in one text, comma-separated, and the worn look's id per kind, empty for the default look.
-/// An id the catalogue no longer has stays owned, so a look that comes back is still the player's.
+/// An id the catalogue no longer has stays owned, so a look that comes back is still the player's. The looks the
+/// SHOP button has said the player can afford are kept the same way, so it says so once for each.
 /// </summary>
 public static class Wardrobe
 {
@@ -11,7 +12,9 @@ public static class Wardrobe
 
     public static readonly LookKind[] Kinds = { LookKind.Rider, LookKind.Monster };
 
-    public static bool Owns(Look look) => Owns(look.id);
+    public static bool Owns(Look look) => Holds(PlayerPrefKeys.GetOwnedLooks(), look.id);
+
+    public static bool IsTold(Look look) => Holds(PlayerPrefKeys.GetToldLooks(), look.id);
 
     public static string WornId(LookKind kind) => kind == LookKind.Rider ? PlayerPrefKeys.GetRiderLook() : PlayerPrefKeys.GetMonsterLook();
 
@@ -23,9 +26,12 @@ public static class Wardrobe
 
     public static void Give(Look look)
     {
-        if (Owns(look)) return;
-        var owned = PlayerPrefKeys.GetOwnedLooks();
-        PlayerPrefKeys.SetOwnedLooks(owned.Length == 0 ? look.id : owned + Separator + look.id);
+        if (!Owns(look)) PlayerPrefKeys.SetOwnedLooks(With(PlayerPrefKeys.GetOwnedLooks(), look.id));
+    }
+
+    public static void Tell(Look look)
+    {
+        if (!IsTold(look)) PlayerPrefKeys.SetToldLooks(With(PlayerPrefKeys.GetToldLooks(), look.id));
     }
 
     /// <summary>Wears <paramref name="look"/> (null: the default look); the caller has checked it is owned.</summary>
@@ -58,12 +64,14 @@ public static class Wardrobe
         }
     }
 
-    private static bool Owns(string id)
+    private static bool Holds(string ids, string id)
     {
-        foreach (var owned in PlayerPrefKeys.GetOwnedLooks().Split(Separator))
+        foreach (var held in ids.Split(Separator))
         {
-            if (owned == id) return true;
+            if (held == id) return true;
         }
         return false;
     }
+
+    private static string With(string ids, string id) => ids.Length == 0 ? id : ids + Separator + id;
 }

@@ -81,6 +81,7 @@ public sealed class ShopPanel : OverlayPanel
     {
         base.OnShowPanel();
         _catalogue = Scene.Resources.Load<LookCatalogue>(LookCatalogue.Resource);
+        if (_catalogue != null) LookShop.TellOnSale(_catalogue, counter.Amount);
         foreach (var cover in covered)
         {
             if (cover is not { ActiveSelf: true }) continue;
