@@ -1,6 +1,7 @@
 using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Content;
 using BeastLeap.Game.Tests.Utilities;
+using UI;
 
 namespace BeastLeap.Game.Tests.Looks;
 
@@ -15,6 +16,21 @@ public sealed class LookCatalogueTests
         Assert.Empty(store.Errors);
         Assert.All(Wardrobe.Kinds, kind => Assert.InRange(catalogue.Of(kind).Count, 8, int.MaxValue));
         Assert.Equal(catalogue.riderLooks.Count + catalogue.monsterLooks.Count, catalogue.Of(LookKind.Rider).Count + catalogue.Of(LookKind.Monster).Count);
+    }
+
+    [Fact]
+    public void Every_looks_name_and_every_text_the_shop_sets_is_a_text_of_every_language()
+    {
+        var store = new ResourceStore(ContentProbe.Repository, GameContent.Types) { LogErrors = false };
+        var catalogue = store.Load<LookCatalogue>(LookCatalogue.Resource)!;
+        var shop = store.LoadTemplate(BootInfo.MainScene)!.GetComponentInChildren<global::UI.Panels.ShopPanel>(true)!;
+        var texts = Wardrobe.Kinds.SelectMany(catalogue.Of).Select(look => look.name)
+            .Concat([shop.defaultName, shop.defaultDetail, shop.ownedDetail, shop.priceDetail, shop.buyText, shop.wearText, shop.wornText, shop.shortText]);
+
+        var (tables, errors) = GameLanguages.Load(store);
+
+        Assert.Empty(errors);
+        Assert.All(tables, table => Assert.All(texts, text => Assert.True(table.Texts.ContainsKey(text), $"{table.Code}: '{text}'")));
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed class LanguageTests
         Controls,
         Levels,
         Endless,
+        Shop,
         Play,
         Pause,
         Failure,
@@ -135,6 +136,9 @@ public sealed class LanguageTests
                 break;
             case Screen.Endless:
                 main.Find<EndlessPanel>().ShowPanel();
+                break;
+            case Screen.Shop:
+                main.Find<ShopPanel>().ShowPanel();
                 break;
             case Screen.Pause:
                 main.Find<PauseController>().Pause();

@@ -6,7 +6,7 @@ namespace UI.Panels;
 /// The menu's shop of looks: a tab per kind (rider, monster), the looks of that kind one at a time (the default look
 /// first) on the turning stage, and one button that buys the look shown, wears it, says it is worn, or says how many
 /// more coins it needs. A purchase takes the coins with a flight out of the counter to the stage and dresses the
-/// menu's models at once. Every text it shows is authored here, in content.
+/// menu's models at once. Its texts are English keys of the language tables (content/Texts), set here in content.
 /// </summary>
 public sealed class ShopPanel : OverlayPanel
 {
@@ -49,10 +49,9 @@ public sealed class ShopPanel : OverlayPanel
     public Color actionIdleColor = new(0.6f, 0.58f, 0.66f);
 
     public string defaultName = "CLASSIC";
-    public string defaultDetail = "the look you started with";
-    public string ownedDetail = "owned";
-    public string priceDetail = "{0} coins";
-    public string positionDetail = "{0} of {1}";
+    public string defaultDetail = "{0} of {1}  ·  the look you started with";
+    public string ownedDetail = "{0} of {1}  ·  owned";
+    public string priceDetail = "{0} of {1}  ·  {2} coins";
     public string buyText = "BUY";
     public string wearText = "WEAR";
     public string wornText = "WORN";
@@ -155,13 +154,13 @@ public sealed class ShopPanel : OverlayPanel
         var look = Shown;
         var offer = LookShop.OfferOf(Kind, look, counter.Amount);
         nameLabel.Text = look?.name ?? defaultName;
-        detailLabel.Text = Format(positionDetail, _index + 1, Count) + "  ·  " + Detail(look, offer);
-        actionLabel.Text = offer switch
+        ShowDetail(look, offer);
+        if (offer == LookOffer.TooDear) actionLabel.SetFormat(shortText, Number(LookShop.Shortfall(look!, counter.Amount)));
+        else actionLabel.Text = offer switch
         {
             LookOffer.Worn => wornText,
             LookOffer.Owned => wearText,
-            LookOffer.OnSale => buyText,
-            _ => Format(shortText, LookShop.Shortfall(look!, counter.Amount)),
+            _ => buyText,
         };
         Paint(actionButton, offer is LookOffer.OnSale or LookOffer.Owned ? actionColor : actionIdleColor);
         Paint(riderTab, Kind == LookKind.Rider ? tabChosenColor : tabOtherColor);
@@ -171,9 +170,11 @@ public sealed class ShopPanel : OverlayPanel
         preview.Show(rider, monster);
     }
 
-    private string Detail(Look? look, LookOffer offer) => look == null
-        ? defaultDetail
-        : offer is LookOffer.Worn or LookOffer.Owned ? ownedDetail : Format(priceDetail, look.price);
+    private void ShowDetail(Look? look, LookOffer offer)
+    {
+        var format = look == null ? defaultDetail : offer is LookOffer.Worn or LookOffer.Owned ? ownedDetail : priceDetail;
+        detailLabel.SetFormat(format, Number(_index + 1), Number(Count), look == null ? default : Number(look.price));
+    }
 
     private static void Paint(Button button, Color color)
     {
@@ -189,5 +190,5 @@ public sealed class ShopPanel : OverlayPanel
         return -1;
     }
 
-    private static string Format(string text, params object[] values) => string.Format(CultureInfo.InvariantCulture, text, values);
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
