@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BeastLeap.Desktop.Autoplay;
 using BeastLeap.Desktop.CommandLine;
 using BeastLeap.Desktop.Input;
@@ -44,9 +45,10 @@ public static class DesktopApp
         }
         using var log = new FileLogSink(dataFolder, Console.Error);
         using var logScope = Log.Use(log);
+        var attempt = new StrongBox<RunRecording?>();
         try
         {
-            return RunWindow(options, dataFolder, log);
+            return RunWindow(options, dataFolder, log, attempt);
         }
         catch (WindowUnavailableException e)
         {
@@ -57,7 +59,7 @@ public static class DesktopApp
         {
             // The scene has been shut down by now, so the saves are on disk.
             Log.Exception(e, "the game stopped on a fault");
-            var report = CrashReport.Write(dataFolder, e, log.Recent, DateTime.UtcNow);
+            var report = CrashReport.Write(dataFolder, e, log.Recent, DateTime.UtcNow, attempt.Value);
             Log.Error(CrashNotice.Message(report));
             if (options.Frames == null) CrashNotice.Show(report);
             return ExitCodes.Failure;
@@ -76,7 +78,8 @@ public static class DesktopApp
         }
     }
 
-    private static int RunWindow(HostOptions options, string dataFolder, ILogSink log)
+    /// <param name="attempt">set to the attempt under way when the game stops on a fault, before the scene shuts down</param>
+    private static int RunWindow(HostOptions options, string dataFolder, ILogSink log, StrongBox<RunRecording?> attempt)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         Log.Info($"BeastLeap {BootInfo.Version}; data folder {dataFolder}; seed {seed} (replay with --seed {seed})");
@@ -127,6 +130,11 @@ public static class DesktopApp
         try
         {
             return loop.Run();
+        }
+        catch (Exception)
+        {
+            attempt.Value = recorder.AttemptSoFar();
+            throw;
         }
         finally
         {

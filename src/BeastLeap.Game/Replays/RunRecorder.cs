@@ -73,6 +73,7 @@ public sealed class RunRecorder(Scene scene, InputTapeRecorder input, Action<Run
         {
             _startStep = _tape!.StepCount;
             _startedAt = scene.Time.Time;
+            Log.Info($"recording an attempt at level {_levelNumber} (seed {_seed})");
         }
         if (_rider != null && _services.Gameplay is { IsActive: true }) _ghost.Offer(scene.Time.Time - _startedAt, PoseOf(_rider));
     }
@@ -84,7 +85,18 @@ public sealed class RunRecorder(Scene scene, InputTapeRecorder input, Action<Run
         input.Tape = null;
         // An outcome without an attempt (a designer's key at the menu) is no run to keep.
         if (_startStep < 0) return;
-        finished(new RunRecording(BootInfo.Version, _levelNumber, _levelId, _seed, outcome, _startStep, tape.StepCount, Coins() - _coinsAtBuild, DateTime.UtcNow, tape, _ghost));
+        finished(Recording(outcome, tape));
+    }
+
+    /// <summary>The attempt under way as it was played so far, outcome unfinished; null when none is (for a crash report).</summary>
+    public RunRecording? AttemptSoFar() => _tape != null && _startStep >= 0 ? Recording(RunRecording.Unfinished, _tape) : null;
+
+    private RunRecording Recording(string outcome, InputTape tape)
+    {
+        var controls = _services.Controls;
+        return new RunRecording(
+            BootInfo.Version, _levelNumber, _levelId, _seed, outcome, _startStep, tape.StepCount, Coins() - _coinsAtBuild, DateTime.UtcNow, tape, _ghost,
+            controls[ControlAction.Catch].Key, controls[ControlAction.Pause].Key);
     }
 
     private int Coins() => scene.FindObjectOfType<UI.CurrencyController>()?.Amount ?? 0;

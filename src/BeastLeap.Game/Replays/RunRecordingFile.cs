@@ -45,6 +45,8 @@ public static class RunRecordingFile
         Steps = run.Input.StepCount,
         Input = Pack(run.Input.ToBytes()),
         Ghost = Pack(run.Ghost.ToBytes()),
+        CatchKey = run.CatchKey.ToString(),
+        PauseKey = run.PauseKey.ToString(),
     }, Options);
 
     /// <summary>The run in the file, or null with the reason it cannot be played (one sentence, the file not named).</summary>
@@ -97,13 +99,26 @@ public static class RunRecordingFile
         if (stored.Format != Format) throw new InvalidDataException($"it is of format {stored.Format}; this game reads format {Format}");
         if (stored.GameVersion != BootInfo.Version) throw new InvalidDataException($"it was recorded by version {stored.GameVersion}; this is version {BootInfo.Version}, whose rules may differ");
         if (stored.Level < 1) throw new InvalidDataException($"its level is {stored.Level}; levels count from 1");
-        if (stored.Outcome is not (RunRecording.Won or RunRecording.Lost)) throw new InvalidDataException($"its outcome is '{stored.Outcome}', neither '{RunRecording.Won}' nor '{RunRecording.Lost}'");
+        if (stored.Outcome is not (RunRecording.Won or RunRecording.Lost or RunRecording.Unfinished))
+            throw new InvalidDataException($"its outcome is '{stored.Outcome}', not '{RunRecording.Won}', '{RunRecording.Lost}' or '{RunRecording.Unfinished}'");
         if (stored.StartStep < 0 || stored.StartStep > stored.OutcomeStep || stored.OutcomeStep > stored.Steps)
             throw new InvalidDataException($"its steps do not add up: the attempt starts at step {stored.StartStep} and ends at {stored.OutcomeStep} of {stored.Steps}");
         if (stored.Coins < 0) throw new InvalidDataException($"it earned {stored.Coins} coins");
         var input = InputTape.FromBytes(Unpack(stored.Input, "input"), stored.Steps);
         var ghost = GhostTrack.FromBytes(Unpack(stored.Ghost, "ghost"));
-        return new RunRecording(stored.GameVersion, stored.Level, stored.LevelId, stored.Seed, stored.Outcome, stored.StartStep, stored.OutcomeStep, stored.Coins, stored.RecordedAt, input, ghost);
+        var catchKey = KeyOf(stored.CatchKey, "catch", Key.C);
+        var pauseKey = KeyOf(stored.PauseKey, "pause", Key.P);
+        return new RunRecording(
+            stored.GameVersion, stored.Level, stored.LevelId, stored.Seed, stored.Outcome, stored.StartStep, stored.OutcomeStep, stored.Coins, stored.RecordedAt,
+            input, ghost, catchKey, pauseKey);
+    }
+
+    // A run written before keys could be bound has none: the defaults were the keys.
+    private static Key KeyOf(string? name, string action, Key before)
+    {
+        if (name == null) return before;
+        if (Enum.TryParse<Key>(name, out var key) && key is > Key.None and < Key.Count && key.ToString() == name) return key;
+        throw new InvalidDataException($"its {action} key is '{name}', which is no key");
     }
 
     private static string Pack(byte[] bytes)
@@ -174,5 +189,9 @@ public static class RunRecordingFile
         [JsonRequired] public string Input { get; init; } = "";
 
         [JsonRequired] public string Ghost { get; init; } = "";
+
+        public string? CatchKey { get; init; }
+
+        public string? PauseKey { get; init; }
     }
 }

@@ -6,7 +6,8 @@ namespace BeastLeap.Game.Replays;
 /// <summary>
 /// Plays a recorded run headless: a fresh game on the run's seed and level (random play off, so the level number
 /// is the campaign's), and from the level's build on the taped input, step by step, until the outcome shows or the
-/// tape ends. The run's level must still be the level of that number, or nothing is played.
+/// tape ends, with the catch and pause on the keys they were on. The run's level must still be the level of that
+/// number, or nothing is played.
 /// </summary>
 public static class RunReplay
 {
@@ -28,6 +29,7 @@ public static class RunReplay
         if (levels.currentLevelID != run.LevelId)
             return RunReplayResult.Refused($"it was recorded on the level of id {run.LevelId}, which is not level {run.LevelNumber} of the campaign any more (that is id {levels.currentLevelID})");
         var services = game.Scene.GetSystem<GameServices>();
+        services.Controls.BindForReplay(run.CatchKey, run.PauseKey);
         var coinsAtBuild = Coins(game.Scene);
         tape.Play(run.Input);
         while (!tape.IsAtEnd)

@@ -40,6 +40,19 @@ internal sealed class RecordedPlay : IDisposable
         return Runs[^1];
     }
 
+    /// <summary>The bot plays on for <paramref name="steps"/> steps, wherever that leaves the attempt.</summary>
+    public void PlayFor(int steps)
+    {
+        _bot ??= new SimulateBot();
+        for (var step = 0; step < steps; step++)
+        {
+            _bot.Act(Game);
+            Step();
+        }
+    }
+
+    public RunRecorder Recorder => _recorder;
+
     /// <summary>From a finish panel back to a built menu, pressing its button as a player would.</summary>
     public void BackToMenu()
     {

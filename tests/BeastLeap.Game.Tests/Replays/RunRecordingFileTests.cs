@@ -42,6 +42,7 @@ public sealed class RunRecordingFileTests : IClassFixture<RunRecordingFileTests.
         { "a field missing", "it is not a whole recorded run" },
         { "a field unknown", "it is not a whole recorded run" },
         { "no such outcome", "its outcome is 'draw'" },
+        { "a catch key that is no key", "its catch key is 'Banana', which is no key" },
         { "steps that do not add up", "its steps do not add up" },
         { "a tape longer than it says", "the tape has" },
         { "a tape shorter than it says", "the tape ends in step" },
@@ -59,6 +60,24 @@ public sealed class RunRecordingFileTests : IClassFixture<RunRecordingFileTests.
 
         Assert.Null(read);
         Assert.Contains(reason, problem);
+    }
+
+    [Fact]
+    public void The_keys_of_a_catch_and_a_pause_come_back_from_the_file_and_a_run_from_before_them_has_the_defaults()
+    {
+        var rebound = _run.Recording with { CatchKey = Key.X, PauseKey = Key.Q };
+
+        var read = RunRecordingFile.FromBytes(RunRecordingFile.ToBytes(rebound), out _)!;
+        Assert.Equal((Key.X, Key.Q), (read.CatchKey, read.PauseKey));
+
+        var before = With(json =>
+        {
+            json.Remove("catchKey");
+            json.Remove("pauseKey");
+        });
+        read = RunRecordingFile.FromBytes(before, out var problem);
+        Assert.True(read != null, problem);
+        Assert.Equal((Key.C, Key.P), (read.CatchKey, read.PauseKey));
     }
 
     [Fact]
@@ -145,6 +164,7 @@ public sealed class RunRecordingFileTests : IClassFixture<RunRecordingFileTests.
             "a field missing" => With(json => json.Remove("seed")),
             "a field unknown" => With(json => json["cheat"] = true),
             "no such outcome" => With(json => json["outcome"] = "draw"),
+            "a catch key that is no key" => With(json => json["catchKey"] = "Banana"),
             "steps that do not add up" => With(json => json["outcomeStep"] = (int)json["steps"]! + 1),
             "a tape longer than it says" => With(json =>
             {

@@ -34,6 +34,24 @@ public class RunReplayTests
     }
 
     [Fact]
+    public void An_attempt_cut_short_is_recorded_as_unfinished_and_replays_to_where_it_stopped()
+    {
+        using var play = new RecordedPlay(1, 3);
+        Assert.Null(play.Recorder.AttemptSoFar());
+        play.PlayFor(60 * 6);
+        Assert.Empty(play.Runs);
+
+        var sofar = play.Recorder.AttemptSoFar()!;
+        var read = RunRecordingFile.FromBytes(RunRecordingFile.ToBytes(sofar), out var problem);
+        Assert.True(read != null, problem);
+        var replayed = RunReplay.Play(read);
+
+        Assert.Equal(RunRecording.Unfinished, read.Outcome);
+        Assert.InRange(read.OutcomeStep - read.StartStep, 60, 60 * 6);
+        Assert.True(replayed.Matches(read), $"recorded {read.OutcomeStep} steps with {read.Coins} coins; replayed {replayed}");
+    }
+
+    [Fact]
     public void The_third_attempt_of_a_session_replays_in_a_fresh_game_as_it_was_played()
     {
         using var play = new RecordedPlay(1, 5);

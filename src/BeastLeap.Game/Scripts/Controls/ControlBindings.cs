@@ -74,6 +74,17 @@ public sealed class ControlBindings
         return true;
     }
 
+    /// <summary>
+    /// Only the keys the game reads from a tape, as a recorded run had them: the finger and the steering reach a
+    /// tape as touches, the window's keys not at all, so nothing else is bound.
+    /// </summary>
+    public void BindForReplay(Key catchKey, Key pauseKey)
+    {
+        Array.Fill(_bindings, new ControlBinding(Key.None, null));
+        _bindings[(int)ControlAction.Catch] = new(catchKey, null);
+        _bindings[(int)ControlAction.Pause] = new(pauseKey, null);
+    }
+
     public void Reset()
     {
         foreach (var action in Actions) _bindings[(int)action] = DefaultOf(action);
