@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime;
 using BeastLeap.Desktop.Autoplay;
 using BeastLeap.Desktop.CommandLine;
+using BeastLeap.Desktop.Drawing.Overlays;
 using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
 using BeastLeap.Engine;
@@ -145,7 +146,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
             if (GameWindow.SaveFrame(path))
             {
                 Log.Info($"screenshot saved: {path}");
-                view.ShowScreenshotSaved(Path.GetFileName(path));
+                view.ShowScreenshotSaved(scene.GetSystem<Translations>().Translate(ScreenshotToast.SavedText), Path.GetFileName(path));
             }
             else
             {

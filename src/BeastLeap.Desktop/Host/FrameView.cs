@@ -66,7 +66,8 @@ public sealed class FrameView : IDisposable
     }
 
     /// <summary>Flashes the view and names the file saved, from the next frame drawn.</summary>
-    public void ShowScreenshotSaved(string fileName) => _screenshotToast.Show(fileName, Raylib.GetTime());
+    /// <summary>The toast naming the picture saved, in <paramref name="format"/> (the game's language, {0} the file's name).</summary>
+    public void ShowScreenshotSaved(string format, string fileName) => _screenshotToast.Show(format, fileName, Raylib.GetTime());
 
     public void Draw(Scene scene, ViewLayout layout, float pixelScale, FrameStats stats)
     {

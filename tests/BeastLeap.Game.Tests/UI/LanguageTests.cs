@@ -1,3 +1,4 @@
+using BeastLeap.Game.Bootstrap;
 using BeastLeap.Game.Tests.Fixtures;
 using UI;
 using UI.Panels;
@@ -90,6 +91,21 @@ public sealed class LanguageTests
         using var again = TestGame.Boot(preferences).AtMenu();
         Assert.Equal("de", again.Scene.GetSystem<Translations>().Current!.Code);
         Assert.Equal("EINSTELLUNGEN", again.Object(MenuSettings).GetComponentInChildren<TextLabel>()!.ShownText);
+    }
+
+    [Fact]
+    public void The_endless_roads_name_over_a_paused_run_follows_a_change_of_language_at_once()
+    {
+        var day = EndlessPlan.Daily(new DateOnly(2027, 1, 3));
+        using var main = TestGame.Boot(boot: new BootOptions { Endless = day }).Playing();
+        var road = main.Find<EndlessHud>().roadLabel;
+        Assert.Equal("TODAY'S ROAD  2027-01-03 UTC", road.ShownText);
+
+        main.Find<PauseController>().Pause();
+        main.Scene.GetSystem<Translations>().Use("es");
+        main.Step();
+
+        Assert.Equal("CAMINO DEL DÍA  2027-01-03 UTC", road.ShownText);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BeastLeap.Desktop.Drawing.Batching;
 using BeastLeap.Desktop.Drawing.Text;
@@ -12,6 +13,9 @@ namespace BeastLeap.Desktop.Drawing.Overlays;
 /// </summary>
 public sealed class ScreenshotToast
 {
+    /// <summary>The toast's words in the game's own texts, so it is shown in the player's language.</summary>
+    public const string SavedText = "screenshot saved: {0}";
+
     public const double FlashSeconds = 0.25;
     public const double Seconds = 2.5;
     private const double FadeSeconds = 0.4;
@@ -24,9 +28,9 @@ public sealed class ScreenshotToast
 
     public bool IsShowing(double now) => now - _shownAt <= Seconds;
 
-    public void Show(string fileName, double now)
+    public void Show(string format, string fileName, double now)
     {
-        _text.Set($"screenshot saved: {fileName}");
+        _text.Set(string.Format(CultureInfo.InvariantCulture, format, fileName));
         _shownAt = now;
     }
 

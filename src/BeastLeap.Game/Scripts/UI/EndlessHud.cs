@@ -2,8 +2,10 @@ namespace UI;
 
 /// <summary>
 /// The endless road's badge beside the coins: the distance ridden and the road's name (for a road of the day, its
-/// date). Shown in place of the level badge while the level built is an endless road, in the menu and in play.
+/// date). Shown in place of the level badge while the level built is an endless road, in the menu and in play;
+/// it keeps on while paused, so a change of language in the settings shows on it at once.
 /// </summary>
+[RunsWhilePaused]
 public sealed class EndlessHud : Behaviour
 {
     /// <summary>Shown with the endless road, hidden otherwise.</summary>
@@ -21,6 +23,7 @@ public sealed class EndlessHud : Behaviour
 
     private LevelManager? _level;
     private EndlessRoad? _road;
+    private int _language = -1;
 
     protected override void Start() => Show(false);
 
@@ -32,9 +35,12 @@ public sealed class EndlessHud : Behaviour
             if (content.ActiveSelf) Show(false);
             return;
         }
-        if (!content.ActiveSelf)
+        if (!content.ActiveSelf) Show(true);
+        // Written again when the language changes (in the settings, over a paused run): the name holds a date.
+        var language = Scene.GetSystem<Translations>().Version;
+        if (language != _language)
         {
-            Show(true);
+            _language = language;
             EndlessTexts.ShowRoadName(roadLabel, road.Plan);
         }
         EndlessTexts.ShowMetres(distanceLabel, (int)road.Distance);
@@ -42,6 +48,7 @@ public sealed class EndlessHud : Behaviour
 
     private void Show(bool endless)
     {
+        if (endless) _language = -1;
         content.SetActive(endless);
         levelBadge?.SetActive(!endless);
     }
