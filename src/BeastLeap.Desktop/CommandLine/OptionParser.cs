@@ -28,7 +28,8 @@ public sealed class OptionParser
     private readonly Option<float?> _pictureScale = ValueOption.Create<float?>("--picture-scale", "S", "draw the 3D view at S of the window's resolution (0.5 to 1) rather than as the frame times allow", TryPictureScale,
         text => $"--picture-scale needs a number from {ResolutionScale.Floor} to 1, such as 0.75; got '{text}'");
     private readonly Option<int?> _refreshRate = ValueOption.Create<int?>("--refresh-rate", "HZ",
-        "draw HZ frames a second as a monitor refreshing so often would, paced in real time even with --frames (frames between the game's steps show motion between them)",
+        "draw HZ frames a second as a monitor refreshing so often would, paced in real time even with --frames"
+        + " (frames between the game's steps show motion between them)",
         TryRefreshRate, text => $"--refresh-rate needs a whole number from {MinimumRefreshRate} to {MaximumRefreshRate}, such as 144; got '{text}'");
     private readonly Option<string?> _screenshot = ValueOption.Text("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)");
     private readonly Option<string?> _writeIcons = ValueOption.Text("--write-icons", "DIR", "write the game's icon into DIR (PNG, ICO, ICNS, for packaging) and exit");
@@ -38,7 +39,8 @@ public sealed class OptionParser
     {
         var root = new Command("BeastLeap.Desktop", $"{BootInfo.Title} {BootInfo.Version}: ride a monster down the road.")
         {
-            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _boot.Endless, _boot.Date, _seed, _size, _fullscreen, _dev, _frames, _autoplay, _pictureScale, _refreshRate, _screenshot, _writeIcons,
+            new CommandHelp("--help").Option, _version, _dataDirectory, _boot.ResetSave, _boot.Level, _boot.Endless, _boot.Date, _seed, _size, _fullscreen,
+            _dev, _frames, _autoplay, _pictureScale, _refreshRate, _screenshot, _writeIcons,
         };
         root.Validators.Add(result =>
         {
@@ -103,7 +105,9 @@ public sealed class OptionParser
 
     private static bool TryRefreshRate(string text, out int? rate)
     {
-        rate = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= MinimumRefreshRate and <= MaximumRefreshRate ? value : null;
+        rate = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= MinimumRefreshRate and <= MaximumRefreshRate
+            ? value
+            : null;
         return rate != null;
     }
 

@@ -85,7 +85,8 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         if (_screenshotRequested) SaveScreenshot();
         Raylib.SwapScreenBuffer();
         ReportFirstFrame();
-        Stats.Record((_pacer.Now - started) * 1000.0, ThreadCpuTime.Milliseconds() - cpuBefore, view.DrawCalls, drawBytes, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+        var mainThread = ThreadCpuTime.Milliseconds() - cpuBefore;
+        Stats.Record((_pacer.Now - started) * 1000.0, mainThread, view.DrawCalls, drawBytes, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
         return saved;
     }
 
@@ -125,8 +126,11 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
 
     private string DrawingLine()
     {
-        var monitor = options.RefreshRate != null ? $"--refresh-rate {options.RefreshRate}" : window.RefreshRate > 0 ? $"the monitor refreshes {window.RefreshRate} times a second" : "the monitor does not say how often it refreshes";
-        return $"{monitor}: {(DrawsBetweenSteps ? $"{1 / _pacer.FrameSeconds:F0} frames a second, drawn between the game's steps" : "a frame for each game step")}";
+        var monitor = options.RefreshRate != null ? $"--refresh-rate {options.RefreshRate}"
+            : window.RefreshRate > 0 ? $"the monitor refreshes {window.RefreshRate} times a second"
+            : "the monitor does not say how often it refreshes";
+        var frames = DrawsBetweenSteps ? $"{1 / _pacer.FrameSeconds:F0} frames a second, drawn between the game's steps" : "a frame for each game step";
+        return $"{monitor}: {frames}";
     }
 
     private static bool SavePicture(string path)

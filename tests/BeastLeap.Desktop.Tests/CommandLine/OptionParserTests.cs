@@ -89,7 +89,12 @@ public class OptionParserTests
         var stdout = new StringWriter();
         var code = CommandLineFront.Run(["--help"], stdout, TextWriter.Null, _ => throw new InvalidOperationException("no window for help"));
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--help", "--version", "--data-dir <DIR>", "--reset-save", "--level <N>", "--seed <N>", "--size <WxH>", "--fullscreen", "--dev", "--frames <N>", "--picture-scale <S>", "--refresh-rate <HZ>", "--screenshot <FILE>" })
+        string[] options =
+        [
+            "--help", "--version", "--data-dir <DIR>", "--reset-save", "--level <N>", "--seed <N>", "--size <WxH>", "--fullscreen", "--dev", "--frames <N>",
+            "--picture-scale <S>", "--refresh-rate <HZ>", "--screenshot <FILE>",
+        ];
+        foreach (var option in options)
             Assert.Contains(option, stdout.ToString());
     }
 

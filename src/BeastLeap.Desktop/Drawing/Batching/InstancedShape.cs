@@ -29,7 +29,10 @@ public sealed unsafe class InstancedShape : IDisposable
         Rlgl.EnableVertexArray(_vertexArray);
         _positions = Attribute(PositionLocation, CollectionsMarshal.AsSpan(shape.Positions));
         _normals = Attribute(NormalLocation, CollectionsMarshal.AsSpan(shape.Normals));
-        fixed (ushort* indices = CollectionsMarshal.AsSpan(shape.Indices)) _triangles = Rlgl.LoadVertexBufferElement(indices, _indexCount * sizeof(ushort), false);
+        fixed (ushort* indices = CollectionsMarshal.AsSpan(shape.Indices))
+        {
+            _triangles = Rlgl.LoadVertexBufferElement(indices, _indexCount * sizeof(ushort), false);
+        }
         for (var location = LitShaderSource.InstanceModelLocation; location <= LitShaderSource.InstanceRimLocation; location++)
         {
             Rlgl.EnableVertexAttribute((uint)location);

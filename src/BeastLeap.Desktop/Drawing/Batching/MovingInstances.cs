@@ -31,7 +31,10 @@ public sealed unsafe class MovingInstances : IDisposable
         _shapes = new InstancedShape[ShapeCount * ShapeDetail.LevelCount];
         for (var shape = 0; shape < ShapeCount; shape++)
         {
-            for (var level = 0; level < ShapeDetail.LevelCount; level++) _shapes[IndexOf((PrimitiveMesh)shape, level)] = new InstancedShape(shapeAt((PrimitiveMesh)shape, level));
+            for (var level = 0; level < ShapeDetail.LevelCount; level++)
+            {
+                _shapes[IndexOf((PrimitiveMesh)shape, level)] = new InstancedShape(shapeAt((PrimitiveMesh)shape, level));
+            }
         }
         _counts = new int[_shapes.Length];
         _firsts = new int[_shapes.Length];

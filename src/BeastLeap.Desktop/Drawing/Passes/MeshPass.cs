@@ -40,7 +40,8 @@ public sealed unsafe class MeshPass : IDisposable
     }
 
     /// <param name="gameFrame">The game's frame count: what stands still is counted in running game frames.</param>
-    public void Draw(ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, in Matrix4x4 viewProjection, in ShapeDetail detail, int gameFrame, bool paused)
+    public void Draw(
+        ReadOnlySpan<MeshRenderer> renderers, in ViewFrustum frustum, in Matrix4x4 viewProjection, in ShapeDetail detail, int gameFrame, bool paused)
     {
         _batcher.Prepare(renderers, gameFrame, paused);
         DrawBatches(frustum, detail);

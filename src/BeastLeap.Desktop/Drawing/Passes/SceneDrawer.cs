@@ -138,8 +138,6 @@ public sealed class SceneDrawer : IDisposable
         shader.SetView(eye, ColorConvert.ToVector3(SkyPainter.Horizon(camera.backgroundColor)), FogRange(camera.farClipPlane));
     }
 
-    private static ViewPose PoseOf(Vector3 eye, Quaternion rotation)
-    {
-        return new ViewPose(eye, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
-    }
+    private static ViewPose PoseOf(Vector3 eye, Quaternion rotation) =>
+        new(eye, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
 }
