@@ -96,6 +96,8 @@ public sealed class CheckpointTests
         Assert.Equal((0, true), (LevelRecords.Of(record).BestMilliseconds, LevelRecords.Of(record).ViaCheckpoint));
         Assert.InRange(LevelRecords.Of(record).Stars, 1, StarRules.Most);
         Assert.False(GameServices.Of(main.Scene).Checkpoint.IsHeld);
+        main.SettlePanels();
+        Assert.EndsWith("FROM A CHECKPOINT", main.Label("Canvas/Success Panel/Card/Time"));
     }
 
     private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);

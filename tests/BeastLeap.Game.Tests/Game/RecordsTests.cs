@@ -57,9 +57,10 @@ public sealed class RecordsTests
     [InlineData(true, 9_000, 1, 7, 5, "\u2605  9.00 s  coins 5/5")]
     [InlineData(true, 9_000, 2, 0, 0, "\u2605\u2605  9.00 s")]
     [InlineData(true, 9_000, 2, 6, 0, "\u2605\u2605  9.00 s  coins 6")]
+    [InlineData(true, 0, 2, 4, 5, "\u2605\u2605  via checkpoint  coins 4/5", true)]
     public void A_level_select_entry_says_its_stars_time_and_best_coins_out_of_the_level_s_gates(
-        bool reached, int milliseconds, int stars, int mostCoins, int gates, string expected) =>
-        Assert.Equal(expected, LevelSelectEntry.DetailText(reached, new LevelRecord(milliseconds, mostCoins, stars), gates));
+        bool reached, int milliseconds, int stars, int mostCoins, int gates, string expected, bool viaCheckpoint = false) =>
+        Assert.Equal(expected, LevelSelectEntry.DetailText(reached, new LevelRecord(milliseconds, mostCoins, stars, viaCheckpoint), gates));
 
     [Fact]
     public void A_record_keeps_the_shortest_time_the_most_coins_and_the_most_stars_each_under_its_own_key()

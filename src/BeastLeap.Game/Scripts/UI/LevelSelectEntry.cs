@@ -10,6 +10,7 @@ public sealed class LevelSelectEntry : Behaviour
 {
     public const string LockedText = "locked";
     public const string NotWonText = "not won yet";
+    public const string ViaCheckpointText = "via checkpoint";
     public const string CoinsOfGatesText = "{0}  coins {1}/{2}";
     public const string CoinsText = "{0}  coins {1}";
 
@@ -54,7 +55,9 @@ public sealed class LevelSelectEntry : Behaviour
     {
         string Say(string text) => texts?.Translate(text) ?? text;
         if (!reached) return Say(LockedText);
-        var result = record.IsEmpty ? Say(NotWonText) : $"{new string('\u2605', record.Stars)}  {RecordView.Seconds(record.BestMilliseconds)}";
+        // Won only from a checkpoint, the level has no time from the start to show.
+        var time = record.ViaCheckpoint ? Say(ViaCheckpointText) : RecordView.Seconds(record.BestMilliseconds);
+        var result = record.IsEmpty ? Say(NotWonText) : $"{new string('\u2605', record.Stars)}  {time}";
         if (coinGates > 0) return string.Format(CultureInfo.InvariantCulture, Say(CoinsOfGatesText), result, Math.Min(record.MostCoins, coinGates), coinGates);
         return record.MostCoins > 0 ? string.Format(CultureInfo.InvariantCulture, Say(CoinsText), result, record.MostCoins) : result;
     }

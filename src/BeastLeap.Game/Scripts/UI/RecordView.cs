@@ -13,6 +13,7 @@ public sealed class RecordView : Behaviour
     public const string RulesText = "\u2605 " + StarRules.FinishRule + "   \u2605 " + StarRules.NoThrowRule + "   \u2605 " + StarRules.EveryGateRule;
     public const string TimeText = "TIME {0}";
     public const string TimeAndBestText = "TIME {0}   \u2022   BEST {1}";
+    public const string TimeFromCheckpointText = "TIME {0}   \u2022   FROM A CHECKPOINT";
     public const string CoinsText = "COINS {0}";
     public const string CoinsAndMostText = "COINS {0}   \u2022   MOST {1}";
 
@@ -66,7 +67,9 @@ public sealed class RecordView : Behaviour
         Span<char> time = stackalloc char[FigureRoom];
         Span<char> best = stackalloc char[FigureRoom];
         var timeLength = WriteSeconds(time, result.Milliseconds);
-        if (!update.NewBestTime && update.Before.BestMilliseconds != 0)
+        // Resumed at a checkpoint, the time is not the level's and beats nothing.
+        if (result.FromCheckpoint) timeLabel.SetFormat(TimeFromCheckpointText, time[..timeLength]);
+        else if (!update.NewBestTime && update.Before.BestMilliseconds != 0)
             timeLabel.SetFormat(TimeAndBestText, time[..timeLength], best[..WriteSeconds(best, update.Before.BestMilliseconds)]);
         else timeLabel.SetFormat(TimeText, time[..timeLength]);
         var coinsLength = WriteNumber(time, result.Coins);
