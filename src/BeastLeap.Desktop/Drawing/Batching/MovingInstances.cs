@@ -9,14 +9,17 @@ namespace BeastLeap.Desktop.Drawing.Batching;
 /// <summary>
 /// Moving mesh renderers drawn from the built-in shapes uploaded once, at every detail level: a frame sends the
 /// card each renderer's placement, colour and rim (<see cref="MoverInstance"/>) in one upload, not its vertices,
-/// and draws each shape and level in view with one instanced call. Room for a level's worth of renderers is made
+/// and draws each shape and level in view with one instanced call; a shape with no round part (a cube, a quad) is the
+/// same at every level and takes one call at any distance. Room for a level's worth of renderers is made
 /// with the window; a frame with more grows it once.
 /// </summary>
 public sealed unsafe class MovingInstances : IDisposable
 {
     private static readonly int ShapeCount = Enum.GetValues<PrimitiveMesh>().Length;
 
-    private readonly InstancedShape[] _shapes;
+    // Per shape and level; null past a shape's last distinct level.
+    private readonly InstancedShape?[] _shapes;
+    private readonly int[] _levels = new int[ShapeCount];
     private readonly int[] _counts;
     private readonly int[] _firsts;
     private readonly int[] _cursors;
@@ -31,7 +34,8 @@ public sealed unsafe class MovingInstances : IDisposable
         _shapes = new InstancedShape[ShapeCount * ShapeDetail.LevelCount];
         for (var shape = 0; shape < ShapeCount; shape++)
         {
-            for (var level = 0; level < ShapeDetail.LevelCount; level++)
+            _levels[shape] = DistinctLevels((PrimitiveMesh)shape, shapeAt);
+            for (var level = 0; level < _levels[shape]; level++)
             {
                 _shapes[IndexOf((PrimitiveMesh)shape, level)] = new InstancedShape(shapeAt((PrimitiveMesh)shape, level));
             }
@@ -49,7 +53,7 @@ public sealed unsafe class MovingInstances : IDisposable
     public void Add(PrimitiveMesh shape, int level, in Matrix4x4 localToWorld, Vector4 color, Vector4 rim)
     {
         if (_count == _added.Length) Grow();
-        var index = IndexOf(shape, level);
+        var index = IndexOf(shape, Math.Min(level, _levels[(int)shape] - 1));
         _added[_count] = new MoverInstance { Model = localToWorld, Color = color, Rim = rim };
         _addedShapes[_count] = index;
         _counts[index]++;
@@ -68,7 +72,7 @@ public sealed unsafe class MovingInstances : IDisposable
         for (var i = 0; i < _shapes.Length; i++)
         {
             if (_counts[i] == 0) continue;
-            _shapes[i].Draw(_buffer, _firsts[i], _counts[i]);
+            _shapes[i]!.Draw(_buffer, _firsts[i], _counts[i]);
             calls++;
         }
         Rlgl.DisableVertexArray();
@@ -81,8 +85,19 @@ public sealed unsafe class MovingInstances : IDisposable
 
     public void Dispose()
     {
-        foreach (var shape in _shapes) shape.Dispose();
+        foreach (var shape in _shapes) shape?.Dispose();
         Rlgl.UnloadVertexBuffer(_buffer);
+    }
+
+    // Levels turn round parts in fewer slices: a shape without any has the same vertices at every level.
+    private static int DistinctLevels(PrimitiveMesh shape, Func<PrimitiveMesh, int, MeshData> shapeAt)
+    {
+        var finest = shapeAt(shape, 0).Positions.Count;
+        for (var level = 1; level < ShapeDetail.LevelCount; level++)
+        {
+            if (shapeAt(shape, level).Positions.Count != finest) return ShapeDetail.LevelCount;
+        }
+        return 1;
     }
 
     private static int IndexOf(PrimitiveMesh shape, int level) => (int)shape * ShapeDetail.LevelCount + level;
