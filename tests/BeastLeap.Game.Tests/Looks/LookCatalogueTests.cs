@@ -44,6 +44,7 @@ public sealed class LookCatalogueTests
               "children": [ { "name": "Body", "components": [ { "type": "MeshRenderer", "mesh": "Cube", "material": "Paint" } ] } ] }
             """);
         folder.Write("Hat", """{ "name": "Hat", "components": [ { "type": "MeshRenderer", "mesh": "Cone", "material": "Paint" } ] }""");
+        folder.Write("Bumper", """{ "name": "Bumper", "children": [ { "name": "Pad", "components": [ { "type": "BoxCollider", "isTrigger": true } ] } ] }""");
         folder.Write("Looks/Catalogue", """
             { "type": "LookCatalogue",
               "riderSlots": { "paint": [ "Paint" ] }, "monsterSlots": { "hide": [ "Gone" ] },
@@ -54,7 +55,8 @@ public sealed class LookCatalogueTests
                 { "id": "c", "price": 2 },
                 { "id": "d", "name": "D", "price": 2, "colors": { "fur": "#00FF00" },
                   "parts": [ { "template": "Cap", "on": "Body" }, { "template": "Hat", "on": "Body/Head" } ] },
-                { "id": "", "name": "E", "price": 2 }
+                { "id": "", "name": "E", "price": 2 },
+                { "id": "f", "name": "F", "price": 2, "parts": [ { "template": "Bumper", "on": "Body" } ] }
               ],
               "monsterLooks": [ { "id": "a", "name": "F", "price": 1 }, { "id": "Big Hat,", "name": "G", "price": 1 } ] }
             """);
@@ -73,6 +75,7 @@ public sealed class LookCatalogueTests
             "Looks/Catalogue.json: LookCatalogue: riderLooks[3].parts[0].template: none: a part is a template of shapes",
             "Looks/Catalogue.json: LookCatalogue: riderLooks[3].parts[1].on: 'Body/Head' is not in the model 'Doll'",
             "Looks/Catalogue.json: LookCatalogue: riderLooks[4].id: missing: every look needs an id, which saves keep",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[5].parts[0].template: 'Bumper/Pad' holds a BoxCollider: a look's part is shapes only, so that no look changes play",
             "Looks/Catalogue.json: LookCatalogue: monsterLooks[0].id: 'a' is taken by riderLooks[0]: saves would mix the two up",
             "Looks/Catalogue.json: LookCatalogue: monsterLooks[1].id: 'Big Hat,' is not an id: write 32 lower-case letters, digits or dashes at most",
         }, report.Errors.Select(e => e.ToString()));

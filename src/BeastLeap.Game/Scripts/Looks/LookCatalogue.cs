@@ -83,6 +83,19 @@ public sealed class LookCatalogue : Asset
         else ids.Add(look.id, at);
     }
 
+    private static Component? FirstNotShape(SceneObject template)
+    {
+        foreach (var component in template.Components)
+        {
+            if (component is not (Transform or MeshRenderer)) return component;
+        }
+        foreach (var child in template.Transform.Children)
+        {
+            if (FirstNotShape(child.SceneObject) is { } found) return found;
+        }
+        return null;
+    }
+
     private static bool IsId(string id)
     {
         if (id.Length > MostIdLength) return false;
@@ -106,6 +119,8 @@ public sealed class LookCatalogue : Asset
             }
             // Also when the loader found no file at its path, and said so.
             if (part.template == null) errors.Add($"{field}.template: none: a part is a template of shapes");
+            else if (FirstNotShape(part.template) is { } other)
+                errors.Add($"{field}.template: '{other.SceneObject.Path}' holds a {other.GetType().Name}: a look's part is shapes only, so that no look changes play");
             foreach (var model in models)
             {
                 if (model == null) continue;
