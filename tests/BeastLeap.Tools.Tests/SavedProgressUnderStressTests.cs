@@ -62,6 +62,9 @@ public sealed class SavedProgressUnderStressTests : IDisposable
         return faults;
     }
 
+    private static int Number(Dictionary<string, JsonElement> values, string key, int absent) =>
+        values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : absent;
+
     /// <summary>The level and coins of the folder's save as the game would read it; null when it does not parse.</summary>
     private static (int Level, int Money)? SavedProgress(string folder)
     {
@@ -69,8 +72,9 @@ public sealed class SavedProgressUnderStressTests : IDisposable
         if (!File.Exists(path)) return (1, 0);
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(path))!;
-            return (values.GetValueOrDefault(PlayerPrefKeys.Level, 1), values.GetValueOrDefault(PlayerPrefKeys.Money));
+            // The save holds texts too (the version, the controls): only its numbers are progress.
+            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(path))!;
+            return (Number(values, PlayerPrefKeys.Level, 1), Number(values, PlayerPrefKeys.Money, 0));
         }
         catch (JsonException)
         {

@@ -36,6 +36,7 @@ public static class GameBootstrap
         var scene = new Scene(services);
         // After the scene, so that what is changed is logged where the scene logs; before anything reads the save.
         (options ?? BootOptions.None).ApplyTo(services.Preferences);
+        SaveVersion.Stamp(services.Preferences);
         // Before the first model is dressed, so a look the save cannot wear is logged once, not per model.
         if (scene.Resources.Load<LookCatalogue>(LookCatalogue.Resource) is { } looks) Wardrobe.Repair(looks);
         GameLanguages.Offer(scene, PlayerPrefKeys.GetLanguage(services.Preferences));

@@ -65,7 +65,7 @@ public sealed class ControlsPanelTests
 
         Assert.Equal(shown, Message(main));
         Assert.Equal("C", Row(main, ControlAction.Catch).keyLabel.Text);
-        Assert.Empty(preferences.Texts);
+        Assert.DoesNotContain(preferences.Texts.Keys, key => key.StartsWith("Control", StringComparison.Ordinal));
         Assert.Equal(GameState.Menu, main.State);
     }
 

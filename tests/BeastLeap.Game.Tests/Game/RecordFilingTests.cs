@@ -77,7 +77,7 @@ public sealed class RecordFilingTests : IDisposable
         store.StepDone = step =>
         {
             if (step != "save renamed into place") return;
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(store.FilePath))!;
+            var values = SavedNumbers.In(File.ReadAllBytes(store.FilePath));
             lock (written) written.Add(values);
         };
         using (var game = new HeadlessGame(preferences: store))

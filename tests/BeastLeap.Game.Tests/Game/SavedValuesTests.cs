@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Tests.Fixtures;
 using Save;
 
 namespace BeastLeap.Game.Tests.Game;
@@ -42,8 +43,33 @@ public sealed partial class SavedValuesTests : IDisposable
             Assert.Equal(new LevelRecord(30120, 5, 2), LevelRecords.Of(2));
         }
 
-        var after = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(SaveFile))!;
+        var after = SavedNumbers.In(File.ReadAllBytes(SaveFile));
         foreach (var (key, value) in before) Assert.Equal((key, value), (key, after[key]));
+        Assert.Equal(BootInfo.Version, JsonDocument.Parse(File.ReadAllText(SaveFile)).RootElement.GetProperty(PlayerPrefKeys.GameVersion).GetString());
+    }
+
+    [Theory]
+    [InlineData("""{"Level": 4}""", null)] // from before the stamp
+    [InlineData("""{"Level": 4, "GameVersion": "0.0.9"}""", "the save was last written by version 0.0.9")]
+    [InlineData("""{"Level": 4, "GameVersion": 7}""", "\"GameVersion\" holds 7, not text")]
+    public void Every_save_names_the_version_that_wrote_it_and_an_older_one_plays_on(string saveText, string? logged)
+    {
+        File.WriteAllText(SaveFile, saveText);
+        var log = new CapturedLog();
+        using (Log.Use(log))
+        {
+            using var game = new HeadlessGame(preferences: new JsonFilePreferenceStore(_folder, rules: PlayerPrefKeys.Rules));
+            Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 5));
+            Assert.Equal(4, PlayerPrefKeys.GetLevel(game.Preferences));
+            foreach (var entry in game.Log.Entries) log.Write(entry.Level, entry.Message);
+        }
+
+        using var save = JsonDocument.Parse(File.ReadAllText(SaveFile));
+        Assert.Equal(BootInfo.Version, save.RootElement.GetProperty(PlayerPrefKeys.GameVersion).GetString());
+        Assert.Equal(4, save.RootElement.GetProperty(PlayerPrefKeys.Level).GetInt32());
+        var lines = log.Entries.Select(entry => entry.Message).Where(line => line.Contains("ersion", StringComparison.Ordinal)).ToList();
+        if (logged == null) Assert.Empty(lines);
+        else Assert.Contains(logged, Assert.Single(lines));
     }
 
     [Theory]

@@ -90,7 +90,7 @@ public sealed class CurrencyControllerTests
     {
         try
         {
-            return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(Path.Combine(folder, JsonFilePreferenceStore.DefaultFileName)))!
+            return SavedNumbers.In(File.ReadAllBytes(Path.Combine(folder, JsonFilePreferenceStore.DefaultFileName)))
                 .GetValueOrDefault(PlayerPrefKeys.Money);
         }
         catch (IOException)

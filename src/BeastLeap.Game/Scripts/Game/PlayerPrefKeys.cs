@@ -13,8 +13,10 @@ using UI;
 /// the controls by the action's number, as key and pad button names, empty for the action's default (see <see cref="ControlBindings"/>).
 /// The looks owned are their ids in one text, comma-separated; the looks worn one id per kind (empty: the default look);
 /// the looks the SHOP button has said can be bought, like those owned.
+/// "GameVersion" is the version of the game that last wrote the save (see <see cref="SaveVersion"/>).
 /// A new saved value is one more line here.
 /// </remarks>
+[SavedValue("GameVersion", typeof(string), "")]
 [SavedValue("Level", typeof(int), 1, StoreDefaultOnRead = true, Min = 1, Counter = true)]
 [SavedValue("Money", typeof(int), 0, Min = 0, Max = CoinsHeldAtMost)]
 [SavedValue("Coin", typeof(int), 0, StoreDefaultOnRead = true)]
