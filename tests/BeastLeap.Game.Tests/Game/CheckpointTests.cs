@@ -73,6 +73,9 @@ public sealed class CheckpointTests
         Assert.Equal(coins.Amount, PlayerPrefKeys.GetMoney());
         var marker = main.Find<RoadCheckpoints>().Markers[0];
         if (retry) Assert.True(Vector3Distance(rider.Transform.Position, marker.Transform.Position) < 1f, "the rider is not on the marker");
+        main.RunSeconds(1.5);
+        var view = main.Find<CameraController>().brain.OutputCamera!.Transform.Position;
+        Assert.True(Vector3Distance(view, rider.Transform.Position) < 25f, $"the view at {view} is far from the rider at {rider.Transform.Position}");
         Assert.Empty(main.Log.Errors);
     }
 
