@@ -54,6 +54,26 @@ public sealed class ValidateGameRulesTests
             ],
             "Levels.json: Levels: LevelController.levelData[1]: Data/Level2 has levelID 1, as Data/Level1 does: the first counts"
         },
+        {
+            "chapters that leave a campaign level out",
+            [
+                ("Level", """{ "name": "Level", "components": [ { "type": "LevelManager" } ] }"""),
+                ("Data/Level1", """{ "type": "LevelData", "levelID": 1, "levelPrefab": "Level" }"""),
+                ("Levels", """{ "name": "Levels", "components": [ { "type": "LevelController", "levelOrder": "1, 1, 1", """
+                    + """ "levelData": ["Data/Level1"], "chapters": [ { "name": "A", "places": 2 } ] } ] }"""),
+            ],
+            "Levels.json: Levels: LevelController.chapters: hold 2 places, but levelOrder lists 3; the chapters must share out the campaign"
+        },
+        {
+            "a chapter with no places",
+            [
+                ("Level", """{ "name": "Level", "components": [ { "type": "LevelManager" } ] }"""),
+                ("Data/Level1", """{ "type": "LevelData", "levelID": 1, "levelPrefab": "Level" }"""),
+                ("Levels", """{ "name": "Levels", "components": [ { "type": "LevelController", "levelOrder": "1", """
+                    + """ "levelData": ["Data/Level1"], "chapters": [ { "name": "A", "places": 1 }, { "name": "B", "places": 0 } ] } ] }"""),
+            ],
+            "Levels.json: Levels: LevelController.chapters[1].places: is 0; a chapter holds at least one place"
+        },
     };
 
     [Theory]

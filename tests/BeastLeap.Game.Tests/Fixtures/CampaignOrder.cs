@@ -11,11 +11,19 @@ internal static class CampaignOrder
     /// <summary>The saved level number (1 for the first) that builds the level with <paramref name="levelId"/>.</summary>
     public static int PositionOf(int levelId)
     {
+        var ids = Ids();
+        var index = ids.IndexOf(levelId);
+        return index >= 0 ? index + 1 : throw new InvalidOperationException($"level {levelId} is not in the campaign ({string.Join(", ", ids)})");
+    }
+
+    /// <summary>The places of the campaign.</summary>
+    public static int Places => Ids().Count;
+
+    private static List<int> Ids()
+    {
         using var json = JsonDocument.Parse(File.ReadAllText(TestGame));
         var order = FindLevelOrder(json.RootElement) ?? throw new InvalidOperationException("the main scene has no levelOrder");
-        var ids = order.Split(',', StringSplitOptions.TrimEntries).Select(id => int.Parse(id, CultureInfo.InvariantCulture)).ToList();
-        var index = ids.IndexOf(levelId);
-        return index >= 0 ? index + 1 : throw new InvalidOperationException($"level {levelId} is not in the campaign \"{order}\"");
+        return order.Split(',', StringSplitOptions.TrimEntries).Select(id => int.Parse(id, CultureInfo.InvariantCulture)).ToList();
     }
 
     private static string? FindLevelOrder(JsonElement element)

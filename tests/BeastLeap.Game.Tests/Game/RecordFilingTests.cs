@@ -39,7 +39,7 @@ public sealed class RecordFilingTests : IDisposable
     public void A_level_played_past_the_campaign_files_under_its_own_campaign_level_not_the_growing_saved_number()
     {
         var store = new MemoryPreferenceStore();
-        var pastTheCampaign = 17;
+        var pastTheCampaign = CampaignOrder.Places + 1;
         PlayerPrefKeys.SetLevel(store, pastTheCampaign);
         using var main = TestGame.Boot(store).AtMenu();
         var played = CampaignPlaceOfBuiltLevel(main);

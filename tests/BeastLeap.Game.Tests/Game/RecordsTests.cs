@@ -39,7 +39,15 @@ public sealed class RecordsTests
 
     private static MonsterController Ridden(TestGame main) => main.Find<PlayerMonsterController>().currentMonster!;
 
-    private static LevelSelectEntry Entry(TestGame main, int level) => main.Object($"Canvas/Level Select Panel/Card/Level {level}").GetComponent<LevelSelectEntry>()!;
+    /// <summary>The entry of campaign place <paramref name="level"/>, its chapter shown first when the map shows another.</summary>
+    private static LevelSelectEntry Entry(TestGame main, int level)
+    {
+        var map = main.Find<LevelSelectPanel>();
+        var chapter = main.Levels.Chapters.ChapterOf(level);
+        if (map.ShownChapter != chapter) main.Click(map.chapterTabs[chapter].SceneObject);
+        Assert.Equal(chapter, map.ShownChapter);
+        return map.entries[level - main.Levels.Chapters.FirstPlaceOf(chapter)];
+    }
 
     [Theory]
     [InlineData(false, 6, 6, 3)]
@@ -156,7 +164,9 @@ public sealed class RecordsTests
         main.SettlePanels();
         main.Click(main.Object(LevelsButton));
         Assert.True(main.Find<LevelSelectPanel>().IsShown);
-        Assert.True(main.Find<LevelSelectPanel>().entries.Count >= main.Levels.orderedLevelData.Count, "every campaign level has its entry");
+        var chapters = main.Levels.Chapters;
+        Assert.All(Enumerable.Range(0, chapters.Count), chapter => Assert.True(
+            chapters.LastPlaceOf(chapter) - chapters.FirstPlaceOf(chapter) < main.Find<LevelSelectPanel>().entries.Count, $"chapter {chapter + 1}'s levels have their entries"));
         Assert.Equal((true, true, false), (Entry(main, 1).button.interactable, Entry(main, 2).button.interactable, Entry(main, 3).button.interactable));
         Assert.Equal($"\u2605\u2605  2.00 s  coins {LevelRecords.Of(1).MostCoins}/4", Entry(main, 1).detailLabel.Text);
         Assert.Equal(main.Levels.orderedLevelData.Count >= 4, Entry(main, 4).SceneObject.ActiveSelf);
@@ -295,7 +305,9 @@ public sealed class RecordsTests
         using var main = TestGame.Boot(preferences).AtMenu();
         OpenLevels(main);
 
-        Assert.All(Enumerable.Range(1, campaign), level => Assert.True(Entry(main, level).SceneObject.ActiveInHierarchy, $"level {level} shows"));
+        Assert.Equal(main.Levels.Chapters.Count - 1, main.Find<LevelSelectPanel>().ShownChapter);
+        Assert.All(Enumerable.Range(1, campaign), level => Assert.True(
+            Entry(main, level) is { SceneObject.ActiveInHierarchy: true } entry && entry.LevelNumber == level, $"level {level} shows"));
         // Every level pays coins: its template holds gates, or it lays them with the rest of its road as it goes.
         Assert.All(main.Levels.orderedLevelData, data => Assert.True(
             data.CoinGates > 0 || data.levelPrefab!.SceneObject.GetComponentInChildren<RandomObjectSpawner>(true) != null, $"{data.ResourcePath} has reward gates"));

@@ -6,20 +6,29 @@ namespace BeastLeap.Game.Tests.Levels;
 public sealed class LevelThemeTests
 {
     [Fact]
-    public void Consecutive_campaign_levels_look_different()
+    public void Every_campaign_level_has_a_theme_and_each_chapter_opens_on_a_look_of_its_own()
     {
         using var main = TestGame.Boot().AtMenu();
-        var themes = new List<(Color Sky, string Ground)>();
+        var looks = new List<(Color Sky, string Ground)>();
         foreach (var data in main.Levels.orderedLevelData)
         {
             var level = data.levelPrefab!.SceneObject;
             var theme = level.GetComponentInChildren<LevelTheme>();
             Assert.True(theme != null, $"level {data.levelID} has no theme");
             var ground = level.Transform.Find("Ground")?.SceneObject.GetComponent<MeshRenderer>()?.material?.ResourcePath ?? "";
-            themes.Add((theme!.skyColor, ground));
+            looks.Add((theme!.skyColor, ground));
         }
-        for (var i = 1; i < themes.Count; i++) Assert.NotEqual(themes[i - 1], themes[i]);
-        Assert.True(themes.Distinct().Count() >= 4, "the campaign shows at least four themes");
+        var chapters = main.Levels.Chapters;
+        Assert.True(chapters.Count >= 4, "the campaign has its chapters");
+        // A chapter's levels may share its look, but the step into the next chapter shows at once, and no two
+        // chapters wear the same look most.
+        for (var chapter = 1; chapter < chapters.Count; chapter++)
+            Assert.NotEqual(looks[chapters.LastPlaceOf(chapter - 1) - 1], looks[chapters.FirstPlaceOf(chapter) - 1]);
+        var mostWorn = Enumerable.Range(0, chapters.Count).Select(chapter => looks
+            .Skip(chapters.FirstPlaceOf(chapter) - 1).Take(chapters.LastPlaceOf(chapter) - chapters.FirstPlaceOf(chapter) + 1)
+            .GroupBy(look => look).MaxBy(group => group.Count())!.Key).ToList();
+        Assert.Equal(mostWorn.Count, mostWorn.Distinct().Count());
+        Assert.True(looks.Distinct().Count() >= 4, "the campaign shows at least four themes");
     }
 
     [Fact]

@@ -82,18 +82,31 @@ public sealed class ButtonNavigatorTests
     }
 
     [Fact]
-    public void The_level_select_skips_levels_not_reached_and_enter_plays_the_focused_one()
+    public void The_level_map_skips_levels_not_reached_pages_chapters_by_their_tabs_and_enter_plays_the_focused_level()
     {
         using var main = AtMenu();
         Tap(main, Key.Right, Key.Enter);
-        Assert.True(main.Find<LevelSelectPanel>().IsShown);
+        var map = main.Find<LevelSelectPanel>();
+        Assert.True(map.IsShown);
+        var navigator = Navigator(main, "Level Select Panel");
 
-        // Only level 1 is reached: the arrows go from it to the back button and round again.
+        // Only level 1 is reached: the arrows go from it past the locked levels to the chapters' tabs.
+        Tap(main, Key.Right, Key.Right);
+        Assert.Equal("Chapter 2", navigator.Focused!.Name);
+        Tap(main, Key.Enter);
+        Assert.Equal(1, map.ShownChapter);
+        Assert.Equal("Chapter 2", navigator.Focused!.Name);
+
+        Tap(main, Key.Right, Key.Right, Key.Right);
+        Assert.Equal("Back", navigator.Focused!.Name);
+        // Round again: the locked chapter's levels are passed over, to the first chapter's tab.
         Tap(main, Key.Right);
-        Assert.Equal("Back", Navigator(main, "Level Select Panel").Focused!.Name);
-        Tap(main, Key.Right, Key.Enter);
+        Assert.Equal("Chapter 1", navigator.Focused!.Name);
+        Tap(main, Key.Enter, Key.Left);
+        Assert.Equal((0, "Level 1"), (map.ShownChapter, navigator.Focused!.Name));
+        Tap(main, Key.Enter);
 
-        Assert.False(main.Find<LevelSelectPanel>().IsShown);
+        Assert.False(map.IsShown);
         Assert.Equal((GameState.Menu, "Level 1"), (main.State, main.BuiltLevel));
     }
 

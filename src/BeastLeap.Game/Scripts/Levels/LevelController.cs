@@ -33,6 +33,9 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
 
     public List<LevelData> levelDataRandom = new();
 
+    /// <summary>The campaign's chapters, in order, each holding the next places of <see cref="levelOrder"/>.</summary>
+    public List<CampaignChapter> chapters = new();
+
     /// <summary>Once the campaign is used up, play random levels instead of starting it over.</summary>
     public bool isRandomActive;
 
@@ -75,6 +78,9 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
 
     public bool IsRandom => _isRandom;
 
+    /// <summary>The campaign's places by chapter, made on the first frame with the campaign.</summary>
+    public CampaignChapters Chapters { get; private set; } = new(new List<CampaignChapter>(), 0);
+
     /// <summary>The level number an attempt on the built level counts for: the one replayed, else the saved one (at least 1).</summary>
     public int PlayedLevelNumber => ReplayingLevel > 0 ? ReplayingLevel : Math.Max(levelCount, 1);
 
@@ -96,6 +102,30 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
             if (!first.ContainsKey(id))
                 faults.Add(new AuthoredFault(nameof(levelOrder), $"names level {id}, but no level of levelData has that levelID (a data file's levelID not matching its place?)"));
         }
+        CheckChapters(faults);
+    }
+
+    // The chapters share out the campaign's places exactly, so no level stands outside a chapter or a chapter past the campaign.
+    private void CheckChapters(List<AuthoredFault> faults)
+    {
+        if (chapters == null || chapters.Count == 0) return;
+        var places = 0;
+        for (var i = 0; i < chapters.Count; i++)
+        {
+            var chapter = chapters[i];
+            var field = $"{nameof(chapters)}[{i}]";
+            if (chapter == null)
+            {
+                faults.Add(new AuthoredFault(field, "is not set; a chapter needs a name and its places"));
+                continue;
+            }
+            if (string.IsNullOrWhiteSpace(chapter.name)) faults.Add(new AuthoredFault($"{field}.name", "is empty; the map shows the chapter by it"));
+            if (chapter.places < 1) faults.Add(new AuthoredFault($"{field}.places", $"is {chapter.places}; a chapter holds at least one place"));
+            places += chapter.places;
+        }
+        if (places == _levelOrderID.Count) return;
+        var message = $"hold {places} places, but levelOrder lists {_levelOrderID.Count}; the chapters must share out the campaign";
+        faults.Add(new AuthoredFault(nameof(chapters), message));
     }
 
     /// <summary>
@@ -234,6 +264,7 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
             if (data != null) orderedLevelData.Add(data);
             else Log.Error(string.Format(CultureInfo.InvariantCulture, "Invalid level id: {0}", id));
         }
+        Chapters = new CampaignChapters(chapters, orderedLevelData.Count);
         if (orderedLevelData.Count == 0) Log.Error($"LevelController on '{SceneObject.Path}': 'levelOrder' (\"{levelOrder}\") names no level of 'levelData'; the campaign is empty.");
     }
 

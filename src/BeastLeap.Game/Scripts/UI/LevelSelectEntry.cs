@@ -3,8 +3,8 @@ using System.Globalization;
 namespace UI;
 
 /// <summary>
-/// One level of the level select: its number, its stars, best time and the most coins of one attempt out of the
-/// level's gates; a level not reached yet is locked.
+/// One level of the level map: its place in the campaign, its stars, best time and the most coins of one attempt
+/// out of the level's gates, in its chapter's colour; a level not reached yet is locked and says what opens it.
 /// </summary>
 public sealed class LevelSelectEntry : Behaviour
 {
@@ -26,9 +26,8 @@ public sealed class LevelSelectEntry : Behaviour
     [Required]
     public TextLabel detailLabel = null!;
 
-    public Color reachedColor = new(0.36f, 0.29f, 0.54f);
-
-    public Color lockedColor = new(0.36f, 0.29f, 0.54f, 0.35f);
+    /// <summary>How much of the chapter's colour a locked entry keeps.</summary>
+    public float lockedAlpha = 0.35f;
 
     public int LevelNumber { get; private set; }
 
@@ -37,13 +36,14 @@ public sealed class LevelSelectEntry : Behaviour
         button.onClick.Add(Play);
     }
 
-    public void Show(int levelNumber, bool reached, LevelRecord record, int coinGates)
+    /// <param name="lockedText">what the entry says while it is locked: what opens it, in the language in use</param>
+    public void Show(int levelNumber, bool reached, LevelRecord record, int coinGates, Color color, string lockedText)
     {
         LevelNumber = levelNumber;
         button.interactable = reached;
-        background.color = reached ? reachedColor : lockedColor;
+        background.color = reached ? color : color with { A = color.A * lockedAlpha };
         numberLabel.Text = levelNumber.ToString(CultureInfo.InvariantCulture);
-        detailLabel.SetChars(DetailText(reached, record, coinGates, Scene.GetSystem<Translations>()));
+        detailLabel.SetChars(DetailText(reached, record, coinGates, Scene.GetSystem<Translations>(), lockedText));
     }
 
     /// <summary>
@@ -51,10 +51,10 @@ public sealed class LevelSelectEntry : Behaviour
     /// level has gates; the entry then reads as every gate taken. A level that lays its gates as it goes has none
     /// to count, so it shows its best coins alone. In the language of <paramref name="texts"/>, else as written.
     /// </summary>
-    public static string DetailText(bool reached, LevelRecord record, int coinGates, Translations? texts = null)
+    public static string DetailText(bool reached, LevelRecord record, int coinGates, Translations? texts = null, string? lockedText = null)
     {
         string Say(string text) => texts?.Translate(text) ?? text;
-        if (!reached) return Say(LockedText);
+        if (!reached) return lockedText ?? Say(LockedText);
         // Won only from a checkpoint, the level has no time from the start to show.
         var time = record.ViaCheckpoint ? Say(ViaCheckpointText) : RecordView.Seconds(record.BestMilliseconds);
         var result = record.IsEmpty ? Say(NotWonText) : $"{new string('\u2605', record.Stars)}  {time}";

@@ -3,26 +3,94 @@ using Save;
 namespace UI.Panels;
 
 /// <summary>
-/// The menu's level select: every campaign level with its stars, best time and coins, the ones reached so far open
-/// to play again. Playing one from here leaves the campaign's saved level alone (<see cref="GameManager.PlayLevel"/>).
+/// The menu's level map: the campaign's chapters as tabs, and the levels of one chapter with their stars, best
+/// times and coins. It opens on the chapter the player is in; the levels reached so far are open to play again,
+/// and a locked chapter still shows, with what opens it. Playing one from here leaves the campaign's saved level
+/// alone (<see cref="GameManager.PlayLevel"/>).
 /// </summary>
 public sealed class LevelSelectPanel : OverlayPanel
 {
-    /// <summary>One entry per campaign level, in order; entries past the campaign are hidden.</summary>
+    /// <summary>The levels of the chapter shown, in order; entries past the chapter's last place are hidden.</summary>
     public List<LevelSelectEntry> entries = new();
+
+    /// <summary>One tab per chapter, in order; tabs past the campaign's chapters are hidden.</summary>
+    public List<ChapterTab> chapterTabs = new();
+
+    [Required]
+    public TextLabel heading = null!;
+
+    [Required]
+    public TextLabel subtitle = null!;
+
+    public int ShownChapter { get; private set; }
+
+    private LevelController? Levels => GameServices.Of(Scene).Gameplay?.levelController;
 
     protected override void OnShowPanel()
     {
         base.OnShowPanel();
-        var levels = GameServices.Of(Scene).Gameplay?.levelController.orderedLevelData;
-        var campaign = levels?.Count ?? 0;
-        if (campaign > entries.Count) Log.Error($"LevelSelectPanel on '{SceneObject.Path}': the campaign has {campaign} levels but 'entries' only {entries.Count}; the rest cannot be chosen.");
+        if (Levels is not { } levels) return;
+        var chapters = levels.Chapters;
+        if (chapters.Count > chapterTabs.Count)
+            Log.Error($"LevelSelectPanel on '{SceneObject.Path}': the campaign has {chapters.Count} chapters but 'chapterTabs' only {chapterTabs.Count}; the rest cannot be shown.");
+        ShowChapter(chapters.ChapterOf(Math.Min(LevelSaveData.GetLevel(), chapters.Places)));
+    }
+
+    /// <summary>Shows the levels of <paramref name="chapter"/>, locked or not, and marks its tab.</summary>
+    public void ShowChapter(int chapter)
+    {
+        if (Levels is not { } levels) return;
+        var chapters = levels.Chapters;
+        if ((uint)chapter >= (uint)chapters.Count) return;
+        ShownChapter = chapter;
         var reached = LevelSaveData.GetLevel();
+        ShowTabs(chapters, reached);
+        var data = chapters[chapter];
+        var open = chapters.IsOpen(chapter, reached);
+        var opener = chapter > 0 ? OpenerText(chapters[chapter - 1]) : "";
+        heading.Text = data.name;
+        subtitle.Text = open ? $"{data.idea}   {StarsText(chapters, chapter)}" : $"{opener} to open";
+        ShowEntries(levels, chapter, reached, open ? LevelSelectEntry.LockedText : opener);
+    }
+
+    /// <summary>What opens the chapter after <paramref name="previous"/>: finishing it.</summary>
+    public static string OpenerText(CampaignChapter previous) => $"finish {previous.name}";
+
+    private void ShowTabs(CampaignChapters chapters, int reached)
+    {
+        for (var i = 0; i < chapterTabs.Count; i++)
+        {
+            var shown = i < chapters.Count;
+            chapterTabs[i].SceneObject.SetActive(shown);
+            if (!shown) continue;
+            var open = chapters.IsOpen(i, reached);
+            chapterTabs[i].Show(i, chapters[i], open, open ? StarsText(chapters, i) : LevelSelectEntry.LockedText, i == ShownChapter);
+        }
+    }
+
+    private void ShowEntries(LevelController levels, int chapter, int reached, string lockedText)
+    {
+        var chapters = levels.Chapters;
+        var first = chapters.FirstPlaceOf(chapter);
+        var last = Math.Min(chapters.LastPlaceOf(chapter), levels.orderedLevelData.Count);
+        if (last - first + 1 > entries.Count)
+            Log.Error($"LevelSelectPanel on '{SceneObject.Path}': chapter {chapter + 1} has {last - first + 1} levels but 'entries' only {entries.Count}; the rest cannot be chosen.");
+        var color = chapters[chapter].color;
         for (var i = 0; i < entries.Count; i++)
         {
-            var level = i + 1;
-            entries[i].SceneObject.SetActive(level <= campaign);
-            entries[i].Show(level, level <= reached, LevelRecords.Of(level), level <= campaign ? levels![i].CoinGates : 0);
+            var place = first + i;
+            var shown = place <= last;
+            entries[i].SceneObject.SetActive(shown);
+            if (!shown) continue;
+            entries[i].Show(place, place <= reached, LevelRecords.Of(place), levels.orderedLevelData[place - 1].CoinGates, color, lockedText);
         }
+    }
+
+    private static string StarsText(CampaignChapters chapters, int chapter)
+    {
+        var stars = 0;
+        for (var place = chapters.FirstPlaceOf(chapter); place <= chapters.LastPlaceOf(chapter); place++) stars += LevelRecords.Of(place).Stars;
+        var most = (chapters.LastPlaceOf(chapter) - chapters.FirstPlaceOf(chapter) + 1) * StarRules.Most;
+        return $"\u2605 {stars}/{most}";
     }
 }
