@@ -74,6 +74,30 @@ public sealed class ValidateGameRulesTests
             ],
             "Levels.json: Levels: LevelController.chapters[1].places: is 0; a chapter holds at least one place"
         },
+        {
+            "a level whose data names no template",
+            [
+                ("Plain", """{ "name": "Plain" }"""),
+                ("Data/Level1", """{ "type": "LevelData", "levelID": 1, "levelPrefab": "Levels/Nope" }"""),
+            ],
+            "Data/Level1.json: levelPrefab: no template at 'Levels/Nope'"
+        },
+        {
+            "a level whose data names a template that is no level",
+            [
+                ("Plain", """{ "name": "Plain" }"""),
+                ("Data/Level1", """{ "type": "LevelData", "levelID": 1, "levelPrefab": "Plain" }"""),
+            ],
+            "Data/Level1.json: levelPrefab: 'Plain' has no LevelManager on its root"
+        },
+        {
+            "a level whose data names a path out of the content folder",
+            [
+                ("Plain", """{ "name": "Plain" }"""),
+                ("Data/Level1", """{ "type": "LevelData", "levelID": 1, "levelPrefab": "../Plain" }"""),
+            ],
+            "Data/Level1.json: levelPrefab: resource path '../Plain' leaves the content folder"
+        },
     };
 
     [Theory]

@@ -9,5 +9,6 @@ public static class GameContent
     public static ContentTypeCatalogue Types { get; } = ContentTypeCatalogue.Of(typeof(Component).Assembly, typeof(GameContent).Assembly);
 
     /// <summary>Every file loaded as the game loads it, then the game's rules over the content as a whole.</summary>
-    public static ContentValidator Validator(string contentRoot) => new(contentRoot, Types, new StageCatalogueCheck(), new LanguageTextsCheck());
+    public static ContentValidator Validator(string contentRoot) =>
+        new(contentRoot, Types, new StageCatalogueCheck(), new LanguageTextsCheck(), new LevelTemplateCheck());
 }

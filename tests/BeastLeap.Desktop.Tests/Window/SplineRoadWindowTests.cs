@@ -53,8 +53,8 @@ public class SplineRoadWindowTests
     private static void BuildTheBonusRide(Scene scene)
     {
         var levels = scene.FindObjectOfType<LevelController>()!;
-        var index = levels.orderedLevelData.FindIndex(static data => data.stageIDs.Contains("reward")
-            && data.levelPrefab?.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true) != null);
+        var index = levels.orderedLevelData.FindIndex(data => data.stageIDs.Contains("reward")
+            && data.Template(scene.Resources)?.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true) != null);
         Assert.True(index >= 0, "the campaign has no spline-road bonus ride");
         levels.currentLevelIndex = index;
         levels.PrepareNewLevel();

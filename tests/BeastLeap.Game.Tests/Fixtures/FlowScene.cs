@@ -52,10 +52,11 @@ internal sealed class FlowScene : IDisposable
         return list;
     }
 
-    public static LevelData Level(int id, bool isTutorial = false, string? name = null)
+    public static LevelData Level(int id, bool isTutorial = false, string? name = null, LevelManager? template = null)
     {
-        var template = new SceneObject(name ?? $"Level {id}");
-        return new LevelData { levelID = id, isTutorial = isTutorial, levelPrefab = template.AddComponent<LevelManager>() };
+        var data = new LevelData { levelID = id, isTutorial = isTutorial };
+        data.UseTemplate(template ?? new SceneObject(name ?? $"Level {id}").AddComponent<LevelManager>());
+        return data;
     }
 
     /// <summary>Creates the scene; creation steps run now, first frames at the first <see cref="Step"/>.</summary>

@@ -21,7 +21,7 @@ internal static class SplineRoadLevels
             var data = levels.levelData.Find(l => l.levelID == id);
             if (data == null) continue;
             place++;
-            if (data.levelPrefab?.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true) != null) places.Add((place, data.stageIDs));
+            if (data.Template(store)?.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true) != null) places.Add((place, data.stageIDs));
         }
         return places;
     }

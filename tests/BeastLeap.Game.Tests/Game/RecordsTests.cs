@@ -309,10 +309,12 @@ public sealed class RecordsTests
         Assert.All(Enumerable.Range(1, campaign), level => Assert.True(
             Entry(main, level) is { SceneObject.ActiveInHierarchy: true } entry && entry.LevelNumber == level, $"level {level} shows"));
         // Every level pays coins: its template holds gates, or it lays them with the rest of its road as it goes.
-        Assert.All(main.Levels.orderedLevelData, data => Assert.True(
-            data.CoinGates > 0 || data.levelPrefab!.SceneObject.GetComponentInChildren<RandomObjectSpawner>(true) != null, $"{data.ResourcePath} has reward gates"));
-        Assert.All(Enumerable.Range(1, campaign).Where(level => main.Levels.orderedLevelData[level - 1].CoinGates > 0), level =>
-            Assert.EndsWith($"coins 0/{main.Levels.orderedLevelData[level - 1].CoinGates}", Entry(main, level).detailLabel.Text));
+        var resources = main.Scene.Resources;
+        Assert.All(main.Levels.orderedLevelData, data => Assert.True(data.CoinGates(resources) > 0
+            || data.Template(resources)!.SceneObject.GetComponentInChildren<RandomObjectSpawner>(true) != null, $"{data.ResourcePath} has reward gates"));
+        int GatesOf(int level) => main.Levels.orderedLevelData[level - 1].CoinGates(resources);
+        Assert.All(Enumerable.Range(1, campaign).Where(level => GatesOf(level) > 0), level =>
+            Assert.EndsWith($"coins 0/{GatesOf(level)}", Entry(main, level).detailLabel.Text));
         Assert.True(Entry(main, campaign).button.interactable);
         main.Click(Entry(main, 2).SceneObject);
         main.RunSeconds(0.5);
@@ -320,7 +322,7 @@ public sealed class RecordsTests
         main.Click(Entry(main, campaign).SceneObject);
         main.RunSeconds(0.5);
         // The campaign's own level, as saved: not a replay.
-        var last = main.Levels.orderedLevelData[campaign - 1].levelPrefab!.SceneObject.Name;
+        var last = main.Levels.orderedLevelData[campaign - 1].Template(resources)!.SceneObject.Name;
         Assert.Equal((last, campaign.ToString(System.Globalization.CultureInfo.InvariantCulture), 0), (main.BuiltLevel, main.Label(LevelNumber), main.Levels.ReplayingLevel));
     }
 }

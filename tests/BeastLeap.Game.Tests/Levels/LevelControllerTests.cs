@@ -108,8 +108,8 @@ public sealed class LevelControllerTests
         var catalogue = new List<LevelData> { FlowScene.Level(1, name: "First"), FlowScene.Level(1, name: "Second"), FlowScene.Level(2, isTutorial: true) };
         using var game = Booted("2,1,1", catalogue);
 
-        Assert.Equal(new[] { "Level 2", "First", "First" }, game.Levels.orderedLevelData.Select(l => l.levelPrefab!.SceneObject.Name));
-        Assert.Equal(new[] { "First", "Second" }, game.Levels.levelDataRandom.Select(l => l.levelPrefab!.SceneObject.Name));
+        Assert.Equal(new[] { "Level 2", "First", "First" }, game.Levels.orderedLevelData.Select(l => l.Template(game.Scene.Resources)!.SceneObject.Name));
+        Assert.Equal(new[] { "First", "Second" }, game.Levels.levelDataRandom.Select(l => l.Template(game.Scene.Resources)!.SceneObject.Name));
     }
 
     [Fact]

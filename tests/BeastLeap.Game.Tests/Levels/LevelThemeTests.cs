@@ -12,7 +12,7 @@ public sealed class LevelThemeTests
         var looks = new List<(Color Sky, string Ground)>();
         foreach (var data in main.Levels.orderedLevelData)
         {
-            var level = data.levelPrefab!.SceneObject;
+            var level = data.Template(main.Scene.Resources)!.SceneObject;
             var theme = level.GetComponentInChildren<LevelTheme>();
             Assert.True(theme != null, $"level {data.levelID} has no theme");
             var ground = level.Transform.Find("Ground")?.SceneObject.GetComponent<MeshRenderer>()?.material?.ResourcePath ?? "";

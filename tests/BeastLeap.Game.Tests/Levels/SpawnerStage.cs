@@ -42,7 +42,7 @@ internal sealed class SpawnerStage : IDisposable
     /// <param name="addToGame">adds to the game object, beside the game manager (the attempt tally, say)</param>
     public SpawnerStage Build(Action<SceneObject>? addToGame = null)
     {
-        Game.Catalogue = new List<LevelData> { new() { levelID = 1, levelPrefab = _level.GetComponent<LevelManager>() } };
+        Game.Catalogue = new List<LevelData> { FlowScene.Level(1, template: _level.GetComponent<LevelManager>()) };
         Game.LevelOrder = "1";
         Game.Seed = Seed;
         Game.Boot(addToGame);

@@ -64,7 +64,7 @@ internal sealed class MonsterRig : IDisposable
         var level = new SceneObject("Level 1");
         level.AddComponent<LevelManager>();
         BuildPlayer(level.Transform, tune);
-        Game.Catalogue = new List<LevelData> { new() { levelID = 1, levelPrefab = level.GetComponent<LevelManager>() } };
+        Game.Catalogue = new List<LevelData> { FlowScene.Level(1, template: level.GetComponent<LevelManager>()) };
         Game.LevelOrder = "1";
         Game.Boot(template =>
         {

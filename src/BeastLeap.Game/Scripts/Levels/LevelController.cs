@@ -392,12 +392,12 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
 
     private LevelManager? CreateLevel(LevelData data)
     {
-        if (data.levelPrefab == null)
+        if (data.Template(Scene.Resources) is not { } template)
         {
-            Log.Error($"LevelController on '{SceneObject.Path}': level {data.levelID} ({data.ResourcePath}) has no 'levelPrefab'; nothing is built.");
+            Log.Error($"LevelController on '{SceneObject.Path}': level {data.levelID} ({data.ResourcePath}) has no template at '{data.levelPrefab}'; nothing is built.");
             return null;
         }
-        return Instantiate(data.levelPrefab.SceneObject, Transform).GetComponent<LevelManager>();
+        return Instantiate(template.SceneObject, Transform).GetComponent<LevelManager>();
     }
 
     /// <summary>The entry with the id, else the first of the catalogue.</summary>

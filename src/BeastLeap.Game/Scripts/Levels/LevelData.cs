@@ -1,6 +1,10 @@
 namespace Game;
 
-/// <summary>One level of the catalogue: its identifier and the template that is built to play it.</summary>
+/// <summary>
+/// One level of the catalogue: its identifier and the template that is built to play it. The template is loaded
+/// when it is first asked for (the level built, or its gates counted for the map), not with the catalogue, so a
+/// long campaign costs nothing at start-up for the levels not played.
+/// </summary>
 public sealed class LevelData : Asset
 {
     public int levelID;
@@ -8,7 +12,11 @@ public sealed class LevelData : Asset
     /// <summary>Comma-separated stage identifiers the level is assembled from while authoring.</summary>
     public string stageIDs = "";
 
-    public LevelManager? levelPrefab;
+    /// <summary>The resource path of the level's template, whose root carries a <see cref="LevelManager"/>.</summary>
+    public string levelPrefab = "";
+
+    private LevelManager? _template;
+    private int _coinGates = -1;
 
     /// <summary>The level last assembled from <see cref="stageIDs"/>; authoring state, never read from content.</summary>
     [NonSerialized] public LevelManager? tempLevel;
@@ -25,8 +33,22 @@ public sealed class LevelData : Asset
     /// <summary>True keeps the level out of random play.</summary>
     public bool isTutorial;
 
-    /// <summary>The reward gates the level's template holds, counted once when it loads (gates laid during play are not).</summary>
-    public int CoinGates { get; private set; }
+    /// <summary>The level's template, loaded from <see cref="levelPrefab"/> the first time; null (reported by the store) when it cannot be.</summary>
+    public LevelManager? Template(ResourceStore resources)
+    {
+        if (_template == null && !string.IsNullOrEmpty(levelPrefab)) _template = resources.LoadTemplate<LevelManager>(levelPrefab);
+        return _template;
+    }
+
+    /// <summary>Gives level data made in code its template; content names one by <see cref="levelPrefab"/>.</summary>
+    public void UseTemplate(LevelManager template) => _template = template;
+
+    /// <summary>The reward gates the level's template holds, counted once (gates laid during play are not); 0 without a template.</summary>
+    public int CoinGates(ResourceStore resources)
+    {
+        if (_coinGates < 0 && Template(resources) is { } template) _coinGates = template.SceneObject.GetComponentsInChildren<DestroyParticle>(true).Count;
+        return Math.Max(_coinGates, 0);
+    }
 
     /// <summary>Assembles this level with the scene's <see cref="RuntimeLevelCreator"/> into <see cref="tempLevel"/>; null (logged) when it cannot.</summary>
     public LevelManager? CreateTempLevel(Scene scene)
@@ -49,7 +71,6 @@ public sealed class LevelData : Asset
 
     protected override void OnLoaded(List<string> errors)
     {
-        if (levelPrefab == null) errors.Add($"{ResourcePath}: 'levelPrefab' is not set; level {levelID} has nothing to build.");
-        else CoinGates = levelPrefab.SceneObject.GetComponentsInChildren<DestroyParticle>(true).Count;
+        if (string.IsNullOrEmpty(levelPrefab)) errors.Add($"{ResourcePath}: 'levelPrefab' is not set; level {levelID} has nothing to build.");
     }
 }

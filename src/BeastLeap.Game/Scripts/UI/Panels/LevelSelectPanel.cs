@@ -32,7 +32,10 @@ public sealed class LevelSelectPanel : OverlayPanel
         if (Levels is not { } levels) return;
         var chapters = levels.Chapters;
         if (chapters.Count > chapterTabs.Count)
-            Log.Error($"LevelSelectPanel on '{SceneObject.Path}': the campaign has {chapters.Count} chapters but 'chapterTabs' only {chapterTabs.Count}; the rest cannot be shown.");
+        {
+            Log.Error($"LevelSelectPanel on '{SceneObject.Path}': the campaign has {chapters.Count} chapters "
+                + $"but 'chapterTabs' only {chapterTabs.Count}; the rest cannot be shown.");
+        }
         ShowChapter(chapters.ChapterOf(Math.Min(LevelSaveData.GetLevel(), chapters.Places)));
     }
 
@@ -74,7 +77,10 @@ public sealed class LevelSelectPanel : OverlayPanel
         var first = chapters.FirstPlaceOf(chapter);
         var last = Math.Min(chapters.LastPlaceOf(chapter), levels.orderedLevelData.Count);
         if (last - first + 1 > entries.Count)
-            Log.Error($"LevelSelectPanel on '{SceneObject.Path}': chapter {chapter + 1} has {last - first + 1} levels but 'entries' only {entries.Count}; the rest cannot be chosen.");
+        {
+            Log.Error($"LevelSelectPanel on '{SceneObject.Path}': chapter {chapter + 1} has {last - first + 1} levels "
+                + $"but 'entries' only {entries.Count}; the rest cannot be chosen.");
+        }
         var color = chapters[chapter].color;
         for (var i = 0; i < entries.Count; i++)
         {
@@ -82,7 +88,8 @@ public sealed class LevelSelectPanel : OverlayPanel
             var shown = place <= last;
             entries[i].SceneObject.SetActive(shown);
             if (!shown) continue;
-            entries[i].Show(place, place <= reached, LevelRecords.Of(place), levels.orderedLevelData[place - 1].CoinGates, color, lockedText);
+            var gates = levels.orderedLevelData[place - 1].CoinGates(Scene.Resources);
+            entries[i].Show(place, place <= reached, LevelRecords.Of(place), gates, color, lockedText);
         }
     }
 
