@@ -68,6 +68,7 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     [NonSerialized] public PlayerController? playerController;
 
     private readonly List<int> _levelOrderID = new();
+    private LevelData? _builtData;
     private int _builds;
     private bool _isRandom;
     private int _campaignIndex;
@@ -392,6 +393,9 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
 
     private LevelManager? CreateLevel(LevelData data)
     {
+        // The template of the level built before goes at the next build's unload, unless it is this one again.
+        if (_builtData != null && _builtData != data) _builtData.ReleaseTemplate(Scene.Resources);
+        _builtData = data;
         if (data.Template(Scene.Resources) is not { } template)
         {
             Log.Error($"LevelController on '{SceneObject.Path}': level {data.levelID} ({data.ResourcePath}) has no template at '{data.levelPrefab}'; nothing is built.");

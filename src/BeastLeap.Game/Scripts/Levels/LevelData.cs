@@ -43,11 +43,26 @@ public sealed class LevelData : Asset
     /// <summary>Gives level data made in code its template; content names one by <see cref="levelPrefab"/>.</summary>
     public void UseTemplate(LevelManager template) => _template = template;
 
-    /// <summary>The reward gates the level's template holds, counted once (gates laid during play are not); 0 without a template.</summary>
+    /// <summary>
+    /// The reward gates the level's template holds, counted once (gates laid during play are not); 0 without a
+    /// template. A template loaded only to count them is let go again.
+    /// </summary>
     public int CoinGates(ResourceStore resources)
     {
-        if (_coinGates < 0 && Template(resources) is { } template) _coinGates = template.SceneObject.GetComponentsInChildren<DestroyParticle>(true).Count;
-        return Math.Max(_coinGates, 0);
+        if (_coinGates >= 0) return _coinGates;
+        var wasLoaded = _template != null;
+        if (Template(resources) is not { } template) return 0;
+        _coinGates = template.SceneObject.GetComponentsInChildren<DestroyParticle>(true).Count;
+        if (!wasLoaded) ReleaseTemplate(resources);
+        return _coinGates;
+    }
+
+    /// <summary>Lets the template go at the store's next unload, so a long campaign keeps only the levels in play loaded; one made in code stays.</summary>
+    public void ReleaseTemplate(ResourceStore resources)
+    {
+        if (_template == null || string.IsNullOrEmpty(levelPrefab)) return;
+        resources.Release(levelPrefab);
+        _template = null;
     }
 
     /// <summary>Assembles this level with the scene's <see cref="RuntimeLevelCreator"/> into <see cref="tempLevel"/>; null (logged) when it cannot.</summary>
