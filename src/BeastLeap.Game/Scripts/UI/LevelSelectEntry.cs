@@ -36,8 +36,8 @@ public sealed class LevelSelectEntry : Behaviour
         button.onClick.Add(Play);
     }
 
-    /// <param name="lockedText">what the entry says while it is locked: what opens it, in the language in use</param>
-    public void Show(int levelNumber, bool reached, LevelRecord record, int coinGates, Color color, string lockedText)
+    /// <param name="lockedText">what the entry says while it is locked, in the language in use; null for "locked"</param>
+    public void Show(int levelNumber, bool reached, LevelRecord record, int coinGates, Color color, string? lockedText)
     {
         LevelNumber = levelNumber;
         button.interactable = reached;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Save;
 
 namespace UI.Panels;
@@ -50,14 +51,21 @@ public sealed class LevelSelectPanel : OverlayPanel
         ShowTabs(chapters, reached);
         var data = chapters[chapter];
         var open = chapters.IsOpen(chapter, reached);
-        var opener = chapter > 0 ? OpenerText(chapters[chapter - 1]) : "";
+        var previous = chapter > 0 ? Say(chapters[chapter - 1].name) : "";
         heading.Text = data.name;
-        subtitle.Text = open ? $"{data.idea}   {StarsText(chapters, chapter)}" : $"{opener} to open";
-        ShowEntries(levels, chapter, reached, open ? LevelSelectEntry.LockedText : opener);
+        subtitle.SetChars(open ? $"{Say(data.idea)}   {StarsText(chapters, chapter)}" : Format(OpensAfterText, previous));
+        ShowEntries(levels, chapter, reached, open ? null : Format(FinishText, previous));
     }
 
-    /// <summary>What opens the chapter after <paramref name="previous"/>: finishing it.</summary>
-    public static string OpenerText(CampaignChapter previous) => $"finish {previous.name}";
+    /// <summary>What a locked chapter's levels say: the chapter to finish first.</summary>
+    public const string FinishText = "finish {0}";
+
+    /// <summary>What a locked chapter's page says under its name.</summary>
+    public const string OpensAfterText = "finish {0} to open";
+
+    private string Say(string text) => Scene.GetSystem<Translations>().Translate(text);
+
+    private string Format(string text, string part) => string.Format(CultureInfo.InvariantCulture, Say(text), part);
 
     private void ShowTabs(CampaignChapters chapters, int reached)
     {
@@ -71,7 +79,7 @@ public sealed class LevelSelectPanel : OverlayPanel
         }
     }
 
-    private void ShowEntries(LevelController levels, int chapter, int reached, string lockedText)
+    private void ShowEntries(LevelController levels, int chapter, int reached, string? lockedText)
     {
         var chapters = levels.Chapters;
         var first = chapters.FirstPlaceOf(chapter);
