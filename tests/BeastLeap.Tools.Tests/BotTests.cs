@@ -68,8 +68,8 @@ public sealed class BotTests
         Assert.True(Count(report, "catches") >= 10, "the long level takes many rides");
         Assert.InRange(Count(report, "leaps") + Count(report, "throws") - Count(report, "catches"), 0, 1);
         Assert.Empty(report.GetProperty("errors").EnumerateArray());
-        // A chunk lands after every 20 units of the 400 to the finish; the report times those frames apart.
-        Assert.InRange(Count(report, "chunkFrames"), 18, 21);
+        // A chunk lands after every 20 units of the 300 to the finish; the report times those frames apart.
+        Assert.InRange(Count(report, "chunkFrames"), 13, 16);
         var logic = report.GetProperty("logicMillisecondsOnChunkFrames");
         Assert.True(logic.GetProperty("max").GetDouble() > 0);
     }
