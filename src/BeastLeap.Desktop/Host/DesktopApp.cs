@@ -93,7 +93,8 @@ public static class DesktopApp
         IInputDevice device = new RaylibInputDevice();
         var botFinger = options.Autoplay ? new BotFinger(device) : null;
         var input = new DesktopInput(botFinger ?? device, screen) { Layout = window.Layout };
-        var taping = new InputTapeRecorder(input, screen);
+        var watching = new InputTapeSwitch(input);
+        var taping = new InputTapeRecorder(watching, screen);
         // The view's shader and font come first: if the window cannot draw, no game has started to lose.
         using var view = new FrameView(haptics);
         if (options.PictureScale is { } pictureScale) view.HoldPictureScale(pictureScale);
@@ -117,12 +118,19 @@ public static class DesktopApp
         input.Bindings = GameServices.Of(scene).Controls;
         var autoplayer = botFinger == null ? null : new Autoplayer(scene, botFinger, () => window.Layout);
         using var runs = new RunArchive(Path.Combine(dataFolder, RunArchive.FolderName));
-        var recorder = new RunRecorder(scene, taping, runs.Keep);
-        var ghosts = new GhostDirector(scene, runs.BestOf);
+        var watch = scene.GetSystem<RunWatch>();
+        watch.Connect(watching, runs.BestOf);
+        // A run watched is neither kept again nor ghosted beside itself.
+        var recorder = new RunRecorder(scene, taping, run =>
+        {
+            if (!watch.IsWatching) runs.Keep(run);
+        });
+        var ghosts = new GhostDirector(scene, level => watch.IsWatching ? null : runs.BestOf(level));
         void AfterStep()
         {
             recorder.AfterStep();
             ghosts.AfterStep();
+            watch.AfterStep();
         }
         // Bound long since, as a rule: from the first frame on, drawing something new binds nothing.
         BindingsReady(binding);

@@ -7,6 +7,7 @@ using BeastLeap.Desktop.Input;
 using BeastLeap.Desktop.Services;
 using BeastLeap.Engine;
 using BeastLeap.Game.Bootstrap;
+using BeastLeap.Game.Replays;
 using Raylib_cs;
 
 namespace BeastLeap.Desktop.Host;
@@ -28,7 +29,9 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     private readonly FramePacer _pacer = new(() => DrawingRate(scene.Time.TargetFrameRate, options.RefreshRate ?? window.RefreshRate), Raylib.WaitTime);
     private readonly FixedStepClock _clock = new();
     private readonly HostKeyReader<GameplayController> _hostKeys = new(input.Device, input, view.DebugConsole, options.Dev);
+    private readonly RunWatch _watch = scene.GetSystem<RunWatch>();
     private double _lastStepAt = double.NaN;
+    private bool _mouseWasDown;
     private bool _firstFrameShown;
     private bool _screenshotRequested;
 
@@ -97,6 +100,24 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         if ((requests & HostKeyRequests.Screenshot) != 0) _screenshotRequested = true;
         if ((requests & HostKeyRequests.ToggleStatistics) != 0) view.ShowStatistics = !view.ShowStatistics;
         if ((requests & HostKeyRequests.ToggleDebugConsole) != 0) ToggleDebugConsole();
+        HandleWatchRequests(requests | WatchButtonClicked());
+    }
+
+    // While a recorded run is watched the game sees none of the player's input: these are the watcher's own.
+    private void HandleWatchRequests(HostKeyRequests requests)
+    {
+        if (!_watch.IsWatching) return;
+        if ((requests & HostKeyRequests.WatchBack) != 0) _watch.Stop();
+        else if ((requests & HostKeyRequests.WatchRestart) != 0) _watch.Restart();
+        else if ((requests & HostKeyRequests.WatchPause) != 0) _watch.TogglePause();
+    }
+
+    private HostKeyRequests WatchButtonClicked()
+    {
+        var down = input.Device.IsMouseDown;
+        var pressed = down && !_mouseWasDown;
+        _mouseWasDown = down;
+        return pressed && _watch.IsWatching ? WatchOverlay.ButtonAt(window.Layout, input.Device.MousePosition) : HostKeyRequests.None;
     }
 
     private void ToggleDebugConsole()
@@ -112,7 +133,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     {
         var between = DrawsBetweenSteps;
         _clock.Snaps = !between;
-        var steps = !RunsInRealTime || double.IsNaN(_lastStepAt) ? 1 : _clock.StepsFor(now - _lastStepAt);
+        var steps = _watch.StepsAllowed(!RunsInRealTime || double.IsNaN(_lastStepAt) ? 1 : _clock.StepsFor(now - _lastStepAt));
         _lastStepAt = now;
         for (var i = 0; i < steps; i++)
         {

@@ -9,6 +9,7 @@ using BeastLeap.Desktop.Drawing.Text;
 using BeastLeap.Desktop.Services;
 using BeastLeap.Desktop.View;
 using BeastLeap.Engine;
+using BeastLeap.Game.Replays;
 using Raylib_cs;
 
 namespace BeastLeap.Desktop.Host;
@@ -32,6 +33,7 @@ public sealed class FrameView : IDisposable
     private readonly StatisticsOverlay _statistics = new();
     private readonly ScreenshotToast _screenshotToast = new();
     private readonly DebugConsoleOverlay _debugConsoleOverlay = new();
+    private readonly WatchOverlay _watchOverlay = new();
     private readonly ScaledPicture _scaledPicture = new();
     private long _framesMeasured;
     private bool _scaleHeld;
@@ -89,6 +91,7 @@ public sealed class FrameView : IDisposable
         if (scaled) _scaledPicture.Show(picture);
         else if (camera != null) _sceneDrawer.Draw(world, camera, picture, layout, pixelScale);
         _canvasPainter.Draw(scene, picture);
+        _watchOverlay.Draw(scene.GetSystem<RunWatch>(), scene.GetSystem<Translations>(), _fonts, layout, _drawCalls);
         _hapticPulse.Draw(layout, now, _drawCalls);
         _screenshotToast.Draw(_fonts, layout, now, _drawCalls);
         if (ShowStatistics) _statistics.Draw(_fonts, layout, stats, now, _drawCalls);

@@ -26,7 +26,7 @@ public sealed class HostKeyReader<TOwner>(IInputDevice device, DesktopInput inpu
             shiftQueued = key is Key.LeftShift or Key.RightShift;
             if (console.Press(key, wasShiftQueued || IsShiftDown())) continue;
             input.NoteTapped(key);
-            requests |= RequestOf(key);
+            requests |= RequestOf(key) | WatchRequestOf(key);
         }
         return requests;
     }
@@ -37,7 +37,7 @@ public sealed class HostKeyReader<TOwner>(IInputDevice device, DesktopInput inpu
         foreach (var button in GamepadMap.Buttons)
         {
             var down = device.IsPadDown(button);
-            if (down && !_padWasDown[(int)button] && input.Bindings.HolderOf(button) is { } action) requests |= RequestOf(action);
+            if (down && !_padWasDown[(int)button]) requests |= WatchRequestOf(button) | (input.Bindings.HolderOf(button) is { } action ? RequestOf(action) : HostKeyRequests.None);
             _padWasDown[(int)button] = down;
         }
         return requests;
@@ -48,6 +48,23 @@ public sealed class HostKeyReader<TOwner>(IInputDevice device, DesktopInput inpu
         if (input.Bindings.HolderOf(key) is { } action && RequestOf(action) is var bound and not HostKeyRequests.None) return bound;
         return DesignersRequestOf(key);
     }
+
+    // Asked of every key; the loop heeds them only while a recorded run is watched, when the game sees no key.
+    private HostKeyRequests WatchRequestOf(Key key) => key switch
+    {
+        Key.Escape => HostKeyRequests.WatchBack,
+        Key.R => HostKeyRequests.WatchRestart,
+        _ when key == Key.Space || key == input.Bindings[ControlAction.Pause].Key => HostKeyRequests.WatchPause,
+        _ => HostKeyRequests.None,
+    };
+
+    private HostKeyRequests WatchRequestOf(PadButton button) => button switch
+    {
+        PadButton.East => HostKeyRequests.WatchBack,
+        PadButton.North => HostKeyRequests.WatchRestart,
+        _ when button == PadButton.Start || button == input.Bindings[ControlAction.Pause].Pad => HostKeyRequests.WatchPause,
+        _ => HostKeyRequests.None,
+    };
 
     private static HostKeyRequests RequestOf(ControlAction action) => action switch
     {

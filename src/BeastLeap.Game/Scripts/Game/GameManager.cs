@@ -105,6 +105,20 @@ public sealed class GameManager : Behaviour
         OpenMenu();
     }
 
+    /// <summary>
+    /// Builds campaign level <paramref name="levelNumber"/> afresh from <paramref name="seed"/> and shows the menu, for a
+    /// recorded run to be watched: an attempt under way is given up, and the level is a replay, so the watched win
+    /// saves no level and moves no index.
+    /// </summary>
+    public void WatchLevel(int levelNumber, int seed)
+    {
+        var levels = gameplayController.levelController;
+        levels.ReplayLevel(levelNumber);
+        levels.SeedNextBuild(seed);
+        if (CurrentGameState == GameState.Gameplay) GiveUpAttempt();
+        else OpenMenu();
+    }
+
     /// <summary>Shows the menu with the endless road of <paramref name="plan"/> built; it stays the road built until the way back to the menu.</summary>
     public void PlayEndless(EndlessPlan plan)
     {

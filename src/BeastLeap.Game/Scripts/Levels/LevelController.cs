@@ -70,6 +70,7 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     private readonly List<int> _levelOrderID = new();
     private LevelData? _builtData;
     private int _builds;
+    private int? _nextBuildSeed;
     private bool _isRandom;
     private int _campaignIndex;
     private bool _campaignRandom;
@@ -155,7 +156,9 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     public void PrepareNewLevel()
     {
         DestroyLevel();
-        BuildSeed = SeedOfBuild(Scene.Services.Seed, _builds++);
+        BuildSeed = _nextBuildSeed ?? SeedOfBuild(Scene.Services.Seed, _builds);
+        _builds++;
+        _nextBuildSeed = null;
         Random.Reseed(BuildSeed);
         CreateLevelRuntime();
         // What the level's events first use is made now, while nothing of it is seen yet.
@@ -163,6 +166,12 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         RecordLevelNumber = ReplayingLevel > 0 ? ReplayingLevel : CampaignNumberOf(activeLevelData);
         LevelRecords.PrepareKeys(RecordLevelNumber);
     }
+
+    /// <summary>The next <see cref="PrepareNewLevel"/> starts the random numbers from <paramref name="seed"/>: a recorded run's build, to be watched.</summary>
+    public void SeedNextBuild(int seed) => _nextBuildSeed = seed;
+
+    /// <summary>The id of campaign level <paramref name="levelNumber"/>; -1 past the campaign or before the order is read.</summary>
+    public int CampaignLevelId(int levelNumber) => levelNumber >= 1 && levelNumber <= orderedLevelData.Count ? orderedLevelData[levelNumber - 1].levelID : -1;
 
     /// <summary>The campaign level being played again from the level select; 0 while the campaign itself is played.</summary>
     public int ReplayingLevel { get; private set; }
