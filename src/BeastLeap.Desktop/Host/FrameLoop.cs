@@ -50,6 +50,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
     public int Run()
     {
         if (options.Dev) Log.Info(DebugConsole<GameplayController>.Help);
+        view.Watch = _watch;
         Log.Info(DrawingLine());
         using var signals = new ShutdownSignals();
         for (var frame = 1; ; frame++)
@@ -95,6 +96,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
 
     private void HandleHostKeys()
     {
+        _hostKeys.ReadsWatchControls = _watch.IsWatching;
         var requests = _hostKeys.Read();
         if ((requests & HostKeyRequests.ToggleFullscreen) != 0) window.ToggleFullscreen();
         if ((requests & HostKeyRequests.Screenshot) != 0) _screenshotRequested = true;
@@ -103,10 +105,8 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         HandleWatchRequests(requests | WatchButtonClicked());
     }
 
-    // While a recorded run is watched the game sees none of the player's input: these are the watcher's own.
     private void HandleWatchRequests(HostKeyRequests requests)
     {
-        if (!_watch.IsWatching) return;
         if ((requests & HostKeyRequests.WatchBack) != 0) _watch.Stop();
         else if ((requests & HostKeyRequests.WatchRestart) != 0) _watch.Restart();
         else if ((requests & HostKeyRequests.WatchPause) != 0) _watch.TogglePause();

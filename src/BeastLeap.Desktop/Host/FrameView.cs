@@ -49,6 +49,9 @@ public sealed class FrameView : IDisposable
 
     public bool ShowStatistics { get; set; }
 
+    /// <summary>The watch of recorded runs whose overlay is drawn while a run is watched; none in a view without one.</summary>
+    public RunWatch? Watch { get; set; }
+
     /// <summary>Where between the last two game steps the 3D view is drawn: set by the frame loop, at the last step unless it says.</summary>
     public StepBlend Blend { get; } = new();
 
@@ -91,7 +94,7 @@ public sealed class FrameView : IDisposable
         if (scaled) _scaledPicture.Show(picture);
         else if (camera != null) _sceneDrawer.Draw(world, camera, picture, layout, pixelScale);
         _canvasPainter.Draw(scene, picture);
-        _watchOverlay.Draw(scene.GetSystem<RunWatch>(), scene.GetSystem<Translations>(), _fonts, layout, _drawCalls);
+        if (Watch is { IsWatching: true } watch) _watchOverlay.Draw(watch, scene.GetSystem<Translations>(), _fonts, layout, _drawCalls);
         _hapticPulse.Draw(layout, now, _drawCalls);
         _screenshotToast.Draw(_fonts, layout, now, _drawCalls);
         if (ShowStatistics) _statistics.Draw(_fonts, layout, stats, now, _drawCalls);

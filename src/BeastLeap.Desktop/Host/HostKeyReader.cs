@@ -15,6 +15,9 @@ public sealed class HostKeyReader<TOwner>(IInputDevice device, DesktopInput inpu
 {
     private readonly bool[] _padWasDown = new bool[InputFrame.PadButtons];
 
+    /// <summary>A recorded run is watched: its controls (pause, restart, back) are read too.</summary>
+    public bool ReadsWatchControls { get; set; }
+
     /// <summary>Reads this frame's presses; what the window is asked to do.</summary>
     public HostKeyRequests Read()
     {
@@ -49,8 +52,8 @@ public sealed class HostKeyReader<TOwner>(IInputDevice device, DesktopInput inpu
         return DesignersRequestOf(key);
     }
 
-    // Asked of every key; the loop heeds them only while a recorded run is watched, when the game sees no key.
-    private HostKeyRequests WatchRequestOf(Key key) => key switch
+    // While a run is watched the game sees no key of the player's: these are the watcher's.
+    private HostKeyRequests WatchRequestOf(Key key) => !ReadsWatchControls ? HostKeyRequests.None : key switch
     {
         Key.Escape => HostKeyRequests.WatchBack,
         Key.R => HostKeyRequests.WatchRestart,
@@ -58,7 +61,7 @@ public sealed class HostKeyReader<TOwner>(IInputDevice device, DesktopInput inpu
         _ => HostKeyRequests.None,
     };
 
-    private HostKeyRequests WatchRequestOf(PadButton button) => button switch
+    private HostKeyRequests WatchRequestOf(PadButton button) => !ReadsWatchControls ? HostKeyRequests.None : button switch
     {
         PadButton.East => HostKeyRequests.WatchBack,
         PadButton.North => HostKeyRequests.WatchRestart,

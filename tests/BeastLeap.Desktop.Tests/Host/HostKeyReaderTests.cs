@@ -55,6 +55,32 @@ public class HostKeyReaderTests
         Assert.Equal(HostKeyRequests.None, Reader(dev).Read());
     }
 
+    [Theory]
+    [InlineData(new[] { Key.P }, null, HostKeyRequests.WatchPause)]
+    [InlineData(new[] { Key.Space }, null, HostKeyRequests.WatchPause)]
+    [InlineData(new[] { Key.R }, null, HostKeyRequests.WatchRestart)]
+    [InlineData(new[] { Key.Escape }, null, HostKeyRequests.WatchBack)]
+    [InlineData(new[] { Key.F11, Key.R }, null, HostKeyRequests.ToggleFullscreen | HostKeyRequests.WatchRestart)]
+    [InlineData(new Key[0], PadButton.Start, HostKeyRequests.WatchPause)]
+    [InlineData(new Key[0], PadButton.North, HostKeyRequests.WatchRestart)]
+    [InlineData(new Key[0], PadButton.East, HostKeyRequests.WatchBack)]
+    public void While_a_run_is_watched_its_keys_and_pad_buttons_become_the_watchers_requests_and_only_then(Key[] pressed, PadButton? pad, HostKeyRequests expected)
+    {
+        var reader = Reader(dev: false);
+        reader.ReadsWatchControls = true;
+        _device.Tap(pressed);
+        if (pad is { } button) _device.Hold(button);
+
+        Assert.Equal(expected, reader.Read());
+        Assert.Equal(HostKeyRequests.None, reader.Read());
+
+        reader.ReadsWatchControls = false;
+        if (pad is { } held) _device.Release(held);
+        _device.Tap(pressed);
+        if (pad is { } again) _device.Hold(again);
+        Assert.Equal(expected & ~(HostKeyRequests.WatchPause | HostKeyRequests.WatchRestart | HostKeyRequests.WatchBack), reader.Read());
+    }
+
     [Fact]
     public void A_key_tapped_within_one_frame_reaches_the_game_as_held_for_that_frame()
     {

@@ -46,7 +46,6 @@ public sealed class WatchOverlay
 
     public void Draw(RunWatch watch, Translations texts, FontSet fonts, ViewLayout layout, DrawCallCounter drawCalls)
     {
-        if (!watch.IsWatching) return;
         var plate = new Rectangle(layout.X + layout.Width * 0.04f, layout.Y + layout.Height * PlateTop, layout.Width * 0.92f, layout.Height * PlateHeight);
         Raylib.DrawRectangleRounded(plate, 0.25f, 8, Plate);
         _title.Set(texts.Translate(TitleText));
