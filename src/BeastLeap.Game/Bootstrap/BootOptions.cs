@@ -36,6 +36,9 @@ public sealed record BootOptions
         if (Level is { } level)
         {
             PlayerPrefKeys.SetLevel(preferences, level);
+            // The level is a place of today's campaign, not of an older save's, and not the place of a level to follow.
+            PlayerPrefKeys.SetSaveLayout(preferences, CampaignSave.ByLevel);
+            PlayerPrefKeys.SetLevelReachedId(preferences, 0);
             Log.Info($"playing level {level} (--level)");
         }
         preferences.Flush();

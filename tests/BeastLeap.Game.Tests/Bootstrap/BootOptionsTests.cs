@@ -15,7 +15,9 @@ public class BootOptionsTests
 
         new BootOptions { ResetSave = true, Level = 3 }.ApplyTo(preferences);
 
-        Assert.Equal(new Dictionary<string, int> { [PlayerPrefKeys.Level] = 3 }, preferences.Values);
+        // The level given is a place of today's campaign.
+        var expected = new Dictionary<string, int> { [PlayerPrefKeys.Level] = 3, [PlayerPrefKeys.SaveLayout] = CampaignSave.ByLevel, [PlayerPrefKeys.LevelReachedId] = 0 };
+        Assert.Equal(expected, preferences.Values);
     }
 
     [Fact]

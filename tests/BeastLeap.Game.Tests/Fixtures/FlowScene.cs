@@ -30,6 +30,9 @@ internal sealed class FlowScene : IDisposable
 
     public bool IsRandomActive { get; set; }
 
+    /// <summary>The order a save made before levels were kept by identity refers to.</summary>
+    public string FormerLevelOrder { get; set; } = "";
+
     public int Seed { get; set; } = 1;
 
     public List<PanelTransition> FadeTransitions { get; } = new();
@@ -75,6 +78,7 @@ internal sealed class FlowScene : IDisposable
         controller.levelData = Catalogue;
         controller.levelOrder = LevelOrder;
         controller.isRandomActive = IsRandomActive;
+        controller.formerLevelOrder = FormerLevelOrder;
         addToTemplate?.Invoke(template);
         var game = Scene.Instantiate(template);
         Manager = game.GetComponent<GameManager>()!;

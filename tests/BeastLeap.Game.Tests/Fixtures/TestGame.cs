@@ -59,12 +59,18 @@ internal sealed class TestGame : IPlayedGame, IDisposable
 
     /// <summary>
     /// The main scene from content, booted as the window boots it; with <paramref name="level"/>, that level is
-    /// the saved one before it boots.
+    /// the saved one before it boots. A save a test fills in memory is one of today's campaign, its level set by
+    /// place (as --level does); a save file is read as it stands, an old one upgraded.
     /// </summary>
     public static TestGame Boot(IPreferenceStore? preferences = null, bool devMode = false, int? level = null, BootOptions? boot = null, string? contentRoot = null)
     {
         preferences ??= new MemoryPreferenceStore();
         if (level is { } saved) preferences.SetInt(PlayerPrefKeys.Level, saved);
+        if (preferences is MemoryPreferenceStore)
+        {
+            PlayerPrefKeys.SetSaveLayout(preferences, CampaignSave.ByLevel);
+            PlayerPrefKeys.SetLevelReachedId(preferences, 0);
+        }
         return new TestGame(new HeadlessGame(preferences: preferences, devMode: devMode, boot: boot, contentRoot: contentRoot));
     }
 

@@ -83,7 +83,7 @@ public sealed class CheckpointTests
     public void A_win_from_a_checkpoint_counts_its_stars_but_files_no_best_time()
     {
         using var main = PastTheFirstCheckpoint();
-        var record = main.Levels.RecordLevelNumber;
+        var record = main.Levels.RecordLevelId;
         FallAndWaitForThePanel(main);
         main.Manager.RetryLevel();
         Assert.True(main.RunUntil(() => main.State == GameState.Gameplay && main.Gameplay.IsActive, 3));

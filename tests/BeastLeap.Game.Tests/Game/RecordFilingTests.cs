@@ -33,21 +33,20 @@ public sealed class RecordFilingTests : IDisposable
         Assert.True(game.RunUntil(() => Find<GameManager>(game).CurrentGameState == GameState.FinishSuccess, 2));
     }
 
-    private static int CampaignPlaceOfBuiltLevel(TestGame main) => main.Levels.orderedLevelData.IndexOf(main.Levels.activeLevelData!) + 1;
 
     [Fact]
-    public void A_level_played_past_the_campaign_files_under_its_own_campaign_level_not_the_growing_saved_number()
+    public void A_level_played_past_the_campaign_files_under_its_own_level_not_the_growing_saved_number()
     {
         var store = new MemoryPreferenceStore();
         var pastTheCampaign = CampaignOrder.Places + 1;
         PlayerPrefKeys.SetLevel(store, pastTheCampaign);
         using var main = TestGame.Boot(store).AtMenu();
-        var played = CampaignPlaceOfBuiltLevel(main);
+        var played = main.Levels.activeLevelData!.levelID;
         Assert.True(main.Levels.IsRandom);
 
         Win(main);
 
-        Assert.Equal(played, main.Levels.RecordLevelNumber);
+        Assert.Equal(played, main.Levels.RecordLevelId);
         Assert.True(LevelRecords.Of(played).BestMilliseconds > 0);
         Assert.DoesNotContain(store.Values.Keys, key => key.EndsWith($" {pastTheCampaign}", StringComparison.Ordinal));
         Assert.Equal(pastTheCampaign + 1, store.Values[PlayerPrefKeys.Level]);

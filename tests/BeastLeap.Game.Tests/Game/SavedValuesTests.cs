@@ -26,14 +26,15 @@ public sealed partial class SavedValuesTests : IDisposable
     private static string LevelLabel(HeadlessGame game) => game.Scene.FindObjectOfType<global::UI.LevelTextSetter>(includeInactive: true)!.text.Text;
 
     [Fact]
-    public void A_save_written_before_the_one_declaration_loads_unchanged_and_plays_as_it_did()
+    public void A_save_written_before_the_one_declaration_loads_with_its_values_and_past_the_old_campaign_goes_on_to_the_new_levels()
     {
         var written = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Game", "SaveFiles", "written-before-one-declaration.json"));
         var before = JsonSerializer.Deserialize<Dictionary<string, int>>(written)!;
 
         using (var game = BootOn(written))
         {
-            Assert.Equal("18", LevelLabel(game));
+            // Every level of the old campaign was won: the first level after them is the one to play.
+            Assert.Equal("17", LevelLabel(game));
             Assert.Equal(245, game.Scene.FindObjectOfType<global::UI.CurrencyController>(includeInactive: true)!.Amount);
             Assert.False(game.Haptics.Enabled);
             Assert.Equal(new AudioVolumes(0.5f, 0.3f, 1f), game.Scene.Audio.Volumes);
@@ -44,7 +45,8 @@ public sealed partial class SavedValuesTests : IDisposable
         }
 
         var after = SavedNumbers.In(File.ReadAllBytes(SaveFile));
-        foreach (var (key, value) in before) Assert.Equal((key, value), (key, after[key]));
+        foreach (var (key, value) in before.Where(value => value.Key != PlayerPrefKeys.Level)) Assert.Equal((key, value), (key, after[key]));
+        Assert.Equal((17, CampaignSave.ByLevel), (after[PlayerPrefKeys.Level], after[PlayerPrefKeys.SaveLayout]));
         Assert.Equal(BootInfo.Version, JsonDocument.Parse(File.ReadAllText(SaveFile)).RootElement.GetProperty(PlayerPrefKeys.GameVersion).GetString());
     }
 
@@ -74,10 +76,11 @@ public sealed partial class SavedValuesTests : IDisposable
 
     [Theory]
     [InlineData("{}", 1)]
-    [InlineData("""{"Level": 0}""", 1)]
-    [InlineData("""{"Level": -3}""", 1)]
-    [InlineData("""{"Level": 2147483647}""", int.MaxValue)]
-    [InlineData("""{"Level": 7}""", 7)]
+    [InlineData("""{"SaveLayout": 1, "Level": 0}""", 1)]
+    [InlineData("""{"SaveLayout": 1, "Level": -3}""", 1)]
+    [InlineData("""{"SaveLayout": 1, "Level": 2147483647}""", int.MaxValue)]
+    [InlineData("""{"SaveLayout": 1, "Level": 7}""", 7)]
+    // Saves of today's campaign: an older one's level moves with its level (see CampaignSaveTests).
     public void The_generated_accessor_and_the_game_read_the_same_level(string saveText, int expected)
     {
         using var game = BootOn(saveText);

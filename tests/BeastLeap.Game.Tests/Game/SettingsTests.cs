@@ -48,7 +48,8 @@ public sealed class SettingsTests
         Assert.Equal("ON", Value(main, "Ghost"));
         Assert.False(main.Scene.Display.IsPictureSharp);
         Assert.Equal(new AudioVolumes(0.8f, 0.6f, 0.9f), main.Scene.Audio.Volumes);
-        Assert.Equal(new[] { "IsVibrationEnabled", "Level", "Money" }, main.SavedValues.Keys.Order());
+        // Besides the level reached, kept by its level too.
+        Assert.Equal(new[] { "IsVibrationEnabled", "Level", "LevelReachedId", "Money", "SaveLayout" }, main.SavedValues.Keys.Order());
     }
 
     [Theory]
@@ -70,7 +71,7 @@ public sealed class SettingsTests
             main.Click(Control(main, row, button));
 
             Assert.Equal(shown, Value(main, row));
-            Assert.Equal(new[] { key }, main.SavedValues.Keys.Where(k => k is not "Level"));
+            Assert.Equal(new[] { key }, main.SavedValues.Keys.Where(k => k is not ("Level" or "LevelReachedId" or "SaveLayout")));
             Assert.Equal(saved, main.SavedValues[key]);
         }
         using var again = AtSettings(preferences);

@@ -75,7 +75,7 @@ public sealed class AttemptTally : Behaviour
     private void Begin()
     {
         var levels = gameplayController.levelController;
-        _level = levels.RecordLevelNumber;
+        _level = levels.RecordLevelId;
         _running = true;
         _startedAt = Time.UnscaledTime;
         _lastActiveAt = _startedAt;

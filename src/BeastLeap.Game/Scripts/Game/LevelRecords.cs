@@ -1,5 +1,5 @@
 /// <summary>
-/// The records of each level, by the level's number in the campaign, kept in the saved values declared in
+/// The records of each level, by the level's identity (its levelID, wherever the campaign places it), kept in the saved values declared in
 /// <see cref="PlayerPrefKeys"/> ("BestTime N" in milliseconds, "MostCoins N", "Stars N", "CheckpointWin N"). A level
 /// never won has no keys and reads as an empty record. A win resumed at a checkpoint counts for coins and stars but
 /// files no time (a best time runs from the start), and marks the record as won via a checkpoint until a win from the
@@ -20,6 +20,19 @@ public static class LevelRecords
     /// <summary>The record of <paramref name="level"/>; values out of range read as their nearest allowed.</summary>
     public static LevelRecord Of(int level) =>
         new(PlayerPrefKeys.GetBestTime(level), PlayerPrefKeys.GetMostCoins(level), PlayerPrefKeys.GetStars(level), PlayerPrefKeys.GetCheckpointWin(level));
+
+    /// <summary>Whether <paramref name="level"/> has any record saved.</summary>
+    public static bool Has(int level) =>
+        PlayerPrefKeys.HasBestTime(level) || PlayerPrefKeys.HasMostCoins(level) || PlayerPrefKeys.HasStars(level) || PlayerPrefKeys.HasCheckpointWin(level);
+
+    /// <summary>Files <paramref name="record"/> as the record of <paramref name="level"/>, whatever it was.</summary>
+    public static void Keep(int level, LevelRecord record)
+    {
+        PlayerPrefKeys.SetBestTime(level, record.BestMilliseconds);
+        PlayerPrefKeys.SetMostCoins(level, record.MostCoins);
+        PlayerPrefKeys.SetStars(level, record.Stars);
+        PlayerPrefKeys.SetCheckpointWin(level, record.ViaCheckpoint);
+    }
 
     /// <summary>Keeps what <paramref name="result"/> beat (a shorter time, more coins, more stars) and says what it was.</summary>
     public static RecordUpdate Submit(AttemptResult result)

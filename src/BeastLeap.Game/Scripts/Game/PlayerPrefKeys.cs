@@ -9,7 +9,8 @@ using UI;
 /// </summary>
 /// <remarks>
 /// "Money" holds the coins the player sees; "Coin" is a separate key that nothing in the game uses. The records
-/// are filed by the level's number in the campaign; the endless road's days by their slot (see <see cref="EndlessRecords"/>);
+/// are filed by the level's identity (its levelID), and "LevelReachedId" keeps the identity of the level at the saved
+/// place (see <see cref="CampaignSave"/>); the endless road's days by their slot (see <see cref="EndlessRecords"/>);
 /// the controls by the action's number, as key and pad button names, empty for the action's default (see <see cref="ControlBindings"/>).
 /// The looks owned are their ids in one text, comma-separated; the looks worn one id per kind (empty: the default look);
 /// the looks the SHOP button has said can be bought, like those owned.
@@ -18,6 +19,8 @@ using UI;
 /// </remarks>
 [SavedValue("GameVersion", typeof(string), "")]
 [SavedValue("Level", typeof(int), 1, StoreDefaultOnRead = true, Min = 1, Counter = true)]
+[SavedValue("LevelReachedId", typeof(int), 0, Min = 0)]
+[SavedValue("SaveLayout", typeof(int), 0, Min = 0)]
 [SavedValue("Money", typeof(int), 0, Min = 0, Max = CoinsHeldAtMost)]
 [SavedValue("Coin", typeof(int), 0, StoreDefaultOnRead = true)]
 [SavedValue("IsVibrationEnabled", typeof(bool), true)]

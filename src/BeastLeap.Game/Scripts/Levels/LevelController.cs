@@ -21,6 +21,9 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     /// <summary>The campaign: comma-separated <see cref="LevelData.levelID"/>s.</summary>
     public string levelOrder = "";
 
+    /// <summary>The campaign a save from before its levels were kept by identity was made with: its places are read by it.</summary>
+    public string formerLevelOrder = "";
+
     /// <summary>The spline-road rig's template, for designers; the game builds players only as part of a level.</summary>
     public PlayerController? playerControllerPrefab;
 
@@ -68,6 +71,7 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     [NonSerialized] public PlayerController? playerController;
 
     private readonly List<int> _levelOrderID = new();
+    private readonly List<int> _campaignIds = new();
     private LevelData? _builtData;
     private int _builds;
     private int? _nextBuildSeed;
@@ -131,17 +135,18 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     }
 
     /// <summary>
-    /// The campaign number the records of the built level are filed under: the one replayed, or the built level's
-    /// place in the campaign (a level picked at random past the campaign counts as its own campaign level, so
-    /// playing on never adds records); 0 for a level outside the campaign, which files none.
+    /// The level the records of the built level are filed under: the identity of the campaign level built (the
+    /// one replayed, or one picked at random past the campaign), so playing on never adds records; 0 for a level
+    /// outside the campaign, which files none.
     /// </summary>
-    public int RecordLevelNumber { get; private set; }
+    public int RecordLevelId { get; private set; }
 
     protected override void Start()
     {
         GetLevelOrderIDs();
         CreateLevelData();
         debugMode = false;
+        CampaignSave.Upgrade(_campaignIds, ParseIds(formerLevelOrder));
         CalculateCurrentLevelIndex();
     }
 
@@ -163,8 +168,8 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         CreateLevelRuntime();
         // What the level's events first use is made now, while nothing of it is seen yet.
         Tweens.ReserveSpares(TweenSparesPerKind);
-        RecordLevelNumber = ReplayingLevel > 0 ? ReplayingLevel : CampaignNumberOf(activeLevelData);
-        LevelRecords.PrepareKeys(RecordLevelNumber);
+        RecordLevelId = activeLevelData != null && orderedLevelData.Contains(activeLevelData) ? activeLevelData.levelID : 0;
+        LevelRecords.PrepareKeys(RecordLevelId);
     }
 
     /// <summary>The next <see cref="PrepareNewLevel"/> starts the random numbers from <paramref name="seed"/>: a recorded run's build, to be watched.</summary>
@@ -225,6 +230,7 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
             else UseCampaignIndex(currentLevelIndex);
         }
         levelCount = LevelSaveData.IncreaseLevel();
+        CampaignSave.Remember(_campaignIds, levelCount);
     }
 
     /// <summary>
@@ -237,6 +243,7 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         EndReplay();
         var fromRandomRange = levelCount >= orderedLevelData.Count;
         levelCount = LevelSaveData.DecreaseLevel();
+        CampaignSave.Remember(_campaignIds, levelCount);
         if (fromRandomRange) PickRandomLevel();
         // Not the index minus one: after random play that index was drawn from the pool and may lie past the campaign.
         else UseCampaignIndex(levelCount - 1);
@@ -254,11 +261,20 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     private void GetLevelOrderIDs()
     {
         _levelOrderID.Clear();
-        foreach (var piece in (levelOrder ?? "").Trim().Split(','))
-        {
-            if (int.TryParse(piece.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)) _levelOrderID.Add(id);
-        }
+        _levelOrderID.AddRange(ParseIds(levelOrder));
     }
+
+    private static List<int> ParseIds(string? order)
+    {
+        var ids = new List<int>();
+        foreach (var piece in (order ?? "").Trim().Split(','))
+        {
+            if (int.TryParse(piece.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)) ids.Add(id);
+        }
+        return ids;
+    }
+
+
 
     private void CreateLevelData()
     {
@@ -275,6 +291,8 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
             else Log.Error(string.Format(CultureInfo.InvariantCulture, "Invalid level id: {0}", id));
         }
         Chapters = new CampaignChapters(chapters, orderedLevelData.Count);
+        _campaignIds.Clear();
+        foreach (var data in orderedLevelData) _campaignIds.Add(data.levelID);
         if (orderedLevelData.Count == 0) Log.Error($"LevelController on '{SceneObject.Path}': 'levelOrder' (\"{levelOrder}\") names no level of 'levelData'; the campaign is empty.");
     }
 
@@ -282,12 +300,11 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     {
         var level = LevelSaveData.GetLevel();
         levelCount = level;
+        CampaignSave.Remember(_campaignIds, level);
         // Only above the campaign: a player restarting on its last level plays that level, as the label says.
         if (isRandomActive && level > orderedLevelData.Count) PickRandomLevel();
         else UseCampaignIndex(level - 1);
     }
-
-    private int CampaignNumberOf(LevelData? data) => data == null ? 0 : orderedLevelData.IndexOf(data) + 1;
 
     private void PickRandomLevel()
     {

@@ -48,12 +48,12 @@ public sealed class LevelSelectPanel : OverlayPanel
         if ((uint)chapter >= (uint)chapters.Count) return;
         ShownChapter = chapter;
         var reached = LevelSaveData.GetLevel();
-        ShowTabs(chapters, reached);
+        ShowTabs(levels, reached);
         var data = chapters[chapter];
         var open = chapters.IsOpen(chapter, reached);
         var previous = chapter > 0 ? Say(chapters[chapter - 1].name) : "";
         heading.Text = data.name;
-        subtitle.SetChars(open ? $"{Say(data.idea)}   {StarsText(chapters, chapter)}" : Format(OpensAfterText, previous));
+        subtitle.SetChars(open ? $"{Say(data.idea)}   {StarsText(levels, chapter)}" : Format(OpensAfterText, previous));
         ShowEntries(levels, chapter, reached, open ? null : Format(FinishText, previous));
     }
 
@@ -67,15 +67,16 @@ public sealed class LevelSelectPanel : OverlayPanel
 
     private string Format(string text, string part) => string.Format(CultureInfo.InvariantCulture, Say(text), part);
 
-    private void ShowTabs(CampaignChapters chapters, int reached)
+    private void ShowTabs(LevelController levels, int reached)
     {
+        var chapters = levels.Chapters;
         for (var i = 0; i < chapterTabs.Count; i++)
         {
             var shown = i < chapters.Count;
             chapterTabs[i].SceneObject.SetActive(shown);
             if (!shown) continue;
             var open = chapters.IsOpen(i, reached);
-            chapterTabs[i].Show(i, chapters[i], open, open ? StarsText(chapters, i) : LevelSelectEntry.LockedText, i == ShownChapter);
+            chapterTabs[i].Show(i, chapters[i], open, open ? StarsText(levels, i) : LevelSelectEntry.LockedText, i == ShownChapter);
         }
     }
 
@@ -96,16 +97,18 @@ public sealed class LevelSelectPanel : OverlayPanel
             var shown = place <= last;
             entries[i].SceneObject.SetActive(shown);
             if (!shown) continue;
-            var gates = levels.orderedLevelData[place - 1].CoinGates(Scene.Resources);
-            entries[i].Show(place, place <= reached, LevelRecords.Of(place), gates, color, lockedText);
+            var data = levels.orderedLevelData[place - 1];
+            entries[i].Show(place, place <= reached, LevelRecords.Of(data.levelID), data.CoinGates(Scene.Resources), color, lockedText);
         }
     }
 
-    private static string StarsText(CampaignChapters chapters, int chapter)
+    private static string StarsText(LevelController levels, int chapter)
     {
+        var chapters = levels.Chapters;
         var stars = 0;
-        for (var place = chapters.FirstPlaceOf(chapter); place <= chapters.LastPlaceOf(chapter); place++) stars += LevelRecords.Of(place).Stars;
-        var most = (chapters.LastPlaceOf(chapter) - chapters.FirstPlaceOf(chapter) + 1) * StarRules.Most;
+        var last = Math.Min(chapters.LastPlaceOf(chapter), levels.orderedLevelData.Count);
+        for (var place = chapters.FirstPlaceOf(chapter); place <= last; place++) stars += LevelRecords.Of(levels.orderedLevelData[place - 1].levelID).Stars;
+        var most = (last - chapters.FirstPlaceOf(chapter) + 1) * StarRules.Most;
         return $"\u2605 {stars}/{most}";
     }
 }
