@@ -113,6 +113,29 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void Past_the_campaign_random_play_draws_each_level_of_the_finished_chapters_once_and_no_tutorial_or_level_outside_them()
+    {
+        var catalogue = new List<LevelData> { FlowScene.Level(1, isTutorial: true), FlowScene.Level(2), FlowScene.Level(3), FlowScene.Level(4), FlowScene.Level(9) };
+        using var game = new FlowScene { LevelOrder = "1, 2, 3, 2, 4", Catalogue = catalogue, IsRandomActive = true };
+        game.Preferences.SetInt("Level", 5);
+        game.Boot();
+        game.Levels.chapters = new List<CampaignChapter> { new() { name = "A", places = 3 }, new() { name = "B", places = 2 } };
+        game.Step();
+        var played = new HashSet<int>();
+        for (var win = 0; win < 40; win++)
+        {
+            game.Levels.IncreaseLevel(false);
+            game.Levels.PrepareNewLevel();
+            played.Add(game.Levels.currentLevelID);
+        }
+
+        Assert.True(game.Levels.IsRandom);
+        Assert.Equal(new[] { 2, 3, 4 }, game.Levels.levelDataRandom.Select(level => level.levelID));
+        Assert.Equal(new[] { 2, 3, 4 }, played.Order());
+        game.Step();
+    }
+
+    [Fact]
     public void Stepping_back_from_the_first_level_keeps_index_0_and_level_1()
     {
         using var game = Booted("1,2", FlowScene.MakeLevels(1, 2));

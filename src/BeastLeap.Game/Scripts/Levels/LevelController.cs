@@ -34,6 +34,7 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
 
     public List<LevelData> orderedLevelData = new();
 
+    /// <summary>The levels random play draws from: past the campaign, those of the chapters finished (see <see cref="IncreaseLevel"/>).</summary>
     public List<LevelData> levelDataRandom = new();
 
     /// <summary>The campaign's chapters, in order, each holding the next places of <see cref="levelOrder"/>.</summary>
@@ -279,10 +280,7 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
     private void CreateLevelData()
     {
         levelDataRandom.Clear();
-        foreach (var data in levelData)
-        {
-            if (!data.isTutorial) levelDataRandom.Add(data);
-        }
+        AddCatalogueToRandomPool();
         orderedLevelData.Clear();
         foreach (var id in _levelOrderID)
         {
@@ -308,8 +306,32 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
 
     private void PickRandomLevel()
     {
+        FillRandomPool();
         _isRandom = true;
         currentLevelIndex = Random.Range(0, levelDataRandom.Count);
+    }
+
+    // Past the campaign, play goes on with the chapters the player has finished: the one just finished and those
+    // before it, each level once, tutorials left out. Without such a level, the catalogue's as before.
+    private void FillRandomPool()
+    {
+        levelDataRandom.Clear();
+        var last = 0;
+        for (var chapter = 0; chapter < Chapters.Count && Chapters.IsFinished(chapter, levelCount); chapter++) last = Chapters.LastPlaceOf(chapter);
+        for (var place = 1; place <= Math.Min(last, orderedLevelData.Count); place++)
+        {
+            var data = orderedLevelData[place - 1];
+            if (!data.isTutorial && !levelDataRandom.Contains(data)) levelDataRandom.Add(data);
+        }
+        if (levelDataRandom.Count == 0) AddCatalogueToRandomPool();
+    }
+
+    private void AddCatalogueToRandomPool()
+    {
+        foreach (var data in levelData)
+        {
+            if (!data.isTutorial) levelDataRandom.Add(data);
+        }
     }
 
     private void UseCampaignIndex(int index)
