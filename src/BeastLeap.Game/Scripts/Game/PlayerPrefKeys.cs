@@ -36,6 +36,7 @@ using UI;
 [SavedValue("Language", typeof(string), GameLanguages.Source)]
 [SavedValuePattern("BestTime {0}", "BestTime", typeof(int), 0, Min = 0)]
 [SavedValuePattern("MostCoins {0}", "MostCoins", typeof(int), 0, Min = 0)]
+[SavedValuePattern("ChapterHint {0}", "ChapterHintSeen", typeof(bool), false)]
 [SavedValuePattern("Stars {0}", "Stars", typeof(int), 0, Min = 0, Max = StarRules.Most)]
 [SavedValuePattern("CheckpointWin {0}", "CheckpointWin", typeof(bool), false)]
 [SavedValue("EndlessBest", typeof(int), 0, Min = 0)]

@@ -14,6 +14,9 @@ public sealed class CampaignChapter
     /// <summary>The chapter's sky on the map, matching its levels' look.</summary>
     public Color color = new(0.36f, 0.29f, 0.54f);
 
+    /// <summary>What the coach says of the idea the first time the chapter's first level is played; empty for nothing.</summary>
+    public string hint = "";
+
     /// <summary>How many places of the campaign's order are the chapter's.</summary>
     public int places = 12;
 }
