@@ -130,6 +130,24 @@ public sealed class RunWatchTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_level_map_offers_the_best_run_of_a_level_that_has_one_and_its_watch_button_plays_it_to_its_outcome()
+    {
+        var map = _game.Scene.FindObjectOfType<global::UI.Panels.LevelSelectPanel>(includeInactive: true)!;
+        map.ShowPanel();
+        map.ShowChapter(0);
+        var entry = map.entries.Single(entry => entry.LevelNumber == _best.LevelNumber);
+        Assert.True(entry.watchButton.SceneObject.ActiveSelf);
+        Assert.All(map.entries.Where(other => other != entry), other => Assert.False(other.watchButton.SceneObject.ActiveSelf));
+
+        entry.watchButton.OnPointerClick(new PointerEventData());
+        StepUntilEnded();
+
+        Assert.False(map.IsShown);
+        Assert.Equal(GameState.FinishSuccess, State);
+        Assert.Equal(_best.OutcomeStep, _watch.StepsPlayed);
+    }
+
     private void StepFor(int steps)
     {
         for (var i = 0; i < _watch.StepsAllowed(steps); i++)

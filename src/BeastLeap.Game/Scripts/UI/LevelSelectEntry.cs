@@ -1,4 +1,5 @@
 using System.Globalization;
+using BeastLeap.Game.Replays;
 
 namespace UI;
 
@@ -26,6 +27,10 @@ public sealed class LevelSelectEntry : Behaviour
     [Required]
     public TextLabel detailLabel = null!;
 
+    /// <summary>Plays the level's best win kept, shown only for a level reached that has one.</summary>
+    [Required]
+    public Button watchButton = null!;
+
     /// <summary>How much of the chapter's colour a locked entry keeps.</summary>
     public float lockedAlpha = 0.35f;
 
@@ -34,6 +39,7 @@ public sealed class LevelSelectEntry : Behaviour
     protected override void Awake()
     {
         button.onClick.Add(Play);
+        watchButton.onClick.Add(Watch);
     }
 
     /// <param name="lockedText">what the entry says while it is locked, in the language in use; null for "locked"</param>
@@ -44,6 +50,7 @@ public sealed class LevelSelectEntry : Behaviour
         background.color = reached ? color : color with { A = color.A * lockedAlpha };
         numberLabel.Text = levelNumber.ToString(CultureInfo.InvariantCulture);
         detailLabel.SetChars(DetailText(reached, record, coinGates, Scene.GetSystem<Translations>(), lockedText));
+        watchButton.SceneObject.SetActive(reached && Scene.GetSystem<RunWatch>().BestRunOf(levelNumber) != null);
     }
 
     /// <summary>
@@ -60,6 +67,13 @@ public sealed class LevelSelectEntry : Behaviour
         var result = record.IsEmpty ? Say(NotWonText) : $"{new string('\u2605', record.Stars)}  {time}";
         if (coinGates > 0) return string.Format(CultureInfo.InvariantCulture, Say(CoinsOfGatesText), result, Math.Min(record.MostCoins, coinGates), coinGates);
         return record.MostCoins > 0 ? string.Format(CultureInfo.InvariantCulture, Say(CoinsText), result, record.MostCoins) : result;
+    }
+
+    private void Watch()
+    {
+        if (!watchButton.SceneObject.ActiveInHierarchy) return;
+        GetComponentInParent<Panels.LevelSelectPanel>()?.HidePanel(false);
+        Scene.GetSystem<RunWatch>().WatchBest(LevelNumber);
     }
 
     private void Play()
