@@ -56,11 +56,23 @@ public class AnimatorBenchmarks
     private static AnimatorController MonsterController()
     {
         var root = new AnimationTrack { positionZ = AnimationCurve.Linear(0f, 0f, 0.5f, 1f) };
-        var body = new AnimationTrack { path = "Body", positionY = AnimationCurve.EaseInOut(0f, 0f, 0.5f, 0.3f), rotationZ = AnimationCurve.Linear(0f, -10f, 0.5f, 10f) };
-        var head = new AnimationTrack { path = "Body/Head", rotationX = AnimationCurve.Linear(0f, 0f, 0.5f, 15f), rotationY = AnimationCurve.Constant(0f, 0.5f, 0f), rotationZ = AnimationCurve.Constant(0f, 0.5f, 0f) };
+        var body = new AnimationTrack
+        {
+            path = "Body",
+            positionY = AnimationCurve.EaseInOut(0f, 0f, 0.5f, 0.3f),
+            rotationZ = AnimationCurve.Linear(0f, -10f, 0.5f, 10f)
+        };
+        var head = new AnimationTrack
+        {
+            path = "Body/Head",
+            rotationX = AnimationCurve.Linear(0f, 0f, 0.5f, 15f),
+            rotationY = AnimationCurve.Constant(0f, 0.5f, 0f),
+            rotationZ = AnimationCurve.Constant(0f, 0.5f, 0f)
+        };
         return new AnimatorController
         {
-            parameters = { new AnimatorParameter { name = "Run", kind = AnimatorParameterKind.Trigger }, new AnimatorParameter { name = "Angry", kind = AnimatorParameterKind.Trigger } },
+            parameters = { new AnimatorParameter { name = "Run", kind = AnimatorParameterKind.Trigger },
+                new AnimatorParameter { name = "Angry", kind = AnimatorParameterKind.Trigger } },
             states =
             {
                 new AnimatorState { name = "Run", clip = new AnimationClip { length = 0.5f, loop = true, tracks = { root, body, head } } },

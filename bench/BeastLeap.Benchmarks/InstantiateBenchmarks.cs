@@ -71,7 +71,8 @@ public class InstantiateBenchmarks
         for (var c = 0; c < Chunks; c++)
         {
             var props = string.Join(", ", Enumerable.Range(0, PropsPerChunk).Select(p => $"\"@Chunk {c}/Prop {p}\""));
-            json.Append($$""", { "name": "Chunk {{c}}", "position": [0, 0, {{c * 40}}], "components": [ { "type": "InstantiateSampleChunk", "index": {{c}}, "props": [{{props}}] } ], "children": [""");
+            json.Append($$""", { "name": "Chunk {{c}}", "position": [0, 0, {{c * 40}}], "components": """);
+            json.Append($$"""[ { "type": "InstantiateSampleChunk", "index": {{c}}, "props": [{{props}}] } ], "children": [""");
             for (var p = 0; p < PropsPerChunk; p++)
             {
                 json.Append(p == 0 ? "" : ", ");

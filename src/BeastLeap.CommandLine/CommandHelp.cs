@@ -33,7 +33,8 @@ public sealed class CommandHelp : SynchronousCommandLineAction
     public override int Invoke(ParseResult parseResult)
     {
         _usage.Invoke(parseResult);
-        if (_notes.TryGetValue(parseResult.CommandResult.Command, out var notes)) parseResult.InvocationConfiguration.Output.WriteLine(notes.ReplaceLineEndings());
+        if (_notes.TryGetValue(parseResult.CommandResult.Command, out var notes)) parseResult.InvocationConfiguration.Output.WriteLine(
+            notes.ReplaceLineEndings());
         return ExitCodes.Success;
     }
 }

@@ -19,7 +19,8 @@ public sealed class CommandLineProgram(Command root, Func<Command, string, strin
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         var result = Parse(args);
-        if (result.Errors.Count > 0 && result.Action is not { ClearsParseErrors: true }) return BadArguments(errors, CommandLineProblem.Describe(result, args, unknownWord));
+        if (result.Errors.Count > 0 && result.Action is not { ClearsParseErrors: true }) return BadArguments(errors,
+            CommandLineProblem.Describe(result, args, unknownWord));
         return result.Invoke(new InvocationConfiguration { Output = output, Error = errors, EnableDefaultExceptionHandler = false });
     }
 

@@ -96,7 +96,8 @@ public sealed class DebugOptionsGenerator : IIncrementalGenerator
     private static bool IsFinite(float value) => !float.IsNaN(value) && !float.IsInfinity(value);
 
     private static GeneratorProblem NotFinite(SyntaxNode node, IFieldSymbol field, string what, float value) =>
-        GeneratorProblem.Of(GeneratorDiagnostics.DebugOptionBoundNotFinite, node, field.Name, what, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GeneratorProblem.Of(GeneratorDiagnostics.DebugOptionBoundNotFinite, node, field.Name, what,
+            value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static float FloatArgument(AttributeData attribute, int index, float fallback)
     {

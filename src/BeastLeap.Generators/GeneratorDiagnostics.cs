@@ -20,7 +20,8 @@ internal static class GeneratorDiagnostics
         "BLG004", "Saved value key declared twice", "Saved value key '{0}' is declared more than once on '{1}'");
 
     public static readonly DiagnosticDescriptor SavedValueKeyNotIdentifier = Error(
-        "BLG005", "Saved value key is not a name", "Saved value key '{0}' cannot name an accessor: use letters, digits and underscores, not starting with a digit");
+        "BLG005", "Saved value key is not a name",
+            "Saved value key '{0}' cannot name an accessor: use letters, digits and underscores, not starting with a digit");
 
     public static readonly DiagnosticDescriptor SavedValueDefaultOutOfRange = Error(
         "BLG006", "Saved value default outside its range", "Saved value '{0}' has a default of {1}, outside its range {2} to {3}");
@@ -29,7 +30,8 @@ internal static class GeneratorDiagnostics
         "BLG007", "Saved value pattern has no placeholder", "Saved value pattern '{0}' must hold the identity as one {{0}} and no other braces");
 
     public static readonly DiagnosticDescriptor SavedValuesStoreUnusable = Error(
-        "BLG008", "Saved values store is not usable", "'{0}' has a member named Store that is not a static get-only IPreferenceStore property; the accessors without a store argument read it");
+        "BLG008", "Saved values store is not usable",
+            "'{0}' has a member named Store that is not a static get-only IPreferenceStore property; the accessors without a store argument read it");
 
     public static readonly DiagnosticDescriptor SavedValueRangeEmpty = Error(
         "BLG009", "Saved value range is empty", "Saved value '{0}' has a minimum {1} above its maximum {2}");
@@ -38,7 +40,8 @@ internal static class GeneratorDiagnostics
         "BLG015", "Saved text has a number's setting", "Saved value '{0}' is a string but sets {1}, which only a number has");
 
     public static readonly DiagnosticDescriptor DebugOptionFieldUnsupported = Error(
-        "BLG010", "Debug option field not supported", "Debug option '{0}' must be a writable instance field of type bool, int or float that the assembly can reach ({1})");
+        "BLG010", "Debug option field not supported",
+            "Debug option '{0}' must be a writable instance field of type bool, int or float that the assembly can reach ({1})");
 
     public static readonly DiagnosticDescriptor DebugOptionRangeEmpty = Error(
         "BLG011", "Debug option range is empty", "Debug option '{0}' has a minimum {1} above its maximum {2}");

@@ -48,11 +48,14 @@ internal static class SavedValuesWriter
     {
         var name = value.Name;
         var keys = name + "Keys";
-        text.Append("    /// <summary>The keys of the saved values \"").Append(Escape(value.Prefix)).Append("{identity}").Append(Escape(value.Suffix!)).AppendLine("\", each made once.</summary>");
-        text.Append("    private static readonly global::System.Collections.Concurrent.ConcurrentDictionary<int, string> ").Append(keys).AppendLine(" = new();");
+        text.Append("    /// <summary>The keys of the saved values \"").Append(Escape(value.Prefix)).Append("{identity}").Append(
+            Escape(value.Suffix!)).AppendLine("\", each made once.</summary>");
+        text.Append("    private static readonly global::System.Collections.Concurrent.ConcurrentDictionary<int, string> ").Append(keys).AppendLine(
+            " = new();");
         text.AppendLine();
         text.Append("    public static string ").Append(name).Append("Key(int identity) => ").Append(keys).Append(".GetOrAdd(identity, static identity => ")
-            .Append(Quote(value.Prefix)).Append(" + identity.ToString(global::System.Globalization.CultureInfo.InvariantCulture) + ").Append(Quote(value.Suffix!)).AppendLine(");");
+            .Append(Quote(value.Prefix)).Append(" + identity.ToString(global::System.Globalization.CultureInfo.InvariantCulture) + ").Append(
+                Quote(value.Suffix!)).AppendLine(");");
         WriteRule(text, value);
         WriteAccessors(text, value, hasStore, key: name + "Key(identity)", identityParameter: "int identity, ", identityArgument: "identity, ");
     }
@@ -64,7 +67,8 @@ internal static class SavedValuesWriter
         var suffix = value.Suffix is null ? "null" : Quote(value.Suffix);
         if (value.IsText)
         {
-            text.Append(Rule).Append(".Text(").Append(Quote(value.Prefix)).Append(", ").Append(suffix).Append(", ").Append(Quote(value.TextDefault!)).AppendLine(");");
+            text.Append(Rule).Append(".Text(").Append(Quote(value.Prefix)).Append(", ").Append(suffix).Append(", ").Append(
+                Quote(value.TextDefault!)).AppendLine(");");
         }
         else
         {
@@ -84,7 +88,8 @@ internal static class SavedValuesWriter
         var storeParameterOnly = Store + " store" + (identityParameter.Length > 0 ? ", " + identityParameter.TrimEnd(',', ' ') : "");
 
         WriteGet(text, value, type, storeParameterOnly, key, rule);
-        text.Append("    public static void Set").Append(name).Append('(').Append(storeParameter).Append(type).Append(" value) => store.").Append(value.IsText ? "SetString" : "SetInt")
+        text.Append("    public static void Set").Append(name).Append('(').Append(storeParameter).Append(type).Append(" value) => store.").Append(
+            value.IsText ? "SetString" : "SetInt")
             .Append('(').Append(key).Append(", ").Append(value.IsText ? "value" : value.IsBool ? "value ? 1 : 0" : rule + ".Bound(value)").AppendLine(");");
         text.AppendLine();
         text.Append("    public static bool Has").Append(name).Append('(').Append(storeParameterOnly).Append(") => store.HasKey(").Append(key).AppendLine(");");
@@ -96,15 +101,18 @@ internal static class SavedValuesWriter
     private static void WriteGet(StringBuilder text, SavedValueModel value, string type, string storeParameter, string key, string rule)
     {
         var (read, write, fallback) = value.IsText ? ("GetString", "SetString", rule + ".TextDefault!") : ("GetInt", "SetInt", rule + ".Default");
-        text.Append("    /// <summary>The saved \"").Append(value.Name).Append(value.IsText ? "\"; absent, " : "\", repaired into its range; absent, ").Append(DefaultText(value))
+        text.Append("    /// <summary>The saved \"").Append(value.Name).Append(value.IsText ? "\"; absent, " : "\", repaired into its range; absent, ").Append(
+            DefaultText(value))
             .Append(value.StoreDefaultOnRead ? ", which is then stored." : ", which leaves it absent.").AppendLine("</summary>");
         text.Append("    public static ").Append(type).Append(" Get").Append(value.Name).Append('(').Append(storeParameter).AppendLine(")");
         text.AppendLine("    {");
         if (value.StoreDefaultOnRead)
-            text.Append("        if (!store.HasKey(").Append(key).Append(")) store.").Append(write).Append('(').Append(key).Append(", ").Append(fallback).AppendLine(");");
+            text.Append("        if (!store.HasKey(").Append(key).Append(")) store.").Append(write).Append('(').Append(key).Append(", ").Append(
+                fallback).AppendLine(");");
         text.Append("        return ");
         if (value.IsText) text.Append("store.GetString(").Append(key).Append(", ").Append(fallback).AppendLine(");");
-        else text.Append(rule).Append(".Repair(store.").Append(read).Append('(').Append(key).Append(", ").Append(fallback).Append("))").Append(value.IsBool ? " == 1" : "").AppendLine(";");
+        else text.Append(rule).Append(".Repair(store.").Append(read).Append('(').Append(key).Append(", ").Append(fallback).Append("))").Append(
+            value.IsBool ? " == 1" : "").AppendLine(";");
         text.AppendLine("    }");
         text.AppendLine();
     }
@@ -113,11 +121,13 @@ internal static class SavedValuesWriter
     {
         foreach (var (verb, limit, step) in new[] { ("Increase", "Max", "+ 1"), ("Decrease", "Min", "- 1") })
         {
-            text.Append("    /// <summary>One ").Append(verb == "Increase" ? "more" : "less").Append(", stopping at the range's end; written even when it stays, and returned.</summary>");
+            text.Append("    /// <summary>One ").Append(verb == "Increase" ? "more" : "less").Append(
+                ", stopping at the range's end; written even when it stays, and returned.</summary>");
             text.AppendLine();
             text.Append("    public static int ").Append(verb).Append(name).Append('(').Append(storeParameter).AppendLine(")");
             text.AppendLine("    {");
-            text.Append("        var value = Get").Append(name).Append("(store").Append(identityArgument.Length > 0 ? ", " + identityArgument.TrimEnd(',', ' ') : "").AppendLine(");");
+            text.Append("        var value = Get").Append(name).Append("(store").Append(
+                identityArgument.Length > 0 ? ", " + identityArgument.TrimEnd(',', ' ') : "").AppendLine(");");
             text.Append("        if (value != ").Append(rule).Append('.').Append(limit).Append(") value = value ").Append(step).AppendLine(";");
             text.Append("        Set").Append(name).Append("(store, ").Append(identityArgument).AppendLine("value);");
             text.AppendLine("        return value;");
@@ -132,13 +142,18 @@ internal static class SavedValuesWriter
         var type = value.TypeName;
         var parameters = identityParameter.TrimEnd(',', ' ');
         var arguments = identityArgument.Length > 0 ? ", " + identityArgument.TrimEnd(',', ' ') : "";
-        text.Append("    public static ").Append(type).Append(" Get").Append(name).Append('(').Append(parameters).Append(") => Get").Append(name).Append("(Store").Append(arguments).AppendLine(");");
-        text.Append("    public static void Set").Append(name).Append('(').Append(identityParameter).Append(type).Append(" value) => Set").Append(name).Append("(Store, ").Append(identityArgument).AppendLine("value);");
-        text.Append("    public static bool Has").Append(name).Append('(').Append(parameters).Append(") => Has").Append(name).Append("(Store").Append(arguments).AppendLine(");");
+        text.Append("    public static ").Append(type).Append(" Get").Append(name).Append('(').Append(parameters).Append(") => Get").Append(name).Append(
+            "(Store").Append(arguments).AppendLine(");");
+        text.Append("    public static void Set").Append(name).Append('(').Append(identityParameter).Append(type).Append(" value) => Set").Append(name).Append(
+            "(Store, ").Append(identityArgument).AppendLine("value);");
+        text.Append("    public static bool Has").Append(name).Append('(').Append(parameters).Append(") => Has").Append(name).Append("(Store").Append(
+            arguments).AppendLine(");");
         if (value.Counter)
         {
-            text.Append("    public static int Increase").Append(name).Append('(').Append(parameters).Append(") => Increase").Append(name).Append("(Store").Append(arguments).AppendLine(");");
-            text.Append("    public static int Decrease").Append(name).Append('(').Append(parameters).Append(") => Decrease").Append(name).Append("(Store").Append(arguments).AppendLine(");");
+            text.Append("    public static int Increase").Append(name).Append('(').Append(parameters).Append(") => Increase").Append(name).Append(
+                "(Store").Append(arguments).AppendLine(");");
+            text.Append("    public static int Decrease").Append(name).Append('(').Append(parameters).Append(") => Decrease").Append(name).Append(
+                "(Store").Append(arguments).AppendLine(");");
         }
         text.AppendLine();
     }
@@ -152,7 +167,8 @@ internal static class SavedValuesWriter
         text.AppendLine();
     }
 
-    private static string DefaultText(SavedValueModel value) => value.IsText ? Escape(Quote(value.TextDefault!)) : value.IsBool ? (value.Default == 1 ? "true" : "false") : Literal(value.Default);
+    private static string DefaultText(SavedValueModel value)
+        => value.IsText ? Escape(Quote(value.TextDefault!)) : value.IsBool ? (value.Default == 1 ? "true" : "false") : Literal(value.Default);
 
     private static string Literal(int value) => SavedValueReader.Literal(value);
 

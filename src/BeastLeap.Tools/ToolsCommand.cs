@@ -28,7 +28,9 @@ public static class ToolsCommand
     {
         var help = new CommandHelp("--help", "-h");
         var root = new Command("BeastLeap.Tools", "The game's tools: check content, put levels together, play levels headless.") { help.Option };
-        IToolCommand[] commands = [new ValidateCommand(), new Simulate.SimulateCommand(), new AssembleCommand(), new Soak.SoakCommand(), new Marathon.MarathonCommand(), new Play.PlayCommand()];
+        IToolCommand[] commands
+            = [new ValidateCommand(), new Simulate.SimulateCommand(), new AssembleCommand(), new Soak.SoakCommand(), new Marathon.MarathonCommand(),
+            new Play.PlayCommand()];
         foreach (var tool in commands)
         {
             var command = tool.Build();

@@ -27,7 +27,8 @@ public class DebugOptionsGeneratorTests
         var options = Options();
 
         Assert.Equal(["invincible", "lives", "timeScale", "speed"], options.Select(option => (string)Member(option, "Name")));
-        Assert.Equal([DebugOptionKind.Bool, DebugOptionKind.Int, DebugOptionKind.Float, DebugOptionKind.Float], options.Select(option => (DebugOptionKind)Member(option, "Kind")));
+        Assert.Equal([DebugOptionKind.Bool, DebugOptionKind.Int, DebugOptionKind.Float, DebugOptionKind.Float],
+            options.Select(option => (DebugOptionKind)Member(option, "Kind")));
         Assert.Equal([1f, 1f, 0.175f, 0.5f], options.Select(option => (float)Member(option, "Step")));
         Assert.Equal([1f, 5f, 2f, 10f], options.Select(option => (float)Member(option, "Max")));
     }

@@ -13,7 +13,8 @@ namespace BeastLeap.Generators.Tests;
 /// </summary>
 public sealed class GeneratedAssembly
 {
-    private GeneratedAssembly(ImmutableArray<Diagnostic> generatorDiagnostics, ImmutableArray<Diagnostic> compileErrors, IReadOnlyList<string> sources, Assembly? assembly)
+    private GeneratedAssembly(ImmutableArray<Diagnostic> generatorDiagnostics, ImmutableArray<Diagnostic> compileErrors, IReadOnlyList<string> sources,
+        Assembly? assembly)
     {
         GeneratorDiagnostics = generatorDiagnostics;
         CompileErrors = compileErrors;

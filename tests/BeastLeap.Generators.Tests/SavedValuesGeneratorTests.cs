@@ -34,7 +34,8 @@ public class SavedValuesGeneratorTests
         Assert.Empty(generated.GeneratorDiagnostics);
         Assert.Empty(generated.CompileErrors);
         Assert.Equal("Money", Prefs.GetField("Money")!.GetRawConstantValue());
-        foreach (var name in new[] { "GetLevel", "SetLevel", "HasLevel", "IncreaseLevel", "DecreaseLevel", "GetBestTime", "SetBestTime", "HasBestTime", "ResetGameData", "GetLanguage", "SetLanguage", "GetLook" })
+        foreach (var name in new[] { "GetLevel", "SetLevel", "HasLevel", "IncreaseLevel", "DecreaseLevel", "GetBestTime", "SetBestTime", "HasBestTime",
+            "ResetGameData", "GetLanguage", "SetLanguage", "GetLook" })
             Assert.Equal(2, Prefs.GetMethods().Count(method => method.Name == name));
         Assert.Null(Prefs.GetMethod("IncreaseMoney", [typeof(IPreferenceStore)])); // not declared a counter
         var rules = (IReadOnlyList<SavedValueRule>)Prefs.GetProperty("Rules")!.GetValue(null)!;
@@ -161,7 +162,8 @@ public class SavedValuesGeneratorTests
     [InlineData("[SavedValue(\"A\", typeof(int), \"1\")] public static partial class P;", "BLG003")]
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] [SavedValue(\"A\", typeof(int), 1)] public static partial class P;", "BLG004")]
     [InlineData("[SavedValue(\"A\", typeof(int), 0)] [SavedValuePattern(\"B {0}\", \"A\", typeof(int), 1)] public static partial class P;", "BLG004")]
-    [InlineData("[SavedValuePattern(\"A {0}\", \"A\", typeof(int), 0)] [SavedValuePattern(\"A {0}\", \"B\", typeof(int), 1)] public static partial class P;", "BLG004")]
+    [InlineData("[SavedValuePattern(\"A {0}\", \"A\", typeof(int), 0)] [SavedValuePattern(\"A {0}\", \"B\", typeof(int), 1)] public static partial class P;",
+        "BLG004")]
     [InlineData("[SavedValue(\"Is Vibration\", typeof(bool), true)] public static partial class P;", "BLG005")]
     [InlineData("[SavedValue(\"1st\", typeof(int), 0)] public static partial class P;", "BLG005")]
     [InlineData("[SavedValuePattern(\"A {0}\", \"best time\", typeof(int), 0)] public static partial class P;", "BLG005")]

@@ -96,7 +96,8 @@ public sealed class AssembleCommandTests : IDisposable
     {
         var content = CopyOfContent();
         var data = Path.Combine(content, "Levels", "Data", "Level21.json");
-        File.WriteAllText(data, File.ReadAllText(data).Replace("straight, gentleR, reward, sharpL, straight_2, sbend, reward_2, gentleL, sharpR, reward_3, straight_3", stageIDs));
+        File.WriteAllText(data,
+            File.ReadAllText(data).Replace("straight, gentleR, reward, sharpL, straight_2, sbend, reward_2, gentleL, sharpR, reward_3, straight_3", stageIDs));
         var before = Snapshot(content);
 
         var (exit, output, errors) = Assemble("--level", "21", "--content", content, "--preview", Path.Combine(content, "never.png"));
@@ -113,7 +114,8 @@ public sealed class AssembleCommandTests : IDisposable
         var content = CopyOfContent();
         var picture = Path.Combine(content, "trial.png");
 
-        var (exit, output, errors) = Assemble("--stages", "straight, sharpL_1, sharpR, island", "--out", "Levels/Trial", "--preview", picture, "--content", content);
+        var (exit, output, errors)
+            = Assemble("--stages", "straight, sharpL_1, sharpR, island", "--out", "Levels/Trial", "--preview", picture, "--content", content);
 
         Assert.Equal((ExitCodes.Success, ""), (exit, errors));
         Assert.Contains("4 stages written to Levels/Trial.json", output);
@@ -224,7 +226,8 @@ public sealed class AssembleCommandTests : IDisposable
     [InlineData("a placement moved by less than the file's rounding", "children", 2, "position", 0.0004, null)]
     [InlineData("a placement moved", "children", 2, "position", 0.01, "children[2].position: stored [")]
     [InlineData("a stage turned", "children", 4, "rotation", 1.0, "children[4].rotation: stored [")]
-    public void The_check_compares_inside_each_stored_placement_to_a_thousandth(string why, string list, int index, string field, double change, string? difference)
+    public void The_check_compares_inside_each_stored_placement_to_a_thousandth(string why, string list, int index, string field, double change,
+        string? difference)
     {
         var content = CopyOfContent();
         var file = Path.Combine(content, "Levels", "Level21.json");

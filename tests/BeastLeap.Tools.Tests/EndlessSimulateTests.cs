@@ -23,7 +23,8 @@ public sealed class EndlessSimulateTests
     }
 
     private static (int, int, int, string) RoadAndRide(JsonElement report) =>
-        (report.GetProperty("distance").GetInt32(), report.GetProperty("coins").GetInt32(), report.GetProperty("frames").GetInt32(), report.GetProperty("road").ToString());
+        (report.GetProperty("distance").GetInt32(), report.GetProperty("coins").GetInt32(), report.GetProperty("frames").GetInt32(),
+            report.GetProperty("road").ToString());
 
     [Fact]
     public void The_road_of_a_date_is_the_same_in_two_processes_whatever_the_seed_and_another_date_lays_another()
@@ -79,7 +80,8 @@ public sealed class EndlessSimulateTests
 
     [Theory]
     [InlineData("chunks", "[]", "Levels/Endless.json: Endless Road/Road: EndlessRoad.chunks: is empty: the endless road has no chunk to lay")]
-    [InlineData("chunks[2].startRow", null, "Levels/Endless.json: Endless Road/Road: EndlessRoad.chunks[2].startRow: is not set: the ramp row from which the chunk comes up")]
+    [InlineData("chunks[2].startRow", null,
+        "Levels/Endless.json: Endless Road/Road: EndlessRoad.chunks[2].startRow: is not set: the ramp row from which the chunk comes up")]
     public void Validate_names_the_file_and_field_of_a_broken_endless_pool(string field, string? value, string expected)
     {
         using var content = CopyOfTheContent();

@@ -31,7 +31,8 @@ internal sealed class PlayProcess : IDisposable
     public static PlayProcess Start(Stopwatch clock, string dataFolder, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "exec", typeof(ToolsCommand).Assembly.Location, "play", "--data-dir", dataFolder }.Concat(args)) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "exec", typeof(ToolsCommand).Assembly.Location, "play", "--data-dir",
+            dataFolder }.Concat(args)) start.ArgumentList.Add(argument);
         return new PlayProcess(Process.Start(start)!, clock);
     }
 
@@ -84,7 +85,8 @@ internal sealed class PlayProcess : IDisposable
     {
         if (line == null || !line.StartsWith("progress ", StringComparison.Ordinal)) return;
         var parts = line.Split(' ');
-        lock (_progress) _progress.Add((_clock.ElapsedMilliseconds, int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture)));
+        lock (_progress) _progress.Add(
+            (_clock.ElapsedMilliseconds, int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture)));
         _arrived.Release();
     }
 }

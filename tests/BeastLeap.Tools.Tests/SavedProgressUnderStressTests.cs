@@ -25,7 +25,10 @@ public sealed class SavedProgressUnderStressTests : IDisposable
     public async Task A_game_killed_at_random_moments_of_play_always_leaves_a_readable_save_missing_at_most_its_last_half_second()
     {
         var folders = Kills > ShortFormKills ? 8 : 2;
-        var runs = Enumerable.Range(0, folders).Select(folder => Task.Run(() => KillRepeatedly(Path.Combine(_root, $"folder-{folder}"), Kills / folders + (folder < Kills % folders ? 1 : 0), seed: folder))).ToArray();
+        var runs = Enumerable.Range(0,
+            folders).Select(folder
+            => Task.Run(()
+            => KillRepeatedly(Path.Combine(_root, $"folder-{folder}"), Kills / folders + (folder < Kills % folders ? 1 : 0), seed: folder))).ToArray();
         var faults = (await Task.WhenAll(runs)).SelectMany(found => found).ToList();
 
         Assert.Empty(faults);
@@ -41,7 +44,9 @@ public sealed class SavedProgressUnderStressTests : IDisposable
         var faults = new List<string>();
         for (var kill = 1; kill <= kills; kill++)
         {
-            using var game = PlayProcess.Start(_clock, folder, "--paced", "--seconds", "3600", "--seed", (seed * 1000 + kill).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using var game
+                = PlayProcess.Start(_clock, folder, "--paced", "--seconds", "3600", "--seed",
+                (seed * 1000 + kill).ToString(System.Globalization.CultureInfo.InvariantCulture));
             for (var lines = random.Next(8, 61); lines > 0; lines--)
             {
                 if (!game.NextProgress()) faults.Add($"kill {kill} in {folder}: no progress reported ({game.Errors})");
@@ -55,7 +60,8 @@ public sealed class SavedProgressUnderStressTests : IDisposable
                     faults.Add($"kill {kill} in {folder}: the save does not read as saved values");
                     break;
                 case var (level, money) when level < floor.Level || money < floor.Money:
-                    faults.Add($"kill {kill} in {folder}: the save holds level {level} and {money} coins; half a second before the kill the game had {floor.Level} and {floor.Money}");
+                    faults.Add($"kill {kill} in {folder}: the save holds level {level} and {money} coins; half a second before the kill the game had " +
+                        $"{floor.Level} and {floor.Money}");
                     break;
             }
         }
@@ -94,7 +100,9 @@ public sealed class SavedProgressUnderStressTests : IDisposable
 
         Assert.Equal(ExitCodes.Failure, second.ExitCode);
         Assert.Contains("is in use by another copy of the game", second.Errors);
-        Assert.All(Entries(folder), name => Assert.Contains(name, new[] { DataFolderLock.FileName, JsonFilePreferenceStore.DefaultFileName, JsonFilePreferenceStore.DefaultFileName + ".bak" }));
+        Assert.All(Entries(folder),
+            name => Assert.Contains(name,
+            new[] { DataFolderLock.FileName, JsonFilePreferenceStore.DefaultFileName, JsonFilePreferenceStore.DefaultFileName + ".bak" }));
         Assert.True(first.NextProgress(), "the first copy plays on");
         first.Kill();
         Assert.NotNull(SavedProgress(folder));
@@ -102,5 +110,6 @@ public sealed class SavedProgressUnderStressTests : IDisposable
 
     // What stands in the folder, apart from the first copy's temporaries, which come and go as it saves.
     private static List<string> Entries(string folder) =>
-        Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).Where(name => !name!.EndsWith(".tmp", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList()!;
+        Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).Where(name
+            => !name!.EndsWith(".tmp", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList()!;
 }

@@ -86,7 +86,8 @@ public sealed class SoakCommandTests
         Assert.All(levels, level => Assert.Equal(0, level.GetProperty("errors").GetInt32()));
     }
 
-    /// <summary>The workers play the profile asked for: the human bot's attempts differ from the full bot's on the same seeds, and its bar is its own.</summary>
+    /// <summary>The workers play the profile asked for: the human bot's attempts differ from the full bot's on the same seeds, and its bar is its
+    /// own.</summary>
     [Fact]
     public void The_human_bot_plays_on_the_workers_with_its_own_bar()
     {

@@ -18,7 +18,8 @@ public sealed class ValidateCommandTests
         Assert.Equal(
         [
             "Bull.json: Bull: components[0]: unknown component type 'MonsterControler'",
-            "Cut.json: invalid JSON at line 1, column 11: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed.",
+            "Cut.json: invalid JSON at line 1, column 11: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array " +
+                "that should be closed.",
             "validate: 2 files checked, 0 skipped, 2 errors",
         ], Lines(output));
         Assert.Equal("", errors);

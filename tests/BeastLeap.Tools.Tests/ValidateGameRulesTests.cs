@@ -28,9 +28,11 @@ public sealed class ValidateGameRulesTests
         {
             "an animation track whose path names no child",
             [
-                ("Clips/Nod", """{ "type": "AnimationClip", "length": 1, "tracks": [ { "path": "Bo", "positionY": { "keys": [[0, 0, 0, 0], [1, 1, 0, 0]] } } ] }"""),
+                ("Clips/Nod", """{ "type": "AnimationClip", "length": 1, "tracks": """ +
+                    """[ { "path": "Bo", "positionY": { "keys": [[0, 0, 0, 0], [1, 1, 0, 0]] } } ] }"""),
                 ("Animators/Beast", """{ "type": "AnimatorController", "states": [ { "name": "Idle", "clip": "Clips/Nod" } ], "defaultState": "Idle" }"""),
-                ("Beast", """{ "name": "Beast", "components": [ { "type": "Animator", "controller": "Animators/Beast" } ], "children": [ { "name": "Body" } ] }"""),
+                ("Beast", """{ "name": "Beast", "components": [ { "type": "Animator", "controller": "Animators/Beast" } ], "children": """ +
+                    """[ { "name": "Body" } ] }"""),
             ],
             "Beast.json: Beast: Animator.controller: 'Animators/Beast' animates 'Bo', which is not an object under 'Beast'"
         },
@@ -40,9 +42,11 @@ public sealed class ValidateGameRulesTests
                 ("Level", """{ "name": "Level", "components": [ { "type": "LevelManager" } ] }"""),
                 ("Data/Level1", """{ "type": "LevelData", "levelID": 1, "levelPrefab": "Level" }"""),
                 ("Data/Level3", """{ "type": "LevelData", "levelID": 7, "levelPrefab": "Level" }"""),
-                ("Levels", """{ "name": "Levels", "components": [ { "type": "LevelController", "levelOrder": "1, 3", "levelData": ["Data/Level1", "Data/Level3"] } ] }"""),
+                ("Levels", """{ "name": "Levels", "components": """ +
+                    """[ { "type": "LevelController", "levelOrder": "1, 3", "levelData": ["Data/Level1", "Data/Level3"] } ] }"""),
             ],
-            "Levels.json: Levels: LevelController.levelOrder: names level 3, but no level of levelData has that levelID (a data file's levelID not matching its place?)"
+            "Levels.json: Levels: LevelController.levelOrder: names level 3, but no level of levelData has that levelID (a data file's levelID not matching " +
+                "its place?)"
         },
         {
             "two levels with one id",
@@ -50,7 +54,8 @@ public sealed class ValidateGameRulesTests
                 ("Level", """{ "name": "Level", "components": [ { "type": "LevelManager" } ] }"""),
                 ("Data/Level1", """{ "type": "LevelData", "levelID": 1, "levelPrefab": "Level" }"""),
                 ("Data/Level2", """{ "type": "LevelData", "levelID": 1, "levelPrefab": "Level" }"""),
-                ("Levels", """{ "name": "Levels", "components": [ { "type": "LevelController", "levelOrder": "1", "levelData": ["Data/Level1", "Data/Level2"] } ] }"""),
+                ("Levels", """{ "name": "Levels", "components": """ +
+                    """[ { "type": "LevelController", "levelOrder": "1", "levelData": ["Data/Level1", "Data/Level2"] } ] }"""),
             ],
             "Levels.json: Levels: LevelController.levelData[1]: Data/Level2 has levelID 1, as Data/Level1 does: the first counts"
         },

@@ -40,7 +40,8 @@ public sealed class ValidateStagesTests
         using var folder = new TempContent();
         Directory.CreateDirectory(Path.Combine(folder.Root, "Stages"));
         folder.Write("StagesInfo", """
-            { "stageInfos": [ { "id": "split", "name": "Split" }, { "id": "kept", "name": "Split", "straightOnly": true }, { "id": "also", "name": "Split", "straightOnly": false } ] }
+            { "stageInfos": [ { "id": "split", "name": "Split" }, { "id": "kept", "name": "Split", "straightOnly": true },
+                { "id": "also", "name": "Split", "straightOnly": false } ] }
             """);
         folder.Write("Stages/Split", """
             { "name": "Split", "components": [ { "type": "Stage" }, { "type": "Spline", "points": [[0, 0, 0], [0, 0, 5]] } ],

@@ -17,7 +17,8 @@ public sealed class BotFinger(IInputDevice device) : IInputDevice
 
     public int TouchCount => 0;
 
-    public DeviceTouch GetTouch(int index) => throw new ArgumentOutOfRangeException(nameof(index), index, "The bot's finger is the mouse: there are no touch points.");
+    public DeviceTouch GetTouch(int index)
+        => throw new ArgumentOutOfRangeException(nameof(index), index, "The bot's finger is the mouse: there are no touch points.");
 
     public bool IsKeyDown(Key key) => device.IsKeyDown(key);
 

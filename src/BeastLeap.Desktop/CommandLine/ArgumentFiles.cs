@@ -28,7 +28,8 @@ public static class ArgumentFiles
 
     private static void CheckScreenshot(string path)
     {
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandLineException($"--screenshot needs a file name ending in .png; got {path}");
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandLineException(
+            $"--screenshot needs a file name ending in .png; got {path}");
         if (Directory.Exists(path)) throw new CommandLineException($"--screenshot names a folder, not a file: {path}");
         var folder = Path.GetDirectoryName(path)!;
         if (!Directory.Exists(folder)) throw new CommandLineException($"--screenshot cannot be written: there is no folder {folder}");

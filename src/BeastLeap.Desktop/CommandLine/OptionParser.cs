@@ -18,21 +18,26 @@ public sealed class OptionParser
     private readonly Option<bool> _version = ValueOption.Flag("--version", "print the version and exit");
     private readonly Option<string?> _dataDirectory = ValueOption.Text("--data-dir", "DIR", "keep saves, logs and screenshots in DIR");
     private readonly BootCommandLine _boot = new();
-    private readonly Option<int?> _seed = ValueOption.WholeNumber("--seed", "N", "seed the random numbers with N (else one from the clock, printed in the log)");
-    private readonly Option<WindowSize?> _size = ValueOption.Create<WindowSize?>("--size", "WxH", "open the window W by H pixels (default 16:9 in 80% of the screen)", TrySize,
+    private readonly Option<int?> _seed
+        = ValueOption.WholeNumber("--seed", "N", "seed the random numbers with N (else one from the clock, printed in the log)");
+    private readonly Option<WindowSize?> _size
+        = ValueOption.Create<WindowSize?>("--size", "WxH", "open the window W by H pixels (default 16:9 in 80% of the screen)", TrySize,
         text => $"--size needs WxH with sides from {WindowSize.Minimum} to {WindowSize.Maximum}, such as 540x960; got '{text}'");
     private readonly Option<bool> _fullscreen = ValueOption.Flag("--fullscreen", "start in borderless full screen (F11 toggles)");
     private readonly Option<bool> _dev = ValueOption.Flag("--dev", "debug keys: F3 frame statistics, ` the debug console, and the designers' operations");
     private readonly Option<int?> _frames = ValueOption.WholeNumber("--frames", "N", "run N frames, then exit", minimum: 1);
     private readonly Option<bool> _autoplay = ValueOption.Flag("--autoplay", "play by itself with the simulate bot, for measuring (with --frames)");
-    private readonly Option<float?> _pictureScale = ValueOption.Create<float?>("--picture-scale", "S", "draw the 3D view at S of the window's resolution (0.5 to 1) rather than as the frame times allow", TryPictureScale,
+    private readonly Option<float?> _pictureScale
+        = ValueOption.Create<float?>("--picture-scale", "S", "draw the 3D view at S of the window's resolution (0.5 to 1) rather than as the frame times allow",
+        TryPictureScale,
         text => $"--picture-scale needs a number from {ResolutionScale.Floor} to 1, such as 0.75; got '{text}'");
     private readonly Option<int?> _refreshRate = ValueOption.Create<int?>("--refresh-rate", "HZ",
         "draw HZ frames a second as a monitor refreshing so often would, paced in real time even with --frames"
         + " (frames between the game's steps show motion between them)",
         TryRefreshRate, text => $"--refresh-rate needs a whole number from {MinimumRefreshRate} to {MaximumRefreshRate}, such as 144; got '{text}'");
     private readonly Option<string?> _screenshot = ValueOption.Text("--screenshot", "FILE", "with --frames: save the last frame to FILE (PNG)");
-    private readonly Option<string?> _writeIcons = ValueOption.Text("--write-icons", "DIR", "write the game's icon into DIR (PNG, ICO, ICNS, for packaging) and exit");
+    private readonly Option<string?> _writeIcons
+        = ValueOption.Text("--write-icons", "DIR", "write the game's icon into DIR (PNG, ICO, ICNS, for packaging) and exit");
 
     /// <param name="runWindow">what good options lead to; its result is the exit code</param>
     public OptionParser(Func<HostOptions, int> runWindow)
@@ -44,7 +49,8 @@ public sealed class OptionParser
         };
         root.Validators.Add(result =>
         {
-            if (result.GetResult(_screenshot) != null && result.GetResult(_frames) == null) result.AddError("--screenshot needs --frames N: the frame to save is the last of N");
+            if (result.GetResult(_screenshot) != null
+                && result.GetResult(_frames) == null) result.AddError("--screenshot needs --frames N: the frame to save is the last of N");
             _boot.Check(result);
         });
         root.SetAction(result => runWindow(Read(result)));

@@ -19,7 +19,8 @@ public static class CrashReport
     public static string? Write(string dataFolder, Exception fault, IReadOnlyCollection<string> recentLog, DateTime now, RunRecording? attempt = null)
     {
         var stem = Path.Combine(dataFolder, $"{FilePrefix}{now:yyyyMMdd-HHmmss}");
-        var run = attempt == null ? null : WriteWhole(stem + RunRecordingFile.Extension, RunRecordingFile.ToBytes(attempt)) ? stem + RunRecordingFile.Extension : "";
+        var run = attempt == null ? null : WriteWhole(stem + RunRecordingFile.Extension, RunRecordingFile.ToBytes(attempt)) ? stem + RunRecordingFile.Extension
+            : "";
         var path = stem + ".txt";
         return WriteWhole(path, Encoding.UTF8.GetBytes(Text(fault, recentLog, now, attempt, run))) ? path : null;
     }
@@ -32,8 +33,10 @@ public static class CrashReport
         text.AppendLine($"system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}");
         if (attempt != null)
         {
-            var where = string.IsNullOrEmpty(run) ? "its recording could not be written" : $"its recording so far is {Path.GetFileName(run)} (simulate --replay plays it)";
-            text.AppendLine($"attempt under way: level {attempt.LevelNumber} (seed {attempt.Seed}), {attempt.OutcomeStep - attempt.StartStep} steps in; {where}");
+            var where = string.IsNullOrEmpty(run) ? "its recording could not be written"
+                : $"its recording so far is {Path.GetFileName(run)} (simulate --replay plays it)";
+            text.AppendLine(
+                $"attempt under way: level {attempt.LevelNumber} (seed {attempt.Seed}), {attempt.OutcomeStep - attempt.StartStep} steps in; {where}");
         }
         text.AppendLine();
         text.AppendLine(fault.ToString());

@@ -40,7 +40,8 @@ public static class DesktopApp
         if (folderLock == null)
         {
             Console.Error.WriteLine($"{BootInfo.Title}: {inUse}");
-            if (options.Frames == null) NoticeWindow.Show($"{BootInfo.Title} is already running", [$"{BootInfo.Title} is already running on this data folder.", "Close the other copy first, or start this one with --data-dir."], dataFolder);
+            if (options.Frames == null) NoticeWindow.Show($"{BootInfo.Title} is already running",
+                [$"{BootInfo.Title} is already running on this data folder.", "Close the other copy first, or start this one with --data-dir."], dataFolder);
             return ExitCodes.Failure;
         }
         using var log = new FileLogSink(dataFolder, Console.Error);

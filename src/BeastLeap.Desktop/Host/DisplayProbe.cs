@@ -38,5 +38,6 @@ public static class DisplayProbe
     private static extern int XCloseDisplay(IntPtr display);
 
     [DllImport("libX11.so.6", BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int majorOpcode, out int firstEvent, out int firstError);
+    private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int majorOpcode, out int firstEvent,
+        out int firstError);
 }

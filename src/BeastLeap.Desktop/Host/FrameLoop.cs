@@ -22,7 +22,8 @@ namespace BeastLeap.Desktop.Host;
 /// picture shows what moves between the last two steps (<see cref="Drawing.Motion.StepBlend"/>), so it glides; the
 /// steps, and so the game, stay the same.
 /// </summary>
-public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options, string screenshotsFolder, Action afterStep, Autoplayer? autoplayer = null)
+public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView view, DesktopAudio audio, Scene scene, HostOptions options,
+    string screenshotsFolder, Action afterStep, Autoplayer? autoplayer = null)
 {
     private const double MinimisedIdleSeconds = 0.1;
 
@@ -190,6 +191,7 @@ public sealed class FrameLoop(GameWindow window, DesktopInput input, FrameView v
         _firstFrameShown = true;
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         // The methods compiled by then do not depend on how busy the machine is, as the time does.
-        Log.Info($"first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started; {JitInfo.GetCompiledMethodCount()} methods compiled at run time, in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
+        Log.Info($"first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started; {JitInfo.GetCompiledMethodCount(
+            )} methods compiled at run time, in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
     }
 }

@@ -45,10 +45,12 @@ public sealed class FrameStats(int capacity = 3600, int warmUpFrames = 30)
         var times = _workMilliseconds[..count];
         Array.Sort(times);
         return $"frame statistics over {count} frames after {warmUpFrames} of warm-up: "
-             + $"work median {Percentile(times, 0.5):F2} ms, 99th percentile {Percentile(times, 0.99):F2} ms, max {times[^1]:F2} ms, {SlowFrames(times)} over {SlowFrameMilliseconds:F0} ms; "
+             + $"work median {Percentile(times, 0.5):F2} ms, 99th percentile {Percentile(times,
+                 0.99):F2} ms, max {times[^1]:F2} ms, {SlowFrames(times)} over {SlowFrameMilliseconds:F0} ms; "
              + MainThread(count)
              + $"draw calls {Average(_drawCalls, count):F1} a frame (max {_drawCalls[..count].Max()}); "
-             + $"allocated while drawing {_drawBytes[..count].Sum()} bytes in all, {Average(_drawBytes, count):F1} a frame, in {_drawBytes[..count].Count(static bytes => bytes > 0)} frames; "
+             + $"allocated while drawing {_drawBytes[..count].Sum()} bytes in all, {Average(_drawBytes,
+                 count):F1} a frame, in {_drawBytes[..count].Count(static bytes => bytes > 0)} frames; "
              + $"over whole frames {Average(_frameBytes, count):F1} bytes a frame";
     }
 

@@ -40,7 +40,8 @@ public sealed class HostKeyReader<TOwner>(IInputDevice device, DesktopInput inpu
         foreach (var button in GamepadMap.Buttons)
         {
             var down = device.IsPadDown(button);
-            if (down && !_padWasDown[(int)button]) requests |= WatchRequestOf(button) | (input.Bindings.HolderOf(button) is { } action ? RequestOf(action) : HostKeyRequests.None);
+            if (down && !_padWasDown[(int)button]) requests |= WatchRequestOf(button) | (
+                input.Bindings.HolderOf(button) is { } action ? RequestOf(action) : HostKeyRequests.None);
             _padWasDown[(int)button] = down;
         }
         return requests;

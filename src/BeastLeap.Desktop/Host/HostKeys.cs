@@ -2,7 +2,8 @@ using BeastLeap.Engine;
 
 namespace BeastLeap.Desktop.Host;
 
-/// <summary>The designers' keys of the window (under --dev), which the game also sees but does not use; full screen and screenshot are bound (<see cref="ControlBindings"/>).</summary>
+/// <summary>The designers' keys of the window (under --dev), which the game also sees but does not use; full screen and screenshot are bound (<see
+/// cref="ControlBindings"/>).</summary>
 public static class HostKeys
 {
     public const Key Statistics = Key.F3;

@@ -52,7 +52,8 @@ public sealed class Animator : Behaviour, IAuthoredCheck
         foreach (var path in AnimatorPoseLayout.Of(controller.Graph).Paths)
         {
             if (path.Length > 0 && Transform.Find(path) == null)
-                faults.Add(new AuthoredFault(nameof(controller), $"'{controller.ResourcePath}' animates '{path}', which is not an object under '{SceneObject.Name}'"));
+                faults.Add(new AuthoredFault(nameof(controller),
+                    $"'{controller.ResourcePath}' animates '{path}', which is not an object under '{SceneObject.Name}'"));
         }
     }
 
@@ -346,7 +347,8 @@ public sealed class Animator : Behaviour, IAuthoredCheck
     {
         if (!playback.IsPlaying) return AnimatorStateInfo.None;
         var state = playback.State;
-        return new AnimatorStateInfo(_graph.States[state].name, _graph.StateIds[state], playback.NormalizedTime, playback.Length, playback.Speed, playback.Loop);
+        return new AnimatorStateInfo(_graph.States[state].name, _graph.StateIds[state], playback.NormalizedTime, playback.Length, playback.Speed,
+            playback.Loop);
     }
 
     private int Resolve(string name, AnimatorParameterKind kind)

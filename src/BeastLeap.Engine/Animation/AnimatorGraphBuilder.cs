@@ -56,7 +56,11 @@ internal sealed class AnimatorGraphBuilder
             var state = _controller.states[i];
             var field = $"states[{i}]";
             if (state == null || string.IsNullOrEmpty(state.name)) { Report($"{field}: a state needs a name."); continue; }
-            if (state.name == AnimatorTransition.AnyState) { Report($"{field}: '{AnimatorTransition.AnyState}' stands for any state and cannot name one."); continue; }
+            if (state.name == AnimatorTransition.AnyState)
+            {
+                Report($"{field}: '{AnimatorTransition.AnyState}' stands for any state and cannot name one.");
+                continue;
+            }
             if (_stateByName.ContainsKey(state.name)) { Report($"{field}: state '{state.name}' is declared twice."); continue; }
             var id = Animator.StringToHash(state.name);
             if (ids.TryGetValue(id, out var other)) { Report($"{field}: state '{state.name}' has the same id as '{other}'; rename one."); continue; }
@@ -80,7 +84,8 @@ internal sealed class AnimatorGraphBuilder
             result[i] = -1;
             if (string.IsNullOrEmpty(name)) continue;
             if (!_parameterByName.TryGetValue(name, out var index)) Report($"state '{_states[i].name}'.speedParameter: no parameter '{name}'.");
-            else if (_parameters[index].kind != AnimatorParameterKind.Float) Report($"state '{_states[i].name}'.speedParameter: '{name}' is a {_parameters[index].kind}, not a Float.");
+            else if (_parameters[index].kind != AnimatorParameterKind.Float) Report(
+                $"state '{_states[i].name}'.speedParameter: '{name}' is a {_parameters[index].kind}, not a Float.");
             else result[i] = index;
         }
         return result;
@@ -131,9 +136,19 @@ internal sealed class AnimatorGraphBuilder
             var condition = transition.conditions[i];
             var where = $"{field}.conditions[{i}]";
             if (condition == null) { Report($"{where} is empty."); valid = false; continue; }
-            if (!_parameterByName.TryGetValue(condition.parameter ?? "", out var index)) { Report($"{where}: no parameter '{condition.parameter}'."); valid = false; continue; }
+            if (!_parameterByName.TryGetValue(condition.parameter ?? "", out var index))
+            {
+                Report($"{where}: no parameter '{condition.parameter}'.");
+                valid = false;
+                continue;
+            }
             var kind = _parameters[index].kind;
-            if (!CompiledCondition.Fits(kind, condition.mode)) { Report($"{where}: mode {condition.mode} does not apply to {kind} parameter '{condition.parameter}'."); valid = false; continue; }
+            if (!CompiledCondition.Fits(kind, condition.mode))
+            {
+                Report($"{where}: mode {condition.mode} does not apply to {kind} parameter '{condition.parameter}'.");
+                valid = false;
+                continue;
+            }
             result[i] = new CompiledCondition(index, kind, condition.mode, condition.threshold);
         }
         return valid ? result : null;

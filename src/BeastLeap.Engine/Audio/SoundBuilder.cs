@@ -22,7 +22,8 @@ public sealed class SoundBuilder
     /// <summary>The frequency of MIDI note <paramref name="note"/> (69 is A at 440 Hz).</summary>
     public static float NoteHz(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
-    /// <summary>Adds a tone from <paramref name="at"/> for <paramref name="length"/> s, its pitch gliding from <paramref name="startHz"/> to <paramref name="endHz"/>.</summary>
+    /// <summary>Adds a tone from <paramref name="at"/> for <paramref name="length"/> s, its pitch gliding from <paramref name="startHz"/> to <paramref
+    /// name="endHz"/>.</summary>
     public SoundBuilder Tone(float at, float length, Waveform wave, float startHz, float endHz, Envelope envelope, float gain)
     {
         var (first, count) = Span(at, length);
@@ -38,7 +39,8 @@ public sealed class SoundBuilder
         return this;
     }
 
-    /// <summary>Adds white noise through a low-pass filter whose cut-off glides from <paramref name="startCutoffHz"/> to <paramref name="endCutoffHz"/>.</summary>
+    /// <summary>Adds white noise through a low-pass filter whose cut-off glides from <paramref name="startCutoffHz"/> to <paramref
+    /// name="endCutoffHz"/>.</summary>
     public SoundBuilder Noise(float at, float length, float startCutoffHz, float endCutoffHz, Envelope envelope, float gain)
     {
         var (first, count) = Span(at, length);

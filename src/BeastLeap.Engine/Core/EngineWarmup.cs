@@ -27,7 +27,8 @@ public static class EngineWarmup
                 // Apart and back together: contacts end and begin again, several in one step and placed against
                 // the order they were made in, so that they sort.
                 var offset = frame % 10 < 5 ? Vector3.Zero : new Vector3(5f, 0f, 0f);
-                for (var i = 0; i < movers.Length; i++) movers[i].LocalPosition = new Vector3((movers.Length - i) * 0.4f, 0f, 0f) + (i % 2 == 0 ? offset : Vector3.Zero);
+                for (var i = 0; i < movers.Length; i++)
+                    movers[i].LocalPosition = new Vector3((movers.Length - i) * 0.4f, 0f, 0f) + (i % 2 == 0 ? offset : Vector3.Zero);
                 scene.Physics.BoxCast(new Vector3(0f, 0f, -5f), new Vector3(0.5f), Quaternion.Identity, Vector3.UnitZ, 10f, ~0, out _);
                 scene.Step(Frame);
             }

@@ -20,7 +20,8 @@ public static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, Func<IList, IList>?> PlainListCopiers = new();
     private static readonly ConcurrentDictionary<Type, bool> CopiedRecordTypes = new();
     private static readonly MethodInfo CopyValueMethod = typeof(ObjectCloner).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly MethodInfo CopyPlainListMethod = typeof(ObjectCloner).GetMethod(nameof(CopyPlainList), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo CopyPlainListMethod
+        = typeof(ObjectCloner).GetMethod(nameof(CopyPlainList), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     // The identity map of the copy under way on this thread, kept between copies so that a level's copy does not
     // make a map of thousands of entries each time; null while a copy (one made from a component's constructor) has it.

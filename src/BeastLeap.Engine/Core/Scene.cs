@@ -132,7 +132,8 @@ public sealed class Scene
         return obj;
     }
 
-    /// <summary>Copies a template (or any object) under <paramref name="parent"/>, keeping the template's local pose; Awake and OnEnable run before this returns.</summary>
+    /// <summary>Copies a template (or any object) under <paramref name="parent"/>, keeping the template's local pose; Awake and OnEnable run before this
+    /// returns.</summary>
     public SceneObject Instantiate(SceneObject template, Transform? parent = null)
     {
         var copy = ObjectCloner.Clone(template);
@@ -223,7 +224,8 @@ public sealed class Scene
         return roots;
     }
 
-    /// <summary>Destroys everything now, so that OnDisable and OnDestroy run (saves are written there), then writes the preferences out and waits for them.</summary>
+    /// <summary>Destroys everything now, so that OnDisable and OnDestroy run (saves are written there), then writes the preferences out and waits for
+    /// them.</summary>
     public void Shutdown()
     {
         if (IsShutDown) return;

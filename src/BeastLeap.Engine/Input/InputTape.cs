@@ -68,7 +68,8 @@ public sealed class InputTape
         if (step.HasTouch && (step.Touch.Position != _last.Touch.Position || step.Touch.FingerId != _last.Touch.FingerId)) flags |= TouchMoved;
         if (step.Pointer != _last.Pointer) flags |= PointerMoved;
         if (step.Keys != _last.Keys) flags |= KeysChanged;
-        if (step.HasFocus != _last.HasFocus || step.Width != _last.Width || step.Height != _last.Height || BitConverter.SingleToInt32Bits(step.Dpi) != BitConverter.SingleToInt32Bits(_last.Dpi)) flags |= ScreenChanged;
+        if (step.HasFocus != _last.HasFocus || step.Width != _last.Width || step.Height != _last.Height
+            || BitConverter.SingleToInt32Bits(step.Dpi) != BitConverter.SingleToInt32Bits(_last.Dpi)) flags |= ScreenChanged;
         _bytes.Add(flags);
         if ((flags & TouchMoved) != 0)
         {

@@ -33,7 +33,8 @@ public sealed class InputTapeReader
     {
         var flags = ReadByte();
         var phase = flags & InputTape.PhaseMask;
-        if (phase > (int)TouchPhase.Canceled + 1 || (flags & InputTape.UnknownFlags) != 0) throw new InvalidDataException($"step {_read + 1} of the tape is not a step (flags {flags:X2})");
+        if (phase > (int)TouchPhase.Canceled + 1
+            || (flags & InputTape.UnknownFlags) != 0) throw new InvalidDataException($"step {_read + 1} of the tape is not a step (flags {flags:X2})");
         var touch = _last.Touch;
         if ((flags & InputTape.TouchMoved) != 0) touch = new Touch(ReadInt(), touch.Phase, ReadVector());
         if (phase > 0) touch = touch with { Phase = (TouchPhase)(phase - 1) };

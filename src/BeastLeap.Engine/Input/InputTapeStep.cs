@@ -18,7 +18,8 @@ public readonly record struct InputTapeStep(bool HasTouch, Touch Touch, Vector2 
             if (frame.IsHeld((Key)k)) keys |= 1UL << k;
         }
         var hasTouch = frame.TouchCount > 0;
-        return new InputTapeStep(hasTouch, hasTouch ? frame.GetTouch(0) : default, frame.PointerPosition, keys, frame.HasFocus, screen.Width, screen.Height, screen.Dpi);
+        return new InputTapeStep(hasTouch, hasTouch ? frame.GetTouch(0) : default, frame.PointerPosition, keys, frame.HasFocus, screen.Width, screen.Height,
+            screen.Dpi);
     }
 
     /// <summary>Writes the step into a frame, as a platform source would have.</summary>

@@ -22,7 +22,8 @@ public static class Rotations
     /// <summary>The Euler angles of a rotation, each in [0, 360). Worked in double, so that angles near straight up or down keep their precision.</summary>
     public static Vector3 ToEuler(Quaternion rotation)
     {
-        var length = Math.Sqrt(((double)rotation.X * rotation.X) + ((double)rotation.Y * rotation.Y) + ((double)rotation.Z * rotation.Z) + ((double)rotation.W * rotation.W));
+        var length = Math.Sqrt(
+            ((double)rotation.X * rotation.X) + ((double)rotation.Y * rotation.Y) + ((double)rotation.Z * rotation.Z) + ((double)rotation.W * rotation.W));
         if (length == 0.0) return Vector3.Zero;
         double x = rotation.X / length, y = rotation.Y / length, z = rotation.Z / length, w = rotation.W / length;
         // The images of forward, right and up, as Vector3.Transform makes them.

@@ -48,7 +48,8 @@ public sealed class ContentTypeCatalogue
         }
         if (ambiguous != null)
         {
-            problem = $"{Describe(baseType)} type '{name}' is ambiguous: {string.Join(", ", ambiguous.ConvertAll(t => t.FullName).Order(StringComparer.Ordinal))}";
+            problem = $"{Describe(baseType)} type '{name}' is ambiguous: {string.Join(", ",
+                ambiguous.ConvertAll(t => t.FullName).Order(StringComparer.Ordinal))}";
             return null;
         }
         if (found == null) problem = $"unknown {Describe(baseType)} type '{name}'";

@@ -166,7 +166,8 @@ internal static class FieldBinder
     {
         string? problem = null;
         if (type.IsAbstract) problem = $"{type.Name} is abstract: add \"type\" naming one of its classes";
-        else if (type.IsClass && !type.IsDefined(typeof(SerializableAttribute), false)) problem = $"{type.Name} is not [Serializable], so copies would share it";
+        else if (type.IsClass && !type.IsDefined(typeof(SerializableAttribute), false)) problem
+            = $"{type.Name} is not [Serializable], so copies would share it";
         else if (type.IsClass && type.GetConstructor(Type.EmptyTypes) == null) problem = $"{type.Name} has no parameterless constructor";
         if (problem != null) context.Error(field, problem);
         return problem == null;

@@ -205,7 +205,8 @@ public sealed class ResourceStore
         if (!_entries.TryGetValue(path, out var entry)) entry = LoadEntry(path, isTemplate, assetType);
         if (entry == null) return Error(from, field, $"resource path '{path}' leads outside the content folder");
         if (entry.Missing != null) return Error(from, field, entry.Missing);
-        if (entry.IsTemplate != isTemplate && entry.Value != null) return Error(from, field, $"'{path}' is {entry.Kind}, not {(isTemplate ? "a template" : "an asset")}");
+        if (entry.IsTemplate != isTemplate && entry.Value != null) return Error(from, field,
+            $"'{path}' is {entry.Kind}, not {(isTemplate ? "a template" : "an asset")}");
         return entry;
     }
 

@@ -74,7 +74,8 @@ internal sealed class TemplateBuilder
                     children = member.Value;
                     break;
                 default:
-                    if (!ApplyPoseKey(obj, member)) _context.Error(member.Name, "unknown key: an object has name, tag, layer, active, position, rotation, scale, components, children, or template");
+                    if (!ApplyPoseKey(obj, member)) _context.Error(member.Name,
+                        "unknown key: an object has name, tag, layer, active, position, rotation, scale, components, children, or template");
                     break;
             }
         }
@@ -107,7 +108,8 @@ internal sealed class TemplateBuilder
             if (member.Name is TemplateKey or NameKey) continue;
             if (member.Name == OverridesKey) AddOverrides(copy, member.Value);
             else if (member.Name == ChildrenKey) children = member.Value;
-            else if (!ApplyPoseKey(copy, member)) _context.Error(member.Name, "unknown key: a nested template takes template, name, tag, layer, active, position, rotation, scale, overrides, and children");
+            else if (!ApplyPoseKey(copy, member)) _context.Error(member.Name,
+                "unknown key: a nested template takes template, name, tag, layer, active, position, rotation, scale, overrides, and children");
         }
         // Added children come after the template's own, so the template's order stays as it was written.
         if (children is { } list) BuildChildren(copy, list);

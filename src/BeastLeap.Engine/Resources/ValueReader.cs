@@ -80,12 +80,14 @@ internal static class ValueReader
 
     private static bool IntegerPair(JsonElement json, LoadContext context, string field, ref object? value)
     {
-        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != 2) return Fail(context, field, JsonKinds.Expected("an array of 2 integers", json));
+        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != 2) return Fail(context, field,
+            JsonKinds.Expected("an array of 2 integers", json));
         var pair = new int[2];
         var i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out pair[i++])) return Fail(context, field, JsonKinds.Expected("an array of 2 integers", json));
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out pair[i++])) return Fail(context, field,
+                JsonKinds.Expected("an array of 2 integers", json));
         }
         value = new Vector2Int(pair[0], pair[1]);
         return true;
@@ -209,7 +211,8 @@ internal static class ValueReader
         {
             var index = Array.IndexOf(names, member.Name);
             if (index < 0) context.Error(JsonKinds.Join(field, member.Name), "unknown key");
-            else if (member.Value.ValueKind != JsonValueKind.Array) context.Error(JsonKinds.Join(field, member.Name), JsonKinds.Expected("an array", member.Value));
+            else if (member.Value.ValueKind != JsonValueKind.Array) context.Error(JsonKinds.Join(field, member.Name),
+                JsonKinds.Expected("an array", member.Value));
             else lists[index].AddRange(member.Value.EnumerateArray());
         }
         return true;

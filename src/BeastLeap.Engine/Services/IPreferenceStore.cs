@@ -1,7 +1,8 @@
 namespace BeastLeap.Engine;
 
 /// <summary>
-/// Saved whole numbers and texts by key (one kind per key: setting one kind replaces the other), read and changed on the game's thread. Changes are kept in memory; <see cref="QueueWrite"/>
+/// Saved whole numbers and texts by key (one kind per key: setting one kind replaces the other), read and changed on the game's thread. Changes are kept in
+/// memory; <see cref="QueueWrite"/>
 /// hands them on to be made durable without waiting for the disk, and <see cref="Flush"/> makes them durable now.
 /// </summary>
 public interface IPreferenceStore

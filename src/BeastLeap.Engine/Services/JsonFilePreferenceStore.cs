@@ -110,7 +110,8 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 
     public void Dispose() => Flush();
 
-    /// <summary>Copies the values for the writer when they changed; under <see cref="_gate"/>. No allocation once the copy has grown to the values' size.</summary>
+    /// <summary>Copies the values for the writer when they changed; under <see cref="_gate"/>. No allocation once the copy has grown to the values'
+    /// size.</summary>
     private void HandOver()
     {
         if (!_changed) return;
@@ -184,7 +185,9 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
                 var text = _file.Serialize(_writing);
                 if (text.Length > MaximumFileSize)
                 {
-                    if (!_tooLargeReported) Log.Error($"{FilePath}: the save has grown to {text.Length} bytes, past the {MaximumFileSize} that are read back: it is not written, and the file on disk stays as it was");
+                    if (!_tooLargeReported) Log.Error(
+                        $"{FilePath}: the save has grown to {text.Length} bytes, past the {MaximumFileSize} that are read back: it is not written, and the " +
+                        $"file on disk stays as it was");
                     _tooLargeReported = true;
                     return false;
                 }

@@ -24,7 +24,8 @@ public sealed record SavedValueRule(string Prefix, string? Suffix, int Default, 
     public bool Matches(string key)
     {
         if (!IsPattern) return key == Prefix;
-        if (key.Length <= Prefix.Length + Suffix!.Length || !key.StartsWith(Prefix, StringComparison.Ordinal) || !key.EndsWith(Suffix, StringComparison.Ordinal))
+        if (key.Length <= Prefix.Length + Suffix!.Length || !key.StartsWith(Prefix, StringComparison.Ordinal)
+            || !key.EndsWith(Suffix, StringComparison.Ordinal))
             return false;
         var identity = key.AsSpan(Prefix.Length, key.Length - Prefix.Length - Suffix.Length);
         return int.TryParse(identity, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);

@@ -8,7 +8,8 @@ namespace BeastLeap.Engine;
 public static class UserDataFolder
 {
     public static string Resolve(string? overrideDir, string folderName) =>
-        Resolve(overrideDir, folderName, CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Resolve(overrideDir, folderName, CurrentPlatform(), Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     public static string Resolve(string? overrideDir, string folderName, DataPlatform platform, Func<string, string?> environment, string home)
     {

@@ -91,7 +91,8 @@ public sealed class Spline : Component
     /// <summary>Length of the road between two parameters, in either order.</summary>
     public float CalculateLength(double from = 0.0, double to = 1.0) => (float)(Math.Abs(Clamp01(to) - Clamp01(from)) * Length);
 
-    /// <summary>The parameter reached by moving <paramref name="distance"/> world units on from <paramref name="from"/> (backwards when negative), held to 0..1.</summary>
+    /// <summary>The parameter reached by moving <paramref name="distance"/> world units on from <paramref name="from"/> (backwards when negative), held to
+    /// 0..1.</summary>
     public double Travel(double from, float distance)
     {
         var length = Length;
@@ -153,7 +154,8 @@ public sealed class Spline : Component
         if (!_reportedBadSamples)
         {
             _reportedBadSamples = true;
-            Log.Error($"{SceneObject.Path}: Spline.samplesPerSegment is {samplesPerSegment}; it must be {MinSamplesPerSegment}..{MaxSamplesPerSegment}, so the nearest of those is used.");
+            Log.Error($"{SceneObject.Path}: Spline.samplesPerSegment is {samplesPerSegment}; it must be {MinSamplesPerSegment}..{MaxSamplesPerSegment}, so " +
+                $"the nearest of those is used.");
         }
         return Math.Clamp(samplesPerSegment, MinSamplesPerSegment, MaxSamplesPerSegment);
     }

@@ -22,7 +22,8 @@ public static class TransformTweens
 
     /// <summary>Turns along the shorter arc to <paramref name="to"/>.</summary>
     public static Tween TweenLocalRotation(this Transform transform, Quaternion to, float duration) =>
-        transform.Scene.Tweens.ToTransform<Quaternion, QuaternionInterpolator>(transform, LocalRotationOf, Quaternion.Normalize(to), duration, SetLocalRotation);
+        transform.Scene.Tweens.ToTransform<Quaternion,
+            QuaternionInterpolator>(transform, LocalRotationOf, Quaternion.Normalize(to), duration, SetLocalRotation);
 
     /// <summary>Turns along the shorter arc to the rotation of these Euler angles (degrees, applied z, x, y).</summary>
     public static Tween TweenLocalRotation(this Transform transform, Vector3 eulerDegrees, float duration) =>

@@ -71,10 +71,12 @@ public sealed class TweenEngine
     public Tween To<TTarget>(TTarget target, Func<TTarget, float> getter, float to, float duration, Action<TTarget, float> setter) where TTarget : class =>
         Make<TTarget, float, FloatInterpolator>(target, Required(getter), default, to, duration, setter);
 
-    public Tween To<TTarget>(TTarget target, Func<TTarget, Vector2> getter, Vector2 to, float duration, Action<TTarget, Vector2> setter) where TTarget : class =>
+    public Tween To<TTarget>(TTarget target, Func<TTarget, Vector2> getter, Vector2 to, float duration, Action<TTarget, Vector2> setter) where TTarget
+        : class =>
         Make<TTarget, Vector2, Vector2Interpolator>(target, Required(getter), default, to, duration, setter);
 
-    public Tween To<TTarget>(TTarget target, Func<TTarget, Vector3> getter, Vector3 to, float duration, Action<TTarget, Vector3> setter) where TTarget : class =>
+    public Tween To<TTarget>(TTarget target, Func<TTarget, Vector3> getter, Vector3 to, float duration, Action<TTarget, Vector3> setter) where TTarget
+        : class =>
         Make<TTarget, Vector3, Vector3Interpolator>(target, Required(getter), default, to, duration, setter);
 
     public Tween To<TTarget>(TTarget target, Func<TTarget, Color> getter, Color to, float duration, Action<TTarget, Color> setter) where TTarget : class =>
@@ -172,7 +174,8 @@ public sealed class TweenEngine
         return killed;
     }
 
-    internal Tween ToTransform<TValue, TInterpolator>(Transform transform, Func<Transform, TValue> getter, TValue to, float duration, Action<Transform, TValue> setter)
+    internal Tween ToTransform<TValue,
+        TInterpolator>(Transform transform, Func<Transform, TValue> getter, TValue to, float duration, Action<Transform, TValue> setter)
         where TInterpolator : struct, IInterpolator<TValue> =>
         Make<Transform, TValue, TInterpolator>(transform, getter, default!, to, duration, setter);
 
@@ -235,7 +238,8 @@ public sealed class TweenEngine
         _pool.Return(node);
     }
 
-    private Tween Make<TTarget, TValue, TInterpolator>(TTarget target, Func<TTarget, TValue>? getter, TValue from, TValue to, float duration, Action<TTarget, TValue> setter)
+    private Tween Make<TTarget, TValue,
+        TInterpolator>(TTarget target, Func<TTarget, TValue>? getter, TValue from, TValue to, float duration, Action<TTarget, TValue> setter)
         where TTarget : class
         where TInterpolator : struct, IInterpolator<TValue>
     {

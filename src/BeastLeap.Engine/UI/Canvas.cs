@@ -125,7 +125,9 @@ public sealed class Canvas : Component
         if (!_reportedNoCamera)
         {
             _reportedNoCamera = true;
-            Log.Warning($"{SceneObject.Path}: world-space canvas has no camera to be seen through (no world camera, no main camera); it is not drawn and takes no input.");
+            Log.Warning(
+                $"{SceneObject.Path}: world-space canvas has no camera to be seen through (no world camera, no main camera); it is not drawn and takes no " +
+                $"input.");
         }
         return false;
     }

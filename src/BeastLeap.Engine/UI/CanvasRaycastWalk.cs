@@ -11,7 +11,8 @@ internal static class CanvasRaycastWalk
     public static bool Raycast(Canvas canvas, Vector2 screenPoint, Camera? camera, out CanvasHit hit) =>
         Visit(canvas, canvas.SceneObject, canvas.Rect, CanvasGroupState.Open, screenPoint, camera, isRoot: true, out hit);
 
-    private static bool Visit(Canvas canvas, SceneObject obj, Rect parentRect, CanvasGroupState parentGroup, Vector2 screenPoint, Camera? camera, bool isRoot, out CanvasHit hit)
+    private static bool Visit(Canvas canvas, SceneObject obj, Rect parentRect, CanvasGroupState parentGroup, Vector2 screenPoint, Camera? camera, bool isRoot,
+        out CanvasHit hit)
     {
         hit = default;
         if (!obj.ActiveInHierarchy) return false;

@@ -57,7 +57,9 @@ public sealed class CanvasWorld : SceneSystem
     internal void Add(EventSystem eventSystem)
     {
         if (_eventSystems.Count > 0)
-            Log.Warning($"{eventSystem.SceneObject.Path}: an EventSystem is already routing the pointer ({_eventSystems[0].SceneObject.Path}); this one waits until that one goes.");
+            Log.Warning(
+                $"{eventSystem.SceneObject.Path}: an EventSystem is already routing the pointer ({_eventSystems[0].SceneObject.Path}); this one waits until " +
+                $"that one goes.");
         _eventSystems.Add(eventSystem);
     }
 

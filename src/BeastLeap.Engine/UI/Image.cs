@@ -22,7 +22,8 @@ public sealed class Image : Graphic, IAuthoredCheck
 
     public void CheckAuthored(List<AuthoredFault> faults)
     {
-        if (!ImageSprites.IsKnown(sprite)) faults.Add(new AuthoredFault(nameof(sprite), $"'{sprite}' is not a sprite the game draws: {string.Join(", ", ImageSprites.All)}"));
+        if (!ImageSprites.IsKnown(sprite)) faults.Add(
+            new AuthoredFault(nameof(sprite), $"'{sprite}' is not a sprite the game draws: {string.Join(", ", ImageSprites.All)}"));
     }
 
     /// <summary>The shown share of a filled image, kept in 0..1 (NaN counts as 0).</summary>

@@ -2,7 +2,8 @@ using UI;
 
 namespace BeastLeap.Game.Bootstrap;
 
-/// <summary>Starts the game the same way for every host: the boot options applied to the save, then a scene on the host's services with the main scene in it.</summary>
+/// <summary>Starts the game the same way for every host: the boot options applied to the save, then a scene on the host's services with the main scene in
+/// it.</summary>
 public static class GameBootstrap
 {
     private static int _warmedUp;

@@ -20,7 +20,8 @@ public sealed class HeadlessGame : IPlayedGame, IDisposable
     /// <param name="input">Input other than the script's (a tape played back); <see cref="Input"/> then goes unread.</param>
     /// <param name="screen">The screen, when the input needs one of its own size.</param>
     /// <param name="tapeInput">Pass the script's input through <see cref="Taping"/>, so that a run recorder can tape it as a window's.</param>
-    public HeadlessGame(string? scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null, bool devMode = false, BootOptions? boot = null, IInputSource? input = null, FixedScreen? screen = null, bool tapeInput = false)
+    public HeadlessGame(string? scenePath = BootInfo.MainScene, int seed = 1, IPreferenceStore? preferences = null, string? contentRoot = null,
+        bool devMode = false, BootOptions? boot = null, IInputSource? input = null, FixedScreen? screen = null, bool tapeInput = false)
     {
         Screen = screen ?? new FixedScreen();
         if (tapeInput) Taping = new InputTapeRecorder(Input, Screen);

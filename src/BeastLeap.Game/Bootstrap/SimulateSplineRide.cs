@@ -49,7 +49,9 @@ public sealed class SimulateSplineRide
     {
         var rider = _rider!;
         var wanted = ClearOffset(rider);
-        var pixels = Mathf.Clamp((wanted - rider.Offset) / MathF.Max(rider.horizontalSpeed, 0.01f) * GameServices.Of(rider.Scene).Finger.ScreenDPI - hand.PendingDrag, -MaxDragPixels, MaxDragPixels);
+        var pixels = Mathf.Clamp(
+            (wanted - rider.Offset) / MathF.Max(rider.horizontalSpeed, 0.01f) * GameServices.Of(rider.Scene).Finger.ScreenDPI - hand.PendingDrag,
+            -MaxDragPixels, MaxDragPixels);
         if (MathF.Abs(pixels) < 0.5f) return;
         hand.Drag(pixels);
     }
@@ -102,7 +104,8 @@ public sealed class SimulateSplineRide
         return false;
     }
 
-    /// <summary>The hazard's centre in the rider's frame and its half extents across and along the road; a box by its own axes, anything else by its world box.</summary>
+    /// <summary>The hazard's centre in the rider's frame and its half extents across and along the road; a box by its own axes, anything else by its world
+    /// box.</summary>
     private static void Extent(Collider hazard, Transform frame, out Vector3 local, out float halfWidth, out float halfDepth)
     {
         var right = frame.Right;

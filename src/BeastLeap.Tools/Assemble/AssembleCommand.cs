@@ -15,7 +15,8 @@ namespace BeastLeap.Tools;
 /// </summary>
 public sealed class AssembleCommand : IToolCommand
 {
-    private readonly Option<int?> _level = ValueOption.Create<int?>("--level", "ID", "the level whose data has this levelID: its stageIDs are assembled and written to its levelPrefab",
+    private readonly Option<int?> _level
+        = ValueOption.Create<int?>("--level", "ID", "the level whose data has this levelID: its stageIDs are assembled and written to its levelPrefab",
         (string text, out int? id) =>
         {
             id = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? number : null;
@@ -24,12 +25,16 @@ public sealed class AssembleCommand : IToolCommand
     private readonly Option<string?> _stages = ValueOption.Text("--stages", "LIST", "assemble these stages instead (write with --out, draw with --preview)",
         static text => text.Trim().Length > 0, "comma-separated stage ids");
     private readonly Option<bool> _check = ValueOption.Flag("--check",
-        "write nothing: report whether the stored template still matches its stageIDs (alone: every level whose stageIDs are set; exit 1 at the first that does not match)");
-    private readonly Option<string?> _preview = ValueOption.Text("--preview", "FILE", "draw the road from above into a PNG: the assembled level, or as stored with --check or for a level assemble may not write",
+        "write nothing: report whether the stored template still matches its stageIDs (alone: every level whose stageIDs are set; exit 1 at the first that " +
+            "does not match)");
+    private readonly Option<string?> _preview
+        = ValueOption.Text("--preview", "FILE",
+        "draw the road from above into a PNG: the assembled level, or as stored with --check or for a level assemble may not write",
         static text => text.EndsWith(".png", StringComparison.OrdinalIgnoreCase), "a .png file name");
     private readonly Option<string?> _out = ValueOption.Text("--out", "PATH", "the resource path to write a --stages level to, such as Levels/Trial",
         static text => ResourcePath.Problem(text) == null, "a resource path inside the content folder, such as Levels/Trial");
-    private readonly Option<string?> _content = ValueOption.Text("--content", "DIR", "the content folder (default: ./content when run from the repository, else the copy here)",
+    private readonly Option<string?> _content
+        = ValueOption.Text("--content", "DIR", "the content folder (default: ./content when run from the repository, else the copy here)",
         expected: "a folder");
 
     public string Notes => string.Join(Environment.NewLine,
@@ -84,7 +89,8 @@ public sealed class AssembleCommand : IToolCommand
             var name = options.OutPath + ResourcePath.JsonExtension;
             var file = Path.Combine(options.ContentRoot, name);
             var stored = ReadStored(file, out _);
-            if (File.Exists(file) && !assembly.IsAssembledLevel(stored)) return Fail(errors, NotAssembled(name, assembly.SampleTemplate) + "; choose a new file or one assemble wrote");
+            if (File.Exists(file) && !assembly.IsAssembledLevel(stored)) return Fail(errors,
+                NotAssembled(name, assembly.SampleTemplate) + "; choose a new file or one assemble wrote");
             WriteFile(file, assembly.Describe(root, stored as JsonObject));
             output.WriteLine($"assemble: {assembly.Creator.Placements.Count} stages written to {name}");
         }
@@ -93,7 +99,8 @@ public sealed class AssembleCommand : IToolCommand
 
     private static int Write(LevelAssembly assembly, AssembleOptions options, LevelDataFile level, TextWriter output, TextWriter errors)
     {
-        if (level.LevelPrefab == null) return Fail(errors, $"{level.FileName}: levelPrefab: name the template to write, such as \"Levels/Level{level.LevelId}\"");
+        if (level.LevelPrefab == null) return Fail(errors,
+            $"{level.FileName}: levelPrefab: name the template to write, such as \"Levels/Level{level.LevelId}\"");
         var file = level.TemplateFile(options.ContentRoot);
         var stored = ReadStored(file, out _);
         var template = level.LevelPrefab + ResourcePath.JsonExtension;

@@ -34,7 +34,8 @@ public static class AssembledLevelCheck
 
     private static string? CompareChildren(JsonNode? stored, JsonArray assembled, string finishTemplate)
     {
-        if (stored is not JsonArray children) return $"{AssembledLevelWriter.ChildrenKey}: stored {Shown(stored)}, assembled {assembled.Count} (stages and the finish)";
+        if (stored is not JsonArray children) return $"{AssembledLevelWriter.ChildrenKey}: stored {Shown(
+            stored)}, assembled {assembled.Count} (stages and the finish)";
         var ones = new List<(int Index, JsonNode Child)>();
         for (var i = 0; i < children.Count; i++)
         {

@@ -68,12 +68,14 @@ public sealed class LevelAssembly
     /// <summary>The sample root a level is assembled into: its own (<see cref="LevelDataFile.SampleLevel"/>) or the creator's.</summary>
     public string SampleTemplateOf(LevelDataFile level) => level.SampleLevel ?? SampleTemplate;
 
-    /// <summary>Whether a stored file is a level this tool wrote: a template that is a variant of <paramref name="sample"/> (the creator's by default).</summary>
+    /// <summary>Whether a stored file is a level this tool wrote: a template that is a variant of <paramref name="sample"/> (the creator's by
+    /// default).</summary>
     public bool IsAssembledLevel(JsonNode? stored, string? sample = null) =>
         stored is JsonObject top && top["template"] is JsonValue template && template.GetValueKind() == System.Text.Json.JsonValueKind.String
         && template.GetValue<string>() == (sample ?? SampleTemplate);
 
-    /// <summary>A stored level as the game loads it, with its stages (the children with a Stage on them); null with the fault when it does not load at all.</summary>
+    /// <summary>A stored level as the game loads it, with its stages (the children with a Stage on them); null with the fault when it does not load at
+    /// all.</summary>
     public LevelManager? LoadStored(string resourcePath, out List<StagePlacement> stages, out string problem)
     {
         stages = new List<StagePlacement>();
@@ -87,7 +89,8 @@ public sealed class LevelAssembly
         }
         foreach (var child in root.Transform.Children)
         {
-            if (child.SceneObject.GetComponent<Stage>() != null) stages.Add(new StagePlacement(PieceOf(child.SceneObject.Name), resourcePath, child.SceneObject));
+            if (child.SceneObject.GetComponent<Stage>() != null) stages.Add(
+                new StagePlacement(PieceOf(child.SceneObject.Name), resourcePath, child.SceneObject));
         }
         return root;
     }

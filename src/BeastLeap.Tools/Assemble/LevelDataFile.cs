@@ -27,7 +27,8 @@ public sealed record LevelDataFile(
         return found;
     }
 
-    /// <summary>The level as the assembly takes it, its own sample root and finish loaded from <paramref name="store"/>; null with why when one does not load.</summary>
+    /// <summary>The level as the assembly takes it, its own sample root and finish loaded from <paramref name="store"/>; null with why when one does not
+    /// load.</summary>
     public LevelData? ToLevelData(ResourceStore store, out string problem)
     {
         problem = "";
@@ -54,10 +55,12 @@ public sealed record LevelDataFile(
         {
             using var document = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
             var top = document.RootElement;
-            if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String || type.GetString() != TypeName) return null;
+            if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+                || type.GetString() != TypeName) return null;
             var relative = Path.GetRelativePath(contentRoot, file).Replace(Path.DirectorySeparatorChar, '/');
             var id = Id(top, out var problem);
-            return new LevelDataFile(relative[..^BeastLeap.Engine.ResourcePath.JsonExtension.Length], id, Text(top, "stageIDs") ?? "", Text(top, "levelPrefab"), problem,
+            return new LevelDataFile(relative[..^BeastLeap.Engine.ResourcePath.JsonExtension.Length], id, Text(top, "stageIDs") ?? "", Text(top, "levelPrefab"),
+                problem,
                 Text(top, "sampleLevel"), Text(top, "finishPrefab"));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

@@ -28,9 +28,11 @@ public sealed record MarathonReport(
 
     public double HeapGrowth => HeapAtTenth == 0 ? 0 : (double)(HeapAtEnd - HeapAtTenth) / HeapAtTenth;
 
-    /// <summary>Every figure within its bound: no error, no stale handler, no handler registered twice, still pools, the heap within 10% and no gen-2 in play.</summary>
+    /// <summary>Every figure within its bound: no error, no stale handler, no handler registered twice, still pools, the heap within 10% and no gen-2 in
+    /// play.</summary>
     public bool Holds =>
-        Errors.Count == 0 && Unfinished == 0 && MaxStaleHandlers == 0 && MaxDuplicateHandlers == 0 && LongLivedPoolSizes.Count <= 1 && Math.Abs(HeapGrowth) <= 0.10 && Gen2DuringPlay == 0;
+        Errors.Count == 0 && Unfinished == 0 && MaxStaleHandlers == 0 && MaxDuplicateHandlers == 0 && LongLivedPoolSizes.Count <= 1
+            && Math.Abs(HeapGrowth) <= 0.10 && Gen2DuringPlay == 0;
 
     public string ToJson() => JsonSerializer.Serialize(new
     {
@@ -60,9 +62,11 @@ public sealed record MarathonReport(
         foreach (var error in Errors.Take(5)) yield return $"  {error}";
         yield return $"stale handlers (of destroyed components) at any menu: {MaxStaleHandlers}";
         yield return $"handlers registered twice at any menu: {MaxDuplicateHandlers}";
-        yield return $"game-wide handlers at the menu from attempt {SteadyFrom}: {HandlerRange.Min} to {HandlerRange.Max}, following the level built and its random chunks";
+        yield return $"game-wide handlers at the menu from attempt {SteadyFrom}: {HandlerRange.Min} to {HandlerRange.Max}, following the level built and its " +
+            $"random chunks";
         yield return $"idle copies in the long-lived pools from attempt {SteadyFrom}: {string.Join(", ", LongLivedPoolSizes)}";
-        yield return $"heap after a full collection: {HeapAtTenth / 1024} KiB at attempt {Math.Min(SteadyFrom, Attempts)}, {HeapAtEnd / 1024} KiB at the end ({HeapGrowth:+0.0%;-0.0%;0%})";
+        yield return $"heap after a full collection: {HeapAtTenth / 1024} KiB at attempt {Math.Min(SteadyFrom, Attempts)}, " +
+            $"{HeapAtEnd / 1024} KiB at the end ({HeapGrowth:+0.0%;-0.0%;0%})";
         yield return $"gen-2 collections during play: {Gen2DuringPlay} (all told {Gen2Total}, the forced ones at the two heap measures included)";
         yield return Holds ? "every figure holds" : "a figure is out of bounds";
     }

@@ -92,7 +92,8 @@ public sealed class MarathonRunner(int attempts, int seed)
             + manager.OnGameStateFaded.StaleCount + DestroyParticle.OnDestroyed.StaleCount;
         var duplicates = gameplay.OnGameplayStarted.DuplicateCount + gameplay.OnGameplayFinished.DuplicateCount + manager.OnGameStateChanged.DuplicateCount
             + manager.OnGameStateFaded.DuplicateCount + DestroyParticle.OnDestroyed.DuplicateCount;
-        return new MarathonSample(attempt, levels.activeLevel?.SceneObject.Name, handlers, stale, duplicates, IdleOutsideTheLevel(game, levels), game.Scene.Tweens.ActiveCount);
+        return new MarathonSample(attempt, levels.activeLevel?.SceneObject.Name, handlers, stale, duplicates, IdleOutsideTheLevel(game, levels),
+            game.Scene.Tweens.ActiveCount);
     }
 
     private int IdleOutsideTheLevel(HeadlessGame game, LevelController levels)

@@ -6,4 +6,5 @@ namespace BeastLeap.Tools.Marathon;
 /// <param name="DuplicateHandlers">registrations among them of a handler already registered</param>
 /// <param name="IdleInLongLivedPools">idle copies in the pools outside the level, which live as long as the game</param>
 /// <param name="ActiveTweens">tweens and delayed calls running</param>
-public sealed record MarathonSample(int Attempt, string? Level, int Handlers, int StaleHandlers, int DuplicateHandlers, int IdleInLongLivedPools, int ActiveTweens);
+public sealed record MarathonSample(int Attempt, string? Level, int Handlers, int StaleHandlers, int DuplicateHandlers, int IdleInLongLivedPools,
+    int ActiveTweens);

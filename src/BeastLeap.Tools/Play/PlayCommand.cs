@@ -30,7 +30,8 @@ public sealed class PlayCommand : IToolCommand
         {
             var folder = result.GetValue(_dataDirectory);
             if (folder == null) return ToolsCommand.BadArguments(result.InvocationConfiguration.Error, "play needs --data-dir DIR");
-            var runner = new PlayRunner(Path.GetFullPath(folder), result.GetValue(_seconds) ?? DefaultSeconds, result.GetValue(_seed) ?? 1, result.GetValue(_paced));
+            var runner = new PlayRunner(Path.GetFullPath(folder), result.GetValue(_seconds) ?? DefaultSeconds, result.GetValue(_seed) ?? 1,
+                result.GetValue(_paced));
             return runner.Run(result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
         });
         return command;

@@ -37,14 +37,22 @@ public sealed record EndlessSimulateReport(
     {
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        text.AppendLine(c, $"endless {(Date == null ? "open road" : $"road of {Date}")} (seed {Seed}, road seed {RoadSeed}), {(Bot == null ? "holding the start control" : $"the bot ({Bot})")}");
+        text.AppendLine(c,
+            $"endless {(Date == null ? "open road" : $"road of {Date}")} (seed {Seed}, road seed {RoadSeed}), {(
+            Bot == null ? "holding the start control" : $"the bot ({Bot})")}");
         text.AppendLine(c, $"first run: {Distance} m, {Coins} coins, {Frames} frames; {Runs.Count} runs, median {MedianDistance} m, best {BestDistance} m");
         text.AppendLine(c, $"{TotalFrames} frames, {SimulatedSeconds:F2} s simulated");
-        text.AppendLine(c, $"logic per frame: median {LogicMillisecondsPerFrame.Median:F3} ms, p99 {LogicMillisecondsPerFrame.P99:F3} ms, max {LogicMillisecondsPerFrame.Max:F3} ms");
-        text.AppendLine(c, $"frames laying a piece: {PieceFrames}, logic median {LogicMillisecondsOnPieceFrames.Median:F3} ms, p99 {LogicMillisecondsOnPieceFrames.P99:F3} ms, max {LogicMillisecondsOnPieceFrames.Max:F3} ms");
+        text.AppendLine(c,
+            $"logic per frame: median {LogicMillisecondsPerFrame.Median:F3} ms, p99 {LogicMillisecondsPerFrame.P99:F3} ms, max " +
+            $"{LogicMillisecondsPerFrame.Max:F3} ms");
+        text.AppendLine(c,
+            $"frames laying a piece: {PieceFrames}, logic median {LogicMillisecondsOnPieceFrames.Median:F3} ms, p99 {LogicMillisecondsOnPieceFrames.P99:F3} " +
+            $"ms, max {LogicMillisecondsOnPieceFrames.Max:F3} ms");
         foreach (var sample in Samples)
         {
-            text.AppendLine(c, $"  minute {sample.Minute,3}: heap {sample.HeapBytes / 1024.0:F0} KiB, handlers {sample.Handlers}, pieces {sample.LivePieces}, level objects {sample.LevelObjects}, tweens {sample.ActiveTweens}");
+            text.AppendLine(c,
+                $"  minute {sample.Minute,3}: heap {sample.HeapBytes / 1024.0:F0} KiB, handlers {sample.Handlers}, pieces {sample.LivePieces}, level objects " +
+                $"{sample.LevelObjects}, tweens {sample.ActiveTweens}");
         }
         if (Road.Count > 0) text.AppendLine(c, $"road: {string.Join(", ", Road)}");
         foreach (var error in Errors) text.AppendLine(c, $"error: {error}");

@@ -14,25 +14,35 @@ namespace BeastLeap.Tools.Simulate;
 public sealed class SimulateCommand : IToolCommand
 {
     private readonly BootCommandLine _boot = new();
-    private readonly Option<string?> _input = ValueOption.Text("--input", "FILE", "finger events to replay (default: press the start control 0.5 s after the menu shows and hold)", expected: "a file name");
+    private readonly Option<string?> _input
+        = ValueOption.Text("--input", "FILE", "finger events to replay (default: press the start control 0.5 s after the menu shows and hold)",
+        expected: "a file name");
     private readonly Option<BotProfile?> _bot = SimulateOptions.BotOption(
-        "let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them; human: with a new player's hand (about 250 ms to react, smoothed and slightly noisy steering, leaps a little early or late)");
+        "let the bot play: it rides, steers round deadly hazards, leaps toward monsters and catches them; human: with a new player's hand (about 250 ms to " +
+            "react, smoothed and slightly noisy steering, leaps a little early or late)");
     private readonly Option<double> _seconds = SimulateOptions.SecondsOption("give up S seconds after the menu shows");
     private readonly Option<int> _seed = SeedOption();
     private readonly Option<bool> _json = ValueOption.Flag("--json", "print the report as JSON");
-    private readonly Option<string?> _wav = ValueOption.Text("--wav", "FILE", "render the run's sound, mixed as the window plays it, to FILE (16-bit stereo WAV, 44.1 kHz)", expected: "a file name");
+    private readonly Option<string?> _wav
+        = ValueOption.Text("--wav", "FILE", "render the run's sound, mixed as the window plays it, to FILE (16-bit stereo WAV, 44.1 kHz)",
+        expected: "a file name");
     private readonly Option<bool> _firstOnly = ValueOption.Flag("--first-only", "play the first attempt only, not the warm one after it");
     private readonly Option<double?> _minutes = MinutesOption();
-    private readonly Option<int?> _runs = ValueOption.WholeNumber("--runs", "K", "with --endless: ride K runs at most (default: as many as --minutes hold)", minimum: 1);
-    private readonly Option<string?> _record = ValueOption.Text("--record", "FILE", "write the first attempt to FILE as a recorded run, which --replay plays", expected: "a file name");
-    private readonly Option<string?> _replay = ValueOption.Text("--replay", "FILE", "play a run the game recorded (a .run file from the data folder's runs) and check it ends as it did", expected: "a file name");
+    private readonly Option<int?> _runs
+        = ValueOption.WholeNumber("--runs", "K", "with --endless: ride K runs at most (default: as many as --minutes hold)", minimum: 1);
+    private readonly Option<string?> _record
+        = ValueOption.Text("--record", "FILE", "write the first attempt to FILE as a recorded run, which --replay plays", expected: "a file name");
+    private readonly Option<string?> _replay
+        = ValueOption.Text("--replay", "FILE", "play a run the game recorded (a .run file from the data folder's runs) and check it ends as it did",
+        expected: "a file name");
 
     public string Notes => string.Join(Environment.NewLine,
         "Random play is off for the run, so level N is the campaign's level N.",
         "The game boots headless (1080 x 1920 pixels, origin bottom left, 60 frames a second) from the menu through",
         "one attempt. An input file lists events in time order, times in seconds after the menu shows:",
         $"  {SimulateScript.FormatHelp}",
-        $"The start control is at ({SimulateScript.StartControl.X}, {SimulateScript.StartControl.Y}); pressing it starts the ride, the same finger steers, letting go leaps.",
+        $"The start control is at ({SimulateScript.StartControl.X}, {SimulateScript.StartControl.Y}); pressing it starts the ride, the same finger steers, " +
+            $"letting go leaps.",
         "The report: outcome, states with the times they began, saved level before and after, frames, logic time",
         "per frame (median, 99th percentile, maximum), bytes allocated per frame, and the leaps, catches and throws.",
         "Apart from these, the cost of the frames of play of the first attempt and of a warm one: after the finish panel",
@@ -58,7 +68,8 @@ public sealed class SimulateCommand : IToolCommand
             if (result.GetResult(_replay) != null) ValidateReplay(result);
             else if (result.GetResult(_boot.Endless) != null) CheckEndless(result);
             else if (result.GetResult(_boot.Level) == null) result.AddError("simulate needs --level N, --endless or --replay FILE");
-            else if (result.GetResult(_bot) != null && result.GetResult(_input) != null) result.AddError("simulate plays either --bot or --input FILE, not both");
+            else if (result.GetResult(_bot) != null
+                && result.GetResult(_input) != null) result.AddError("simulate plays either --bot or --input FILE, not both");
             else if (EndlessOnly(result) is { } option) result.AddError($"{option} is for the endless road: add --endless");
         });
         command.SetAction(result => result.GetValue(_replay) is { } replay
@@ -75,7 +86,8 @@ public sealed class SimulateCommand : IToolCommand
         Option[] played = [_boot.Level, _input, _bot, _seed, _wav, _firstOnly, _seconds, _record, _boot.Endless, _boot.Date, _minutes, _runs];
         foreach (var option in played)
         {
-            if (result.GetResult(option) is { Implicit: false }) result.AddError($"simulate --replay plays the run as recorded: {option.Name} does not go with it");
+            if (result.GetResult(option) is { Implicit: false }) result.AddError(
+                $"simulate --replay plays the run as recorded: {option.Name} does not go with it");
         }
     }
 
@@ -116,9 +128,11 @@ public sealed class SimulateCommand : IToolCommand
     }
 
     private static Option<double?> MinutesOption() =>
-        ValueOption.Create<double?>("--minutes", "N", $"with --endless: simulated minutes in all, across runs (default {EndlessSimulateOptions.DefaultMinutes})", (string text, out double? minutes) =>
+        ValueOption.Create<double?>("--minutes", "N",
+            $"with --endless: simulated minutes in all, across runs (default {EndlessSimulateOptions.DefaultMinutes})", (string text, out double? minutes) =>
         {
-            minutes = double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value > 0 && value <= 24 * 60 ? value : null;
+            minutes = double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value > 0
+                && value <= 24 * 60 ? value : null;
             return minutes != null;
         }, text => $"--minutes takes a number of minutes above 0 and at most a day (1440), not '{text}'");
 

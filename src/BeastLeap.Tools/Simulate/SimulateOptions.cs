@@ -10,14 +10,16 @@ namespace BeastLeap.Tools.Simulate;
 /// <param name="WarmAttempt">After the first attempt, play the same level again in the same process and report its cost apart.</param>
 /// <param name="RecordFile">Where the first attempt is written as a recorded run, as the window keeps its runs.</param>
 /// <param name="SaveToFile">Keep the save in a save file of the run's own, as the window does, so a coin frame's figures include the save.</param>
-public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, BotProfile? Bot = null, string? WavFile = null, bool WarmAttempt = false, string? RecordFile = null, bool SaveToFile = false)
+public sealed record SimulateOptions(int Level, string? InputFile, double Seconds, int Seed, bool Json, BotProfile? Bot = null, string? WavFile = null,
+    bool WarmAttempt = false, string? RecordFile = null, bool SaveToFile = false)
 {
     public const double DefaultSeconds = 120;
 
     /// <summary>The time limit of an attempt, as simulate and soak take it.</summary>
     public static Option<double> SecondsOption(string description)
     {
-        var option = ValueOption.Create<double>("--seconds", "S", description, TrySeconds, text => $"--seconds takes a number of seconds above 0, not '{text}'");
+        var option = ValueOption.Create<double>("--seconds", "S", description, TrySeconds,
+            text => $"--seconds takes a number of seconds above 0, not '{text}'");
         option.DefaultValueFactory = _ => DefaultSeconds;
         return option;
     }

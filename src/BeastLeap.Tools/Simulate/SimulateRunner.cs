@@ -79,7 +79,9 @@ public sealed class SimulateRunner
 
     private SimulateReport Run(IPreferenceStore preferences)
     {
-        using var game = new HeadlessGame(seed: _options.Seed, preferences: preferences, boot: new BootOptions { Level = _options.Level }, tapeInput: _options.RecordFile != null);
+        using var game
+            = new HeadlessGame(seed: _options.Seed, preferences: preferences, boot: new BootOptions { Level = _options.Level },
+            tapeInput: _options.RecordFile != null);
         if (game.Taping != null) _recorder = new RunRecorder(game.Scene, game.Taping, run => _recorded ??= run);
         game.Audio.IsCapturing = _options.WavFile != null;
         PlayCampaignLevels(game);

@@ -15,15 +15,20 @@ namespace BeastLeap.Tools.Soak;
 /// </summary>
 public sealed class SoakCommand : IToolCommand
 {
-    private readonly Option<IReadOnlyList<int>?> _levels = RangeOption("--levels", "campaign levels to play, e.g. 1-15 or 1,3,5-7 (default: the whole campaign)");
+    private readonly Option<IReadOnlyList<int>?> _levels
+        = RangeOption("--levels", "campaign levels to play, e.g. 1-15 or 1,3,5-7 (default: the whole campaign)");
     private readonly Option<IReadOnlyList<int>?> _seeds = RangeOption("--seeds", $"seeds to play each level with (default {SoakOptions.DefaultSeeds})");
-    private readonly Option<BotProfile?> _bot = SimulateOptions.BotOption("which bot plays: full (default) or human, a new player's hand: about 250 ms to react, smoothed and slightly noisy steering");
+    private readonly Option<BotProfile?> _bot
+        = SimulateOptions.BotOption(
+        "which bot plays: full (default) or human, a new player's hand: about 250 ms to react, smoothed and slightly noisy steering");
     private readonly Option<int> _jobs = JobsOption();
     private readonly Option<bool> _json = ValueOption.Flag("--json", "print the summary as JSON instead of a table");
-    private readonly Option<string?> _chart = ValueOption.Text("--chart", "FILE", "also draw win rate and difficulty (leaps per minute) per level into a PNG", expected: "a PNG file name");
+    private readonly Option<string?> _chart
+        = ValueOption.Text("--chart", "FILE", "also draw win rate and difficulty (leaps per minute) per level into a PNG", expected: "a PNG file name");
     private readonly Option<double?> _minWin = MinWinOption();
     private readonly Option<double> _seconds = SimulateOptions.SecondsOption("give up an attempt S seconds after the menu shows");
-    private readonly Option<bool> _worker = ValueOption.Flag("--worker", "internal: the mode of the worker processes that --jobs starts (\"level seed\" lines in, JSON lines out)");
+    private readonly Option<bool> _worker
+        = ValueOption.Flag("--worker", "internal: the mode of the worker processes that --jobs starts (\"level seed\" lines in, JSON lines out)");
 
     public string Notes => string.Join(Environment.NewLine,
         "Each run is simulate --bot [full|human] --level L --seed S. Per level: win rate, median and 90th percentile attempt time",
@@ -65,17 +70,20 @@ public sealed class SoakCommand : IToolCommand
     private static Option<int> JobsOption()
     {
         var option = ValueOption.Create<int>("--jobs", "N", "worker processes (default: one per core; 1 plays in this process)", (string text, out int jobs) =>
-            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out jobs) && jobs >= 1, text => $"--jobs takes a number of processes from 1, not '{text}'");
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out jobs) && jobs >= 1,
+                text => $"--jobs takes a number of processes from 1, not '{text}'");
         option.DefaultValueFactory = _ => Environment.ProcessorCount;
         return option;
     }
 
     private static Option<double?> MinWinOption() =>
         ValueOption.Create<double?>(
-            "--min-win", "SHARE", $"the win rate every level must reach, 0 to 1 (default {SoakOptions.DefaultMinWin}, {SoakOptions.DefaultHumanMinWin} for the human bot)",
+            "--min-win", "SHARE",
+                $"the win rate every level must reach, 0 to 1 (default {SoakOptions.DefaultMinWin}, {SoakOptions.DefaultHumanMinWin} for the human bot)",
             (string text, out double? share) =>
             {
-                share = double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value is >= 0 and <= 1 ? value : null;
+                share = double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value)
+                    && value is >= 0 and <= 1 ? value : null;
                 return share != null;
             },
             text => $"--min-win takes a share from 0 to 1, not '{text}'");

@@ -39,7 +39,8 @@ public sealed record SoakReport(IReadOnlyList<SoakLevelSummary> Levels, int Runs
         }
         console.Write(table);
         var failing = Failing;
-        console.MarkupLine(string.Create(c, $"{Runs} runs of the {Bot.ToString().ToLowerInvariant()} bot on {Jobs} jobs in {WallSeconds:F1} s; bar {MinWin:P0} per level: ")
+        console.MarkupLine(
+            string.Create(c, $"{Runs} runs of the {Bot.ToString().ToLowerInvariant()} bot on {Jobs} jobs in {WallSeconds:F1} s; bar {MinWin:P0} per level: ")
             + (failing.Count == 0 ? "[green]every level passes[/]" : $"[red]below it: {string.Join(", ", failing)}[/]"));
         var errors = Levels.Sum(level => level.Errors);
         if (errors > 0) console.MarkupLine(string.Create(c, $"[yellow]{errors} errors logged in the runs (see --json)[/]"));

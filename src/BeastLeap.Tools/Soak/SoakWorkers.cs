@@ -32,7 +32,8 @@ public static class SoakWorkers
         while (input.ReadLine() is { } line)
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var level) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var seed))
+            if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var level)
+                || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var seed))
             {
                 Console.Error.WriteLine($"error: a worker takes lines of 'level seed', not '{line}'");
                 return ExitCodes.BadArguments;
@@ -87,7 +88,8 @@ public static class SoakWorkers
             start.ArgumentList.Add("exec");
             start.ArgumentList.Add(tools);
         }
-        foreach (var argument in new[] { "soak", "--worker", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--bot", bot.ToString().ToLowerInvariant() }) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "soak", "--worker", "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--bot",
+            bot.ToString().ToLowerInvariant() }) start.ArgumentList.Add(argument);
         return start;
     }
 }

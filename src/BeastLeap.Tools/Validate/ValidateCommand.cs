@@ -15,7 +15,9 @@ public sealed class ValidateCommand : IToolCommand
     public Command Build()
     {
         var command = new Command("validate", "load every content file and list every error") { _content };
-        command.SetAction(result => Run(result.GetValue(_content) ?? Path.Combine(AppContext.BaseDirectory, "content"), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        command.SetAction(result
+            => Run(result.GetValue(_content) ?? Path.Combine(AppContext.BaseDirectory, "content"), result.InvocationConfiguration.Output,
+            result.InvocationConfiguration.Error));
         return command;
     }
 

@@ -14,7 +14,8 @@ public sealed class ArgumentFilesTests : IDisposable
     {
         { "a data folder that is a file", ["--data-dir", "{file}"], "--data-dir names a file, not a folder" },
         { "a data folder under a file", ["--data-dir", "{file}/saves"], "--data-dir {file}/saves cannot be used as a folder" },
-        { "a screenshot in a missing folder", ["--frames", "5", "--screenshot", "{folder}/missing/shot.png"], "--screenshot cannot be written: there is no folder" },
+        { "a screenshot in a missing folder", ["--frames", "5", "--screenshot", "{folder}/missing/shot.png"],
+            "--screenshot cannot be written: there is no folder" },
         { "a screenshot that is a folder", ["--frames", "5", "--screenshot", "{folder}/shots.png"], "--screenshot names a folder, not a file" },
         { "a screenshot that is not a PNG", ["--frames", "5", "--screenshot", "{folder}/shot.bmp"], "--screenshot needs a file name ending in .png" },
     };
@@ -38,7 +39,8 @@ public sealed class ArgumentFilesTests : IDisposable
     [Fact]
     public void A_writable_screenshot_path_and_a_new_data_folder_pass_and_leave_no_file_behind()
     {
-        var seen = CommandLineFront.Run(["--data-dir", _folder.File("new/data"), "--frames", "1", "--screenshot", _folder.File("shot.png")], TextWriter.Null, TextWriter.Null, _ => 7);
+        var seen = CommandLineFront.Run(["--data-dir", _folder.File("new/data"), "--frames", "1", "--screenshot", _folder.File("shot.png")], TextWriter.Null,
+            TextWriter.Null, _ => 7);
 
         Assert.Equal(7, seen);
         Assert.True(Directory.Exists(_folder.File("new/data")));

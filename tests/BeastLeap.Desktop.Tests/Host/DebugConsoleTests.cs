@@ -89,7 +89,8 @@ public class DebugConsoleTests
     [InlineData(Ghost, 1f, 64, "ghost   on")]
     [InlineData(Ghost, 0f, 64, "ghost   off")]
     [InlineData(Speed, 1f, 12, "speed   1.00")]
-    public void A_row_shows_the_name_the_value_to_the_steps_decimals_and_the_range_cut_short_where_the_buffer_ends(int option, float value, int room, string expected)
+    public void A_row_shows_the_name_the_value_to_the_steps_decimals_and_the_range_cut_short_where_the_buffer_ends(int option, float value, int room,
+        string expected)
     {
         Options[option].Set(_tuning, value);
         _console.Open(_tuning);

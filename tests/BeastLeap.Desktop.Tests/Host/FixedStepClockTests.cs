@@ -100,7 +100,8 @@ public class FixedStepClockTests
             var trace = PlayThroughClock(milliseconds, out var steps);
             Assert.Equal(referenceSteps, steps);
             var firstDifference = reference.Zip(trace).Select((pair, index) => (pair, index)).FirstOrDefault(item => item.pair.First != item.pair.Second);
-            Assert.True(firstDifference.pair == default, $"{milliseconds} ms frames: step {firstDifference.index} differs: {firstDifference.pair.Second} against {firstDifference.pair.First}");
+            Assert.True(firstDifference.pair == default,
+                $"{milliseconds} ms frames: step {firstDifference.index} differs: {firstDifference.pair.Second} against {firstDifference.pair.First}");
         }
     }
 

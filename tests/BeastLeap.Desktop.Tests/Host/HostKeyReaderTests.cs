@@ -64,7 +64,8 @@ public class HostKeyReaderTests
     [InlineData(new Key[0], PadButton.Start, HostKeyRequests.WatchPause)]
     [InlineData(new Key[0], PadButton.North, HostKeyRequests.WatchRestart)]
     [InlineData(new Key[0], PadButton.East, HostKeyRequests.WatchBack)]
-    public void While_a_run_is_watched_its_keys_and_pad_buttons_become_the_watchers_requests_and_only_then(Key[] pressed, PadButton? pad, HostKeyRequests expected)
+    public void While_a_run_is_watched_its_keys_and_pad_buttons_become_the_watchers_requests_and_only_then(Key[] pressed, PadButton? pad,
+        HostKeyRequests expected)
     {
         var reader = Reader(dev: false);
         reader.ReadsWatchControls = true;

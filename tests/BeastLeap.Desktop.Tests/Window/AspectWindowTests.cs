@@ -12,11 +12,13 @@ public class AspectWindowTests
 {
     private static readonly string[] MenuHud = ["Menu Panel/Vibration", "Currency Panel/Level Badge", "Currency Panel/Coins"];
     private static readonly string[] MenuColumn =
-        ["Menu Panel/Title", "Menu Panel/Subtitle Bar", "Menu Panel/Levels Button", "Menu Panel/Settings Button", "Menu Panel/Endless Button", "Menu Panel/Start Button"];
+        ["Menu Panel/Title", "Menu Panel/Subtitle Bar", "Menu Panel/Levels Button", "Menu Panel/Settings Button", "Menu Panel/Endless Button",
+            "Menu Panel/Start Button"];
     private static readonly string[] PlayHud = ["Gameplay Panel/Pause Button", "Currency Panel/Level Badge", "Currency Panel/Coins", "Gameplay Panel/Hint Bar"];
     private static readonly string[] FailureHud = ["Currency Panel/Level Badge", "Currency Panel/Coins"];
     private static readonly string[] FailureCard =
-        ["Fail Panel/Card/Badge", "Fail Panel/Card/Heading", "Fail Panel/Card/Subtitle", "Fail Panel/Card/Tip", "Fail Panel/Card/Retry Button", "Fail Panel/Card/Pass Button"];
+        ["Fail Panel/Card/Badge", "Fail Panel/Card/Heading", "Fail Panel/Card/Subtitle", "Fail Panel/Card/Tip", "Fail Panel/Card/Retry Button",
+            "Fail Panel/Card/Pass Button"];
 
     public static TheoryData<string, int, int, bool> Aspects => new()
     {

@@ -61,7 +61,8 @@ public sealed class LiveGame : IDisposable
     /// <summary>Bytes allocated while drawing the frames run so far (not while stepping them).</summary>
     public long DrawingBytes { get; private set; }
 
-    /// <summary>The share of the view's resolution the 3D picture is drawn at; frames here are not measured, so it follows only the display's setting.</summary>
+    /// <summary>The share of the view's resolution the 3D picture is drawn at; frames here are not measured, so it follows only the display's
+    /// setting.</summary>
     public ResolutionScale PictureScale => _view.PictureScale;
 
     /// <summary>Holds the 3D picture at a share of the resolution, as --picture-scale does.</summary>

@@ -16,7 +16,8 @@ public static class MainSceneParts
         scene.FindObjectOfType<PlayerMoveController>() ?? throw new InvalidOperationException("the main scene has no rider");
 
     /// <summary>Everything drawn of the rider and its mount; the aim guide's ring, hidden at the menu, is not.</summary>
-    public static List<Renderer> RiderRenderers(Scene scene) => Rider(scene).SceneObject.GetComponentsInChildren<Renderer>().FindAll(static renderer => renderer.Enabled);
+    public static List<Renderer> RiderRenderers(Scene scene)
+        => Rider(scene).SceneObject.GetComponentsInChildren<Renderer>().FindAll(static renderer => renderer.Enabled);
 
     public static Rect ScreenArea(Graphic graphic) => graphic.GetComponent<RectTransform>()!.GetScreenQuad(null).Bounds;
 
@@ -30,7 +31,8 @@ public static class MainSceneParts
             var bounds = renderer.Bounds;
             for (var corner = 0; corner < 8; corner++)
             {
-                var world = new Vector3((corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+                var world = new Vector3((corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                    (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
                 var screen = camera.WorldToScreenPoint(world);
                 min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
                 max = Vector2.Max(max, new Vector2(screen.X, screen.Y));

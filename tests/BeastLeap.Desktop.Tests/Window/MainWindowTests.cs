@@ -19,7 +19,8 @@ public class MainWindowTests
     {
         using var folder = new TempFolder();
         var picturePath = folder.File("menu.png");
-        var (code, errors) = HostProcess.Run("--seed", "1", "--size", "540x960", "--frames", "150", "--screenshot", picturePath, "--data-dir", folder.File("data"));
+        var (code, errors)
+            = HostProcess.Run("--seed", "1", "--size", "540x960", "--frames", "150", "--screenshot", picturePath, "--data-dir", folder.File("data"));
         Assert.True(code == 0, $"exit code {code}; stderr:\n{errors}");
         var picture = ScreenPicture.Of(PngImage.Load(picturePath));
         Assert.Equal((540, 960), (picture.Image.Width, picture.Image.Height));
@@ -64,7 +65,8 @@ public class MainWindowTests
                 "mousemove", "--window", "%1", $"{press.X + 80}", $"{press.Y}", "sleep", "0.1",
                 "mousemove", "--window", "%1", $"{press.X + 120}", $"{press.Y}", "sleep", "0.1");
             Assert.Equal(GameState.Gameplay, GameManager.Instance!.CurrentGameState);
-            Assert.True(game.RunUntil(() => rider.Transform.Position.X > start.X + 2f, 90), $"the rider did not steer right: it is at {rider.Transform.Position}, from {start}");
+            Assert.True(game.RunUntil(() => rider.Transform.Position.X > start.X + 2f, 90),
+                $"the rider did not steer right: it is at {rider.Transform.Position}, from {start}");
 
             var camera = Camera.MainOf(game.Scene)!;
             var renderers = MainSceneParts.RiderRenderers(game.Scene);

@@ -21,7 +21,8 @@ public class RecordedRunWindowTests
             Assert.True(run != null, $"{path}: {problem}");
             Assert.InRange(new FileInfo(path).Length, 500, 16 * 1024);
             var replayed = RunReplay.Play(run);
-            Assert.True(replayed.Matches(run), $"{Path.GetFileName(path)}: recorded {run.Outcome} at step {run.OutcomeStep} with {run.Coins} coins; replayed {replayed}");
+            Assert.True(replayed.Matches(run),
+                $"{Path.GetFileName(path)}: recorded {run.Outcome} at step {run.OutcomeStep} with {run.Coins} coins; replayed {replayed}");
         }
     }
 }

@@ -33,7 +33,8 @@ public sealed class ScreenPicture(PngImage image, ViewLayout view)
         return Vector3.Dot(Vector3.Normalize(seen), Vector3.Normalize(wanted)) > 0.97f;
     }
 
-    /// <summary>The share of a grid of points over the inner part of <paramref name="area"/> whose pixels are like <paramref name="expected"/>; text or an icon on it covers only a few.</summary>
+    /// <summary>The share of a grid of points over the inner part of <paramref name="area"/> whose pixels are like <paramref name="expected"/>; text or an icon
+    /// on it covers only a few.</summary>
     public float ShareLike(Rect area, Color expected)
     {
         const int Steps = 10;

@@ -22,7 +22,8 @@ public class SplineRoadWindowTests
             game.RunDuring("search", "--sync", "--name", "^BeastLeap$", "mousemove", "--window", "%1", $"{press.X}", $"{press.Y}", "mousedown", "1");
             Assert.True(game.RunUntil(() => rider.SplineIndex >= 1 && rider.isActive, 600), "the rider did not reach the first bend");
             game.Run(60);
-            Assert.True(Rotations.SignedAngle(Vector3.UnitZ, rider.Transform.Forward, Vector3.UnitY) > 10f, $"the rider does not turn with the bend: it faces {rider.Transform.Forward}");
+            Assert.True(Rotations.SignedAngle(Vector3.UnitZ, rider.Transform.Forward, Vector3.UnitY) > 10f,
+                $"the rider does not turn with the bend: it faces {rider.Transform.Forward}");
 
             game.RunDuring("search", "--sync", "--name", "^BeastLeap$",
                 "mousemove", "--window", "%1", $"{press.X + 30}", $"{press.Y}", "sleep", "0.05",

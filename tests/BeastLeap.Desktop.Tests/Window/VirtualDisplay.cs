@@ -28,7 +28,8 @@ public static class VirtualDisplay
     }
 
     [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeVariable([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    private static extern int SetNativeVariable([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value,
+        int overwrite);
 
     private static (string?, string?) Find()
     {

@@ -19,7 +19,12 @@ public class AnimatorAllocationTests
 
     private static AnimatorController Monster()
     {
-        var body = new AnimationTrack { path = "Body", rotationZ = AnimationCurve.Linear(0f, -10f, 0.5f, 10f), positionY = AnimationCurve.EaseInOut(0f, 0f, 0.5f, 0.3f) };
+        var body = new AnimationTrack
+        {
+            path = "Body",
+            rotationZ = AnimationCurve.Linear(0f, -10f, 0.5f, 10f),
+            positionY = AnimationCurve.EaseInOut(0f, 0f, 0.5f, 0.3f)
+        };
         var head = new AnimationTrack { path = "Body/Head", rotationX = AnimationCurve.Linear(0f, 0f, 0.5f, 15f) };
         var root = new AnimationTrack { positionZ = AnimationCurve.Linear(0f, 0f, 0.5f, 1f), scaleY = AnimationCurve.Constant(0f, 0.5f, 1.1f) };
         var run = State("Run", Clip(0.5f, true, root, body, head), new CountingBehaviour());
@@ -32,7 +37,8 @@ public class AnimatorAllocationTests
         var back = Transition("Angry", "Run");
         back.exitTime = 1f;
         return Controller(new[] { State("Idle"), run, angry }, new[] { toRun, toAngry, back },
-            Parameter("Run", AnimatorParameterKind.Trigger), Parameter("Angry", AnimatorParameterKind.Trigger), Parameter("MoveSpeed", AnimatorParameterKind.Float, 1f));
+            Parameter("Run", AnimatorParameterKind.Trigger), Parameter("Angry", AnimatorParameterKind.Trigger),
+                Parameter("MoveSpeed", AnimatorParameterKind.Float, 1f));
     }
 
     [Fact]

@@ -23,7 +23,8 @@ public class AnimatorControllerValidationTests
         { "missing speed parameter", c => c.states[1].speedParameter = "Pace", "state 'Run'.speedParameter: no parameter 'Pace'" },
         { "empty behaviour", c => c.states[0].behaviours.Add(null!), "states[0].behaviours[0] is empty" },
         { "bad inline clip", c => c.states[0].clip = Clip(-2f, false), "states[0].clip.length: -2 must be 0" },
-        { "clip animating a path twice", c => c.states[0].clip = Clip(1f, false, new AnimationTrack { path = "Body" }, new AnimationTrack { path = "Body" }), "states[0].clip.tracks[1]: path 'Body' is animated a second time" },
+        { "clip animating a path twice", c => c.states[0].clip = Clip(1f, false, new AnimationTrack { path = "Body" }, new AnimationTrack { path = "Body" }),
+            "states[0].clip.tracks[1]: path 'Body' is animated a second time" },
     };
 
     [Theory]

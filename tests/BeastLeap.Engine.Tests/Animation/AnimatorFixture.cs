@@ -17,12 +17,13 @@ internal sealed class AnimatorFixture : HeadlessScene
         return Scene.Instantiate(template).GetComponent<Animator>()!;
     }
 
-    public static AnimatorController Controller(AnimatorState[] states, AnimatorTransition[]? transitions = null, params AnimatorParameter[] parameters) => new()
-    {
-        states = states.ToList(),
-        transitions = (transitions ?? Array.Empty<AnimatorTransition>()).ToList(),
-        parameters = parameters.ToList(),
-    };
+    public static AnimatorController Controller(AnimatorState[] states, AnimatorTransition[]? transitions = null, params AnimatorParameter[] parameters)
+        => new()
+        {
+            states = states.ToList(),
+            transitions = (transitions ?? Array.Empty<AnimatorTransition>()).ToList(),
+            parameters = parameters.ToList(),
+        };
 
     public static AnimatorParameter Parameter(string name, AnimatorParameterKind kind, float defaultValue = 0f) =>
         new() { name = name, kind = kind, defaultValue = defaultValue };
@@ -37,13 +38,15 @@ internal sealed class AnimatorFixture : HeadlessScene
         new() { parameter = parameter, mode = mode, threshold = threshold };
 
     /// <summary>A clip of one second that holds the animated object's local x at <paramref name="x"/>.</summary>
-    public static AnimationClip HoldX(float x, string path = "") => Clip(1f, false, new AnimationTrack { path = path, positionX = AnimationCurve.Constant(0f, 1f, x) });
+    public static AnimationClip HoldX(float x, string path = "")
+        => Clip(1f, false, new AnimationTrack { path = path, positionX = AnimationCurve.Constant(0f, 1f, x) });
 
     /// <summary>A clip that moves local x from 0 to <paramref name="distance"/> over <paramref name="length"/> seconds.</summary>
     public static AnimationClip MoveX(float distance, float length = 1f, bool loop = false, string path = "") =>
         Clip(length, loop, new AnimationTrack { path = path, positionX = AnimationCurve.Linear(0f, 0f, length, distance) });
 
-    public static AnimationClip Clip(float length, bool loop, params AnimationTrack[] tracks) => new() { length = length, loop = loop, tracks = tracks.ToList() };
+    public static AnimationClip Clip(float length, bool loop, params AnimationTrack[] tracks)
+        => new() { length = length, loop = loop, tracks = tracks.ToList() };
 
     private static void AddPath(Transform root, string path)
     {

@@ -152,7 +152,13 @@ public class AnimatorPlaybackTests
         using var fixture = new AnimatorFixture();
         var fade = Transition("Ahead", "Aside", When("Turn"));
         fade.duration = 0.5f;
-        var ahead = Clip(1f, true, new AnimationTrack { rotationX = AnimationCurve.Constant(0f, 1f, 0f), rotationY = AnimationCurve.Constant(0f, 1f, 0f), rotationZ = AnimationCurve.Constant(0f, 1f, 0f) });
+        var ahead = Clip(1f, true,
+            new AnimationTrack
+            {
+                rotationX = AnimationCurve.Constant(0f, 1f, 0f),
+                rotationY = AnimationCurve.Constant(0f, 1f, 0f),
+                rotationZ = AnimationCurve.Constant(0f, 1f, 0f)
+            });
         var aside = Clip(1f, true, new AnimationTrack { rotationY = AnimationCurve.Constant(0f, 1f, 90f) });
         var animator = fixture.Spawn(Controller(new[] { State("Ahead", ahead), State("Aside", aside) }, new[] { fade },
             Parameter("Turn", AnimatorParameterKind.Trigger)));

@@ -79,7 +79,8 @@ public class AnimatorTransitionTests
 
     [Theory]
     [MemberData(nameof(Comparisons))]
-    public void Conditions_compare_bool_float_and_int_parameters(AnimatorParameterKind kind, AnimatorConditionMode mode, float value, float threshold, bool fires)
+    public void Conditions_compare_bool_float_and_int_parameters(AnimatorParameterKind kind, AnimatorConditionMode mode, float value, float threshold,
+        bool fires)
     {
         using var fixture = new AnimatorFixture();
         var animator = fixture.Spawn(IdleToRun(Parameter("P", kind), When("P", mode, threshold)));

@@ -123,7 +123,8 @@ public class StateMachineBehaviourTests
         var controller = Controller(
             new[] { State("Run"), State("Attack", null, new PickVariant { animCount = 3 }) },
             new[] { toAttack, Transition("Attack", "Run", When("Done")) },
-            Parameter("Attack", AnimatorParameterKind.Trigger), Parameter("Done", AnimatorParameterKind.Trigger), Parameter("AttackIndex", AnimatorParameterKind.Float));
+            Parameter("Attack", AnimatorParameterKind.Trigger), Parameter("Done", AnimatorParameterKind.Trigger),
+                Parameter("AttackIndex", AnimatorParameterKind.Float));
         var animator = fixture.Spawn(controller);
         var seen = new HashSet<float>();
 

@@ -218,7 +218,14 @@ public class CameraBrainTests
             camera.lookAtDamping = 0.2f;
         }
         var noise = game.SceneObject.AddComponent<CameraNoise>();
-        noise.profile = new NoiseProfile { positionAmplitude = Vector3.One, positionFrequency = Vector3.One, rotationAmplitude = Vector3.One, rotationFrequency = Vector3.One };
+        noise.profile
+            = new NoiseProfile
+            {
+                positionAmplitude = Vector3.One,
+                positionFrequency = Vector3.One,
+                rotationAmplitude = Vector3.One,
+                rotationFrequency = Vector3.One
+            };
         Run(rig, target, start, game, frames: 120);
 
         var allocated = SteadyAllocations.Least(() => Run(rig, target, start, game, frames: 200));

@@ -62,7 +62,9 @@ public sealed class LifecycleTests : IDisposable
 
         _log.Clear();
         _world.Step();
-        Assert.Equal(new[] { "Root.Start", "Left.Start", "Right.Start", "Root.Update", "Left.Update", "Right.Update", "Root.LateUpdate", "Left.LateUpdate", "Right.LateUpdate" }, _log);
+        Assert.Equal(
+            new[] { "Root.Start", "Left.Start", "Right.Start", "Root.Update", "Left.Update", "Right.Update", "Root.LateUpdate", "Left.LateUpdate",
+            "Right.LateUpdate" }, _log);
     }
 
     [Fact]
@@ -76,7 +78,8 @@ public sealed class LifecycleTests : IDisposable
             child.AddComponent<Recorder>();
         };
         _world.Step();
-        Assert.Equal(new[] { "Spawner.Awake", "Spawner.OnEnable", "Spawner.Start", "Spawner.Update", "Child.Awake", "Child.OnEnable", "Spawner.LateUpdate" }, _log.Take(7));
+        Assert.Equal(new[] { "Spawner.Awake", "Spawner.OnEnable", "Spawner.Start", "Spawner.Update", "Child.Awake", "Child.OnEnable", "Spawner.LateUpdate" },
+            _log.Take(7));
 
         _log.Clear();
         _world.Step();
@@ -85,7 +88,9 @@ public sealed class LifecycleTests : IDisposable
         _log.Clear();
         _world.Scene.Destroy(spawner.SceneObject);
         _world.Step();
-        Assert.Equal(new[] { "Spawner.Update", "Child.Update", "Spawner.LateUpdate", "Child.LateUpdate", "Child.OnDisable", "Child.OnDestroy", "Spawner.OnDisable", "Spawner.OnDestroy" }, _log);
+        Assert.Equal(
+            new[] { "Spawner.Update", "Child.Update", "Spawner.LateUpdate", "Child.LateUpdate", "Child.OnDisable", "Child.OnDestroy", "Spawner.OnDisable",
+            "Spawner.OnDestroy" }, _log);
     }
 
     [Fact]
@@ -112,7 +117,9 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(_log);
         root.SetActive(true);
         _world.Step();
-        Assert.Equal(new[] { "Root.OnEnable", "Child.OnEnable", "Root.Start", "Child.Start", "Root.Update", "Child.Update", "Root.LateUpdate", "Child.LateUpdate" }, _log);
+        Assert.Equal(
+            new[] { "Root.OnEnable", "Child.OnEnable", "Root.Start", "Child.Start", "Root.Update", "Child.Update", "Root.LateUpdate", "Child.LateUpdate" },
+            _log);
     }
 
     [Fact]
@@ -149,7 +156,9 @@ public sealed class LifecycleTests : IDisposable
         disabled.Enabled = true;
         deactivated.SceneObject.SetActive(true);
         _world.Step();
-        Assert.Equal(new[] { "Disabled.OnEnable", "Deactivated.OnEnable", "Disabled.Update", "Deactivated.Update", "Disabled.LateUpdate", "Deactivated.LateUpdate" }, _log);
+        Assert.Equal(
+            new[] { "Disabled.OnEnable", "Deactivated.OnEnable", "Disabled.Update", "Deactivated.Update", "Disabled.LateUpdate", "Deactivated.LateUpdate" },
+            _log);
     }
 
     [Fact]
@@ -203,7 +212,8 @@ public sealed class LifecycleTests : IDisposable
         _world.Step();
         _world.Step();
 
-        Assert.Equal(new[] { "Child.Awake", "Child.OnEnable", "Child.OnDisable", "Child.OnDestroy" }, _log.Where(e => e.StartsWith("Child.", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "Child.Awake", "Child.OnEnable", "Child.OnDisable", "Child.OnDestroy" },
+            _log.Where(e => e.StartsWith("Child.", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -56,7 +56,9 @@ public sealed class PauseTests : IDisposable
         for (var i = 0; i < 5; i++) _world.Scene.Step(Frame);
 
         Assert.Equal((1, 1, 6), (game.Updates, game.LateUpdates, menu.Updates));
-        Assert.Equal((0.1, 0.1, 0f, 0f), (Math.Round(_world.Scene.Time.Time, 6), Math.Round(_world.Scene.Time.UnscaledTime, 6), _world.Scene.Time.DeltaTime, _world.Scene.Time.UnscaledDeltaTime));
+        Assert.Equal((0.1, 0.1, 0f, 0f),
+            (Math.Round(_world.Scene.Time.Time, 6), Math.Round(_world.Scene.Time.UnscaledTime, 6), _world.Scene.Time.DeltaTime,
+            _world.Scene.Time.UnscaledDeltaTime));
         Assert.Equal(6, _world.Scene.Time.FrameCount);
         Assert.Equal(new[] { "routine 0", "routine 1" }, _log);
 

@@ -64,7 +64,8 @@ public sealed class BoxCastTests : IDisposable
         { "face, off the origin", OffOrigin, Vector3.UnitZ, new Vector3(0, 0, 5), 4f, new Vector3(0, 0, -1) },
         { "-x edge", OffOrigin, Vector3.UnitZ, new Vector3(-1.3f, 0, 5), 4.1f, new Vector3(0.6f, 0, -0.8f) },
         { "-x -y corner", OffOrigin, Vector3.UnitZ, new Vector3(-1.2f, -1.2f, 5), 4.5f - CornerGap, Vector3.Normalize(new Vector3(0.2f, 0.2f, -CornerGap)) },
-        { "-z corner, moving back", OffOrigin, -Vector3.UnitZ, new Vector3(1.2f, -1.2f, -5), 4.5f - CornerGap, Vector3.Normalize(new Vector3(-0.2f, 0.2f, CornerGap)) },
+        { "-z corner, moving back", OffOrigin, -Vector3.UnitZ, new Vector3(1.2f, -1.2f, -5), 4.5f - CornerGap,
+            Vector3.Normalize(new Vector3(-0.2f, 0.2f, CornerGap)) },
         { "-z edge, moving up", OffOrigin, Vector3.UnitY, new Vector3(0, 5, -0.8f), 3.6f, new Vector3(0, -0.8f, 0.6f) },
         { "+z edge, moving to -x", OffOrigin, -Vector3.UnitX, new Vector3(-5, 0, 0.8f), 3.6f, new Vector3(0.8f, 0, -0.6f) },
         { "-x edge, moving up", OffOrigin, Vector3.UnitY, new Vector3(-1.3f, 5, 0), 3.6f, new Vector3(0.6f, -0.8f, 0) },
@@ -72,7 +73,8 @@ public sealed class BoxCastTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Spheres))]
-    public void Spheres_are_hit_on_the_face_edge_or_corner_they_meet_first(string feature, Vector3 start, Vector3 direction, Vector3 offset, float distance, Vector3 normal)
+    public void Spheres_are_hit_on_the_face_edge_or_corner_they_meet_first(string feature, Vector3 start, Vector3 direction, Vector3 offset, float distance,
+        Vector3 normal)
     {
         var center = start + offset;
         _world.Sphere("Ball", center, radius: 0.5f, trigger: false);

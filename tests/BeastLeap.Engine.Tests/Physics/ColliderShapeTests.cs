@@ -172,7 +172,9 @@ public sealed class ColliderShapeTests : IDisposable
             var position = new Vector3(random.NextSingle() * 20, random.NextSingle() * 4, random.NextSingle() * 60);
             Collider collider = i % 3 == 0
                 ? _world.Sphere($"S{i}", position, radius: 0.2f + random.NextSingle(), trigger: random.Next(2) == 0)
-                : _world.Box($"B{i}", position, size: new Vector3(0.2f + 2 * random.NextSingle(), 0.2f + 2 * random.NextSingle(), 0.2f + 2 * random.NextSingle()), trigger: random.Next(2) == 0);
+                : _world.Box($"B{i}", position,
+                    size: new Vector3(0.2f + 2 * random.NextSingle(), 0.2f + 2 * random.NextSingle(), 0.2f + 2 * random.NextSingle()),
+                    trigger: random.Next(2) == 0);
             collider.Transform.Rotation = Rotations.Euler(random.NextSingle() * 360, random.NextSingle() * 360, 0);
             ContactRecorder.On(collider, _journal);
             colliders.Add(collider);

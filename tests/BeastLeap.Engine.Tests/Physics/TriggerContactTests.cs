@@ -124,7 +124,8 @@ public sealed class TriggerContactTests : IDisposable
         string? seen = null;
         var recorder = ContactRecorder.On(zone, _journal);
         recorder.onEnter = other =>
-            seen = $"{other.SceneObject.Name} layer {other.Layer} tag {other.Tag} {other.SceneObject.CompareTag("Monster")} {other.GetComponent<ContactRecorder>() == marker}";
+            seen = $"{other.SceneObject.Name} layer {other.Layer} tag {other.Tag} {other.SceneObject.CompareTag(
+                "Monster")} {other.GetComponent<ContactRecorder>() == marker}";
 
         monster.Transform.Position = Vector3.Zero;
         _world.Step();

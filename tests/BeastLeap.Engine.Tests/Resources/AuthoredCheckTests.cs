@@ -2,7 +2,8 @@ namespace BeastLeap.Engine.Tests.Resources;
 
 public sealed class AuthoredCheckTests
 {
-    private const string Picker = """{ "name": "Road", "components": [ { "type": "TestPicker", "choices": [] } ], "children": [ { "name": "Spot", "components": [ { "type": "TestPicker", "choices": ["a"] } ] } ] }""";
+    private const string Picker = """{ "name": "Road", "components": [ { "type": "TestPicker", "choices": [] } ], "children": """ +
+        """[ { "name": "Spot", "components": [ { "type": "TestPicker", "choices": ["a"] } ] } ] }""";
 
     [Fact]
     public void A_component_that_checks_its_fields_has_each_fault_reported_once_with_file_object_and_field()
@@ -31,6 +32,7 @@ public sealed class AuthoredCheckTests
         store.LoadTemplate("Levels/Long");
 
         Assert.Equal(faults, store.Errors.Count - before);
-        Assert.All(store.Errors.Skip(before), e => Assert.Equal("Levels/Long.json: Long/Road/Spot: TestPicker.choices: is empty: nothing to pick", e.ToString()));
+        Assert.All(store.Errors.Skip(before),
+            e => Assert.Equal("Levels/Long.json: Long/Road/Spot: TestPicker.choices: is empty: nothing to pick", e.ToString()));
     }
 }

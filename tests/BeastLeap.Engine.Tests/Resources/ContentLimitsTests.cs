@@ -24,7 +24,8 @@ public sealed class ContentLimitsTests : IDisposable
 
         // The first file past the limit says so, and each that nests it says so again of itself.
         Assert.Equal(new[] { "Fan2.json", "Fan1.json", "Fan0.json" }, store.Errors.Select(e => e.File));
-        Assert.All(store.Errors, e => Assert.Equal($"the template would have more than {ResourceStore.MaxTemplateObjects} objects; the rest is left out", e.Message));
+        Assert.All(store.Errors,
+            e => Assert.Equal($"the template would have more than {ResourceStore.MaxTemplateObjects} objects; the rest is left out", e.Message));
         Assert.True(CountObjects(root!.Transform) <= ResourceStore.MaxTemplateObjects);
     }
 

@@ -4,13 +4,15 @@ public sealed class ContentValidatorTests
 {
     private static readonly string[] BrokenContentErrors =
     {
-        "Cut.json: invalid JSON at line 3, column 1: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed.",
+        "Cut.json: invalid JSON at line 3, column 1: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that " +
+            "should be closed.",
         "Materials/Bad.json: TestAsset.tint: 'red' is not a colour: write #RRGGBB or #RRGGBBAA",
         "Materials/Bad.json: TestAsset.fallback: a TestAsset is named by its resource path, not by '@Body'",
         "Materials/Bad.json: TestAsset: label 'broken' is not allowed",
         "Materials/Unknown.json: type: unknown asset type 'TestMaterial'",
         "Monsters/Bull.json: Bull: components[0]: unknown component type 'TestHolderr'",
-        "Monsters/Bull.json: Bull: components[1]: component type 'TestTwin' is ambiguous: BeastLeap.Engine.Tests.Resources.TestTwin, BeastLeap.Engine.Tests.Resources.Twins.TestTwin",
+        "Monsters/Bull.json: Bull: components[1]: component type 'TestTwin' is ambiguous: BeastLeap.Engine.Tests.Resources.TestTwin, " +
+            "BeastLeap.Engine.Tests.Resources.Twins.TestTwin",
         "Monsters/Bull.json: Bull/Horn: template: no resource at 'Props/Nope'",
         "Monsters/Bull.json: Bull/Escape: template: resource path '../Outside' leaves the content folder",
         "Monsters/Bull.json: Bull/Tail: position: expected an array of 3 numbers, got [0, \"up\", 0]",

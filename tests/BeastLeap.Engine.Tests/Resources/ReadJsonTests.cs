@@ -27,8 +27,12 @@ public sealed class ReadJsonTests
     }
 
     [Theory]
-    [InlineData("{ \"stageInfos\": [ { \"id\": \"S\" ", "StagesInfo: invalid JSON at line 1, column 31: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that should be closed.")]
-    [InlineData("{ \"stageInfos\": 3 }", "StagesInfo: invalid JSON at line 1, column 18: The JSON value could not be converted to System.Collections.Generic.List`1[BeastLeap.Engine.Tests.Resources.ReadJsonTests+Catalogue+Entry].")]
+    [InlineData("{ \"stageInfos\": [ { \"id\": \"S\" ",
+        "StagesInfo: invalid JSON at line 1, column 31: Expected depth to be zero at the end of the JSON payload. There is an open JSON object or array that " +
+        "should be closed.")]
+    [InlineData("{ \"stageInfos\": 3 }",
+        "StagesInfo: invalid JSON at line 1, column 18: The JSON value could not be converted to " +
+        "System.Collections.Generic.List`1[BeastLeap.Engine.Tests.Resources.ReadJsonTests+Catalogue+Entry].")]
     public void Text_that_does_not_fit_gives_nothing_and_an_error(string text, string expected)
     {
         var store = ContentFixtures.GoodStore();

@@ -49,7 +49,8 @@ public sealed class CanvasAndMaterialTweenTests
         var material = new Material();
         material.SetColor("_RimColor", Color.Black);
         var edge = new Gradient(
-            new[] { new GradientColorKey(0f, Color.Black), new GradientColorKey(0.5f, Color.Red), new GradientColorKey(0.5f, Color.Blue), new GradientColorKey(1f, Color.White) },
+            new[] { new GradientColorKey(0f, Color.Black), new GradientColorKey(0.5f, Color.Red), new GradientColorKey(0.5f, Color.Blue),
+                new GradientColorKey(1f, Color.White) },
             new[] { new GradientAlphaKey(0f, 0.2f), new GradientAlphaKey(1f, 0.2f) });
 
         material.TweenColor(world.Scene.Tweens, "_RimColor", edge, 1f);

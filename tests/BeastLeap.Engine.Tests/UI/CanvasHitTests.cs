@@ -12,7 +12,8 @@ public class CanvasHitTests
     [InlineData(0f, true, true, "Cover", true)] // invisible but blocking: still swallows the pointer
     [InlineData(1f, false, true, "Cover", false)] // catches the pointer, reacts to nothing
     [InlineData(1f, true, false, "Button", true)] // lets the pointer through to what is beneath
-    public void A_canvas_group_decides_whether_its_branch_catches_and_reacts(float alpha, bool interactable, bool blocks, string expectedHit, bool expectedInteractable)
+    public void A_canvas_group_decides_whether_its_branch_catches_and_reacts(float alpha, bool interactable, bool blocks, string expectedHit,
+        bool expectedInteractable)
     {
         using var ui = new UiScene();
         var canvas = ui.AddCanvas();

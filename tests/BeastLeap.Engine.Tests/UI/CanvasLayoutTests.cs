@@ -29,7 +29,8 @@ public class CanvasLayoutTests
     [InlineData(600, 800, 0.41666666f, 1440f, 1920f)] // 3:4: the height holds, so a card made for 1920 fits
     [InlineData(1920, 1080, 0.5625f, 3413.3333f, 1920f)] // landscape: the reference column stands in a wider canvas
     [InlineData(1280, 1024, 0.5333333f, 2400f, 1920f)]
-    public void An_expanding_overlay_holds_the_whole_reference_rectangle_at_every_aspect(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    public void An_expanding_overlay_holds_the_whole_reference_rectangle_at_every_aspect(int width, int height, float scale, float canvasWidth,
+        float canvasHeight)
     {
         using var ui = new UiScene(width, height);
         var canvas = ui.AddCanvas();
@@ -54,7 +55,8 @@ public class CanvasLayoutTests
 
     [Theory]
     [MemberData(nameof(AnchorCases))]
-    public void Anchors_pivot_and_size_place_the_rectangle_on_the_canvas_and_the_screen(int width, int height, Vector4 anchors, Vector2 pivot, Vector2 size, Vector2 position, Rect expected)
+    public void Anchors_pivot_and_size_place_the_rectangle_on_the_canvas_and_the_screen(int width, int height, Vector4 anchors, Vector2 pivot, Vector2 size,
+        Vector2 position, Rect expected)
     {
         using var ui = new UiScene(width, height);
         var canvas = ui.AddCanvas();

@@ -16,7 +16,9 @@ public class BootOptionsTests
         new BootOptions { ResetSave = true, Level = 3 }.ApplyTo(preferences);
 
         // The level given is a place of today's campaign.
-        var expected = new Dictionary<string, int> { [PlayerPrefKeys.Level] = 3, [PlayerPrefKeys.SaveLayout] = CampaignSave.ByLevel, [PlayerPrefKeys.LevelReachedId] = 0 };
+        var expected = new Dictionary<string,
+            int>
+        { [PlayerPrefKeys.Level] = 3, [PlayerPrefKeys.SaveLayout] = CampaignSave.ByLevel, [PlayerPrefKeys.LevelReachedId] = 0 };
         Assert.Equal(expected, preferences.Values);
     }
 

@@ -76,7 +76,8 @@ public sealed class HeadlessGameTests
         game.Step();
 
         Assert.Empty(game.Scene.GetRoots());
-        Assert.Equal(new[] { "no resource at 'Scenes/Nope'", $"the scene 'Scenes/Nope' could not be loaded from {game.Scene.Resources.Root}" }, game.Log.Errors);
+        Assert.Equal(new[] { "no resource at 'Scenes/Nope'", $"the scene 'Scenes/Nope' could not be loaded from {game.Scene.Resources.Root}" },
+            game.Log.Errors);
     }
 
     [Fact]

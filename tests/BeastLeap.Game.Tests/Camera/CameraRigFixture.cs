@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace BeastLeap.Game.Tests.CameraRig;
 
-/// <summary>Adds the camera rig to a flow scene template: an output camera with its brain, the start camera (priority 10), the game camera (priority 9) with noise, and the controller wired to the gameplay controller.</summary>
+/// <summary>Adds the camera rig to a flow scene template: an output camera with its brain, the start camera (priority 10), the game camera (priority 9) with
+/// noise, and the controller wired to the gameplay controller.</summary>
 internal static class CameraRigFixture
 {
     public static readonly NoiseProfile Shake = new()

@@ -118,5 +118,6 @@ public sealed class ContentFuzzTests : IDisposable
 
     private static string Pick(string[] values, Random random) => values[random.Next(values.Length)];
 
-    private static int Setting(string name, int fallback) => int.TryParse(Environment.GetEnvironmentVariable(name), out var value) && value > 0 ? value : fallback;
+    private static int Setting(string name, int fallback)
+        => int.TryParse(Environment.GetEnvironmentVariable(name), out var value) && value > 0 ? value : fallback;
 }

@@ -23,7 +23,8 @@ public sealed class GameContentTests
         {
             Assert.True(new FileInfo(file).Length < ResourceStore.MaxFileBytes / 10, file);
             var path = Path.GetRelativePath(ContentProbe.Repository, file).Replace(Path.DirectorySeparatorChar, '/')[..^5];
-            if (File.ReadAllText(file).Contains("\"children\"") && store.LoadTemplate(path) is { } root) largest = Math.Max(largest, CountObjects(root.Transform));
+            if (File.ReadAllText(file).Contains("\"children\"") && store.LoadTemplate(path) is { } root) largest
+                = Math.Max(largest, CountObjects(root.Transform));
         }
 
         Assert.True(store.Errors.Count == 0, string.Join("\n", store.Errors));

@@ -62,7 +62,8 @@ internal sealed class TestGame : IPlayedGame, IDisposable
     /// the saved one before it boots. A save a test fills in memory is one of today's campaign, its level set by
     /// place (as --level does); a save file is read as it stands, an old one upgraded.
     /// </summary>
-    public static TestGame Boot(IPreferenceStore? preferences = null, bool devMode = false, int? level = null, BootOptions? boot = null, string? contentRoot = null)
+    public static TestGame Boot(IPreferenceStore? preferences = null, bool devMode = false, int? level = null, BootOptions? boot = null,
+        string? contentRoot = null)
     {
         preferences ??= new MemoryPreferenceStore();
         if (level is { } saved) preferences.SetInt(PlayerPrefKeys.Level, saved);
@@ -75,13 +76,16 @@ internal sealed class TestGame : IPlayedGame, IDisposable
     }
 
     /// <summary>An empty scene on headless services: the scripted finger unless <paramref name="input"/> is given.</summary>
-    public static TestGame Bare(IInputSource? input = null, FixedScreen? screen = null, IPreferenceStore? preferences = null, string? contentRoot = null, int seed = 1) =>
+    public static TestGame Bare(IInputSource? input = null, FixedScreen? screen = null, IPreferenceStore? preferences = null, string? contentRoot = null,
+        int seed = 1) =>
         new(new HeadlessGame(scenePath: null, seed: seed, preferences: preferences, contentRoot: contentRoot, input: input, screen: screen));
 
-    public T Find<T>() where T : class => Scene.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"the scene has no {typeof(T).Name}");
+    public T Find<T>() where T : class
+        => Scene.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"the scene has no {typeof(T).Name}");
 
     public SceneObject Object(string path) =>
-        Scene.GetRoots().Single(r => r.Name == "Main").Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"the main scene has no '{path}'");
+        Scene.GetRoots().Single(r => r.Name == "Main").Transform.Find(path)?.SceneObject
+            ?? throw new InvalidOperationException($"the main scene has no '{path}'");
 
     /// <summary>Boots to the menu: the loading panel opens it 1.5 s of game time after it shows.</summary>
     public TestGame AtMenu()

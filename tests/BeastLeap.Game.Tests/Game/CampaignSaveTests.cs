@@ -64,7 +64,8 @@ public sealed class CampaignSaveTests : IDisposable
         using var fresh = new FlowScene { LevelOrder = "4, 7, 9", Catalogue = FlowScene.MakeLevels(4, 7, 9) };
         fresh.Boot();
         fresh.Step();
-        Assert.Equal((1, 4, CampaignSave.ByLevel), (fresh.Preferences.Values["Level"], fresh.Preferences.Values["LevelReachedId"], fresh.Preferences.Values["SaveLayout"]));
+        Assert.Equal((1, 4, CampaignSave.ByLevel),
+            (fresh.Preferences.Values["Level"], fresh.Preferences.Values["LevelReachedId"], fresh.Preferences.Values["SaveLayout"]));
 
         using var moved = new FlowScene { LevelOrder = "7, 9, 4", Catalogue = FlowScene.MakeLevels(4, 7, 9) };
         foreach (var (key, value) in new[] { ("SaveLayout", 1), ("Level", 2), ("LevelReachedId", 7) }) moved.Preferences.SetInt(key, value);

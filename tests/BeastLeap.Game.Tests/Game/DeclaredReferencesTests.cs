@@ -11,7 +11,8 @@ public sealed class DeclaredReferencesTests
         var misplaced = new List<string>();
         foreach (var type in typeof(GameManager).Assembly.GetTypes())
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var field in type.GetFields(
+                BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (!field.IsDefined(typeof(RequiredAttribute))) continue;
                 marked.Add($"{type.Name}.{field.Name}");

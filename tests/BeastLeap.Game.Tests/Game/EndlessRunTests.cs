@@ -235,7 +235,9 @@ public sealed class EndlessRunTests
         var levels = game.Scene.FindObjectOfType<LevelController>()!;
         Assert.Null(levels.Endless);
         Assert.Equal("Level 1", levels.activeLevel!.SceneObject.Name);
-        Assert.Contains("Levels/Endless: Endless Road/Road: EndlessRoad.chunks: is empty: the endless road has no chunk to lay; the campaign's level is built instead.", game.Log.Errors);
+        Assert.Contains(
+            "Levels/Endless: Endless Road/Road: EndlessRoad.chunks: is empty: the endless road has no chunk to lay; the campaign's level is built instead.",
+            game.Log.Errors);
     }
 
     [Fact]

@@ -84,7 +84,8 @@ public sealed class RecordFilingTests : IDisposable
             AtMenu(game);
             Win(game);
             // The win asked for its save at once: it is on disk before the player sees the panel.
-            Assert.True(SpinWait.SpinUntil(() => { lock (written) return written.Any(values => values[PlayerPrefKeys.Level] == 2); }, TimeSpan.FromSeconds(20)));
+            Assert.True(SpinWait.SpinUntil(
+                () => { lock (written) return written.Any(values => values[PlayerPrefKeys.Level] == 2); }, TimeSpan.FromSeconds(20)));
         }
 
         lock (written)

@@ -132,7 +132,8 @@ public sealed class RecordsTests
         Assert.Equal("TIME 3.00 s   \u2022   BEST 2.00 s", main.Label($"{SuccessCard}/Time"));
         var second = main.Find<AttemptTally>().Last!.Value.Result;
         Assert.True(second.Coins >= first.Coins);
-        Assert.Equal(second.Coins > first.Coins ? $"COINS {second.Coins}" : $"COINS {second.Coins}   \u2022   MOST {first.Coins}", main.Label($"{SuccessCard}/Coins"));
+        Assert.Equal(second.Coins > first.Coins ? $"COINS {second.Coins}" : $"COINS {second.Coins}   \u2022   MOST {first.Coins}",
+            main.Label($"{SuccessCard}/Coins"));
         Assert.Equal(second.Coins > first.Coins, main.Object($"{SuccessCard}/New Best").ActiveSelf);
         Assert.Equal(new LevelRecord(2000, second.Coins, 2), LevelRecords.Of(1));
     }
@@ -166,7 +167,8 @@ public sealed class RecordsTests
         Assert.True(main.Find<LevelSelectPanel>().IsShown);
         var chapters = main.Levels.Chapters;
         Assert.All(Enumerable.Range(0, chapters.Count), chapter => Assert.True(
-            chapters.LastPlaceOf(chapter) - chapters.FirstPlaceOf(chapter) < main.Find<LevelSelectPanel>().entries.Count, $"chapter {chapter + 1}'s levels have their entries"));
+            chapters.LastPlaceOf(chapter) - chapters.FirstPlaceOf(chapter) < main.Find<LevelSelectPanel>().entries.Count,
+                $"chapter {chapter + 1}'s levels have their entries"));
         Assert.Equal((true, true, false), (Entry(main, 1).button.interactable, Entry(main, 2).button.interactable, Entry(main, 3).button.interactable));
         Assert.Equal($"\u2605\u2605  2.00 s  coins {LevelRecords.Of(1).MostCoins}/4", Entry(main, 1).detailLabel.Text);
         Assert.Equal(main.Levels.orderedLevelData.Count >= 4, Entry(main, 4).SceneObject.ActiveSelf);
@@ -323,6 +325,7 @@ public sealed class RecordsTests
         main.RunSeconds(0.5);
         // The campaign's own level, as saved: not a replay.
         var last = main.Levels.orderedLevelData[campaign - 1].Template(resources)!.SceneObject.Name;
-        Assert.Equal((last, campaign.ToString(System.Globalization.CultureInfo.InvariantCulture), 0), (main.BuiltLevel, main.Label(LevelNumber), main.Levels.ReplayingLevel));
+        Assert.Equal((last, campaign.ToString(System.Globalization.CultureInfo.InvariantCulture), 0),
+            (main.BuiltLevel, main.Label(LevelNumber), main.Levels.ReplayingLevel));
     }
 }

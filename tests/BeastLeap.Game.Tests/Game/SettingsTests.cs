@@ -44,7 +44,8 @@ public sealed class SettingsTests
         using var main = AtSettings(preferences);
 
         Assert.Equal(("80%", "60%", "90%"), (Value(main, "Master"), Value(main, "Music"), Value(main, "Effects")));
-        Assert.Equal(("OFF", SettingRow.EveryLevelText, "OFF", "OFF", "OFF"), (Value(main, "Vibration"), Value(main, "Aim Guide"), Value(main, "Catch Window"), Value(main, "Full Screen"), Value(main, "Sharp Picture")));
+        Assert.Equal(("OFF", SettingRow.EveryLevelText, "OFF", "OFF", "OFF"),
+            (Value(main, "Vibration"), Value(main, "Aim Guide"), Value(main, "Catch Window"), Value(main, "Full Screen"), Value(main, "Sharp Picture")));
         Assert.Equal("ON", Value(main, "Ghost"));
         Assert.False(main.Scene.Display.IsPictureSharp);
         Assert.Equal(new AudioVolumes(0.8f, 0.6f, 0.9f), main.Scene.Audio.Volumes);

@@ -70,7 +70,8 @@ public sealed class DynamicMonsterSpawnerTests
     [InlineData(2f, 8f, 3f, 7f)]
     // Narrower than the margins: the lane's middle.
     [InlineData(1f, 2.5f, 1.75f, 1.75f)]
-    public void While_a_road_split_narrows_the_player_s_lane_monsters_land_inside_the_lane_he_can_reach(float laneLow, float laneHigh, float lowest, float highest)
+    public void While_a_road_split_narrows_the_player_s_lane_monsters_land_inside_the_lane_he_can_reach(float laneLow, float laneHigh, float lowest,
+        float highest)
     {
         using var stage = Stage();
         // The rider's mover as a split leaves it; it does not move the player, the stage does.

@@ -9,7 +9,8 @@ public sealed class EmptySpawnerListTests : IDisposable
         {
           "name": "Endless",
           "children": [
-            { "name": "Chunks", "components": [ { "type": "RandomObjectSpawner", "chunkSample": [], "startChunkCount": 3, "spawnDistance": 15, "chunkSize": [20, 1, 20] } ] },
+            { "name": "Chunks",
+                "components": [ { "type": "RandomObjectSpawner", "chunkSample": [], "startChunkCount": 3, "spawnDistance": 15, "chunkSize": [20, 1, 20] } ] },
             { "name": "Spawn Point", "components": [ { "type": "RandomMonster", "monsterControllers": [] } ] },
             { "name": "Traffic", "components": [ { "type": "DynamicMonsterSpawner", "monsterControllers": [] } ] }
           ]

@@ -202,7 +202,8 @@ public sealed class EndlessRoadTests
         using var stage = Stage(configure: road => road.chunks.RemoveRange(1, 2));
         var road = stage.Find<EndlessRoad>();
 
-        var parts = road.Transform.Children.SelectMany(piece => piece.Children).Where(t => t.SceneObject.Name == "Calm").Select(chunk => chunk.GetChild(0).LocalPosition.X).ToList();
+        var parts = road.Transform.Children.SelectMany(piece => piece.Children).Where(t => t.SceneObject.Name == "Calm").Select(chunk
+            => chunk.GetChild(0).LocalPosition.X).ToList();
 
         Assert.Equal(road.Placements.Select(p => p.Mirrored ? -3f : 3f), parts);
     }

@@ -21,7 +21,8 @@ public sealed class RoadPropsLookTests
         var painted = rejoin.Transform.LocalScale.X;
         var marker = painted * rejoin.GetComponent<BoxCollider>()!.size.X;
 
-        Assert.True(painted / 2 <= edge.LocalPosition.X + edge.LocalScale.X / 2, $"the bar reaches {painted / 2}, past the edge line at {edge.LocalPosition.X}");
+        Assert.True(painted / 2 <= edge.LocalPosition.X + edge.LocalScale.X / 2,
+            $"the bar reaches {painted / 2}, past the edge line at {edge.LocalPosition.X}");
         Assert.Equal(asphalt, marker, 2);
     }
 

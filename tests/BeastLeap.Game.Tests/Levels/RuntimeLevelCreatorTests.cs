@@ -38,7 +38,8 @@ public sealed class RuntimeLevelCreatorTests : IDisposable
     [InlineData("a, a b", 2, "a b", "'a b'")]
     [InlineData("a,,a", 2, "", "''")]
     [InlineData("a, A", 2, "A", "'A'")]
-    public void A_piece_the_catalogue_does_not_list_stops_the_assembly_naming_it_and_leaves_nothing_built(string stageIDs, int position, string piece, string shownId)
+    public void A_piece_the_catalogue_does_not_list_stops_the_assembly_naming_it_and_leaves_nothing_built(string stageIDs, int position, string piece,
+        string shownId)
     {
         _content.Stage("a", "StageA", Ahead10);
         var creator = _content.Boot();
@@ -231,7 +232,8 @@ public sealed class RuntimeLevelCreatorTests : IDisposable
     public void A_finish_that_carries_a_spline_enters_the_list_last()
     {
         _content.Stage("a", "StageA", Ahead10)
-            .Template("Finish", """{ "name": "Finish", "components": [ { "type": "FinishController" }, { "type": "Spline", "points": [[0, 0, 0], [0, 0, 1]] } ] }""");
+            .Template("Finish", """{ "name": "Finish", "components": """ +
+                """[ { "type": "FinishController" }, { "type": "Spline", "points": [[0, 0, 0], [0, 0, 1]] } ] }""");
         var creator = _content.Boot();
 
         var root = creator.CreateLevel(StageContent.Level("a"))!;

@@ -75,7 +75,8 @@ public sealed class LookCatalogueTests
             "Looks/Catalogue.json: LookCatalogue: riderLooks[3].parts[0].template: none: a part is a template of shapes",
             "Looks/Catalogue.json: LookCatalogue: riderLooks[3].parts[1].on: 'Body/Head' is not in the model 'Doll'",
             "Looks/Catalogue.json: LookCatalogue: riderLooks[4].id: missing: every look needs an id, which saves keep",
-            "Looks/Catalogue.json: LookCatalogue: riderLooks[5].parts[0].template: 'Bumper/Pad' holds a BoxCollider: a look's part is shapes only, so that no look changes play",
+            "Looks/Catalogue.json: LookCatalogue: riderLooks[5].parts[0].template: 'Bumper/Pad' holds a BoxCollider: a look's part is shapes only, so that " +
+                "no look changes play",
             "Looks/Catalogue.json: LookCatalogue: monsterLooks[0].id: 'a' is taken by riderLooks[0]: saves would mix the two up",
             "Looks/Catalogue.json: LookCatalogue: monsterLooks[1].id: 'Big Hat,' is not an id: write 32 lower-case letters, digits or dashes at most",
         }, report.Errors.Select(e => e.ToString()));

@@ -118,7 +118,8 @@ public sealed class ShopPanelTests
         main.Click(main.Object($"{Card}/Action"));
         main.RunSeconds(CurrencyController.AwardDelay + 0.5);
 
-        var writes = store.Writes.Skip(before).Select(w => (w.Numbers[PlayerPrefKeys.Money], w.Texts.GetValueOrDefault(PlayerPrefKeys.OwnedLooks, ""))).Distinct();
+        var writes = store.Writes.Skip(before).Select(w
+            => (w.Numbers[PlayerPrefKeys.Money], w.Texts.GetValueOrDefault(PlayerPrefKeys.OwnedLooks, ""))).Distinct();
         Assert.All(writes, write => Assert.Contains(write, new[] { (14, ""), (9, "party") }));
         Assert.Contains((9, "party"), writes);
     }

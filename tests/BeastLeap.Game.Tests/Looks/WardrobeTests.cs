@@ -32,7 +32,8 @@ public sealed class WardrobeTests
 
     [Theory]
     [MemberData(nameof(BadWornLooks))]
-    public void A_save_wearing_a_look_it_cannot_starts_in_the_default_look_with_one_line_and_keeps_the_looks_owned(string why, string key, string worn, string logged)
+    public void A_save_wearing_a_look_it_cannot_starts_in_the_default_look_with_one_line_and_keeps_the_looks_owned(string why, string key, string worn,
+        string logged)
     {
         using var main = Boot((key, worn), (PlayerPrefKeys.OwnedLooks, "pirate,royal"));
 

@@ -38,7 +38,8 @@ public sealed class MonsterLooksTests : IDisposable
     private static Color Rim(MonsterColorAnimator looks) => looks.renderer.SharedMaterial!.GetColor(MonsterColorAnimator.RimColorProperty);
 
     private static void AssertColor(Color expected, Color actual) =>
-        Assert.True(MathF.Abs(expected.R - actual.R) + MathF.Abs(expected.G - actual.G) + MathF.Abs(expected.B - actual.B) < 0.02f, $"expected {expected}, got {actual}");
+        Assert.True(MathF.Abs(expected.R - actual.R) + MathF.Abs(expected.G - actual.G) + MathF.Abs(expected.B - actual.B) < 0.02f,
+            $"expected {expected}, got {actual}");
 
     [Fact]
     public void The_highlight_sets_its_first_key_at_once_then_runs_each_span_for_its_share_of_a_quarter_second()

@@ -292,7 +292,8 @@ public sealed class PlayerMoveControllerTests
     [InlineData(1f, 1f, 10f, 10f)]
     [InlineData(1.5f, 1f, 15f, 10f)]
     [InlineData(0.5f, 2f, 5f, 20f)]
-    public void The_gameplay_controllers_tuning_scales_the_turn_a_drag_makes_and_the_forward_speed(float sensitivity, float speedScale, float heading, float travel)
+    public void The_gameplay_controllers_tuning_scales_the_turn_a_drag_makes_and_the_forward_speed(float sensitivity, float speedScale, float heading,
+        float travel)
     {
         using var rig = new RideRig().Boot().StartRide();
         rig.Game.Gameplay.steeringSensitivity = sensitivity;

@@ -51,7 +51,8 @@ public sealed class FadePanelTests : IDisposable
     [InlineData(FadePanel.FadeType.VerticalFade, 0.5f, 30, 60)]
     [InlineData(FadePanel.FadeType.Grow, 0.5f, 15, 30)]
     [InlineData(FadePanel.FadeType.Grow, 1f, 30, 60)]
-    public void Each_look_closes_then_opens_in_its_time_and_finishes_before_the_canvas_closes(FadePanel.FadeType look, float duration, int closedFrame, int endFrame)
+    public void Each_look_closes_then_opens_in_its_time_and_finishes_before_the_canvas_closes(FadePanel.FadeType look, float duration, int closedFrame,
+        int endFrame)
     {
         var fade = Make(look, duration);
 
@@ -95,7 +96,8 @@ public sealed class FadePanelTests : IDisposable
 
         for (var frame = 0; frame < 20; frame++) game.Scene.Step(1.0 / 60.0);
         halves = (fade.left.GetCanvasRect(), fade.right.GetCanvasRect());
-        Assert.True(halves.Left.Min.X <= canvas.Min.X && halves.Left.Max.X >= 0f && halves.Right.Min.X <= 0f && halves.Right.Max.X >= canvas.Max.X, $"closed: {halves} on {canvas}");
+        Assert.True(halves.Left.Min.X <= canvas.Min.X && halves.Left.Max.X >= 0f && halves.Right.Min.X <= 0f && halves.Right.Max.X >= canvas.Max.X,
+            $"closed: {halves} on {canvas}");
         Assert.True(halves.Left.Min.Y <= canvas.Min.Y && halves.Left.Max.Y >= canvas.Max.Y, $"closed: {halves} on {canvas}");
     }
 

@@ -52,7 +52,8 @@ public sealed class HandControllerTests
         var drawn = hand.hand.GetScreenQuad(null).Bounds;
         Assert.True(start.Contains(new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y)), "the hand holds the start control");
         // The hand leaves the hint under the control to be read.
-        Assert.True(drawn.Min.X >= hint.Max.X || drawn.Max.X <= hint.Min.X || drawn.Min.Y >= hint.Max.Y || drawn.Max.Y <= hint.Min.Y, $"the hand {drawn} covers the hint {hint}");
+        Assert.True(drawn.Min.X >= hint.Max.X || drawn.Max.X <= hint.Min.X || drawn.Min.Y >= hint.Max.Y || drawn.Max.Y <= hint.Min.Y,
+            $"the hand {drawn} covers the hint {hint}");
         Assert.True(hand.hand.SceneObject.ActiveSelf);
         Assert.Equal("HOLD", hand.caption.Text);
     }

@@ -40,7 +40,9 @@ public sealed class SerializedDictionaryTests
             { "name": "Holder", "components": [ { "type": "DictionaryHolder",
               "table": { "keyData": ["x", "y", "z"], "valueData": ["1", "2"] } } ] }
             """);
-        var store = new ResourceStore(folder.Root, ContentTypeCatalogue.Of(typeof(Component).Assembly, typeof(DictionaryHolder).Assembly)) { LogErrors = false };
+        var store = new ResourceStore(folder.Root,
+            ContentTypeCatalogue.Of(typeof(Component).Assembly, typeof(DictionaryHolder).Assembly))
+        { LogErrors = false };
 
         var holder = store.LoadTemplate<DictionaryHolder>("Holder")!;
 

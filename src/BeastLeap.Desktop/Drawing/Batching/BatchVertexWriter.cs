@@ -41,5 +41,6 @@ public static unsafe class BatchVertexWriter
 
     // Red in the lowest byte: the vertex colour bytes are red, green, blue, alpha in memory.
     private static uint PackColor(Vector4 color) =>
-        ColorConvert.ToByte(color.X) | (uint)ColorConvert.ToByte(color.Y) << 8 | (uint)ColorConvert.ToByte(color.Z) << 16 | (uint)ColorConvert.ToByte(color.W) << 24;
+        ColorConvert.ToByte(color.X) | (uint)ColorConvert.ToByte(color.Y) << 8 | (uint)ColorConvert.ToByte(color.Z) << 16 | (uint)ColorConvert.ToByte(
+            color.W) << 24;
 }

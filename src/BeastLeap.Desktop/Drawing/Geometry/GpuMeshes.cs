@@ -19,7 +19,8 @@ public sealed unsafe class GpuMeshes : IDisposable
         _shapes = new MeshData[shapes.Length, ShapeDetail.LevelCount];
         foreach (var shape in shapes)
         {
-            for (var level = 0; level < ShapeDetail.LevelCount; level++) _shapes[(int)shape, level] = PrimitiveGeometry.Build(shape, ShapeDetail.SlicesByLevel[level]);
+            for (var level = 0; level < ShapeDetail.LevelCount; level++)
+                _shapes[(int)shape, level] = PrimitiveGeometry.Build(shape, ShapeDetail.SlicesByLevel[level]);
             _primitives[(int)shape] = Upload(_shapes[(int)shape, 0]);
         }
         BlobDisc = Upload(PrimitiveGeometry.BlobDisc());

@@ -104,7 +104,8 @@ public static class PrimitiveGeometry
         return data;
     }
 
-    /// <summary>Rows of a sphere of radius 0.5 from the top pole down; the upper half lifted by <paramref name="lift"/>, the lower lowered by <paramref name="drop"/>.</summary>
+    /// <summary>Rows of a sphere of radius 0.5 from the top pole down; the upper half lifted by <paramref name="lift"/>, the lower lowered by <paramref
+    /// name="drop"/>.</summary>
     private static List<LatheRow> SphereRows(float lift, float drop, int rings)
     {
         var rows = new List<LatheRow>();

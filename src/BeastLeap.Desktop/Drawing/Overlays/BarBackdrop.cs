@@ -32,5 +32,6 @@ public static class BarBackdrop
         }
     }
 
-    private static Raylib_cs.Color Shade(Engine.Color sky, float share) => ColorConvert.ToRaylib(new Engine.Color(sky.R * share, sky.G * share, sky.B * share), 1f);
+    private static Raylib_cs.Color Shade(Engine.Color sky, float share)
+        => ColorConvert.ToRaylib(new Engine.Color(sky.R * share, sky.G * share, sky.B * share), 1f);
 }

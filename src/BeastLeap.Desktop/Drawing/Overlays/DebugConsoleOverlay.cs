@@ -34,7 +34,8 @@ public sealed class DebugConsoleOverlay
         var options = console.Options;
         if (_rows.Length != options.Count) CreateRows(options.Count);
         var line = layout.Height * LineShare;
-        var plate = new Rectangle(layout.X + layout.Width * (Left - 0.02f), layout.Y + layout.Height * Top, layout.Width * (1f - 2f * (Left - 0.02f)), line * (options.Count + 2.6f));
+        var plate = new Rectangle(layout.X + layout.Width * (Left - 0.02f), layout.Y + layout.Height * Top, layout.Width * (1f - 2f * (Left - 0.02f)),
+            line * (options.Count + 2.6f));
         Raylib.DrawRectangleRec(plate, Plate);
         ViewText.DrawAt(fonts.Bold, _title, layout, new Vector2(Left, Top + LineShare * 0.3f), TextShare, Title);
         for (var i = 0; i < options.Count; i++)

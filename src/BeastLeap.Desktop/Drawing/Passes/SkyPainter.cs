@@ -20,7 +20,8 @@ public static class SkyPainter
 
     public static void Paint(ViewLayout layout, Engine.Color background, DrawCallCounter drawCalls)
     {
-        Raylib.DrawRectangleGradientV(layout.X, layout.Y, layout.Width, layout.Height, ColorConvert.ToRaylib(Zenith(background)), ColorConvert.ToRaylib(Horizon(background)));
+        Raylib.DrawRectangleGradientV(layout.X, layout.Y, layout.Width, layout.Height, ColorConvert.ToRaylib(Zenith(background)),
+            ColorConvert.ToRaylib(Horizon(background)));
         drawCalls.Add();
     }
 
@@ -52,7 +53,8 @@ public static class SkyPainter
 
     /// <summary>Sets the GL viewport to <paramref name="area"/> (GL counts rows from the bottom).</summary>
     public static void ViewportOf(ViewLayout area, float pixelScale) =>
-        Rlgl.Viewport((int)(area.X * pixelScale), (int)((area.WindowHeight - area.Y - area.Height) * pixelScale), (int)(area.Width * pixelScale), (int)(area.Height * pixelScale));
+        Rlgl.Viewport((int)(area.X * pixelScale), (int)((area.WindowHeight - area.Y - area.Height) * pixelScale), (int)(area.Width * pixelScale),
+            (int)(area.Height * pixelScale));
 
     // One horizontal edge of the quad, at clip-space height y and depth 1 (passes LEQUAL against the clear).
     private static void FarEdge(float y, Raylib_cs.Color color)

@@ -42,7 +42,8 @@ public sealed class ResolutionScale
 
     public bool IsFixed { get; private set; }
 
-    /// <summary>Holds the scale at <paramref name="scale"/> (kept between <see cref="Floor"/> and 1), or with null follows the frame time again from the full resolution.</summary>
+    /// <summary>Holds the scale at <paramref name="scale"/> (kept between <see cref="Floor"/> and 1), or with null follows the frame time again from the full
+    /// resolution.</summary>
     public void Fix(float? scale)
     {
         var target = scale is { } fixedScale ? Math.Clamp(fixedScale, Floor, 1f) : 1f;

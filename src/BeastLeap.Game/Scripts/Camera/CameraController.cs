@@ -68,7 +68,8 @@ public sealed partial class CameraController : Behaviour
         SetCameraTargets(gameCamera, target, _gameCameraSpace);
     }
 
-    /// <summary>As <see cref="SetCameraTargets(Transform)"/>, with both cameras' offsets in <paramref name="space"/>: a target on a bending road is watched from behind.</summary>
+    /// <summary>As <see cref="SetCameraTargets(Transform)"/>, with both cameras' offsets in <paramref name="space"/>: a target on a bending road is watched
+    /// from behind.</summary>
     public void SetCameraTargets(Transform target, FollowSpace space)
     {
         SetCameraTargets(startCamera, target, space);
@@ -84,7 +85,8 @@ public sealed partial class CameraController : Behaviour
 
     public VirtualCamera GetCamera(CameraType cameraType) => cameraType == CameraType.GameCamera ? gameCamera : startCamera;
 
-    /// <summary>Shakes the game camera at <paramref name="intensity"/> for <paramref name="time"/> real seconds; a shake under way is neither extended nor strengthened.</summary>
+    /// <summary>Shakes the game camera at <paramref name="intensity"/> for <paramref name="time"/> real seconds; a shake under way is neither extended nor
+    /// strengthened.</summary>
     public void ShakeCamera(float intensity, float time)
     {
         if (_isShaking || gameCameraNoise == null || Scene.Display.ReducedMotion) return;

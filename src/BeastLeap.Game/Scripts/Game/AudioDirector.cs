@@ -71,7 +71,8 @@ public sealed class AudioDirector : Behaviour
 
     public void PlayCue(SoundCue cue, float pan = 0f) => Scene.Audio.PlayEffect(_bank.Effect(cue), pan: pan);
 
-    /// <summary>-1 at the screen's left edge to 1 at its right (held at <see cref="EdgePan"/> of that), 0 in the middle, behind the camera or without one.</summary>
+    /// <summary>-1 at the screen's left edge to 1 at its right (held at <see cref="EdgePan"/> of that), 0 in the middle, behind the camera or without
+    /// one.</summary>
     public float PanOf(System.Numerics.Vector3 source)
     {
         if (Camera.MainOf(Scene) is not { PixelWidth: > 0 } camera) return 0f;

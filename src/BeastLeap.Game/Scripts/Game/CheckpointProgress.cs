@@ -36,7 +36,8 @@ public sealed class CheckpointProgress
     /// <summary>The running attempt started from the checkpoint rather than from the start of the road.</summary>
     public bool IsResuming { get; private set; }
 
-    /// <summary>Keeps checkpoint <paramref name="index"/> of level <paramref name="levelId"/> as passed now; an earlier one of the same level is not kept over a later.</summary>
+    /// <summary>Keeps checkpoint <paramref name="index"/> of level <paramref name="levelId"/> as passed now; an earlier one of the same level is not kept over
+    /// a later.</summary>
     public void Pass(int levelId, int index, float roadDistance, int money, int coins, bool thrown, IReadOnlyList<Vector3> gatesPassed)
     {
         if (IsHeld && LevelId == levelId && index <= Index) return;
@@ -53,7 +54,8 @@ public sealed class CheckpointProgress
     /// <summary>The next attempt resumes at the checkpoint held, if it is of the same level.</summary>
     public void ArmResume() => _armed = IsHeld;
 
-    /// <summary>An attempt of level <paramref name="levelId"/> starts: it resumes when armed for that level, and anything else forgets the checkpoint.</summary>
+    /// <summary>An attempt of level <paramref name="levelId"/> starts: it resumes when armed for that level, and anything else forgets the
+    /// checkpoint.</summary>
     public void BeginAttempt(int levelId)
     {
         IsResuming = _armed && IsHeld && LevelId == levelId;

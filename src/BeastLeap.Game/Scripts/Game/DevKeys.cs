@@ -21,7 +21,8 @@ public sealed class DevKeys : Behaviour
     /// <summary>The counter whose two animated awards the coin keys show; the keys do nothing without one.</summary>
     public UI.CurrencyController? currencyController;
 
-    public const string Help = "Dev keys: N win, F fail, B previous level (back), Y retry to the menu, T rebuild the level mid-attempt, M and K pay five flat or spinning coins.";
+    public const string Help
+        = "Dev keys: N win, F fail, B previous level (back), Y retry to the menu, T rebuild the level mid-attempt, M and K pay five flat or spinning coins.";
 
     protected override void Awake()
     {

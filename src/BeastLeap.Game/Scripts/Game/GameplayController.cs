@@ -80,7 +80,8 @@ public sealed class GameplayController : Behaviour
     {
         EndAttempt(success);
         _failureWaiting = !success;
-        _finishing = Tweens.DelayedCall(this, (success, onFinished), delay, static (gameplay, finish) => gameplay.AnnounceFinish(finish.success, finish.onFinished), true)
+        _finishing = Tweens.DelayedCall(this, (success, onFinished), delay,
+            static (gameplay, finish) => gameplay.AnnounceFinish(finish.success, finish.onFinished), true)
             .SetLink(SceneObject);
     }
 

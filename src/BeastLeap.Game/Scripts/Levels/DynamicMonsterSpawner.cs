@@ -136,5 +136,6 @@ public sealed class DynamicMonsterSpawner : Behaviour, IAuthoredCheck
 
     // A sweep does not see what it starts inside, so the probe starts above the spot and drops onto it.
     private bool IsClearOfHazards(Vector3 spot) =>
-        !Scene.Physics.BoxCast(spot + new Vector3(0f, ProbeHeight, 0f), ProbeHalfExtents, Quaternion.Identity, -Vector3.UnitY, ProbeHeight, HazardLayers, out _);
+        !Scene.Physics.BoxCast(spot + new Vector3(0f, ProbeHeight, 0f), ProbeHalfExtents, Quaternion.Identity, -Vector3.UnitY, ProbeHeight, HazardLayers,
+            out _);
 }

@@ -4,7 +4,8 @@ public sealed class GameInfo
 {
     public List<StageInfo> stageInfos = new();
 
-    /// <summary>One stage of the catalogue: <see cref="id"/> is what <see cref="Game.LevelData.stageIDs"/> names, <see cref="name"/> the template under "Stages/".</summary>
+    /// <summary>One stage of the catalogue: <see cref="id"/> is what <see cref="Game.LevelData.stageIDs"/> names, <see cref="name"/> the template under
+    /// "Stages/".</summary>
     [Serializable]
     public sealed class StageInfo
     {

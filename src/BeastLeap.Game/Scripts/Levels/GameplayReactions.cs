@@ -20,7 +20,8 @@ public sealed class GameplayReactions
 
     public bool IsAttemptRunning => _gameplay is { IsActive: true };
 
-    /// <summary>Adds both reactions to <paramref name="scene"/>'s attempts; an attempt already running (a retry rebuilds the level mid-attempt) is joined at once.</summary>
+    /// <summary>Adds both reactions to <paramref name="scene"/>'s attempts; an attempt already running (a retry rebuilds the level mid-attempt) is joined at
+    /// once.</summary>
     public void Subscribe(Scene scene)
     {
         _gameplay = GameServices.Of(scene).Gameplay;

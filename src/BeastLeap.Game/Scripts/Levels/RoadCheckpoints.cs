@@ -41,7 +41,8 @@ public sealed class RoadCheckpoints : Behaviour
         if (_rider.RoadTravel >= distances[_next]) Pass(_next++);
     }
 
-    /// <summary>Where a point <paramref name="distance"/> metres along <paramref name="road"/> lies, with the road's heading there; false past its end.</summary>
+    /// <summary>Where a point <paramref name="distance"/> metres along <paramref name="road"/> lies, with the road's heading there; false past its
+    /// end.</summary>
     public static bool TryFindOnRoad(List<Spline> road, float distance, out SplineSample sample)
     {
         sample = default;

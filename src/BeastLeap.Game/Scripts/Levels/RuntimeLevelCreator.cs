@@ -82,7 +82,8 @@ public sealed class RuntimeLevelCreator : Behaviour
         var pieces = levelData.stageIDs.Trim().Split(',');
         levelController = CreateEmptyRoad();
         levelController.SceneObject.Name = $"Level {levelData.levelID}";
-        if (levelData.stageIDs.Trim().Length == 0) return Abandon($"level {levelData.levelID}: has no stage list (its stageIDs is empty); nothing was assembled.");
+        if (levelData.stageIDs.Trim().Length == 0) return Abandon(
+            $"level {levelData.levelID}: has no stage list (its stageIDs is empty); nothing was assembled.");
         for (var i = 0; i < pieces.Length; i++)
         {
             var piece = pieces[i].Trim();
@@ -165,7 +166,8 @@ public sealed class RuntimeLevelCreator : Behaviour
     /// <summary>Why a straight-only stage cannot stand where the road before it leaves it: which join turned it, and by how much.</summary>
     private string OffTheAxis(string stageID, float turn)
     {
-        var join = _placements.Count == 0 ? "its template stands turned" : $"the road meets it from piece {_placements.Count} (\"{_placements[^1].Piece}\") turned";
+        var join = _placements.Count == 0 ? "its template stands turned"
+            : $"the road meets it from piece {_placements.Count} (\"{_placements[^1].Piece}\") turned";
         return $"is the stage '{stageID}', which {CatalogueResource} allows only where the road runs straight along the level (straightOnly), " +
                $"but {join} {turn.ToString("0.#", CultureInfo.InvariantCulture)} degrees off the level's axis: bring the road back to the axis before it";
     }

@@ -15,7 +15,8 @@ public sealed class StageCatalogueCheck : IContentCheck
         var folder = Path.Combine(store.Root, RuntimeLevelCreator.StageFolder.TrimEnd('/'));
         var hasCatalogue = File.Exists(Path.Combine(store.Root, CatalogueFile));
         if (hasCatalogue) CheckCatalogue(store, errors);
-        else if (Directory.Exists(folder)) errors.Add(new ContentError(CatalogueFile, "", "", $"missing: {RuntimeLevelCreator.StageFolder} holds stage templates that no catalogue lists"));
+        else if (Directory.Exists(folder)) errors.Add(
+            new ContentError(CatalogueFile, "", "", $"missing: {RuntimeLevelCreator.StageFolder} holds stage templates that no catalogue lists"));
         if (Directory.Exists(folder)) CheckTemplates(store, folder, errors);
         return errors;
     }
@@ -31,9 +32,13 @@ public sealed class StageCatalogueCheck : IContentCheck
             var info = catalogue.stageInfos[i];
             var field = $"stageInfos[{i}]";
             if (info?.id == null) errors.Add(new ContentError(CatalogueFile, "", field + ".id", "missing: every stage needs an id"));
-            else if (firstIndex.TryGetValue(info.id, out var first)) errors.Add(new ContentError(CatalogueFile, "", field + ".id", $"duplicate stage id '{info.id}': stageInfos[{first}] already lists it, and the first counts"));
+            else if (firstIndex.TryGetValue(info.id, out var first)) errors.Add(
+                new ContentError(CatalogueFile, "", field + ".id",
+                $"duplicate stage id '{info.id}': stageInfos[{first}] already lists it, and the first counts"));
             else firstIndex.Add(info.id, i);
-            if (info?.id?.Contains('_') == true) errors.Add(new ContentError(CatalogueFile, "", field + ".id", $"'{info.id}' holds an underscore, which stageIDs read as the start of a suffix: no level can name it"));
+            if (info?.id?.Contains('_') == true) errors.Add(
+                new ContentError(CatalogueFile, "", field + ".id",
+                $"'{info.id}' holds an underscore, which stageIDs read as the start of a suffix: no level can name it"));
             if (info?.name == null) errors.Add(new ContentError(CatalogueFile, "", field + ".name", "missing: every stage needs the name of its template"));
             else CheckNamedTemplate(store, info, field, errors);
         }
@@ -49,14 +54,17 @@ public sealed class StageCatalogueCheck : IContentCheck
         var top = document.RootElement;
         if (top.ValueKind != JsonValueKind.Object)
         {
-            errors.Add(new ContentError(CatalogueFile, "", "", $"is {top.ValueKind.ToString().ToLowerInvariant()}, not the stage catalogue (an object with stageInfos)"));
+            errors.Add(new ContentError(CatalogueFile, "", "",
+                $"is {top.ValueKind.ToString().ToLowerInvariant()}, not the stage catalogue (an object with stageInfos)"));
             return false;
         }
         var shaped = top.TryGetProperty(nameof(GameInfo.stageInfos), out var infos) && infos.ValueKind == JsonValueKind.Array;
-        if (!shaped) errors.Add(new ContentError(CatalogueFile, "", nameof(GameInfo.stageInfos), "missing: the catalogue lists no stage, so no level can be assembled"));
+        if (!shaped) errors.Add(
+            new ContentError(CatalogueFile, "", nameof(GameInfo.stageInfos), "missing: the catalogue lists no stage, so no level can be assembled"));
         foreach (var member in top.EnumerateObject())
         {
-            if (member.Name != nameof(GameInfo.stageInfos)) errors.Add(new ContentError(CatalogueFile, "", member.Name, "unknown key: the stage catalogue holds only stageInfos (was another file written over it?)"));
+            if (member.Name != nameof(GameInfo.stageInfos)) errors.Add(
+                new ContentError(CatalogueFile, "", member.Name, "unknown key: the stage catalogue holds only stageInfos (was another file written over it?)"));
         }
         return shaped;
     }
@@ -76,7 +84,8 @@ public sealed class StageCatalogueCheck : IContentCheck
         if (!info.straightOnly && template.GetComponentInChildren<RoadSplit>(includeInactive: true) != null)
         {
             errors.Add(new ContentError(CatalogueFile, "", field + ".straightOnly",
-                $"'{path}' holds a road split, whose lanes run across x: set it true, so that levels place the stage only where the road runs along the level"));
+                $"'{path}' holds a road split, whose lanes run across x: set it true, so that levels place the stage only where the road runs along the " +
+                    $"level"));
         }
     }
 
@@ -91,9 +100,11 @@ public sealed class StageCatalogueCheck : IContentCheck
             if (template == null) continue;
             var road = template.GetComponent<Spline>();
             if (road == null)
-                errors.Add(new ContentError(relative, template.Name, "components", "a stage template needs a Spline on its root: the road the assembly joins to the next stage"));
+                errors.Add(new ContentError(relative, template.Name, "components",
+                    "a stage template needs a Spline on its root: the road the assembly joins to the next stage"));
             else if (!RuntimeLevelCreator.HasRoad(road))
-                errors.Add(new ContentError(relative, template.Name, "Spline.points", $"has {road.PointCount} points and no length: a stage's road needs two points apart, where the next stage joins"));
+                errors.Add(new ContentError(relative, template.Name, "Spline.points",
+                    $"has {road.PointCount} points and no length: a stage's road needs two points apart, where the next stage joins"));
             if (template.GetComponent<Stage>() == null)
                 errors.Add(new ContentError(relative, template.Name, "components", "a stage template needs a Stage on its root"));
         }

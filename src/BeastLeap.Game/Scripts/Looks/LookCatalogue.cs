@@ -120,7 +120,8 @@ public sealed class LookCatalogue : Asset
             // Also when the loader found no file at its path, and said so.
             if (part.template == null) errors.Add($"{field}.template: none: a part is a template of shapes");
             else if (FirstNotShape(part.template) is { } other)
-                errors.Add($"{field}.template: '{other.SceneObject.Path}' holds a {other.GetType().Name}: a look's part is shapes only, so that no look changes play");
+                errors.Add($"{field}.template: '{other.SceneObject.Path}' holds a {other.GetType(
+                    ).Name}: a look's part is shapes only, so that no look changes play");
             foreach (var model in models)
             {
                 if (model == null) continue;

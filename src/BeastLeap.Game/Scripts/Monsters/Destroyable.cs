@@ -38,7 +38,8 @@ public sealed class Destroyable : Behaviour
         if (other.Layer != MonsterController.MonsterLayer || IsBroken) return;
         IsBroken = true;
         // Only the ridden monster's breakages are heard: the roaming ones happen all down the road.
-        if (other.SceneObject.GetComponent<MonsterController>() is { } monster && monster.IsChased()) AudioDirector.Play(Scene, SoundCue.PropBreak, Transform.Position);
+        if (other.SceneObject.GetComponent<MonsterController>() is { } monster && monster.IsChased()) AudioDirector.Play(Scene, SoundCue.PropBreak,
+            Transform.Position);
         if (_collider != null) _collider.Enabled = false;
         if (_renderer != null) _renderer.Enabled = false;
         if (_fractureRigid == null) return;

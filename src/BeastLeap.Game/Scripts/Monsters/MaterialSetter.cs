@@ -1,7 +1,8 @@
 /// <summary>Gives every direct part of a model one material in a single call.</summary>
 public sealed class MaterialSetter : Component
 {
-    /// <summary>Sets the shared material of each direct child's renderer, in child order; deeper parts and children without a renderer are left alone.</summary>
+    /// <summary>Sets the shared material of each direct child's renderer, in child order; deeper parts and children without a renderer are left
+    /// alone.</summary>
     public void SetMaterial(Material material)
     {
         var children = Transform.Children;

@@ -43,7 +43,8 @@ public sealed class MonsterController : Behaviour
     private static readonly Vector3 SweepHalfExtents = new(1f, 1f, 0.5f);
     private const float SweepDistance = 1f;
 
-    /// <summary>Raised when the monster throws its rider. The rider subscribes at each mount: room for him and a few watchers from the start keeps a mount from allocating.</summary>
+    /// <summary>Raised when the monster throws its rider. The rider subscribes at each mount: room for him and a few watchers from the start keeps a mount from
+    /// allocating.</summary>
     public readonly GameEvent onPlayerFired = new(capacity: 4);
 
     [Required]
@@ -248,7 +249,8 @@ public sealed class MonsterController : Behaviour
         var marker = other.SceneObject.GetComponent<RoadSplit>();
         if (marker == null)
         {
-            Log.Error($"'{other.SceneObject.Path}' is tagged \"{PlayerCollisionHandler.RoadSplitTag}\" but has no RoadSplit; the lane of '{SceneObject.Path}' stays.");
+            Log.Error($"'{other.SceneObject.Path}' is tagged \"{PlayerCollisionHandler.RoadSplitTag}\" but has no RoadSplit; the lane of " +
+                $"'{SceneObject.Path}' stays.");
             return;
         }
         var lane = LaneRule.Monster.NewLane(marker, Transform.Position.X);

@@ -52,7 +52,8 @@ public sealed class AimGuide : Behaviour
         chaseArea ??= FindChaseArea();
         _mounting = FindMounting();
         // The window lies flat, so its box's height is its depth along the road.
-        if (chaseArea?.GetComponent<BoxCollider>() is { } box) _windowHalfSize = new Vector2(MathF.Abs(box.size.X * box.Transform.LossyScale.X), MathF.Abs(box.size.Y * box.Transform.LossyScale.Y)) * 0.5f;
+        if (chaseArea?.GetComponent<BoxCollider>() is { } box) _windowHalfSize
+            = new Vector2(MathF.Abs(box.size.X * box.Transform.LossyScale.X), MathF.Abs(box.size.Y * box.Transform.LossyScale.Y)) * 0.5f;
         Show(false);
     }
 

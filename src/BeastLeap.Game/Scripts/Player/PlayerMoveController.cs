@@ -106,7 +106,8 @@ public sealed class PlayerMoveController : Behaviour
     public void SpeedBoost() =>
         Tweens.To(this, BoostStart, 1f, BoostSeconds, static (mover, value) => mover.boost = value).SetEase(Ease.OutQuart);
 
-    /// <summary>Moves the lane to <paramref name="newClamp"/> over <paramref name="time"/> seconds of game time; overlapping moves all write, the newest last.</summary>
+    /// <summary>Moves the lane to <paramref name="newClamp"/> over <paramref name="time"/> seconds of game time; overlapping moves all write, the newest
+    /// last.</summary>
     public void UpdateClamp(Vector2 newClamp, float time) =>
         Tweens.To(this, clamp, newClamp, time, static (mover, value) => mover.clamp = value);
 

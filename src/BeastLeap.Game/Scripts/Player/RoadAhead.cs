@@ -126,7 +126,8 @@ public sealed class RoadAhead
         return MathF.Atan2(offset.X, MathF.Max(offset.Z, 1f)) * Mathf.Rad2Deg;
     }
 
-    /// <summary>True when a deadly hazard starts within <paramref name="within"/> ahead of <paramref name="position"/>, across a monster's width of it.</summary>
+    /// <summary>True when a deadly hazard starts within <paramref name="within"/> ahead of <paramref name="position"/>, across a monster's width of
+    /// it.</summary>
     public bool DeadlyHazardAhead(Vector3 position, float within)
     {
         foreach (var hazard in _deadly)

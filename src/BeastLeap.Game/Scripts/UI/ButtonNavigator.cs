@@ -5,7 +5,8 @@ namespace UI;
 /// <summary>
 /// Keyboard and gamepad reach for a panel's buttons: the arrows (the d-pad, the stick) step between them and
 /// Enter or Space (the pad's south button) presses the focused one, which is the panel's main button each time
-/// the panel opens and the button that opened another panel when that one closes. A frame shows which is focused. Of the panels shown and taking input, the one with the
+/// the panel opens and the button that opened another panel when that one closes. A frame shows which is focused. Of the panels shown and taking input, the one
+/// with the
 /// highest <see cref="priority"/> has the keys (the settings over the pause menu over the gameplay). A Space
 /// press that lands on a control as a finger is left to the pointer, so a button is never pressed twice.
 /// </summary>

@@ -182,7 +182,8 @@ public sealed class CurrencyController : Behaviour
     private Vector3 StartPoint(Vector3 worldPosition)
     {
         var screen = CanvasSpace.WorldToScreenPoint(_camera, worldPosition);
-        if (_rectTransform == null || !CanvasSpace.ScreenPointToLocalPointInRectangle(_rectTransform, screen, _canvas?.EventCamera, out var local)) return Vector3.Zero;
+        if (_rectTransform == null
+            || !CanvasSpace.ScreenPointToLocalPointInRectangle(_rectTransform, screen, _canvas?.EventCamera, out var local)) return Vector3.Zero;
         return new Vector3(local, 0f);
     }
 

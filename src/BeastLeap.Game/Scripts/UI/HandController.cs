@@ -120,7 +120,8 @@ public sealed class HandController : Behaviour
             {
                 // A quick tap from just above.
                 var t = seconds % PressCycle / PressCycle;
-                return t < 0.35f ? (new Vector2(0f, LiftHeight * 0.5f * (1f - t / 0.35f)), false) : t < 0.7f ? (Vector2.Zero, true) : (new Vector2(0f, LiftHeight * 0.5f * (t - 0.7f) / 0.3f), false);
+                return t < 0.35f ? (new Vector2(0f, LiftHeight * 0.5f * (1f - t / 0.35f)), false) : t < 0.7f ? (Vector2.Zero, true)
+                    : (new Vector2(0f, LiftHeight * 0.5f * (t - 0.7f) / 0.3f), false);
             }
             default:
                 return (Vector2.Zero, false);

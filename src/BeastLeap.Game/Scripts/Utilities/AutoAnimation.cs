@@ -74,8 +74,12 @@ public sealed class AutoAnimation : Behaviour, IAuthoredCheck
     /// <summary>The clock runs forward only: a loop or an additive loop never wraps below 0, and ping-pong turns its own sign.</summary>
     public void CheckAuthored(List<AuthoredFault> faults)
     {
-        if (!(speed >= 0f)) faults.Add(new AuthoredFault(nameof(speed), $"is {speed.ToString(CultureInfo.InvariantCulture)}: the normalized time must not run backwards (ping-pong turns of itself)"));
-        if (!(speedMultiplier >= 0f)) faults.Add(new AuthoredFault(nameof(speedMultiplier), $"is {speedMultiplier.ToString(CultureInfo.InvariantCulture)}: the normalized time must not run backwards"));
+        if (!(speed >= 0f)) faults.Add(
+            new AuthoredFault(nameof(speed),
+            $"is {speed.ToString(CultureInfo.InvariantCulture)}: the normalized time must not run backwards (ping-pong turns of itself)"));
+        if (!(speedMultiplier >= 0f)) faults.Add(
+            new AuthoredFault(nameof(speedMultiplier),
+            $"is {speedMultiplier.ToString(CultureInfo.InvariantCulture)}: the normalized time must not run backwards"));
     }
 
     protected override void Awake()

@@ -8,7 +8,8 @@ public class ImageGeometryTests
 {
     private const float Pi = MathF.PI;
 
-    private static List<Vector2> Fan(string sprite, ImageType type, FillMethod method = FillMethod.Horizontal, int origin = 0, float amount = 1f, bool clockwise = true, float width = 200f, float height = 100f)
+    private static List<Vector2> Fan(string sprite, ImageType type, FillMethod method = FillMethod.Horizontal, int origin = 0, float amount = 1f,
+        bool clockwise = true, float width = 200f, float height = 100f)
     {
         var image = new Image { sprite = sprite, type = type, fillMethod = method, fillOrigin = origin, fillClockwise = clockwise, FillAmount = amount };
         var fan = new List<Vector2>();

@@ -102,7 +102,9 @@ public sealed class EndlessRoad : Behaviour, IAuthoredCheck
         for (var i = 0; i < ramp.Count; i++)
         {
             if (ramp[i] == null) faults.Add(new AuthoredFault($"{nameof(ramp)}[{i}]", "is not set"));
-            else if (i > 0 && ramp[i - 1] != null && ramp[i].fromDistance <= ramp[i - 1].fromDistance) faults.Add(new AuthoredFault($"{nameof(ramp)}[{i}].{nameof(EndlessStep.fromDistance)}", "is not past the row before it: rows go by distance"));
+            else if (i > 0 && ramp[i - 1] != null
+                && ramp[i].fromDistance <= ramp[i - 1].fromDistance) faults.Add(
+                new AuthoredFault($"{nameof(ramp)}[{i}].{nameof(EndlessStep.fromDistance)}", "is not past the row before it: rows go by distance"));
         }
     }
 
@@ -116,9 +118,14 @@ public sealed class EndlessRoad : Behaviour, IAuthoredCheck
             return;
         }
         if (entry.chunk == null) faults.Add(new AuthoredFault($"{field}.{nameof(EndlessChunk.chunk)}", "is not set"));
-        if (entry.startRow == EndlessChunk.NoStartRow) faults.Add(new AuthoredFault($"{field}.{nameof(EndlessChunk.startRow)}", "is not set: the ramp row from which the chunk comes up"));
-        else if (entry.startRow < 0 || entry.startRow >= Math.Max(ramp.Count, 1)) faults.Add(new AuthoredFault($"{field}.{nameof(EndlessChunk.startRow)}", $"is {entry.startRow}: the ramp has rows 0 to {ramp.Count - 1}"));
-        if (entry.length < 0f || entry.length > pieceLength) faults.Add(new AuthoredFault($"{field}.{nameof(EndlessChunk.length)}", $"is {entry.length}: a chunk fits in a piece of road ({pieceLength} m)"));
+        if (entry.startRow == EndlessChunk.NoStartRow) faults.Add(
+            new AuthoredFault($"{field}.{nameof(EndlessChunk.startRow)}", "is not set: the ramp row from which the chunk comes up"));
+        else if (entry.startRow < 0
+            || entry.startRow >= Math.Max(ramp.Count, 1)) faults.Add(
+            new AuthoredFault($"{field}.{nameof(EndlessChunk.startRow)}", $"is {entry.startRow}: the ramp has rows 0 to {ramp.Count - 1}"));
+        if (entry.length < 0f
+            || entry.length > pieceLength) faults.Add(
+            new AuthoredFault($"{field}.{nameof(EndlessChunk.length)}", $"is {entry.length}: a chunk fits in a piece of road ({pieceLength} m)"));
     }
 
     // The plan is known from the moment the road is made, before its first frame, for the panels that name it.
@@ -193,7 +200,8 @@ public sealed class EndlessRoad : Behaviour, IAuthoredCheck
         var step = ramp[row];
         if (_reactions?.Gameplay is { } gameplay) gameplay.paceScale = step.speedScale;
         else if (GameServices.Of(Scene).Gameplay is { } starting) starting.paceScale = step.speedScale;
-        if (_chase != null) _chase.Transform.LocalScale = new Vector3(_chaseScale.X * step.catchWindowScale, _chaseScale.Y * step.catchWindowScale, _chaseScale.Z);
+        if (_chase != null) _chase.Transform.LocalScale
+            = new Vector3(_chaseScale.X * step.catchWindowScale, _chaseScale.Y * step.catchWindowScale, _chaseScale.Z);
     }
 
     private void LayPiece()

@@ -52,7 +52,8 @@ public abstract class UIPanel : Behaviour
         CanvasGroup.blocksRaycasts = false;
     }
 
-    /// <summary>Takes the input away and leaves the panel in view, for a panel that is about to close: a fade-in still under way no longer turns it on.</summary>
+    /// <summary>Takes the input away and leaves the panel in view, for a panel that is about to close: a fade-in still under way no longer turns it
+    /// on.</summary>
     public void StopInput()
     {
         StopFade();
