@@ -21,9 +21,12 @@ public sealed class WatchOverlay
     public const string RestartText = "RESTART";
     public const string BackText = "BACK";
 
-    private const float PlateTop = 0.015f;
+    // Under the HUD's top row, as wide as a portrait view's width at most, so the HUD stays in sight.
+    private const float PlateTop = 0.095f;
     private const float PlateHeight = 0.12f;
-    private const float ButtonTop = 0.068f;
+    private const float PlateWidestShare = 0.92f;
+    private const float PlateWidthPerHeight = 1.1f;
+    private const float ButtonTop = 0.148f;
     private const float ButtonHeight = 0.05f;
     private const float TitleHeightShare = 0.026f;
     private const float ButtonTextShare = 0.021f;
@@ -39,14 +42,16 @@ public sealed class WatchOverlay
     {
         for (var i = 0; i < Buttons.Length; i++)
         {
-            if (Raylib.CheckCollisionPointRec(window, ButtonRectangle(layout, i))) return Buttons[i];
+            var button = ButtonRectangle(layout, i);
+            if (window.X >= button.X && window.X < button.X + button.Width && window.Y >= button.Y && window.Y < button.Y + button.Height) return Buttons[i];
         }
         return HostKeyRequests.None;
     }
 
     public void Draw(RunWatch watch, Translations texts, FontSet fonts, ViewLayout layout, DrawCallCounter drawCalls)
     {
-        var plate = new Rectangle(layout.X + layout.Width * 0.04f, layout.Y + layout.Height * PlateTop, layout.Width * 0.92f, layout.Height * PlateHeight);
+        var width = PlateWidth(layout);
+        var plate = new Rectangle(layout.X + ((layout.Width - width) * 0.5f), layout.Y + (layout.Height * PlateTop), width, layout.Height * PlateHeight);
         Raylib.DrawRectangleRounded(plate, 0.25f, 8, Plate);
         _title.Set(texts.Translate(TitleText));
         ViewText.DrawCentred(fonts.Bold, _title, layout, new Vector2(0.5f, PlateTop + 0.027f), TitleHeightShare, Raylib_cs.Color.White);
@@ -64,10 +69,13 @@ public sealed class WatchOverlay
         }
     }
 
+    private static float PlateWidth(ViewLayout layout) => Math.Min(layout.Width * PlateWidestShare, layout.Height * PlateWidthPerHeight);
+
     private static Rectangle ButtonRectangle(ViewLayout layout, int index)
     {
-        var width = layout.Width * 0.26f;
-        var gap = layout.Width * 0.03f;
+        var plate = PlateWidth(layout);
+        var width = plate * 0.28f;
+        var gap = plate * 0.03f;
         var left = layout.X + (layout.Width - (width * Buttons.Length) - (gap * (Buttons.Length - 1))) * 0.5f;
         return new Rectangle(left + (index * (width + gap)), layout.Y + (layout.Height * ButtonTop), width, layout.Height * ButtonHeight);
     }
