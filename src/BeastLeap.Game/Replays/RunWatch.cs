@@ -48,7 +48,8 @@ public sealed class RunWatch : SceneSystem
         if (_input == null || Levels() is not { } levels || _bestOf(levelNumber) is not { } run) return null;
         var id = levels.CampaignLevelId(levelNumber);
         if (run.LevelId == id) return run;
-        if (_refusedLevels.Add(levelNumber)) Log.Warning($"no best run to watch for level {levelNumber}: it was recorded on the level of id {run.LevelId}, and level {levelNumber} is now id {id}");
+        if (_refusedLevels.Add(levelNumber))
+            Log.Warning($"no best run to watch for level {levelNumber}: it was recorded on the level of id {run.LevelId}; level {levelNumber} is id {id}");
         return null;
     }
 
@@ -119,7 +120,8 @@ public sealed class RunWatch : SceneSystem
         var run = Run!;
         if (levels.currentLevelID != run.LevelId)
         {
-            Log.Warning($"the best run of level {run.LevelNumber} cannot be watched: it was recorded on the level of id {run.LevelId}, not {levels.currentLevelID}");
+            Log.Warning(
+                $"the best run of level {run.LevelNumber} cannot be watched: it was recorded on the level of id {run.LevelId}, not {levels.currentLevelID}");
             Stop();
             return;
         }

@@ -122,7 +122,8 @@ public sealed class RunWatchTests : IDisposable
 
             Assert.Null(_watch.BestRunOf(1));
             Assert.False(_watch.WatchBest(1));
-            Assert.Equal(file == "damaged" ? 1 : 0, _game.Log.Entries.Count(static entry => entry.Message.Contains("no ghost for level 1", StringComparison.Ordinal)));
+            var said = _game.Log.Entries.Count(static entry => entry.Message.Contains("no ghost for level 1", StringComparison.Ordinal));
+            Assert.Equal(file == "damaged" ? 1 : 0, said);
         }
         finally
         {
