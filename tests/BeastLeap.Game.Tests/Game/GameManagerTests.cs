@@ -66,7 +66,8 @@ public sealed class GameManagerTests
         using var game = Started();
         game.Manager.OpenMenu();
         var seen = new List<string>();
-        game.Gameplay.OnGameplayFinished.Add(success => seen.Add($"finished {success} active={game.Gameplay.IsActive} level={LevelSaveData.GetLevel()} state={game.Manager.CurrentGameState}"));
+        game.Gameplay.OnGameplayFinished.Add(success
+            => seen.Add($"finished {success} active={game.Gameplay.IsActive} level={LevelSaveData.GetLevel()} state={game.Manager.CurrentGameState}"));
 
         game.Manager.StartGameplay();
         game.Gameplay.FinishGameplay(true);

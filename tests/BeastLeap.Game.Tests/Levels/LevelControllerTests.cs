@@ -115,7 +115,8 @@ public sealed class LevelControllerTests
     [Fact]
     public void Past_the_campaign_random_play_draws_each_level_of_the_finished_chapters_once_and_no_tutorial_or_level_outside_them()
     {
-        var catalogue = new List<LevelData> { FlowScene.Level(1, isTutorial: true), FlowScene.Level(2), FlowScene.Level(3), FlowScene.Level(4), FlowScene.Level(9) };
+        var catalogue
+            = new List<LevelData> { FlowScene.Level(1, isTutorial: true), FlowScene.Level(2), FlowScene.Level(3), FlowScene.Level(4), FlowScene.Level(9) };
         using var game = new FlowScene { LevelOrder = "1, 2, 3, 2, 4", Catalogue = catalogue, IsRandomActive = true };
         game.Preferences.SetInt("Level", 5);
         game.Boot();

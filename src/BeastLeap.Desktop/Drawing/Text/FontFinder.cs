@@ -8,10 +8,13 @@ namespace BeastLeap.Desktop.Drawing.Text;
 /// </summary>
 public static class FontFinder
 {
-    private static readonly string[] RegularNames = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "Arial.ttf", "arial.ttf", "segoeui.ttf"];
-    private static readonly string[] BoldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf", "segoeuib.ttf"];
+    private static readonly string[] RegularNames
+        = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "Arial.ttf", "arial.ttf", "segoeui.ttf"];
+    private static readonly string[] BoldNames
+        = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf", "segoeuib.ttf"];
 
-    public static string? Find(bool bold) => AskFontconfig(bold ? "sans-serif:bold" : "sans-serif") ?? SearchFolders(bold ? BoldNames : RegularNames, FontFolders());
+    public static string? Find(bool bold)
+        => AskFontconfig(bold ? "sans-serif:bold" : "sans-serif") ?? SearchFolders(bold ? BoldNames : RegularNames, FontFolders());
 
     /// <summary>The first file, in the order of <paramref name="names"/>, found anywhere under <paramref name="folders"/>.</summary>
     public static string? SearchFolders(IReadOnlyList<string> names, IEnumerable<string> folders)

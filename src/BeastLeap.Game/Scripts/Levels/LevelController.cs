@@ -100,14 +100,16 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
             var data = levelData![i];
             if (data == null) continue;
             if (first.TryGetValue(data.levelID, out var earlier))
-                faults.Add(new AuthoredFault($"{nameof(levelData)}[{i}]", $"{data.ResourcePath} has levelID {data.levelID}, as {earlier.ResourcePath} does: the first counts"));
+                faults.Add(new AuthoredFault($"{nameof(levelData)}[{i}]",
+                    $"{data.ResourcePath} has levelID {data.levelID}, as {earlier.ResourcePath} does: the first counts"));
             else first.Add(data.levelID, data);
         }
         GetLevelOrderIDs();
         foreach (var id in _levelOrderID)
         {
             if (!first.ContainsKey(id))
-                faults.Add(new AuthoredFault(nameof(levelOrder), $"names level {id}, but no level of levelData has that levelID (a data file's levelID not matching its place?)"));
+                faults.Add(new AuthoredFault(nameof(levelOrder),
+                    $"names level {id}, but no level of levelData has that levelID (a data file's levelID not matching its place?)"));
         }
         CheckChapters(faults);
     }
@@ -291,7 +293,8 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         Chapters = new CampaignChapters(chapters, orderedLevelData.Count);
         _campaignIds.Clear();
         foreach (var data in orderedLevelData) _campaignIds.Add(data.levelID);
-        if (orderedLevelData.Count == 0) Log.Error($"LevelController on '{SceneObject.Path}': 'levelOrder' (\"{levelOrder}\") names no level of 'levelData'; the campaign is empty.");
+        if (orderedLevelData.Count == 0) Log.Error(
+            $"LevelController on '{SceneObject.Path}': 'levelOrder' (\"{levelOrder}\") names no level of 'levelData'; the campaign is empty.");
     }
 
     private void CalculateCurrentLevelIndex()
@@ -357,7 +360,8 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         var list = _isRandom ? levelDataRandom : orderedLevelData;
         if ((uint)currentLevelIndex >= (uint)list.Count)
         {
-            Log.Error($"LevelController on '{SceneObject.Path}': no level at index {currentLevelIndex} of the {(_isRandom ? "random pool" : "campaign")} ({list.Count} levels); nothing is built.");
+            Log.Error($"LevelController on '{SceneObject.Path}': no level at index {currentLevelIndex} " +
+                $"of the {(_isRandom ? "random pool" : "campaign")} ({list.Count} levels); nothing is built.");
             return;
         }
         activeLevelData = list[currentLevelIndex];
@@ -402,7 +406,8 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         }
         var faults = new List<AuthoredFault>();
         road.CheckAuthored(faults);
-        foreach (var fault in faults) Log.Error($"{path}: {road.SceneObject.Path}: EndlessRoad.{fault.Field}: {fault.Message}; the campaign's level is built instead.");
+        foreach (var fault in faults) Log.Error(
+            $"{path}: {road.SceneObject.Path}: EndlessRoad.{fault.Field}: {fault.Message}; the campaign's level is built instead.");
         return faults.Count == 0;
     }
 
@@ -419,7 +424,8 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
                 // A copy without a LevelManager would be no level the next build knows to remove.
                 if (testLevelPrefab.GetComponent<LevelManager>() == null)
                 {
-                    Log.Error($"LevelController on '{SceneObject.Path}': 'testLevelPrefab' '{testLevelPrefab.Name}' has no LevelManager on its root; nothing is built.");
+                    Log.Error($"LevelController on '{SceneObject.Path}': 'testLevelPrefab' '{testLevelPrefab.Name}' has no LevelManager on its root; nothing " +
+                        $"is built.");
                     return;
                 }
                 activeLevel = Instantiate(testLevelPrefab, Transform).GetComponent<LevelManager>();
@@ -446,7 +452,8 @@ public sealed class LevelController : Behaviour, IAuthoredCheck
         _builtData = data;
         if (data.Template(Scene.Resources) is not { } template)
         {
-            Log.Error($"LevelController on '{SceneObject.Path}': level {data.levelID} ({data.ResourcePath}) has no template at '{data.levelPrefab}'; nothing is built.");
+            Log.Error($"LevelController on '{SceneObject.Path}': level {data.levelID} ({data.ResourcePath}) has no template at '{data.levelPrefab}'; nothing " +
+                $"is built.");
             return null;
         }
         return Instantiate(template.SceneObject, Transform).GetComponent<LevelManager>();

@@ -37,7 +37,8 @@ public sealed class TutorialCoach : Behaviour
         var manager = GameServices.Of(Scene).Manager;
         var levels = manager?.gameplayController?.levelController;
         // Under a closing cover the state is already the next one, but the old panel is what shows: no gesture over it.
-        if (manager == null || manager.IsCovering || levels?.activeLevelData is not { isTutorial: true } || levels.activeLevel is not { IsDestroyed: false } level)
+        if (manager == null || manager.IsCovering || levels?.activeLevelData is not { isTutorial: true }
+            || levels.activeLevel is not { IsDestroyed: false } level)
         {
             hand.Hide();
             return;

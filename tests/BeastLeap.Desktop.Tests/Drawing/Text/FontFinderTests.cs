@@ -14,8 +14,10 @@ public class FontFinderTests
         File.WriteAllText(folder.File("truetype/dejavu/DejaVuSans.ttf"), "");
 
         var missing = folder.File("missing");
-        Assert.Equal(folder.File("truetype/dejavu/DejaVuSans.ttf"), FontFinder.SearchFolders(["DejaVuSans.ttf", "LiberationSans-Regular.ttf"], [missing, folder.Path]));
-        Assert.Equal(folder.File("truetype/liberation/LiberationSans-Regular.ttf"), FontFinder.SearchFolders(["NoSuch.ttf", "LiberationSans-Regular.ttf"], [folder.Path]));
+        Assert.Equal(folder.File("truetype/dejavu/DejaVuSans.ttf"),
+            FontFinder.SearchFolders(["DejaVuSans.ttf", "LiberationSans-Regular.ttf"], [missing, folder.Path]));
+        Assert.Equal(folder.File("truetype/liberation/LiberationSans-Regular.ttf"),
+            FontFinder.SearchFolders(["NoSuch.ttf", "LiberationSans-Regular.ttf"], [folder.Path]));
         Assert.Null(FontFinder.SearchFolders(["NoSuch.ttf"], [folder.Path, missing]));
     }
 
