@@ -6,8 +6,9 @@ namespace BeastLeap.Game.Replays;
 
 /// <summary>
 /// The recorded runs kept in a folder: the last <see cref="LastRunsKept"/> runs, and each level's best win (the
-/// fewest steps from start to finish). Files are made and written on a thread of their own, never the frame's, each
-/// to a temporary file that is flushed and renamed into place, so a crash leaves the old file or the new one whole.
+/// fewest steps from start to finish, of the wins that can be watched again: begun by the menu's press). Files are
+/// made and written on a thread of their own, never the frame's, each to a temporary file that is flushed and renamed
+/// into place, so a crash leaves the old file or the new one whole.
 /// Disposing waits for the writes queued.
 /// </summary>
 public sealed class RunArchive : IDisposable
@@ -40,7 +41,7 @@ public sealed class RunArchive : IDisposable
     {
         var stamp = run.RecordedAt.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var name = $"{LastPrefix}{stamp}-{_sequence++ % 1000:D3}-level-{run.LevelNumber.ToString(CultureInfo.InvariantCulture)}{RunRecordingFile.Extension}";
-        var beatsBest = run.IsWin && (BestOf(run.LevelNumber) is not { } best || run.PlaySteps < best.PlaySteps);
+        var beatsBest = run.IsWin && run.WhyNotReplayable == null && (BestOf(run.LevelNumber) is not { } best || run.PlaySteps < best.PlaySteps);
         if (beatsBest) _bests[run.LevelNumber] = run;
         _writes.Add((run, Path.Combine(Folder, name), beatsBest ? Path.Combine(Folder, BestFileName(run.LevelNumber)) : null));
     }
@@ -61,6 +62,11 @@ public sealed class RunArchive : IDisposable
             else if (!best.IsWin || best.LevelNumber != level)
             {
                 Log.Warning($"{path}: no ghost for level {level}: it holds a {best.Outcome} run of level {best.LevelNumber}");
+                best = null;
+            }
+            else if (best.WhyNotReplayable is { } why)
+            {
+                Log.Warning($"{path}: no ghost for level {level}: {why}");
                 best = null;
             }
         }

@@ -27,6 +27,7 @@ public sealed class RunRecorder(Scene scene, InputTapeRecorder input, Action<Run
     private int _coinsAtBuild;
     private int _startStep;
     private double _startedAt;
+    private bool _startedByPress;
 
     /// <summary>The run being taped; null between an outcome and the next build.</summary>
     public InputTape? Tape => _tape;
@@ -73,6 +74,7 @@ public sealed class RunRecorder(Scene scene, InputTapeRecorder input, Action<Run
         {
             _startStep = _tape!.StepCount;
             _startedAt = scene.Time.Time;
+            _startedByPress = _services.Manager?.AttemptStartedByPress == true && !_services.Checkpoint.IsResuming;
             Log.Info($"recording an attempt at level {_levelNumber} (seed {_seed})");
         }
         if (_rider != null && _services.Gameplay is { IsActive: true }) _ghost.Offer(scene.Time.Time - _startedAt, PoseOf(_rider));
@@ -96,7 +98,7 @@ public sealed class RunRecorder(Scene scene, InputTapeRecorder input, Action<Run
         var controls = _services.Controls;
         return new RunRecording(
             BootInfo.Version, _levelNumber, _levelId, _seed, outcome, _startStep, tape.StepCount, Coins() - _coinsAtBuild, DateTime.UtcNow, tape, _ghost,
-            controls[ControlAction.Catch].Key, controls[ControlAction.Pause].Key);
+            controls[ControlAction.Catch].Key, controls[ControlAction.Pause].Key, _startedByPress);
     }
 
     private int Coins() => scene.FindObjectOfType<UI.CurrencyController>()?.Amount ?? 0;

@@ -47,6 +47,7 @@ public static class RunRecordingFile
         Ghost = Pack(run.Ghost.ToBytes()),
         CatchKey = run.CatchKey.ToString(),
         PauseKey = run.PauseKey.ToString(),
+        StartedByPress = run.StartedByPress,
     }, Options);
 
     /// <summary>The run in the file, or null with the reason it cannot be played (one sentence, the file not named).</summary>
@@ -110,7 +111,7 @@ public static class RunRecordingFile
         var pauseKey = KeyOf(stored.PauseKey, "pause", Key.P);
         return new RunRecording(
             stored.GameVersion, stored.Level, stored.LevelId, stored.Seed, stored.Outcome, stored.StartStep, stored.OutcomeStep, stored.Coins, stored.RecordedAt,
-            input, ghost, catchKey, pauseKey);
+            input, ghost, catchKey, pauseKey, stored.StartedByPress ?? true);
     }
 
     // A run written before keys could be bound has none: the defaults were the keys.
@@ -193,5 +194,8 @@ public static class RunRecordingFile
         public string? CatchKey { get; init; }
 
         public string? PauseKey { get; init; }
+
+        // A run written before this was kept began at the menu or could not be told apart: it is read as the menu's.
+        public bool? StartedByPress { get; init; }
     }
 }

@@ -15,6 +15,7 @@ public static class RunReplay
 
     public static RunReplayResult Play(RunRecording run)
     {
+        if (run.WhyNotReplayable is { } why) return RunReplayResult.Refused(why);
         var screen = new FixedScreen();
         var tape = new InputTapePlayer(screen);
         using var game = new HeadlessGame(seed: run.Seed, boot: new BootOptions { Level = run.LevelNumber }, input: tape, screen: screen);

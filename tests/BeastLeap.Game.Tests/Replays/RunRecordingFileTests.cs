@@ -138,6 +138,49 @@ public sealed class RunRecordingFileTests : IClassFixture<RunRecordingFileTests.
     }
 
     [Fact]
+    public void A_faster_win_begun_without_the_menus_press_is_kept_as_a_last_run_but_never_as_the_best()
+    {
+        var faithful = _run.Recording with { Outcome = RunRecording.Won, StartStep = 10 };
+        var retried = faithful with { StartStep = 40, StartedByPress = false };
+        using (var archive = new RunArchive(_scratch))
+        {
+            archive.Keep(faithful);
+            archive.Keep(retried);
+            Assert.Equal(faithful.PlaySteps, archive.BestOf(1)!.PlaySteps);
+        }
+
+        Assert.Equal(2, Directory.GetFiles(_scratch, "last-*.run").Length);
+        using var reopened = new RunArchive(_scratch);
+        Assert.True(reopened.BestOf(1)!.StartedByPress);
+    }
+
+    [Fact]
+    public void A_best_file_that_says_its_attempt_began_otherwise_is_no_best_and_is_said_once()
+    {
+        var retried = _run.Recording with { Outcome = RunRecording.Won, StartedByPress = false };
+        File.WriteAllBytes(Path.Combine(_scratch, RunArchive.BestFileName(1)), RunRecordingFile.ToBytes(retried));
+        var log = new CapturedLog();
+        using var scope = BeastLeap.Engine.Log.Use(log);
+        using var archive = new RunArchive(_scratch);
+
+        Assert.Null(archive.BestOf(1));
+        Assert.Null(archive.BestOf(1));
+        Assert.Contains("no ghost for level 1: its attempt began without the menu's press", Assert.Single(log.Entries).Message);
+    }
+
+    [Fact]
+    public void A_file_written_before_the_start_was_kept_reads_as_begun_by_the_menus_press()
+    {
+        var json = JsonNode.Parse(RunRecordingFile.ToBytes(_run.Recording with { StartedByPress = false }))!.AsObject();
+        Assert.True(json.Remove("startedByPress"));
+
+        var read = RunRecordingFile.FromBytes(System.Text.Encoding.UTF8.GetBytes(json.ToJsonString()), out var problem);
+
+        Assert.True(read != null, problem);
+        Assert.True(read.StartedByPress);
+    }
+
+    [Fact]
     public void A_run_that_cannot_be_written_is_logged_and_play_goes_on()
     {
         var blocked = Path.Combine(_scratch, "a file where the folder goes");

@@ -52,6 +52,25 @@ public class RunReplayTests
     }
 
     [Fact]
+    public void A_win_begun_by_retry_is_marked_and_refused_by_the_replay_with_its_reason()
+    {
+        using var play = new RecordedPlay(1, 3);
+        var first = play.PlayAttempt();
+        Assert.True(first.IsWin && first.StartedByPress, "the first attempt should be a win begun by the menu's press");
+        GameManager.Instance!.RetryLevel();
+        var retried = play.PlayAttempt();
+        Assert.True(retried.IsWin, "the bot lost the retried attempt; pick another seed");
+
+        var read = RunRecordingFile.FromBytes(RunRecordingFile.ToBytes(retried), out var problem)!;
+        Assert.True(read != null, problem);
+        var replayed = RunReplay.Play(read);
+
+        Assert.False(read.StartedByPress);
+        Assert.False(replayed.Matches(read));
+        Assert.Contains("began without the menu's press", replayed.Problem);
+    }
+
+    [Fact]
     public void The_third_attempt_of_a_session_replays_in_a_fresh_game_as_it_was_played()
     {
         using var play = new RecordedPlay(1, 5);

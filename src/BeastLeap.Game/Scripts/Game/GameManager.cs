@@ -75,8 +75,16 @@ public sealed class GameManager : Behaviour
         if (services.Manager == this) services.Manager = null;
     }
 
-    public void StartGameplay()
+    /// <summary>The running (or last) attempt was started by the menu's press, not by a retry or a restart; only such an attempt can be played
+    /// again from the menu by its tape.</summary>
+    public bool AttemptStartedByPress { get; private set; }
+
+    /// <summary>The menu's press: the attempt starts.</summary>
+    public void StartGameplay() => StartAttempt(byPress: true);
+
+    private void StartAttempt(bool byPress)
     {
+        AttemptStartedByPress = byPress;
         // Started before the cover closed: the attempt is played on the level it was asked for.
         BuildPendingLevel();
         gameplayController.StartGameplay();
@@ -176,7 +184,7 @@ public sealed class GameManager : Behaviour
     private IEnumerator StartNextFrame()
     {
         yield return null;
-        if (CurrentGameState == GameState.Menu) StartGameplay();
+        if (CurrentGameState == GameState.Menu) StartAttempt(byPress: false);
     }
 
     /// <summary>
