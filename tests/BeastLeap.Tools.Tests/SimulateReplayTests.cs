@@ -63,4 +63,20 @@ public sealed class SimulateReplayTests : IDisposable
         Assert.Empty(output);
         Assert.StartsWith($"simulate: cannot replay {cut}: it is not a whole recorded run", errors);
     }
+
+    [Fact]
+    public void A_run_whose_attempt_began_without_the_menus_press_exits_1_with_that_reason()
+    {
+        var retried = Path.Combine(_scratch, "retried.run");
+        Assert.Equal(0, SimulateInAnotherProcess("--level", "1", "--bot", "--seed", "3", "--first-only", "--record", retried).Exit);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(retried))!;
+        json["startedByPress"] = false;
+        File.WriteAllText(retried, json.ToJsonString());
+
+        var (exit, output, errors) = Simulate("--replay", retried);
+
+        Assert.Equal(1, exit);
+        Assert.Empty(output);
+        Assert.StartsWith($"simulate: cannot replay {retried}: its attempt began without the menu's press", errors);
+    }
 }
