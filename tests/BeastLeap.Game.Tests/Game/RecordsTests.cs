@@ -59,16 +59,20 @@ public sealed class RecordsTests
         Assert.Equal(stars, StarRules.Count(thrown, passed, gates));
 
     [Theory]
-    [InlineData(false, 0, 0, 3, 5, "locked")]
-    [InlineData(true, 0, 0, 0, 5, "not won yet  coins 0/5")]
-    [InlineData(true, 12_340, 3, 3, 5, "\u2605\u2605\u2605  12.34 s  coins 3/5")]
-    [InlineData(true, 9_000, 1, 7, 5, "\u2605  9.00 s  coins 5/5")]
-    [InlineData(true, 9_000, 2, 0, 0, "\u2605\u2605  9.00 s")]
-    [InlineData(true, 9_000, 2, 6, 0, "\u2605\u2605  9.00 s  coins 6")]
-    [InlineData(true, 0, 2, 4, 5, "\u2605\u2605  via checkpoint  coins 4/5", true)]
-    public void A_level_select_entry_says_its_stars_time_and_best_coins_out_of_the_level_s_gates(
-        bool reached, int milliseconds, int stars, int mostCoins, int gates, string expected, bool viaCheckpoint = false) =>
-        Assert.Equal(expected, LevelSelectEntry.DetailText(reached, new LevelRecord(milliseconds, mostCoins, stars, viaCheckpoint), gates));
+    [InlineData(false, 0, 0, 3, 5, "locked", "")]
+    [InlineData(true, 0, 0, 0, 5, "not won yet", "coins 0/5")]
+    [InlineData(true, 12_340, 3, 3, 5, "\u2605\u2605\u2605  12.34 s", "coins 3/5")]
+    [InlineData(true, 9_000, 1, 7, 5, "\u2605  9.00 s", "coins 5/5")]
+    [InlineData(true, 9_000, 2, 0, 0, "\u2605\u2605  9.00 s", "")]
+    [InlineData(true, 9_000, 2, 6, 0, "\u2605\u2605  9.00 s", "coins 6")]
+    [InlineData(true, 0, 2, 4, 5, "\u2605\u2605  via checkpoint", "coins 4/5", true)]
+    public void A_level_select_entry_says_its_stars_and_time_and_below_its_best_coins_out_of_the_level_s_gates(
+        bool reached, int milliseconds, int stars, int mostCoins, int gates, string detail, string coins, bool viaCheckpoint = false)
+    {
+        var record = new LevelRecord(milliseconds, mostCoins, stars, viaCheckpoint);
+        Assert.Equal(detail, LevelSelectEntry.DetailText(reached, record));
+        Assert.Equal(coins, reached ? LevelSelectEntry.CoinsLine(record, gates) : "");
+    }
 
     [Fact]
     public void A_record_keeps_the_shortest_time_the_most_coins_and_the_most_stars_each_under_its_own_key()
@@ -170,7 +174,7 @@ public sealed class RecordsTests
             chapters.LastPlaceOf(chapter) - chapters.FirstPlaceOf(chapter) < main.Find<LevelSelectPanel>().entries.Count,
                 $"chapter {chapter + 1}'s levels have their entries"));
         Assert.Equal((true, true, false), (Entry(main, 1).button.interactable, Entry(main, 2).button.interactable, Entry(main, 3).button.interactable));
-        Assert.Equal($"\u2605\u2605  2.00 s  coins {LevelRecords.Of(1).MostCoins}/4", Entry(main, 1).detailLabel.Text);
+        Assert.Equal(("\u2605\u2605  2.00 s", $"coins {LevelRecords.Of(1).MostCoins}/4"), (Entry(main, 1).detailLabel.Text, Entry(main, 1).coinsLabel.Text));
         Assert.Equal(main.Levels.orderedLevelData.Count >= 4, Entry(main, 4).SceneObject.ActiveSelf);
 
         main.Click(Entry(main, 1).SceneObject);
@@ -316,7 +320,7 @@ public sealed class RecordsTests
             || data.Template(resources)!.SceneObject.GetComponentInChildren<RandomObjectSpawner>(true) != null, $"{data.ResourcePath} has reward gates"));
         int GatesOf(int level) => main.Levels.orderedLevelData[level - 1].CoinGates(resources);
         Assert.All(Enumerable.Range(1, campaign).Where(level => GatesOf(level) > 0), level =>
-            Assert.EndsWith($"coins 0/{GatesOf(level)}", Entry(main, level).detailLabel.Text));
+            Assert.Equal($"coins 0/{GatesOf(level)}", Entry(main, level).coinsLabel.Text));
         Assert.True(Entry(main, campaign).button.interactable);
         main.Click(Entry(main, 2).SceneObject);
         main.RunSeconds(0.5);

@@ -9,6 +9,7 @@ public sealed class RunWatchTests : IDisposable
 
     private readonly RunRecording _best = RunReplayTestRuns.AnyWin();
     private readonly HeadlessGame _game;
+    private readonly ScriptedInput _pointer = new();
     private readonly InputTapeSwitch _input;
     private readonly RunWatch _watch;
     private Func<int, RunRecording?> _bestOf;
@@ -16,8 +17,7 @@ public sealed class RunWatchTests : IDisposable
     public RunWatchTests()
     {
         _bestOf = level => level == _best.LevelNumber ? _best : null;
-        var script = new ScriptedInput();
-        _input = new InputTapeSwitch(script);
+        _input = new InputTapeSwitch(_pointer);
         // Another seed than the run's, so that only the run's own build seed can make it play as it was played.
         _game = new HeadlessGame(seed: _best.Seed + 11, input: _input);
         _watch = _game.Scene.GetSystem<RunWatch>();
@@ -147,6 +147,24 @@ public sealed class RunWatchTests : IDisposable
         Assert.False(map.IsShown);
         Assert.Equal(GameState.FinishSuccess, State);
         Assert.Equal(_best.OutcomeStep, _watch.StepsPlayed);
+    }
+
+    [Fact]
+    public void Clicking_the_watch_button_of_a_map_entry_with_the_pointer_plays_the_run_and_does_not_start_the_level()
+    {
+        var map = _game.Scene.FindObjectOfType<global::UI.Panels.LevelSelectPanel>(includeInactive: true)!;
+        map.ShowPanel();
+        map.ShowChapter(0);
+        _game.RunSeconds(0.5);
+        var watch = map.entries.Single(entry => entry.LevelNumber == _best.LevelNumber).watchButton;
+
+        _pointer.Press(watch.GetComponent<RectTransform>()!.GetScreenQuad(null).PointAt(new System.Numerics.Vector2(0.5f, 0.5f)));
+        _game.Step();
+        _pointer.Release();
+        _game.Step();
+
+        Assert.True(_watch.IsWatching, "the click on WATCH did not start the run");
+        Assert.False(map.IsShown);
     }
 
     private void StepFor(int steps)
