@@ -39,6 +39,8 @@ public sealed class LevelMapTests
         Assert.Equal("locked", map.entries[2].detailLabel.Text);
         Assert.Equal((true, false), (map.chapterTabs[1].marker.ActiveSelf, map.chapterTabs[0].marker.ActiveSelf));
         Assert.Equal("locked", map.chapterTabs[2].detailLabel.Text);
+        Assert.All(new[] { (map.entries[2].detailLabel, map.entries[2].background), (map.chapterTabs[2].detailLabel, map.chapterTabs[2].background) },
+            locked => Assert.True(Contrast(locked.Item1.color, locked.Item2.color) >= 4.5f, $"{locked.Item1.SceneObject.Path} is hard to read on its pale tile"));
 
         main.Click(map.chapterTabs[2].SceneObject);
 
@@ -52,5 +54,16 @@ public sealed class LevelMapTests
         Assert.StartsWith("\u2605 3/", map.chapterTabs[0].detailLabel.Text);
         Assert.All(map.entries, entry => Assert.True(entry.button.interactable, $"level {entry.LevelNumber} of a finished chapter"));
         Assert.Empty(main.Log.Errors);
+    }
+
+    // The text's contrast with its faded tile on the white card, as a ratio of relative brightness.
+    private static float Contrast(Color text, Color tile)
+    {
+        static float Brightness(float r, float g, float b) => 0.2126f * Linear(r) + 0.7152f * Linear(g) + 0.0722f * Linear(b);
+        static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float OnWhite(float c, float alpha) => c * alpha + (1f - alpha);
+        var (lighter, darker) = (Brightness(OnWhite(tile.R, tile.A), OnWhite(tile.G, tile.A), OnWhite(tile.B, tile.A)), Brightness(text.R, text.G, text.B));
+        if (darker > lighter) (lighter, darker) = (darker, lighter);
+        return (lighter + 0.05f) / (darker + 0.05f);
     }
 }

@@ -25,10 +25,16 @@ public sealed class ChapterTab : Behaviour
     /// <summary>How much of the chapter's colour a locked tab keeps.</summary>
     public float lockedAlpha = 0.35f;
 
+    /// <summary>The detail's colour on a locked tab, whose faded colour is too pale for the open tab's yellow.</summary>
+    public Color lockedTextColor = new(0.16f, 0.12f, 0.27f, 1f);
+
     public int Chapter { get; private set; }
+
+    private Color _openTextColor;
 
     protected override void Awake()
     {
+        _openTextColor = detailLabel.color;
         button.onClick.Add(Choose);
     }
 
@@ -39,6 +45,7 @@ public sealed class ChapterTab : Behaviour
         background.color = open ? color : color with { A = color.A * lockedAlpha };
         nameLabel.Text = data.name;
         detailLabel.Text = detail;
+        detailLabel.color = open ? _openTextColor : lockedTextColor;
         marker.SetActive(chosen);
     }
 
