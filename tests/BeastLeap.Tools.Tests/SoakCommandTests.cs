@@ -56,9 +56,9 @@ public sealed class SoakCommandTests
         Assert.InRange(merged.Percentile(0.99), 3.0, 3.15);
     }
 
-    /// <summary>The difficulty pools leaps over attempt time, so a short lost attempt weighs by its length, not as much as a whole ride.</summary>
+    /// <summary>The pace pools leaps over attempt time, so a short lost attempt weighs by its length, not as much as a whole ride.</summary>
     [Fact]
-    public void Difficulty_is_leaps_per_minute_pooled_over_the_runs()
+    public void Pace_is_leaps_per_minute_pooled_over_the_runs_and_difficulty_the_share_lost()
     {
         static SoakRun Run(int seed, double seconds, int leaps, string outcome) =>
             new(3, seed, "Level 3", outcome, seconds, leaps, leaps, 0, 0, new Dictionary<int, long>(), Array.Empty<string>());
@@ -68,6 +68,7 @@ public sealed class SoakCommandTests
 
         Assert.Equal(10.15, summary.LeapsPerMinute);
         Assert.Equal(0, none.LeapsPerMinute);
+        Assert.Equal((0.5, 0.0), (summary.Difficulty, none.Difficulty));
     }
 
     /// <summary>The designers' bar on a small matrix: every campaign level, three seeds, on worker processes.</summary>

@@ -3,8 +3,8 @@ using ScottPlot;
 namespace BeastLeap.Tools.Soak;
 
 /// <summary>
-/// A PNG of the soak: win rate per level as bars against the bar to pass, and the difficulty (leaps per minute) as
-/// a line on the right axis, so a campaign's curve shows at a glance.
+/// A PNG of the soak: win rate per level as bars against the bar to pass, the difficulty (the share of seeds lost) as
+/// a line, and the pace (leaps per minute) as a dotted line on the right axis, so a campaign's curve shows at a glance.
 /// </summary>
 public static class SoakChart
 {
@@ -17,11 +17,14 @@ public static class SoakChart
         var bar = plot.Add.HorizontalLine(report.MinWin * 100);
         bar.LinePattern = LinePattern.Dashed;
         bar.LegendText = $"bar to pass ({report.MinWin:P0})";
-        var difficulty = plot.Add.Scatter(levels, report.Levels.Select(level => level.LeapsPerMinute).ToArray());
-        difficulty.Axes.YAxis = plot.Axes.Right;
-        difficulty.LineWidth = 2;
-        difficulty.LegendText = "difficulty (leaps per minute)";
-        plot.Axes.Left.Label.Text = "win rate (%)";
+        var difficulty = plot.Add.Scatter(levels, report.Levels.Select(level => level.Difficulty * 100).ToArray());
+        difficulty.LineWidth = 3;
+        difficulty.LegendText = "difficulty (% of seeds lost)";
+        var pace = plot.Add.Scatter(levels, report.Levels.Select(level => level.LeapsPerMinute).ToArray());
+        pace.Axes.YAxis = plot.Axes.Right;
+        pace.LinePattern = LinePattern.Dotted;
+        pace.LegendText = "pace (leaps per minute)";
+        plot.Axes.Left.Label.Text = "win rate, difficulty (%)";
         plot.Axes.Right.Label.Text = "leaps per minute";
         plot.Axes.Bottom.Label.Text = "level";
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(levels, levels.Select(level => $"{level}").ToArray());

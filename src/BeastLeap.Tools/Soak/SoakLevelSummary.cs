@@ -4,12 +4,13 @@ namespace BeastLeap.Tools.Soak;
 
 /// <summary>
 /// What the runs of one level add up to: the share won, attempt times, the means of catches, throws and coins, the
-/// level's difficulty and the pooled logic time's 99th percentile.
+/// level's difficulty, its pace and the pooled logic time's 99th percentile.
 /// </summary>
 /// <param name="LeapsPerMinute">
-/// The difficulty figure: leaps per minute of attempt, pooled over the runs. Every leap is a release and then a
-/// press timed into the catch window (a hazard leapt over too), so it counts the timed decisions a level asks for
-/// and how little rest it leaves between them; unlike the win rate, it does not need hundreds of seeds to settle.
+/// The level's pace: leaps per minute of attempt, pooled over the runs. Every leap is a release and then a press
+/// timed into the catch window (a hazard leapt over too), so it counts the timed decisions a level asks for and how
+/// little rest it leaves between them. It does not rank difficulty: a calm level with barriers can cost a new
+/// player more attempts with fewer leaps.
 /// </param>
 public sealed record SoakLevelSummary(
     int Level,
@@ -27,6 +28,12 @@ public sealed record SoakLevelSummary(
     IReadOnlyList<int> LostSeeds,
     int Errors)
 {
+    /// <summary>
+    /// The difficulty figure: the share of seeds lost. Soaked with the human hand it is what a careful new player
+    /// meets, which the campaign's order within a chapter follows.
+    /// </summary>
+    public double Difficulty => Runs == 0 ? 0 : Math.Round(1 - WinRate, 4);
+
     public static SoakLevelSummary Of(int level, IReadOnlyList<SoakRun> runs)
     {
         var seconds = new List<double>();

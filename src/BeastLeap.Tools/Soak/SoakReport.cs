@@ -24,7 +24,8 @@ public sealed record SoakReport(IReadOnlyList<SoakLevelSummary> Levels, int Runs
     {
         var c = CultureInfo.InvariantCulture;
         var table = new Table().Border(TableBorder.Rounded)
-            .AddColumns("level", "built", "runs", "win rate", "median s", "p90 s", "catches", "throws", "coins", "leaps/min", "logic p99 ms", "lost seeds");
+            .AddColumns("level", "built", "runs", "win rate", "median s", "p90 s", "catches", "throws", "coins", "difficulty", "leaps/min",
+                "logic p99 ms", "lost seeds");
         foreach (var column in table.Columns.Skip(2)) column.RightAligned();
         foreach (var level in Levels)
         {
@@ -34,7 +35,7 @@ public sealed record SoakReport(IReadOnlyList<SoakLevelSummary> Levels, int Runs
                 level.WinRate < MinWin ? $"[red]{rate}[/]" : $"[green]{rate}[/]",
                 level.MedianSeconds.ToString("F1", c), level.P90Seconds.ToString("F1", c),
                 level.Catches.ToString("F1", c), level.Throws.ToString("F1", c), level.Coins.ToString("F1", c),
-                level.LeapsPerMinute.ToString("F1", c),
+                level.Difficulty.ToString("P1", c), level.LeapsPerMinute.ToString("F1", c),
                 level.LogicP99Milliseconds.ToString("F3", c), LostSeeds(level));
         }
         console.Write(table);
