@@ -82,7 +82,8 @@ public sealed class GhostTrack
     public static GhostTrack FromBytes(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length % SampleBytes != 0) throw new InvalidDataException($"the ghost's {bytes.Length} bytes are not whole samples of {SampleBytes}");
-        if (bytes.Length / SampleBytes > MaximumSamples) throw new InvalidDataException($"the ghost has {bytes.Length / SampleBytes} samples; at most {MaximumSamples} are taken");
+        if (bytes.Length / SampleBytes > MaximumSamples) throw new InvalidDataException(
+            $"the ghost has {bytes.Length / SampleBytes} samples; at most {MaximumSamples} are taken");
         var track = new GhostTrack();
         var previous = default(GhostPose);
         var time = 0.0;

@@ -98,19 +98,23 @@ public static class RunRecordingFile
     private static RunRecording Check(Stored stored)
     {
         if (stored.Format != Format) throw new InvalidDataException($"it is of format {stored.Format}; this game reads format {Format}");
-        if (stored.GameVersion != BootInfo.Version) throw new InvalidDataException($"it was recorded by version {stored.GameVersion}; this is version {BootInfo.Version}, whose rules may differ");
+        if (stored.GameVersion != BootInfo.Version) throw new InvalidDataException(
+            $"it was recorded by version {stored.GameVersion}; this is version {BootInfo.Version}, whose rules may differ");
         if (stored.Level < 1) throw new InvalidDataException($"its level is {stored.Level}; levels count from 1");
         if (stored.Outcome is not (RunRecording.Won or RunRecording.Lost or RunRecording.Unfinished))
-            throw new InvalidDataException($"its outcome is '{stored.Outcome}', not '{RunRecording.Won}', '{RunRecording.Lost}' or '{RunRecording.Unfinished}'");
+            throw new InvalidDataException(
+                $"its outcome is '{stored.Outcome}', not '{RunRecording.Won}', '{RunRecording.Lost}' or '{RunRecording.Unfinished}'");
         if (stored.StartStep < 0 || stored.StartStep > stored.OutcomeStep || stored.OutcomeStep > stored.Steps)
-            throw new InvalidDataException($"its steps do not add up: the attempt starts at step {stored.StartStep} and ends at {stored.OutcomeStep} of {stored.Steps}");
+            throw new InvalidDataException(
+                $"its steps do not add up: the attempt starts at step {stored.StartStep} and ends at {stored.OutcomeStep} of {stored.Steps}");
         if (stored.Coins < 0) throw new InvalidDataException($"it earned {stored.Coins} coins");
         var input = InputTape.FromBytes(Unpack(stored.Input, "input"), stored.Steps);
         var ghost = GhostTrack.FromBytes(Unpack(stored.Ghost, "ghost"));
         var catchKey = KeyOf(stored.CatchKey, "catch", Key.C);
         var pauseKey = KeyOf(stored.PauseKey, "pause", Key.P);
         return new RunRecording(
-            stored.GameVersion, stored.Level, stored.LevelId, stored.Seed, stored.Outcome, stored.StartStep, stored.OutcomeStep, stored.Coins, stored.RecordedAt,
+            stored.GameVersion, stored.Level, stored.LevelId, stored.Seed, stored.Outcome, stored.StartStep, stored.OutcomeStep, stored.Coins,
+                stored.RecordedAt,
             input, ghost, catchKey, pauseKey, stored.StartedByPress ?? true);
     }
 

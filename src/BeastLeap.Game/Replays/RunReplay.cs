@@ -28,7 +28,9 @@ public static class RunReplay
             game.Step();
         }
         if (levels.currentLevelID != run.LevelId)
-            return RunReplayResult.Refused($"it was recorded on the level of id {run.LevelId}, which is not level {run.LevelNumber} of the campaign any more (that is id {levels.currentLevelID})");
+            return RunReplayResult.Refused(
+                $"it was recorded on the level of id {run.LevelId}, which is not level {run.LevelNumber} of the campaign any more (that is id " +
+                $"{levels.currentLevelID})");
         var services = game.Scene.GetSystem<GameServices>();
         services.Controls.BindForReplay(run.CatchKey, run.PauseKey);
         var coinsAtBuild = Coins(game.Scene);
@@ -38,7 +40,8 @@ public static class RunReplay
             game.Step();
             var state = services.Manager?.CurrentGameState;
             if (state is GameState.FinishSuccess or GameState.FinishFail)
-                return new RunReplayResult(state == GameState.FinishSuccess ? RunRecording.Won : RunRecording.Lost, tape.StepsPlayed, Coins(game.Scene) - coinsAtBuild, null);
+                return new RunReplayResult(state == GameState.FinishSuccess ? RunRecording.Won : RunRecording.Lost, tape.StepsPlayed,
+                    Coins(game.Scene) - coinsAtBuild, null);
         }
         return new RunReplayResult(RunReplayResult.Unfinished, tape.StepsPlayed, Coins(game.Scene) - coinsAtBuild, null);
     }

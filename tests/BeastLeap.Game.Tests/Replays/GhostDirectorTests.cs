@@ -74,14 +74,18 @@ public class GhostDirectorTests : IClassFixture<GhostDirectorTests.BestRun>
         game.StartAttempt();
         var ghost = game.Director.Ghost;
         Assert.NotNull(ghost);
-        var riderCopy = game.Game.Scene.GetRoots().Single(root => root.Name.EndsWith("(ghost)", StringComparison.Ordinal) && root.Name.StartsWith(game.Game.Scene.FindObjectOfType<PlayerMonsterController>()!.player.SceneObject.Name, StringComparison.Ordinal));
+        var riderCopy
+            = game.Game.Scene.GetRoots().Single(root
+            => root.Name.EndsWith("(ghost)", StringComparison.Ordinal)
+            && root.Name.StartsWith(game.Game.Scene.FindObjectOfType<PlayerMonsterController>()!.player.SceneObject.Name, StringComparison.Ordinal));
         var startedAt = game.Game.Scene.Time.Time;
 
         game.Step(120);
 
         Assert.True(ghost.IsShown);
         var expected = _best.Ghost.At(game.Game.Scene.Time.Time - startedAt).RiderPosition;
-        Assert.True(System.Numerics.Vector3.Distance(expected, riderCopy.Transform.Position) < 0.2f, $"the ghost stands at {riderCopy.Transform.Position}, its run at {expected}");
+        Assert.True(System.Numerics.Vector3.Distance(expected, riderCopy.Transform.Position) < 0.2f,
+            $"the ghost stands at {riderCopy.Transform.Position}, its run at {expected}");
         Assert.True(riderCopy.Transform.Position.Z > _best.Ghost.At(0).RiderPosition.Z + 5f, "the ghost did not ride on");
         Assert.NotEmpty(riderCopy.GetComponentsInChildren<MeshRenderer>());
         Assert.All(riderCopy.GetComponentsInChildren<MeshRenderer>(), shape => Assert.Equal(GhostRide.Opacity, shape.SharedMaterial!.Color.A));

@@ -68,7 +68,8 @@ public class GhostTrackTests
             // Ten minutes of a rider weaving down the road: the steps between samples never fall on whole centimetres.
             var position = new Vector3(MathF.Sin(i * 0.07f) * 3.3333f, 1.01f, i * 1.23456f);
             truth.Add(position);
-            track.Offer(i * GhostTrack.SampleSeconds, new GhostPose(position, Quaternion.CreateFromYawPitchRoll(i * 0.01f, 0.2f, 0), false, position, Quaternion.Identity));
+            track.Offer(i * GhostTrack.SampleSeconds,
+                new GhostPose(position, Quaternion.CreateFromYawPitchRoll(i * 0.01f, 0.2f, 0), false, position, Quaternion.Identity));
         }
 
         var read = GhostTrack.FromBytes(track.ToBytes());
@@ -78,7 +79,8 @@ public class GhostTrackTests
         {
             var seconds = i * GhostTrack.SampleSeconds;
             Assert.Equal(track.At(seconds), read.At(seconds));
-            Assert.True(Vector3.Distance(truth[i], read.At(seconds).RiderPosition) < 0.01f, $"sample {i} drifted to {read.At(seconds).RiderPosition} from {truth[i]}");
+            Assert.True(Vector3.Distance(truth[i], read.At(seconds).RiderPosition) < 0.01f,
+                $"sample {i} drifted to {read.At(seconds).RiderPosition} from {truth[i]}");
         }
     }
 }

@@ -40,7 +40,8 @@ public sealed class LevelMapTests
         Assert.Equal((true, false), (map.chapterTabs[1].marker.ActiveSelf, map.chapterTabs[0].marker.ActiveSelf));
         Assert.Equal("locked", map.chapterTabs[2].detailLabel.Text);
         Assert.All(new[] { (map.entries[2].detailLabel, map.entries[2].background), (map.chapterTabs[2].detailLabel, map.chapterTabs[2].background) },
-            locked => Assert.True(Contrast(locked.Item1.color, locked.Item2.color) >= 4.5f, $"{locked.Item1.SceneObject.Path} is hard to read on its pale tile"));
+            locked => Assert.True(Contrast(locked.Item1.color, locked.Item2.color) >= 4.5f,
+                $"{locked.Item1.SceneObject.Path} is hard to read on its pale tile"));
 
         main.Click(map.chapterTabs[2].SceneObject);
 
