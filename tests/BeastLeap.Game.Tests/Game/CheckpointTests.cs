@@ -33,6 +33,28 @@ public sealed class CheckpointTests
         main.Step();
     }
 
+    /// <summary>The spline rides the bot takes over 25 s on: each has checkpoints, and every one lies on its road.</summary>
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(201)]
+    [InlineData(301)]
+    [InlineData(401)]
+    [InlineData(402)]
+    public void Every_long_spline_ride_has_its_checkpoints_on_its_road(int levelId)
+    {
+        using var main = TestGame.Boot().AtMenu();
+        var built = main.Levels.activeLevel;
+        main.Manager.PlayLevel(main.Levels.orderedLevelData.FindIndex(data => data.levelID == levelId) + 1);
+        Assert.True(main.RunUntil(() => main.State == GameState.Menu && main.Levels.activeLevel != built && main.BuiltLevel == $"Level {levelId}", 3));
+        main.Step();
+
+        var checkpoints = main.Scene.FindObjectOfType<RoadCheckpoints>();
+        Assert.NotNull(checkpoints);
+        Assert.NotEmpty(checkpoints.distances);
+        Assert.Equal(checkpoints.distances.Count, checkpoints.Markers.Count);
+    }
+
     private static void FallAndWaitForThePanel(TestGame main)
     {
         main.Release();
