@@ -18,11 +18,9 @@ public class AccentedLettersWindowTests
     public void Each_accented_letter_draws_its_own_shape_unlike_its_plain_letter_and_the_missing_letter_mark()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Run(30);
-        var labels = new List<TextLabel>();
-        game.Scene.FindObjectsOfType(labels);
-        var label = Assert.Single(labels, static l => l.Text == "HOLD TO RIDE");
+        var label = game.LabelReading("HOLD TO RIDE");
         string Shows(string text)
         {
             label.SetChars(text);

@@ -14,7 +14,7 @@ public class BatchedDrawingTests
     public void At_the_menu_the_level_takes_few_draw_calls_and_a_still_prop_switched_off_between_frames_is_gone_at_once()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         var props = StillPropsInView(game);
         // Joined after a second of standing still, merged a few batches a frame.
         game.Run(StaticBatcher.StillFramesToBatch + 120);
@@ -34,7 +34,7 @@ public class BatchedDrawingTests
         // were made when the window opened; the first call of each of the window library's functions binds it,
         // and the first round shape or image makes its shared points, unless done with the window too.
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Run(StaticBatcher.StillFramesToBatch + 60);
         Assert.Equal(0, game.DrawingBytes);
         Assert.Empty(game.Log.Errors);
@@ -46,7 +46,7 @@ public class BatchedDrawingTests
         // The first join costs the kilobytes of its batches unless they were made when the props were first seen;
         // a build again costs a member for every renderer unless the ones that went are kept.
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Run(2);
         Assert.Equal(0, DrawingBytesOver(game, StaticBatcher.StillFramesToBatch + 60));
 

@@ -11,11 +11,9 @@ public class CanvasDrawingTests
     public void The_start_controls_label_shows_inside_its_rectangle()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Run(30);
-        var labels = new List<TextLabel>();
-        game.Scene.FindObjectsOfType(labels);
-        var label = Assert.Single(labels, static l => l.Text == "HOLD TO RIDE");
+        var label = game.LabelReading("HOLD TO RIDE");
 
         var with = game.Picture();
         label.Enabled = false;

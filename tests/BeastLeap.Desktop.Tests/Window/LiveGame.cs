@@ -81,6 +81,18 @@ public sealed class LiveGame : IDisposable
         return condition();
     }
 
+    /// <summary>Plays frames until the menu shows, failing the test when it has not within ten seconds.</summary>
+    public void RunUntilMenu() =>
+        Assert.True(RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+
+    /// <summary>The one label of the scene that reads <paramref name="text"/>.</summary>
+    public TextLabel LabelReading(string text)
+    {
+        var labels = new List<TextLabel>();
+        Scene.FindObjectsOfType(labels);
+        return Assert.Single(labels, l => l.Text == text);
+    }
+
     public void Run(int frames)
     {
         for (var i = 0; i < frames; i++) RunFrame();

@@ -11,11 +11,9 @@ public class LongLabelWindowTests
     public void A_line_too_wide_for_its_rectangle_is_drawn_smaller_inside_it_and_one_that_fits_keeps_its_size()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Run(30);
-        var labels = new List<TextLabel>();
-        game.Scene.FindObjectsOfType(labels);
-        var label = Assert.Single(labels, static l => l.Text == "HOLD TO RIDE");
+        var label = game.LabelReading("HOLD TO RIDE");
         label.Enabled = false;
         var nothing = game.Picture();
         label.Enabled = true;

@@ -182,7 +182,7 @@ public class MainWindowTests
         var game = new LiveGame();
         try
         {
-            Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+            game.RunUntilMenu();
             game.Run(30);
             return game;
         }

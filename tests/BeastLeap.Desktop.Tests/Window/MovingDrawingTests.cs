@@ -29,7 +29,7 @@ public class MovingDrawingTests
     public void A_moving_shape_turned_and_stretched_looks_as_it_does_when_it_stands_still_in_a_batch(PrimitiveMesh mesh, Vector3 scale)
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Run(30);
         var camera = Camera.MainOf(game.Scene)!;
         var place = camera.Transform.Position + camera.Transform.Forward * 7f - camera.Transform.Up * 1.5f;
@@ -55,7 +55,7 @@ public class MovingDrawingTests
     public void A_frame_between_two_steps_draws_a_moving_shape_between_its_two_places()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Run(30);
         var camera = Camera.MainOf(game.Scene)!;
         var place = camera.Transform.Position + camera.Transform.Forward * 7f - camera.Transform.Up * 1.5f;

@@ -10,7 +10,7 @@ public class PauseWindowTests
     public void Escape_during_a_ride_opens_the_pause_panel_and_nothing_moves()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Run(30);
         var press = ScreenPicture.WindowPixel(game.Layout, MainSceneParts.ScreenArea(MainSceneParts.StartControl(game.Scene)).Center);
         try

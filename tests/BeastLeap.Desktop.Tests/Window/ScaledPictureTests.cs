@@ -11,7 +11,7 @@ public class ScaledPictureTests
     public void At_half_the_resolution_the_3d_picture_still_fills_the_view_and_the_canvas_is_drawn_as_sharp_as_before()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         // The menu has faded in: nothing of the 3D shows through its panels.
         game.Run(120);
         var full = game.Picture();
@@ -32,7 +32,7 @@ public class ScaledPictureTests
     public void The_sharp_picture_setting_holds_the_full_resolution_and_turned_off_the_scale_follows_the_frames_again()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Scene.Display.SetPictureSharp(true);
         game.Run(1);
         Assert.True(game.PictureScale.IsFixed);

@@ -12,7 +12,7 @@ public class SplineRoadWindowTests
     public void On_a_spline_road_the_rider_takes_the_bends_and_a_drag_slides_and_turns_it_on_screen_with_the_camera_behind()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         BuildTheBonusRide(game.Scene);
         game.Run(30);
         var rider = game.Scene.FindObjectOfType<PlayerController>()!;

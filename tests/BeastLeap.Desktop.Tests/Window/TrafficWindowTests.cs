@@ -39,7 +39,7 @@ public class TrafficWindowTests
     public void A_car_is_wrecked_without_its_wheels_a_crate_bursts_into_pieces_that_shrink_away_and_the_counter_sparkles()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         // The level's parts take their first frame, and with it their handlers, before the start control can be pressed.
         game.Run(30);
         var scene = game.Scene;

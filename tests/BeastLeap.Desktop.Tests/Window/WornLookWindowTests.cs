@@ -10,7 +10,7 @@ public class WornLookWindowTests
     public void A_worn_rider_look_is_drawn_at_the_rider_in_its_own_colours_and_shapes_and_nowhere_else()
     {
         using var game = new LiveGame();
-        Assert.True(game.RunUntil(() => GameManager.Instance?.CurrentGameState == GameState.Menu, 600), "the menu did not open");
+        game.RunUntilMenu();
         game.Run(30);
         var wearer = MainSceneParts.Rider(game.Scene).SceneObject.GetComponentsInChildren<LookWearer>().Single(w => w.kind == LookKind.Rider);
         var royal = game.Scene.Resources.Load<LookCatalogue>(LookCatalogue.Resource)!.Find(LookKind.Rider, "royal")!;
